@@ -1,0 +1,38 @@
+namespace Mirelo.Engine;
+
+/// <summary>The keys the game and the host care about.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    LeftAlt,
+    RightAlt,
+    LeftControl,
+    LeftShift,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+    D,
+    G,
+    M,
+    P,
+    R,
+    S,
+}

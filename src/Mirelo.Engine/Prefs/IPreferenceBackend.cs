@@ -1,0 +1,34 @@
+namespace Mirelo.Engine;
+
+/// <summary>Where the preference store keeps its values between runs.</summary>
+public interface IPreferenceBackend
+{
+    /// <summary>Reads every stored value. Never throws for bad stored data: it returns what it could recover.</summary>
+    Dictionary<string, PrefValue> Load();
+
+    /// <summary>Writes every value durably. Returns false (and keeps the previous save) when the write failed.</summary>
+    bool Save(IReadOnlyDictionary<string, PrefValue> values);
+}
+
+/// <summary>A backend held in memory, for tests; a second store on the same backend sees the first one's saves.</summary>
+public sealed class MemoryPreferenceBackend : IPreferenceBackend
+{
+    private Dictionary<string, PrefValue> saved = new();
+
+    /// <summary>Number of saves so far.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>The values as last saved.</summary>
+    public IReadOnlyDictionary<string, PrefValue> Saved => saved;
+
+    /// <inheritdoc />
+    public Dictionary<string, PrefValue> Load() => new(saved);
+
+    /// <inheritdoc />
+    public bool Save(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        saved = new Dictionary<string, PrefValue>(values);
+        SaveCount++;
+        return true;
+    }
+}

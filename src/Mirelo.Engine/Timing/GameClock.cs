@@ -1,0 +1,99 @@
+namespace Mirelo.Engine;
+
+/// <summary>
+/// The engine's clocks: game time (scaled by <see cref="TimeScale"/>), real time, the fixed step and its
+/// accumulator, the frame counter and the UTC wall clock.
+/// </summary>
+public sealed class GameClock
+{
+    private double accumulator;
+    private float timeScale = 1f;
+
+    internal GameClock(IWallClock wallClock)
+    {
+        WallClock = wallClock;
+    }
+
+    /// <summary>The UTC wall clock.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Shorthand for the wall clock's current UTC time.</summary>
+    public DateTime UtcNow => WallClock.UtcNow;
+
+    /// <summary>Multiplier from real time to game time; 0 freezes game time (and the fixed steps).</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    /// <summary>Game seconds since the engine started.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>The frame's step in game seconds; inside a fixed step it is the fixed step length.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>The frame's step in game seconds, also inside a fixed step.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>The frame's step in real seconds.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The fixed step length in game seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game time of the last fixed step.</summary>
+    public double FixedTime { get; private set; }
+
+    /// <summary>The longest real step a frame may take; longer frames are clamped.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>The most fixed steps one frame runs; game time beyond that is dropped, not caught up.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Frames started since the engine started.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>True while fixed-step callbacks and the physics step run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>
+    /// Advances the clocks by one frame of <paramref name="realDelta"/> seconds and returns the number of fixed steps
+    /// the frame must run.
+    /// </summary>
+    internal int BeginFrame(double realDelta)
+    {
+        if (!double.IsFinite(realDelta) || realDelta < 0)
+        {
+            realDelta = 0;
+        }
+
+        realDelta = Math.Min(realDelta, MaximumDeltaTime);
+        FrameCount++;
+        UnscaledDeltaTime = (float)realDelta;
+        UnscaledTime += realDelta;
+        double gameDelta = realDelta * timeScale;
+        FrameDeltaTime = (float)gameDelta;
+        Time += gameDelta;
+
+        accumulator += gameDelta;
+        // A small tolerance keeps 0.02 + 0.02 + ... from missing a step to rounding.
+        int steps = (int)Math.Floor((accumulator + 1e-9) / FixedDeltaTime);
+        if (steps > MaxFixedStepsPerFrame)
+        {
+            steps = MaxFixedStepsPerFrame;
+            accumulator = 0;
+        }
+        else
+        {
+            accumulator = Math.Max(0, accumulator - steps * (double)FixedDeltaTime);
+        }
+
+        return steps;
+    }
+
+    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+}

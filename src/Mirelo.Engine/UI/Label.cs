@@ -1,0 +1,58 @@
+namespace Mirelo.Engine;
+
+/// <summary>Horizontal alignment of label text.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// A text label: text with colour tags, font size, colour and alignment. The text is split into coloured runs once,
+/// when it changes. Positioned at the object, or aligned inside the object's <see cref="UiRect"/> when it has one.
+/// </summary>
+public sealed class Label : Component
+{
+    private readonly List<TextRun> runs = new();
+    private string text = string.Empty;
+
+    /// <summary>The text, with optional colour tags.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= string.Empty;
+            if (value == text)
+            {
+                return;
+            }
+
+            text = value;
+            RichText.Parse(text, runs);
+            Version++;
+        }
+    }
+
+    /// <summary>The text split into coloured runs.</summary>
+    public IReadOnlyList<TextRun> Runs => runs;
+
+    /// <summary>Bumped whenever the text changes, so the host can cache what it derives from it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Font size in canvas units.</summary>
+    public int FontSize { get; set; } = 24;
+
+    /// <summary>Colour of text outside colour tags.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Horizontal alignment.</summary>
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>Colour of the outline drawn around the glyphs (transparent: none).</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Draw with the bold face.</summary>
+    public bool Bold { get; set; } = true;
+}

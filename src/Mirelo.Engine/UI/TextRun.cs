@@ -1,0 +1,4 @@
+namespace Mirelo.Engine;
+
+/// <summary>A piece of label text in one colour; a null colour means the label's own colour.</summary>
+public readonly record struct TextRun(string Text, Color? Color);

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Mirelo.Engine;
+
+/// <summary>
+/// Routes the primary pointer to the interface: finds the topmost pointer target under it (in draw order), presses
+/// the button it belongs to and clicks it on release, unless the pointer was dragged away first.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameEngine engine;
+    private Button? pressed;
+    private Vector2 downPosition;
+    private Component? hit;
+
+    internal UiSystem(GameEngine engine)
+    {
+        this.engine = engine;
+    }
+
+    /// <summary>Pointer travel (canvas units) beyond which a press no longer counts as a click.</summary>
+    public float DragThreshold { get; set; } = 14f;
+
+    /// <summary>True when the pointer went down on an interface element this frame or is held after such a press.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The button held down by the pointer, if any.</summary>
+    public Button? PressedButton => pressed;
+
+    /// <summary>True while the pointer is held and has travelled beyond the drag threshold since it went down.</summary>
+    public bool IsDragging { get; private set; }
+
+    /// <summary>Where the pointer went down last.</summary>
+    public Vector2 PointerDownPosition => downPosition;
+
+    /// <summary>Cancels the current press so its release does not click (e.g. a list started scrolling).</summary>
+    public void CancelPress()
+    {
+        if (pressed is not null)
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+        }
+    }
+
+    /// <summary>The topmost pointer target at a canvas point: an image, panel or button.</summary>
+    public Component? HitTest(Vector2 point)
+    {
+        hit = null;
+        foreach (var root in engine.Scene.Roots)
+        {
+            Walk(root.Transform, point);
+        }
+
+        return hit;
+    }
+
+    /// <summary>The interactable button that would take a press at <paramref name="point"/>.</summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        var target = HitTest(point);
+        var button = target?.GameObject.GetComponentInParent<Button>();
+        return button is not null && button.Interactable && button.IsActiveAndEnabled ? button : null;
+    }
+
+    internal void Process(InputState input)
+    {
+        var p = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            downPosition = p;
+            IsDragging = false;
+            var target = HitTest(p);
+            PointerOverUi = target is not null;
+            CancelPress();
+            var button = target?.GameObject.GetComponentInParent<Button>();
+            if (button is not null && button.Interactable && button.IsActiveAndEnabled)
+            {
+                pressed = button;
+                button.IsPressed = true;
+            }
+        }
+
+        if (input.PointerHeld && Vector2.Distance(p, downPosition) > DragThreshold)
+        {
+            IsDragging = true;
+            CancelPress();
+        }
+
+        if (input.PointerUp)
+        {
+            var button = pressed;
+            CancelPress();
+            if (button is not null && !IsDragging && button.IsActiveAndEnabled && ButtonAt(p) == button)
+            {
+                button.Click();
+            }
+
+            IsDragging = false;
+        }
+        else if (!input.PointerHeld && !input.PointerDown)
+        {
+            PointerOverUi = false;
+        }
+    }
+
+    private void Walk(Transform t, Vector2 point)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return;
+        }
+
+        var rect = go.GetComponent<UiRect>();
+        if (rect is not null && rect.IsActiveAndEnabled && rect.Contains(point))
+        {
+            foreach (var c in go.Components)
+            {
+                if (!c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                if ((c is UiImage img && img.RaycastTarget) || (c is Panel panel && panel.RaycastTarget) || c is Button)
+                {
+                    hit = c;
+                    break;
+                }
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i), point);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The find-in-scene accessor of the scene controllers: returns the cached instance of <typeparamref name="T"/>,
+/// or finds the first one in the scene, caches and returns it (possibly none). Never creates one. The cache is
+/// kept per engine.
+/// </summary>
+public static class SceneAccessor<T> where T : Component
+{
+    /// <summary>The cached or found instance, or null.</summary>
+    public static T? Get()
+    {
+        var engine = GameEngine.CurrentOrNull;
+        if (engine is null)
+        {
+            return null;
+        }
+
+        var cache = engine.GetState<Cache>();
+        if (!cache.instance.IsAlive())
+        {
+            cache.instance = engine.Scene.FindFirst<T>();
+        }
+
+        return cache.instance;
+    }
+
+    private sealed class Cache
+    {
+        public T? instance;
+    }
+}

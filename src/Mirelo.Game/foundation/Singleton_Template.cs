@@ -1,0 +1,78 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Base of the service managers: one instance of <typeparamref name="T"/>, found in the scene or created on first
+/// use, kept across scene changes, and none once an instance has been destroyed (the application is quitting).
+/// Its state lives in the running engine, so engines that run side by side never share an instance.
+/// </summary>
+public abstract class Singleton_Template<T> : Component where T : Singleton_Template<T>, new()
+{
+    private static readonly object _lock = new();
+
+    /// <summary>The single instance, or null once shutdown began.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            var state = engine.GetState<SingletonState>();
+            if (state.applicationIsQuitting)
+            {
+                engine.Log.Warning("[Singleton] Instance '" + typeof(T).Name +
+                    "' already destroyed on application quit. Won't create again - returning null.");
+                return null;
+            }
+
+            lock (_lock)
+            {
+                if (state._instance.IsAlive())
+                {
+                    return state._instance;
+                }
+
+                var found = new List<T>();
+                engine.Scene.FindAll(found);
+                state._instance = found.Count > 0 ? found[0] : null;
+                if (found.Count > 1)
+                {
+                    engine.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
+                    return state._instance;
+                }
+
+                if (state._instance is null)
+                {
+                    var singleton = new GameObject("(singleton) " + typeof(T).Name);
+                    state._instance = singleton.AddComponent<T>();
+                    engine.Scene.KeepAcrossScenes(singleton);
+                    engine.Log.Info("[Singleton] An instance of " + typeof(T).Name +
+                        " is needed in the scene, so '" + singleton.Name + "' was created with DontDestroyOnLoad.");
+                }
+                else
+                {
+                    engine.Scene.KeepAcrossScenes(state._instance.GameObject);
+                    engine.Log.Info("[Singleton] Using instance already created: " + state._instance.GameObject.Name);
+                }
+
+                return state._instance;
+            }
+        }
+    }
+
+    /// <summary>True once an instance has been destroyed in the running engine.</summary>
+    public static bool applicationIsQuitting => GameEngine.Current.GetState<SingletonState>().applicationIsQuitting;
+
+    /// <inheritdoc />
+    protected sealed override void OnDestroying()
+    {
+        Engine.GetState<SingletonState>().applicationIsQuitting = true;
+    }
+
+    /// <summary>The per-engine state of the singleton of <typeparamref name="T"/>.</summary>
+    private sealed class SingletonState
+    {
+        public T? _instance;
+        public bool applicationIsQuitting;
+    }
+}
