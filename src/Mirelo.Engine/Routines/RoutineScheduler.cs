@@ -144,9 +144,12 @@ public sealed class RoutineScheduler
         var wait = r.Body.Current;
         if (wait is null)
         {
+            // Reported like any callback fault: rethrown under test hosts, logged by the desktop host, where
+            // throwing here would abandon the rest of the frame.
             r.Stop();
-            throw new InvalidOperationException(
-                $"A routine of '{r.Owner.GameObject.Name}' yielded null; yield a Wait instead.");
+            engine.ReportException(new InvalidOperationException(
+                $"A routine of '{r.Owner.GameObject.Name}' yielded null; yield a Wait instead."));
+            return;
         }
 
         r.Current = wait;
