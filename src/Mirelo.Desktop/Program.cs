@@ -8,6 +8,21 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex && crashFolder is not null)
+            {
+                ReportCrash(crashFolder, ex);
+            }
+        };
+        return Run(args, Scenes.CreateRegistry());
+    }
+
+    private static string? crashFolder;
+
+    /// <summary>Runs the executable's work with a given set of scenes.</summary>
+    internal static int Run(string[] args, SceneRegistry scenes)
+    {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -28,7 +43,6 @@ public static class Program
             return BareWindow.Run();
         }
 
-        var scenes = Scenes.CreateRegistry();
         string sceneName = options.Scene ?? scenes.DefaultName;
         var build = scenes.Find(sceneName);
         if (build is null)
@@ -49,14 +63,7 @@ public static class Program
             return ExitCodes.DataFolder;
         }
 
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-        {
-            if (e.ExceptionObject is Exception ex)
-            {
-                ReportCrash(dataDirectory, ex);
-            }
-        };
-
+        crashFolder = dataDirectory;
         try
         {
             var settings = new SettingsStore(Path.Combine(dataDirectory, WindowSettings.FileName));
