@@ -13,6 +13,7 @@ public abstract class Component
     internal bool started;
     internal bool enableCalled;
     internal bool startQueued;
+    internal bool registered;
     internal int routineCount;
 
     /// <summary>The object this component is attached to.</summary>
