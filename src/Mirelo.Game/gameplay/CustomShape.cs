@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game;
 

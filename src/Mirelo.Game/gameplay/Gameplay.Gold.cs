@@ -1,6 +1,7 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game;
 
