@@ -110,6 +110,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Trigger_reports_overlap_without_pushing()
+    {
+        using var host = new HeadlessHost();
+        var gate = PhysicsScene.Wall(null, new Vector2(0, 0), new Vector2(20, 400));
+        gate.IsTrigger = true;
+        var rb = PhysicsScene.Ball(null, new Vector2(-100, 0), new Vector2(497, 0), new());
+        var probe = rb.GetComponent<ContactProbe>()!;
+
+        host.StepSeconds(0.5);
+
+        var begin = Assert.Single(probe.Begins);
+        Assert.True(begin.IsTrigger);
+        Assert.False(begin.HasPoint);
+        Assert.Equal(1, probe.EndCount);
+        Assert.Equal(new Vector2(497, 0), rb.Velocity, new Vector2Comparer(1e-2f));
+    }
+
+    [Fact]
     public void Force_acts_for_one_step_and_impulse_at_once_both_divided_by_mass()
     {
         using var host = new HeadlessHost();
