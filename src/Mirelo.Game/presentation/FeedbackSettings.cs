@@ -14,19 +14,42 @@ internal static class FeedbackSettings
     /// <summary>Preference key of the vibration setting.</summary>
     public const string EnableVibrateKey = "EnableVibrate";
 
-    /// <summary>Whether floating damage numbers are shown.</summary>
+    /// <summary>Whether floating damage numbers are shown (the controller's setting once it has started).</summary>
     public static bool DmgIndicator
     {
-        get => Read(DmgIndicatorKey, 1);
-        set => Write(DmgIndicatorKey, value);
+        get => Controller() is { } g ? g.DmgIndicator : Read(DmgIndicatorKey, 1);
+        set
+        {
+            if (Controller() is { } g)
+            {
+                g.DmgIndicator = value;
+            }
+            else
+            {
+                Write(DmgIndicatorKey, value);
+            }
+        }
     }
 
-    /// <summary>Whether vibration is on.</summary>
+    /// <summary>Whether vibration is on (the controller's setting once it has started).</summary>
     public static bool EnableVibrate
     {
-        get => Read(EnableVibrateKey, 0);
-        set => Write(EnableVibrateKey, value);
+        get => Controller() is { } g ? g.EnableVibrate : Read(EnableVibrateKey, 0);
+        set
+        {
+            if (Controller() is { } g)
+            {
+                g.EnableVibrate = value;
+            }
+            else
+            {
+                Write(EnableVibrateKey, value);
+            }
+        }
     }
+
+    // The controller holds the settings it read at start-up; switching them past it would leave it stale.
+    private static Gameplay? Controller() => Gameplay.Instance is { IsInitialized: true } g ? g : null;
 
     private static bool Read(string key, int defaultValue) => GameEngine.Current.Prefs.GetInt(key, defaultValue) == 1;
 
