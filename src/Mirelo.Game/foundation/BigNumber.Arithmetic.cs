@@ -123,7 +123,7 @@ public readonly partial struct BigNumber
     {
         var m = Mag;
         long cut = DecimalLimbs.FloorDiv(pos, DecimalLimbs.Digits) - _scale;
-        if (cut <= 0)
+        if (cut < 0)
         {
             return sign == _sign ? this : Neg();
         }
