@@ -7,14 +7,14 @@ namespace Mirelo.Game.Tests.PlayField;
 internal sealed class PlayFixture : IDisposable
 {
     public PlayFixture(MemoryPreferenceBackend? prefs = null, ManualWallClock? clock = null, int seed = 1,
-        Action<GameEngine>? beforeBuild = null, bool development = false)
+        Action<GameEngine>? beforeBuild = null, bool development = false, bool sound = true)
     {
         Prefs = prefs ?? new MemoryPreferenceBackend();
         Host = new HeadlessHost(
             new EngineOptions { Preferences = Prefs, Seed = seed, CatchCallbackExceptions = false, DevelopmentBuild = development },
             clock);
         beforeBuild?.Invoke(Host.Engine);
-        Game = PlayScene.Build(Host.Engine, new PlaySceneOptions { LoadingCover = false });
+        Game = PlayScene.Build(Host.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = sound });
     }
 
     public MemoryPreferenceBackend Prefs { get; }
@@ -35,6 +35,22 @@ internal sealed class PlayFixture : IDisposable
     {
         Host.Tap(canvasPoint);
         Host.Step(2);
+    }
+
+    /// <summary>Replaces the shape table with rows of "hit points, squares, pentagons, hexagons, octagons, circles".</summary>
+    public static Action<GameEngine> ShapeTable(params string[] rows) => engine =>
+        engine.Resources.AddText(GameTables.Shapes,
+            "Level,Monster Hit Points,Number Polygon 4,Number Polygon 5,Number Polygon 6,Number Polygon 8,Circle\n" +
+            string.Concat(rows.Select((r, i) => (i + 1) + "," + r + "\n")));
+
+    /// <summary>A stored profile document with the given members (raw JSON text after the opening brace).</summary>
+    public static MemoryPreferenceBackend WithProfile(string profileJson)
+    {
+        var backend = new MemoryPreferenceBackend();
+        var store = new PreferenceStore(backend);
+        store.SetString(Mirelo.Game.Gameplay.ProfileKey, profileJson);
+        store.Save();
+        return backend;
     }
 
     public void Dispose() => Host.Dispose();
