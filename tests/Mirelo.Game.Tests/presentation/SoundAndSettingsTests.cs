@@ -132,4 +132,23 @@ public class SoundAndSettingsTests
 
         Assert.Equal(0, scene.Engine.Prefs.GetInt("DmgIndicator", -1));
     }
+
+    [Fact]
+    public void With_the_game_controller_in_the_scene_the_switches_change_its_settings()
+    {
+        using var scene = new PresentationScene();
+        // Read and written only, so the controller is not started.
+        var gameplay = new GameObject("Gameplay").AddComponent<Gameplay>();
+        gameplay.m_dmgIndicator = 1;
+        SettingsPanelBuilder.Open(scene.Settings);
+
+        scene.Settings.OnDamage_Clicked();
+        scene.Settings.OnVibrate_Clicked();
+
+        Assert.False(gameplay.DmgIndicator);
+        Assert.True(gameplay.EnableVibrate);
+        Assert.Equal(0, scene.Engine.Prefs.GetInt("DmgIndicator", -1));
+        Assert.Equal(1, scene.Engine.Prefs.GetInt("EnableVibrate", -1));
+        Assert.True(HapticManager.Instance!.IsHapticAvailable);
+    }
 }
