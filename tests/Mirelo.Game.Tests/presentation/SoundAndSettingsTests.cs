@@ -32,10 +32,11 @@ public class SoundAndSettingsTests
     }
 
     [Fact]
-    public void The_accessor_finds_the_manager_and_picks_up_its_own_sound_source()
+    public void The_first_look_up_makes_the_manager_use_its_own_sound_source()
     {
         using var scene = new PresentationScene();
-        scene.Sound.audioSource = null;
+        var other = new GameObject("Other").AddComponent<AudioSource>();
+        scene.Sound.audioSource = other;
 
         var found = MCRuvo1.Instance;
 
