@@ -99,4 +99,33 @@ public class BigNumberPropertyTests
             Assert.Equal(truncated.ToString(), a.ToBig().ToIntString());
         }
     }
+
+    [Fact]
+    public void LongProductsAndQuotientsAgreeWithBigInteger()
+    {
+        var rng = new Random(17);
+        for (int i = 0; i < 40; i++)
+        {
+            var a = RandomDigits(rng, rng.Next(150, 400));
+            var b = RandomDigits(rng, rng.Next(150, 400));
+            Assert.Equal(new BigNumber((a * b).ToString()), new BigNumber(a.ToString()) * new BigNumber(b.ToString()));
+
+            // Integer quotients: the truncated quotient's integer part is BigInteger's quotient.
+            var d = RandomDigits(rng, rng.Next(1, 60));
+            var q = new BigNumber(a.ToString()) / new BigNumber(d.ToString());
+            Assert.Equal(BigInteger.Divide(a, d).ToString(), q.ToIntString());
+        }
+    }
+
+    private static BigInteger RandomDigits(Random rng, int digits)
+    {
+        var chars = new char[digits];
+        chars[0] = (char)('1' + rng.Next(9));
+        for (int i = 1; i < digits; i++)
+        {
+            chars[i] = (char)('0' + rng.Next(10));
+        }
+
+        return BigInteger.Parse(new string(chars));
+    }
 }
