@@ -10,11 +10,8 @@ public class BigNumberPropertyTests
     {
         public BigNumber ToBig() => new(Coefficient.ToString() + "e" + Exp10);
 
-        public static Ref Align(Ref a, int exp, out BigInteger scaled)
-        {
-            scaled = a.Coefficient * BigInteger.Pow(10, a.Exp10 - exp);
-            return a;
-        }
+        /// <summary>The coefficient at a lower power of ten.</summary>
+        public BigInteger At(int exp) => Coefficient * BigInteger.Pow(10, Exp10 - exp);
     }
 
     private static Ref Generate(Random rng)
@@ -69,8 +66,8 @@ public class BigNumberPropertyTests
             var a = Generate(rng);
             var b = Generate(rng);
             int low = Math.Min(a.Exp10, b.Exp10);
-            Ref.Align(a, low, out var sa);
-            Ref.Align(b, low, out var sb);
+            var sa = a.At(low);
+            var sb = b.At(low);
             var x = a.ToBig();
             var y = b.ToBig();
 
