@@ -271,9 +271,13 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         }
     }
 
-    /// <summary>The save timer, after all per-frame work: about every 20 s of fixed step the profile is written when it changed.</summary>
+    /// <summary>
+    /// After all per-frame work: the collect label catches up with the frame's hits, and the save timer writes
+    /// the profile (when it changed) about every 20 s of fixed step.
+    /// </summary>
     public void LateUpdate()
     {
+        RefreshCollectText();
         saveTime += Engine.Time.FixedDeltaTime;
         if (saveTime > 20f)
         {
