@@ -1,12 +1,105 @@
+using Mirelo.Platform;
+
 namespace Mirelo.Desktop;
 
-/// <summary>The game's executable.</summary>
+/// <summary>The game's executable: reads the command line and runs the chosen scene in a window or headless.</summary>
 public static class Program
 {
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Mirelo: the desktop window is not built yet.");
-        return args.Length == 0 ? 0 : 0;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex && crashFolder is not null)
+            {
+                ReportCrash(crashFolder, ex);
+            }
+        };
+        return Run(args, Scenes.CreateRegistry());
+    }
+
+    private static string? crashFolder;
+
+    /// <summary>Runs the executable's work with a given set of scenes.</summary>
+    internal static int Run(string[] args, SceneRegistry scenes)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Mirelo: {parsed.Error}");
+            Console.Error.Write(CommandLine.Usage());
+            return ExitCodes.Usage;
+        }
+
+        var options = parsed.Options;
+        if (options.Help)
+        {
+            Console.Write(CommandLine.Usage());
+            return ExitCodes.Ok;
+        }
+
+        if (options.BareWindow)
+        {
+            return BareWindow.Run();
+        }
+
+        string sceneName = options.Scene ?? scenes.DefaultName;
+        var build = scenes.Find(sceneName);
+        if (build is null)
+        {
+            Console.Error.WriteLine($"Mirelo: unknown scene '{sceneName}' (known: {string.Join(", ", scenes.Names)})");
+            return ExitCodes.Usage;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataFolder.Resolve(options.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Mirelo: cannot use the data folder: {ex.Message}");
+            return ExitCodes.DataFolder;
+        }
+
+        crashFolder = dataDirectory;
+        try
+        {
+            var settings = new SettingsStore(Path.Combine(dataDirectory, WindowSettings.FileName));
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(options, dataDirectory, settings, build);
+            }
+
+            using var host = new DesktopHost(options, dataDirectory, settings);
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                host.Interrupt();
+            };
+            try
+            {
+                return host.Run(build);
+            }
+            catch (Exception ex)
+            {
+                host.Engine.Log.Error($"Crash: {ex}");
+                host.Engine.Log.Flush();
+                throw;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportCrash(dataDirectory, ex);
+            return ExitCodes.Crash;
+        }
+    }
+
+    private static void ReportCrash(string dataDirectory, Exception ex)
+    {
+        var path = CrashReport.Write(dataDirectory, ex, DateTime.UtcNow);
+        Console.Error.WriteLine($"Mirelo crashed: {ex.Message}");
+        Console.Error.WriteLine(path is null ? "The crash report could not be written." : $"Crash report: {path}");
     }
 }

@@ -1,13 +1,16 @@
 namespace Mirelo.Engine;
 
 /// <summary>
-/// A list of callback receivers that may be changed while it is being walked. Changes made during a walk are
-/// applied when the outermost walk ends, so a walk always sees the receivers it started with (minus removed ones).
+/// A list of callback receivers that may be changed while it is being walked. A receiver removed during a walk is
+/// skipped at once; one added during a walk joins when the outermost walk ends. A receiver removed and added back
+/// in the same walk keeps its place, so it is called once that frame if the walk has not passed it yet, and never
+/// twice.
 /// </summary>
 internal sealed class CallbackList<T> where T : class
 {
     private readonly List<T?> items = new();
     private readonly List<T> pendingAdds = new();
+    private readonly List<(int Index, T Item)> removedInWalk = new();
     private int walkDepth;
     private bool hasHoles;
 
@@ -15,14 +18,23 @@ internal sealed class CallbackList<T> where T : class
 
     public void Add(T item)
     {
-        if (walkDepth > 0)
-        {
-            pendingAdds.Add(item);
-        }
-        else
+        if (walkDepth == 0)
         {
             items.Add(item);
+            return;
         }
+
+        for (int k = 0; k < removedInWalk.Count; k++)
+        {
+            if (ReferenceEquals(removedInWalk[k].Item, item))
+            {
+                items[removedInWalk[k].Index] = item;
+                removedInWalk.RemoveAt(k);
+                return;
+            }
+        }
+
+        pendingAdds.Add(item);
     }
 
     public void Remove(T item)
@@ -41,6 +53,7 @@ internal sealed class CallbackList<T> where T : class
         if (walkDepth > 0)
         {
             items[i] = null;
+            removedInWalk.Add((i, item));
             hasHoles = true;
         }
         else
@@ -66,6 +79,7 @@ internal sealed class CallbackList<T> where T : class
             return;
         }
 
+        removedInWalk.Clear();
         if (hasHoles)
         {
             items.RemoveAll(static x => x is null);

@@ -13,6 +13,7 @@ public abstract class Component
     internal bool started;
     internal bool enableCalled;
     internal bool startQueued;
+    internal bool registered;
     internal int routineCount;
 
     /// <summary>The object this component is attached to.</summary>
@@ -39,7 +40,12 @@ public abstract class Component
             }
 
             enabled = value;
-            GameObject.Engine.Scene.RefreshComponent(this);
+
+            // A component built with an initializer is switched before it is attached; AddComponent settles it.
+            if (GameObject is not null)
+            {
+                GameObject.Engine.Scene.RefreshComponent(this);
+            }
         }
     }
 

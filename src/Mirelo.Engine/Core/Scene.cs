@@ -314,6 +314,13 @@ public sealed class Scene
 
     private void Register(Component c)
     {
+        // Start can disable and re-enable its own component, which registers it before Start returns.
+        if (c.registered)
+        {
+            return;
+        }
+
+        c.registered = true;
         if (c is IUpdatable u)
         {
             updates.Add(u);
@@ -332,6 +339,12 @@ public sealed class Scene
 
     private void Unregister(Component c)
     {
+        if (!c.registered)
+        {
+            return;
+        }
+
+        c.registered = false;
         if (c is IUpdatable u)
         {
             updates.Remove(u);

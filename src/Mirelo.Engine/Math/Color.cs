@@ -21,6 +21,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Lerp(Color a, Color b, float t)
     {
         t = System.Math.Clamp(t, 0f, 1f);
+        if (t == 1f)
+        {
+            // a + (b - a) * 1 can miss b by a rounding; a finished blend must be exactly the target.
+            return b;
+        }
+
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 

@@ -94,8 +94,8 @@ public sealed class RoutineScheduler
         var clock = engine.Time;
         return r.Current!.Kind switch
         {
-            Wait.WaitKind.GameSeconds => clock.Time >= r.ResumeAt,
-            Wait.WaitKind.RealSeconds => clock.UnscaledTime >= r.ResumeAt,
+            Wait.WaitKind.GameSeconds => clock.FrameCount >= r.ResumeFrame && clock.Time >= r.ResumeAt,
+            Wait.WaitKind.RealSeconds => clock.FrameCount >= r.ResumeFrame && clock.UnscaledTime >= r.ResumeAt,
             Wait.WaitKind.NextFrame => clock.FrameCount >= r.ResumeFrame,
             Wait.WaitKind.Until => clock.FrameCount >= r.ResumeFrame && SafeCondition(r),
             _ => false,
@@ -110,8 +110,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex)
         {
-            engine.ReportException(ex);
             r.Stop();
+            engine.ReportException(ex);
             return false;
         }
     }
@@ -144,13 +144,20 @@ public sealed class RoutineScheduler
         var wait = r.Body.Current;
         if (wait is null)
         {
+            // Reported like any callback fault: rethrown under test hosts, logged by the desktop host, where
+            // throwing here would abandon the rest of the frame.
             r.Stop();
-            throw new InvalidOperationException(
-                $"A routine of '{r.Owner.GameObject.Name}' yielded null; yield a Wait instead.");
+            engine.ReportException(new InvalidOperationException(
+                $"A routine of '{r.Owner.GameObject.Name}' yielded null; yield a Wait instead."));
+            return;
         }
 
         r.Current = wait;
         var clock = engine.Time;
+
+        // A routine never takes two steps in one frame's routine pass, not even one started earlier in the frame
+        // (from an update or a click) that waits zero seconds.
+        r.ResumeFrame = clock.FrameCount + 1;
         switch (wait.Kind)
         {
             case Wait.WaitKind.GameSeconds:
@@ -161,8 +168,6 @@ public sealed class RoutineScheduler
                 break;
             case Wait.WaitKind.NextFrame:
             case Wait.WaitKind.Until:
-                // A routine never takes two steps in one frame's routine pass.
-                r.ResumeFrame = clock.FrameCount + 1;
                 break;
             case Wait.WaitKind.EndOfFrame:
                 break;

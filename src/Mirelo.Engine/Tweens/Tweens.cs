@@ -9,7 +9,7 @@ public static class Tweens
     public static Tween Float(GameObject? target, float from, float to, float duration, Action<float> setter)
     {
         var engine = target?.Engine ?? GameEngine.Current;
-        return engine.Tweens.Add(new Tween(target, duration, e => setter(from + (to - from) * e)));
+        return engine.Tweens.Add(new Tween(target, duration, e => setter(Lerp(from, to, e))));
     }
 
     /// <summary>Tweens a colour from its current value to <paramref name="to"/>.</summary>
@@ -47,7 +47,7 @@ public static class Tweens
     public static Tween TweenRotation(this Transform t, float toDegrees, float duration)
     {
         float from = t.LocalRotation;
-        return Add(t, duration, e => t.LocalRotation = from + (toDegrees - from) * e);
+        return Add(t, duration, e => t.LocalRotation = Lerp(from, toDegrees, e));
     }
 
     /// <summary>
@@ -92,6 +92,9 @@ public static class Tweens
 
         return path[^1];
     }
+
+    /// <summary>Blends two floats; at 1 it gives <paramref name="b"/> itself, which a + (b - a) * 1 can miss by a rounding.</summary>
+    private static float Lerp(float a, float b, float e) => e == 1f ? b : a + (b - a) * e;
 
     private static Tween Add(Transform t, float duration, Action<float> apply) =>
         t.GameObject.Engine.Tweens.Add(new Tween(t.GameObject, duration, apply));

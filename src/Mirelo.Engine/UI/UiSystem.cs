@@ -130,6 +130,12 @@ public sealed class UiSystem
             }
         }
 
+        var clip = go.GetComponent<UiClip>();
+        if (clip is not null && clip.Excludes(point))
+        {
+            return;
+        }
+
         for (int i = 0; i < t.ChildCount; i++)
         {
             Walk(t.GetChild(i), point);

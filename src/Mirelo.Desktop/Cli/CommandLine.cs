@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Text;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// A small command-line parser: "--name value", "--name=value" and flags. New options are one more entry in
+/// <see cref="Specs"/> (and a property on <see cref="DesktopOptions"/>).
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>The options the executable understands, in the order the usage lists them.</summary>
+    public static readonly IReadOnlyList<OptionSpec> Specs = new OptionSpec[]
+    {
+        new("--data-dir", "DIR", "folder for the profile, settings, logs and crash reports", (o, v) =>
+        {
+            o.DataDirectory = v;
+            return string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder" : null;
+        }),
+        new("--scene", "NAME", "scene to show (default: the game's play scene)", (o, v) =>
+        {
+            o.Scene = v;
+            return string.IsNullOrWhiteSpace(v) ? "--scene needs a name" : null;
+        }),
+        new("--seed", "N", "random seed for a reproducible run", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+            {
+                return $"--seed needs a whole number, not '{v}'";
+            }
+
+            o.Seed = seed;
+            return null;
+        }),
+        new("--frames", "N", "run N frames, then quit", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+            {
+                return $"--frames needs a count of at least 1, not '{v}'";
+            }
+
+            o.Frames = n;
+            return null;
+        }),
+        new("--screenshot", "PATH", "write a PNG of the last frame before quitting", (o, v) =>
+        {
+            o.ScreenshotPath = v;
+            return string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : null;
+        }),
+        new("--log-level", "LEVEL", "debug, info, warning or error (default: info)", (o, v) =>
+        {
+            if (!TryParseLevel(v, out var level))
+            {
+                return $"--log-level must be debug, info, warning or error, not '{v}'";
+            }
+
+            o.LogLevel = level;
+            return null;
+        }),
+        new("--dev", null, "development build (debug helpers, instant test ads)", (o, _) => { o.Development = true; return null; }),
+        new("--headless", null, "run without a window or sound", (o, _) => { o.Headless = true; return null; }),
+        new("--bench", null, "measure frame times with the frame cap off and print them", (o, _) => { o.Bench = true; return null; }),
+        new("--bare-window", null, "open an empty window, draw one frame and quit (start-up yardstick)", (o, _) => { o.BareWindow = true; return null; }),
+        new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
+    };
+
+    /// <summary>Parses the arguments. Unknown options, missing values and bad combinations are errors.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "-h" or "-?" or "/?")
+            {
+                arg = "--help";
+            }
+
+            string name = arg;
+            string? value = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+
+            var spec = Find(name);
+            if (spec is null)
+            {
+                return new CommandLineResult(options, $"unknown option '{arg}'");
+            }
+
+            if (spec.ValueName is null)
+            {
+                if (value is not null)
+                {
+                    return new CommandLineResult(options, $"{spec.Name} takes no value");
+                }
+            }
+            else if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return new CommandLineResult(options, $"{spec.Name} needs {spec.ValueName}");
+                }
+
+                value = args[++i];
+            }
+
+            var error = spec.Apply(options, value);
+            if (error is not null)
+            {
+                return new CommandLineResult(options, error);
+            }
+        }
+
+        return new CommandLineResult(options, Check(options));
+    }
+
+    /// <summary>The usage text.</summary>
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Mirelo [options]");
+        sb.AppendLine();
+        var names = Specs.Select(s => s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}").ToArray();
+        int width = names.Max(n => n.Length) + 2;
+        for (int i = 0; i < Specs.Count; i++)
+        {
+            sb.Append("  ").Append(names[i].PadRight(width)).AppendLine(Specs[i].Help);
+        }
+
+        return sb.ToString();
+    }
+
+    private static OptionSpec? Find(string name)
+    {
+        foreach (var s in Specs)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+
+    private static string? Check(DesktopOptions o)
+    {
+        if (o.Headless && (o.Bench || o.BareWindow || o.ScreenshotPath is not null))
+        {
+            return "--headless has no window to measure or capture";
+        }
+
+        if (o.Headless && o.Frames is null)
+        {
+            return "--headless needs --frames N";
+        }
+
+        return null;
+    }
+
+    private static bool TryParseLevel(string? v, out HostLogLevel level)
+    {
+        switch (v?.Trim().ToLowerInvariant())
+        {
+            case "debug":
+                level = HostLogLevel.Debug;
+                return true;
+            case "info":
+                level = HostLogLevel.Info;
+                return true;
+            case "warning" or "warn":
+                level = HostLogLevel.Warning;
+                return true;
+            case "error":
+                level = HostLogLevel.Error;
+                return true;
+            default:
+                level = HostLogLevel.Info;
+                return false;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Mirelo.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The data folder; null picks the per-user default.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>The random seed; null picks a fresh one (and logs it).</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Where to write a PNG of the last frame, or null.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The engine's development-build flag.</summary>
+    public bool Development { get; set; }
+
+    /// <summary>How much is logged.</summary>
+    public HostLogLevel LogLevel { get; set; } = HostLogLevel.Info;
+
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>The scene to show; null picks the default of the scene registry.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Run without a window, sound or frame pacing.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Measure frame times with the frame cap off and print them at the end.</summary>
+    public bool Bench { get; set; }
+
+    /// <summary>Open a bare window, draw one frame and quit: the yardstick for start-up time.</summary>
+    public bool BareWindow { get; set; }
+}

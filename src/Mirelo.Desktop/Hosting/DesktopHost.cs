@@ -1,0 +1,360 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mirelo.Desktop.Rendering;
+using Mirelo.Engine;
+using Mirelo.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// Runs a <see cref="GameEngine"/> in a resizable raylib window: the real clock, mouse and keyboard mapped to the
+/// canvas, the scene drawn into a render texture letterboxed into the window, sound through raylib, and the
+/// application's pause, focus and quit events from the window's state.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly RColor BarColor = new(0, 0, 0, 255);
+    private static readonly RColor CanvasClear = new(11, 13, 24, 255);
+
+    private readonly DesktopOptions options;
+    private readonly string dataDirectory;
+    private readonly SettingsStore settings;
+    private readonly RaylibAudioBackend audio;
+    private readonly HostLogging logging;
+    private readonly WindowLifecycle lifecycle;
+    private readonly RaylibInput input = new();
+    private readonly Action renderAction;
+    private SceneRenderer? renderer;
+    private RenderTexture2D target;
+    private Letterbox box;
+    private WindowRect windowed;
+    private int targetFps = -1;
+    private bool windowOpen;
+    private volatile bool interrupted;
+
+    /// <summary>Creates the engine and its log; the window opens in <see cref="Run"/>.</summary>
+    public DesktopHost(DesktopOptions options, string dataDirectory, SettingsStore settings)
+    {
+        this.options = options;
+        this.dataDirectory = dataDirectory;
+        this.settings = settings;
+        audio = new RaylibAudioBackend();
+        var prefs = HostPreferences.Open(dataDirectory);
+        int seed = options.Seed ?? Random.Shared.Next();
+        Engine = new GameEngine(new EngineOptions
+        {
+            WallClock = new SystemWallClock(),
+            Preferences = prefs,
+            Audio = audio,
+            Seed = seed,
+            DevelopmentBuild = options.Development,
+            CatchCallbackExceptions = true,
+        });
+        logging = new HostLogging(Engine.Log, dataDirectory, options.LogLevel);
+        audio.Log = Engine.Log;
+        lifecycle = new WindowLifecycle(Engine.Application);
+        lifecycle.PausedChanged += audio.SetHostPaused;
+        renderAction = RenderCanvas;
+        Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {seed}.");
+        HostPreferences.ReportProblems(prefs, Engine.Log);
+
+        if (settings.LoadProblem is not null)
+        {
+            Engine.Log.Warning($"Settings: cannot read '{settings.FilePath}' ({settings.LoadProblem}); using defaults and leaving the file as it is.");
+        }
+    }
+
+    /// <summary>The engine this host runs.</summary>
+    public GameEngine Engine { get; }
+
+    /// <summary>Draw times of the frames (render, blit and present), collected with --bench.</summary>
+    public FrameStats DrawTimes { get; } = new(2048);
+
+    /// <summary>Whole-frame times (engine work and drawing), collected with --bench.</summary>
+    public FrameStats FrameTimes { get; } = new(2048);
+
+    /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
+    public void Interrupt() => interrupted = true;
+
+    /// <summary>Opens the window, builds the scene, runs frames until quit, and returns the exit code.</summary>
+    public int Run(Action<SceneContext> buildScene)
+    {
+        if (!OpenWindow())
+        {
+            return ExitCodes.NoWindow;
+        }
+
+        renderer = new SceneRenderer(Engine.Log);
+        var context = new SceneContext(Engine, dataDirectory, settings, options);
+        Engine.Scene.Load(() => buildScene(context));
+
+        int framesRun = 0;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool firstFrame = true;
+        while (true)
+        {
+            if (interrupted || Raylib.WindowShouldClose() || Engine.Application.QuitRequested)
+            {
+                break;
+            }
+
+            if (options.Frames is { } limit && framesRun >= limit)
+            {
+                break;
+            }
+
+            HandleWindowKeys();
+            double now = clock.Elapsed.TotalSeconds;
+            double elapsed = now - last;
+            last = now;
+            bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            if (!lifecycle.Next(minimised, elapsed, out double step))
+            {
+                // Nothing to draw, but events must still be read to notice the window coming back.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                Raylib.WaitTime(0.05);
+                continue;
+            }
+
+            ApplyFrameRate();
+            UpdateLetterbox();
+            RememberWindowedRect();
+            long frameStart = Stopwatch.GetTimestamp();
+            Engine.Input.Feed(input.Read(box));
+            drawTicks = 0;
+            Engine.RunFrame(step, renderAction);
+            long presentStart = Stopwatch.GetTimestamp();
+            Present();
+            long end = Stopwatch.GetTimestamp();
+            framesRun++;
+            if (options.Bench)
+            {
+                DrawTimes.Add(Ms(drawTicks + (end - presentStart)));
+                FrameTimes.Add(Ms(end - frameStart));
+            }
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Engine.Log.Info($"First frame after {ms:0} ms.");
+                audio.Open();
+            }
+        }
+
+        Quit();
+        if (options.Bench)
+        {
+            Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
+            Engine.Log.Info($"Bench: frame {FrameTimes.Summary()}");
+            Engine.Log.Info($"Bench: window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
+        }
+
+        bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
+        return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
+    }
+
+    private long drawTicks;
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private bool OpenWindow()
+    {
+        RaylibLog.Install(Engine.Log, options.LogLevel == HostLogLevel.Debug);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (!options.Bench)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, Engine.Application.ProductName);
+        if (!Raylib.IsWindowReady())
+        {
+            Engine.Log.Error("Cannot open a window (is there a display?).");
+            return false;
+        }
+
+        windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Rlgl.DisableBackfaceCulling();
+        PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (WindowSettings.LoadFullscreen(settings))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    private void PlaceWindow()
+    {
+        int current = Raylib.GetCurrentMonitor();
+        var monitors = new List<WindowRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        var monitor = current >= 0 && current < monitors.Count && monitors[current].Width > 0
+            ? monitors[current]
+            : new WindowRect(0, 0, (int)Canvas.Width * 2, (int)(Canvas.Height / WindowGeometry.MonitorShare));
+        var rect = WindowGeometry.Restore(WindowSettings.Load(settings), monitors)
+            ?? WindowGeometry.Default(monitor.X, monitor.Y, monitor.Width, monitor.Height);
+        var (minW, minH) = WindowGeometry.MinimumSize(monitor.Width, monitor.Height);
+        Raylib.SetWindowMinSize(minW, minH);
+        Raylib.SetWindowSize(rect.Width, rect.Height);
+        Raylib.SetWindowPosition(rect.X, rect.Y);
+        windowed = rect;
+        Engine.Log.Info($"Window {rect.Width}x{rect.Height} at {rect.X},{rect.Y}.");
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RememberWindowedRect();
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int want = options.Bench ? 0 : Engine.Application.TargetFrameRate > 0 ? Engine.Application.TargetFrameRate : 60;
+        if (want != targetFps)
+        {
+            targetFps = want;
+            Raylib.SetTargetFPS(want);
+        }
+    }
+
+    private bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private void RememberWindowedRect()
+    {
+        if (Fullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        var p = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0)
+        {
+            windowed = new WindowRect((int)p.X, (int)p.Y, w, h);
+        }
+    }
+
+    private void UpdateLetterbox()
+    {
+        box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        if (target.Texture.Width != box.ViewWidth || target.Texture.Height != box.ViewHeight)
+        {
+            if (target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            target = Raylib.LoadRenderTexture(box.ViewWidth, box.ViewHeight);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+        }
+    }
+
+    private void RenderCanvas()
+    {
+        if (box.IsEmpty || renderer is null)
+        {
+            return;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(CanvasClear);
+        renderer.Draw(Engine.Scene, box);
+        Raylib.EndTextureMode();
+        drawTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    private void Present(bool capture = false, string? capturePath = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        if (!box.IsEmpty && target.Id != 0)
+        {
+            // Render textures come out upside down in OpenGL: the negative source height flips them back.
+            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var dst = new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight);
+            Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        }
+
+        if (capture && capturePath is not null)
+        {
+            captured = ScreenCapture.Save(capturePath, Engine.Log);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private bool captured;
+
+    private bool TakeScreenshot(string path)
+    {
+        // The render texture still holds the last frame; showing it once more lets the back buffer be read
+        // before it is presented, whatever ended the run.
+        UpdateLetterbox();
+        Present(capture: true, capturePath: path);
+        return captured;
+    }
+
+    private void Quit()
+    {
+        Engine.MakeCurrent();
+        Engine.Application.NotifyQuitting();
+        if (Engine.Prefs.IsDirty && !Engine.Prefs.Save())
+        {
+            Engine.Log.Error("Preferences: the last changes could not be saved.");
+        }
+
+        WindowSettings.Store(settings, windowed, Fullscreen);
+        if (!settings.Save() && settings.LoadProblem is null)
+        {
+            Engine.Log.Warning($"Settings: cannot write '{settings.FilePath}'.");
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        if (windowOpen)
+        {
+            if (target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+
+            audio.Dispose();
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+
+        RaylibLog.Uninstall();
+        Engine.Log.Flush();
+        logging.Dispose();
+        Engine.Dispose();
+    }
+}

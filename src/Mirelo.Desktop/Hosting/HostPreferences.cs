@@ -1,0 +1,23 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Desktop;
+
+/// <summary>Where the engine's preference store keeps its values on this host: "prefs.json" in the data folder.</summary>
+public static class HostPreferences
+{
+    /// <summary>The preference file's name inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>The backend for the data folder.</summary>
+    public static FilePreferenceBackend Open(string dataDirectory) =>
+        new(Path.Combine(dataDirectory, FileName));
+
+    /// <summary>Logs what the backend met while loading (a damaged file set aside, a fallback to the backup).</summary>
+    public static void ReportProblems(FilePreferenceBackend backend, EngineLog log)
+    {
+        foreach (var problem in backend.Problems)
+        {
+            log.Warning($"Preferences: {problem}");
+        }
+    }
+}

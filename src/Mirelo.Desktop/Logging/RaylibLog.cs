@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Mirelo.Engine;
+using Raylib_cs;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// Routes raylib's own log lines into the engine log. Raylib hands over a printf format and a va_list; the C
+/// library formats them. Where that is not possible the bare format text is logged rather than nothing.
+/// </summary>
+internal static unsafe class RaylibLog
+{
+    private const int BufferSize = 1024;
+    private static EngineLog? target;
+    private static bool formatterBroken;
+
+    /// <summary>Sends raylib's lines to <paramref name="log"/>; its information lines only when <paramref name="includeInfo"/>.</summary>
+    public static void Install(EngineLog log, bool includeInfo)
+    {
+        target = log;
+        Raylib.SetTraceLogLevel(includeInfo ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    /// <summary>Stops routing (the engine log is going away).</summary>
+    public static void Uninstall() => target = null;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnLog(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            var log = target;
+            string text = Format(format, args);
+            var engineLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error
+                : level == (int)TraceLogLevel.Warning ? LogLevel.Warning
+                : LogLevel.Info;
+            if (log is null)
+            {
+                Console.Error.WriteLine("raylib: " + text);
+                return;
+            }
+
+            log.Write(engineLevel, "raylib: " + text);
+        }
+        catch (Exception)
+        {
+            // An exception must never unwind into native code; a lost log line is the lesser harm.
+        }
+    }
+
+    private static string Format(sbyte* format, sbyte* args)
+    {
+        if (format is null)
+        {
+            return string.Empty;
+        }
+
+        if (!formatterBroken)
+        {
+            try
+            {
+                byte* buffer = stackalloc byte[BufferSize];
+                int n = OperatingSystem.IsWindows()
+                    ? WindowsFormat(buffer, BufferSize, format, args)
+                    : PosixFormat(buffer, BufferSize, format, args);
+                if (n >= 0)
+                {
+                    return Marshal.PtrToStringUTF8((nint)buffer, Math.Min(n, BufferSize - 1)) ?? string.Empty;
+                }
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                formatterBroken = true;
+            }
+        }
+
+        return Marshal.PtrToStringUTF8((nint)format) ?? string.Empty;
+    }
+
+    [DllImport("libc", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int PosixFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+
+    [DllImport("msvcrt", EntryPoint = "vsnprintf", CallingConvention = CallingConvention.Cdecl)]
+    private static extern int WindowsFormat(byte* buffer, nuint size, sbyte* format, sbyte* args);
+}

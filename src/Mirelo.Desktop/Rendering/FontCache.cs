@@ -1,0 +1,162 @@
+using Mirelo.Engine;
+using Raylib_cs;
+
+namespace Mirelo.Desktop.Rendering;
+
+/// <summary>
+/// The shipped TTF faces, loaded lazily at each pixel size they are drawn at: a glyph drawn at the size it was
+/// rasterised at, on whole pixels, is crisp, where a scaled one is blurred.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    /// <summary>The regular face's file, relative to the executable.</summary>
+    public const string RegularFile = "assets/fonts/DejaVuSans.ttf";
+
+    /// <summary>The bold face's file, relative to the executable.</summary>
+    public const string BoldFile = "assets/fonts/DejaVuSans-Bold.ttf";
+
+    private const int MaxFonts = 48;
+    private const int HardCap = 72;
+    private readonly Dictionary<int, long> lastUsed = new();
+    private long frame;
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly Dictionary<int, Font> fonts = new();
+    private readonly string regularPath;
+    private readonly string boldPath;
+    private readonly EngineLog log;
+    private bool warned;
+
+    public FontCache(EngineLog log)
+    {
+        this.log = log;
+        regularPath = Path.Combine(AppContext.BaseDirectory, RegularFile);
+        boldPath = Path.Combine(AppContext.BaseDirectory, BoldFile);
+    }
+
+    /// <summary>Number of faces loaded so far.</summary>
+    public int LoadedCount => fonts.Count;
+
+    /// <summary>The face at <paramref name="pixelSize"/>, loaded on first use.</summary>
+    public Font Get(int pixelSize, bool bold)
+    {
+        pixelSize = Math.Clamp(pixelSize, 4, 256);
+        int key = pixelSize * 2 + (bold ? 1 : 0);
+        if (fonts.TryGetValue(key, out var font))
+        {
+            lastUsed[key] = frame;
+            return font;
+        }
+
+        if (fonts.Count >= HardCap)
+        {
+            // A size animating through many values must not fill the video memory. Fonts are only released
+            // between frames (the draw batch may still use their atlases), so borrow the nearest loaded size.
+            return Nearest(pixelSize, bold);
+        }
+
+        string path = bold ? boldPath : regularPath;
+        font = File.Exists(path) ? Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length) : default;
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            if (!warned)
+            {
+                warned = true;
+                log.Warning($"Cannot load the font '{path}'; text falls back to raylib's built-in font.");
+            }
+
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        fonts[key] = font;
+        lastUsed[key] = frame;
+        return font;
+    }
+
+    /// <summary>
+    /// Called between frames: releases faces not drawn for a while once more than <see cref="MaxFonts"/> are
+    /// loaded, so that sizes passed through by a pop-in animation do not stay in video memory.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (fonts.Count <= MaxFonts)
+        {
+            return;
+        }
+
+        uint defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var key in fonts.Keys.ToArray())
+        {
+            if (fonts.Count <= MaxFonts)
+            {
+                break;
+            }
+
+            if (frame - lastUsed.GetValueOrDefault(key) > 120)
+            {
+                var f = fonts[key];
+                if (f.Texture.Id != defaultId)
+                {
+                    Raylib.UnloadFont(f);
+                }
+
+                fonts.Remove(key);
+                lastUsed.Remove(key);
+            }
+        }
+    }
+
+    private Font Nearest(int pixelSize, bool bold)
+    {
+        Font best = Raylib.GetFontDefault();
+        int bestDistance = int.MaxValue;
+        foreach (var (key, f) in fonts)
+        {
+            if ((key & 1) == (bold ? 1 : 0) && Math.Abs(key / 2 - pixelSize) < bestDistance)
+            {
+                bestDistance = Math.Abs(key / 2 - pixelSize);
+                best = f;
+            }
+        }
+
+        return best;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        uint defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var f in fonts.Values)
+        {
+            if (f.Texture.Id != defaultId)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+
+        fonts.Clear();
+        lastUsed.Clear();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        for (int c = 160; c <= 255; c++)
+        {
+            list.Add(c);
+        }
+
+        // Punctuation and signs that game texts use beyond Latin-1.
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713 });
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Mirelo.Engine;
+using Raylib_cs;
+using EColor = Mirelo.Engine.Color;
+
+namespace Mirelo.Desktop.Rendering;
+
+/// <summary>Draws labels: coloured runs, alignment, outline and face, at whole pixels in the loaded size.</summary>
+internal sealed unsafe class TextDrawer
+{
+    private const float LineGap = 0.12f;
+    private readonly FontCache fonts;
+    private readonly ConditionalWeakTable<Label, LabelText> layouts = new();
+
+    public TextDrawer(FontCache fonts)
+    {
+        this.fonts = fonts;
+    }
+
+    /// <summary>
+    /// Draws a label. With a rectangle (view pixels) the text is aligned inside it and centred vertically;
+    /// without one it is aligned on <paramref name="anchor"/> (view pixels) and centred on it vertically.
+    /// </summary>
+    public void Draw(Label label, int pixelSize, Vector2 anchor, (Vector2 Min, Vector2 Size)? rect, EColor tint)
+    {
+        if (pixelSize < 3 || label.Runs.Count == 0)
+        {
+            return;
+        }
+
+        var font = fonts.Get(pixelSize, label.Bold);
+        var layout = layouts.GetValue(label, static _ => new LabelText());
+        if (!layout.Matches(label, pixelSize, label.Bold))
+        {
+            layout.Build(label, font, pixelSize, label.Bold);
+        }
+
+        float lineStep = MathF.Round(pixelSize * (1f + LineGap));
+        float height = pixelSize + lineStep * (layout.LineCount - 1);
+        float left, right, centerY;
+        if (rect is { } r)
+        {
+            left = r.Min.X;
+            right = r.Min.X + r.Size.X;
+            centerY = r.Min.Y + r.Size.Y / 2f;
+        }
+        else
+        {
+            left = right = anchor.X;
+            centerY = anchor.Y;
+        }
+
+        float top = MathF.Round(centerY - height / 2f);
+        var baseColor = label.Color * tint;
+        bool outline = label.OutlineColor.A > 0f;
+        int thickness = Math.Max(1, (int)MathF.Round(pixelSize / 14f));
+        var outlineColor = Rgba.From(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A), tint);
+
+        for (int pass = outline ? 0 : 1; pass < 2; pass++)
+        {
+            for (int i = 0; i < layout.SegmentCount; i++)
+            {
+                ref var seg = ref layout[i];
+                float lineWidth = layout.LineWidth(seg.Line);
+                float x = label.Alignment switch
+                {
+                    TextAlign.Left => left,
+                    TextAlign.Right => right - lineWidth,
+                    _ => (left + right) / 2f - lineWidth / 2f,
+                };
+                var pos = new Vector2(MathF.Round(x + seg.X), top + lineStep * seg.Line);
+                fixed (byte* p = seg.Utf8)
+                {
+                    if (pass == 0)
+                    {
+                        for (int dy = -1; dy <= 1; dy++)
+                        {
+                            for (int dx = -1; dx <= 1; dx++)
+                            {
+                                if (dx != 0 || dy != 0)
+                                {
+                                    Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(dx * thickness, dy * thickness), pixelSize, 0f, outlineColor);
+                                }
+                            }
+                        }
+                    }
+                    else
+                    {
+                        var c = seg.Color is { } rc ? rc.WithAlpha(rc.A * label.Color.A) * tint : baseColor;
+                        Raylib.DrawTextEx(font, (sbyte*)p, pos, pixelSize, 0f, Rgba.From(c));
+                    }
+                }
+            }
+        }
+    }
+}

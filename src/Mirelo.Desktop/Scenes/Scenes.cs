@@ -1,0 +1,17 @@
+using Mirelo.Game;
+
+namespace Mirelo.Desktop;
+
+/// <summary>The scenes this executable ships with.</summary>
+public static class Scenes
+{
+    /// <summary>Builds the registry: the host's test scene, and the game's play scene once the game provides it.</summary>
+    public static SceneRegistry CreateRegistry()
+    {
+        var registry = new SceneRegistry();
+        registry.Register(SceneRegistry.Test, TestScene.Build);
+
+        registry.Register(SceneRegistry.Play, ctx => PlayScene.Build(ctx.Engine));
+        return registry;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Buffers;
+
+namespace BigNumbers;
+
+public readonly partial struct BigNumber
+{
+    /// <summary>Exact sum.</summary>
+    public static BigNumber Add(BigNumber a, BigNumber b)
+    {
+        if (b._sign == 0)
+        {
+            return a;
+        }
+
+        if (a._sign == 0)
+        {
+            return b;
+        }
+
+        return AddCore(a._sign, a.Mag, a._scale, b._sign, b.Mag, b._scale);
+    }
+
+    /// <summary>Exact difference.</summary>
+    public static BigNumber Sub(BigNumber a, BigNumber b)
+    {
+        if (b._sign == 0)
+        {
+            return a;
+        }
+
+        if (a._sign == 0)
+        {
+            return b.Neg();
+        }
+
+        return AddCore(a._sign, a.Mag, a._scale, -b._sign, b.Mag, b._scale);
+    }
+
+    /// <summary>Exact sum with a 64-bit integer.</summary>
+    public static BigNumber Add(BigNumber a, long i) => AddLong(a, i, 1);
+
+    /// <summary>Exact difference with a 64-bit integer.</summary>
+    public static BigNumber Sub(BigNumber a, long i) => AddLong(a, i, -1);
+
+    /// <summary>Exact product.</summary>
+    public static BigNumber Mul(BigNumber a, BigNumber b)
+    {
+        if (a._sign == 0 || b._sign == 0)
+        {
+            return default;
+        }
+
+        return MulCore(a._sign * b._sign, a.Mag, a._scale, b.Mag, b._scale);
+    }
+
+    /// <summary>Exact product with a 64-bit integer.</summary>
+    public static BigNumber Mul(BigNumber a, long i)
+    {
+        if (a._sign == 0 || i == 0)
+        {
+            return default;
+        }
+
+        if (i == 1)
+        {
+            return a;
+        }
+
+        Span<uint> limbs = stackalloc uint[4];
+        int n = DecimalLimbs.FromUInt64(i < 0 ? unchecked((ulong)-i) : (ulong)i, 0, limbs, out int scale);
+        return MulCore(i < 0 ? -a._sign : a._sign, a.Mag, a._scale, limbs[..n], scale);
+    }
+
+    /// <summary>
+    /// Exact product with the double as its 15-significant-digit general text: a float factor widened to a double
+    /// enters with its binary expansion to 15 digits (0.13f as 0.129999995231628). A non-finite factor gives zero.
+    /// </summary>
+    public static BigNumber Mul(BigNumber a, double d)
+    {
+        if (a._sign == 0 || !double.IsFinite(d))
+        {
+            return default;
+        }
+
+        DecimalOfDouble(d, out bool negative, out ulong digits, out int pow10);
+        Span<uint> limbs = stackalloc uint[4];
+        int n = DecimalLimbs.FromUInt64(digits, pow10, limbs, out int scale);
+        if (n == 0)
+        {
+            return default;
+        }
+
+        return MulCore(negative ? -a._sign : a._sign, a.Mag, a._scale, limbs[..n], scale);
+    }
+
+    /// <summary>The number with the opposite sign.</summary>
+    public BigNumber Neg() => _sign == 0 ? this : new BigNumber(-_sign, _limbs!, _scale);
+
+    /// <summary>The magnitude.</summary>
+    public BigNumber Abs() => _sign < 0 ? Neg() : this;
+
+    /// <summary>
+    /// The number rounded to <paramref name="places"/> places (places + 1 significant digits), half away from zero.
+    /// A number with no more digits is returned unchanged.
+    /// </summary>
+    public BigNumber Round(int places)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(places);
+        if (_sign == 0 || dataLength <= places + 1)
+        {
+            return this;
+        }
+
+        // Add half a unit of the last kept digit to the magnitude, then cut below that digit.
+        Span<uint> half = stackalloc uint[4];
+        int hn = DecimalLimbs.FromUInt64(5, checked((int)(ExponentLong - places - 2)), half, out int hs);
+        var up = AddCore(1, Mag, _scale, 1, half[..hn], hs);
+        return up.TruncateBelow(up.ExponentLong - places - 1, _sign);
+    }
+
+    /// <summary>The magnitude with every digit below decimal position pos removed, with the given sign.</summary>
+    private BigNumber TruncateBelow(long pos, int sign)
+    {
+        var m = Mag;
+        long cut = DecimalLimbs.FloorDiv(pos, DecimalLimbs.Digits) - _scale;
+        if (cut < 0)
+        {
+            return sign == _sign ? this : Neg();
+        }
+
+        if (cut >= m.Length)
+        {
+            return default;
+        }
+
+        var kept = m[(int)cut..].ToArray();
+        uint p = DecimalLimbs.Pow10[DecimalLimbs.FloorMod(pos, DecimalLimbs.Digits)];
+        kept[0] = kept[0] / p * p;
+        return Create(sign, kept, _scale + cut);
+    }
+
+    private static BigNumber AddLong(BigNumber a, long i, int direction)
+    {
+        if (i == 0)
+        {
+            return a;
+        }
+
+        Span<uint> limbs = stackalloc uint[4];
+        int n = DecimalLimbs.FromUInt64(i < 0 ? unchecked((ulong)-i) : (ulong)i, 0, limbs, out int scale);
+        int sign = (i < 0 ? -1 : 1) * direction;
+        if (a._sign == 0)
+        {
+            return new BigNumber(sign, limbs[..n].ToArray(), scale);
+        }
+
+        return AddCore(a._sign, a.Mag, a._scale, sign, limbs[..n], scale);
+    }
+
+    private static BigNumber AddCore(int sa, ReadOnlySpan<uint> ma, int ea, int sb, ReadOnlySpan<uint> mb, int eb)
+    {
+        int lo = Math.Min(ea, eb);
+        long top = Math.Max((long)ea + ma.Length, (long)eb + mb.Length);
+        int sign = sa;
+        if (sa != sb)
+        {
+            int c = DecimalLimbs.Compare(ma, ea, mb, eb);
+            if (c == 0)
+            {
+                return default;
+            }
+
+            if (c < 0)
+            {
+                // Subtract the smaller magnitude from the larger one.
+                var tm = ma;
+                ma = mb;
+                mb = tm;
+                (ea, eb) = (eb, ea);
+                sign = sb;
+            }
+        }
+
+        int len = checked((int)(top - lo + 1));
+        uint[]? rented = null;
+        Span<uint> r = len <= DecimalLimbs.StackLimit
+            ? stackalloc uint[len]
+            : (rented = ArrayPool<uint>.Shared.Rent(len)).AsSpan(0, len);
+        if (rented != null)
+        {
+            r.Clear();
+        }
+
+        ma.CopyTo(r[(ea - lo)..]);
+        if (sa == sb)
+        {
+            DecimalLimbs.AddInto(r, mb, eb - lo);
+        }
+        else
+        {
+            DecimalLimbs.SubInto(r, mb, eb - lo);
+        }
+
+        var result = Create(sign, r, lo);
+        if (rented != null)
+        {
+            ArrayPool<uint>.Shared.Return(rented);
+        }
+
+        return result;
+    }
+
+    private static BigNumber MulCore(int sign, ReadOnlySpan<uint> ma, int ea, ReadOnlySpan<uint> mb, int eb)
+    {
+        int len = ma.Length + mb.Length;
+        uint[]? rented = null;
+        Span<uint> r = len <= DecimalLimbs.StackLimit
+            ? stackalloc uint[len]
+            : (rented = ArrayPool<uint>.Shared.Rent(len)).AsSpan(0, len);
+        if (rented != null)
+        {
+            r.Clear();
+        }
+
+        DecimalLimbs.Mul(ma, mb, r);
+        var result = Create(sign, r, (long)ea + eb);
+        if (rented != null)
+        {
+            ArrayPool<uint>.Shared.Return(rented);
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,112 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The sound manager: one sound source in the play scene and the eight clips that game events play one-shot.
+/// </summary>
+public sealed class MCRuvo1 : Component
+{
+    /// <summary>The one source that plays every clip.</summary>
+    public AudioSource? audioSource;
+
+    /// <summary>Button and tab click.</summary>
+    public AudioClip? tabSelect;
+
+    /// <summary>Money flowing into the gold counter.</summary>
+    public AudioClip? moneyIn;
+
+    /// <summary>Money raining from the money gun.</summary>
+    public AudioClip? moneyDrop;
+
+    /// <summary>A ball kind first bought.</summary>
+    public AudioClip? levelUp;
+
+    /// <summary>A booster's lightning beam.</summary>
+    public AudioClip? boostEffect;
+
+    /// <summary>A shape destroyed.</summary>
+    public AudioClip? boom;
+
+    /// <summary>Gold collected with the coin effect.</summary>
+    public AudioClip? coin;
+
+    /// <summary>An upgrade, a booster or a promotion started.</summary>
+    public AudioClip? upgrade;
+
+    /// <summary>
+    /// The sound manager of the loaded scene, or null. The first look-up that finds it also picks up the sound source
+    /// of its own object.
+    /// </summary>
+    public static MCRuvo1? Instance
+    {
+        get
+        {
+            var found = SceneAccessor<MCRuvo1>.Get();
+            if (found is not null && !found.audioSource.IsAlive())
+            {
+                found.audioSource = found.GetComponent<AudioSource>();
+            }
+
+            return found;
+        }
+    }
+
+    /// <summary>The source's mute flag; switching sound off in the settings lasts for the run only.</summary>
+    public bool Mute
+    {
+        get => audioSource.IsAlive() && audioSource.Mute;
+        set
+        {
+            if (audioSource.IsAlive())
+            {
+                audioSource.Mute = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Plays the clip once over whatever is playing, at the source's own volume. <paramref name="volume"/> and
+    /// <paramref name="isLoop"/> are accepted for the callers' sake and have no effect.
+    /// </summary>
+    public void Speak(AudioClip? clip, float volume = 1f, bool isLoop = false)
+    {
+        if (audioSource.IsAlive())
+        {
+            audioSource.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Stops the source.</summary>
+    public void Stop()
+    {
+        if (audioSource.IsAlive())
+        {
+            audioSource.Stop();
+        }
+    }
+
+    /// <summary>A shop tab, a settings switch, the new-ball card closed, the bonus button.</summary>
+    public void PlaySelectTab() => Speak(tabSelect);
+
+    /// <summary>Offline earnings and promotion rewards counted into the gold.</summary>
+    public void PlayMoneyIn() => Speak(moneyIn);
+
+    /// <summary>The money gun's rain.</summary>
+    public void PlayMoneyDrop() => Speak(moneyDrop);
+
+    /// <summary>A ball kind reaching level 1.</summary>
+    public void PlayLevelUp() => Speak(levelUp);
+
+    /// <summary>A booster's lightning beam fired.</summary>
+    public void PlayBoostEffect() => Speak(boostEffect);
+
+    /// <summary>A shape destroyed.</summary>
+    public void PlayBoomFx() => Speak(boom);
+
+    /// <summary>Gold added with the coin effect; the collect bank emptied.</summary>
+    public void PlayCoin() => Speak(coin);
+
+    /// <summary>An upgrade, a booster after its video, a promotion activated.</summary>
+    public void PlayUpgrade() => Speak(upgrade);
+}

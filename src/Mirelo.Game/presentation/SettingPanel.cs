@@ -1,0 +1,102 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The settings panel: three switches (sound, floating damage numbers, vibration), each an image that goes grey
+/// when off and a label that reads "ON" or "OFF".
+/// </summary>
+public sealed class SettingPanel : Component
+{
+    /// <summary>Image of the sound switch.</summary>
+    public UiImage? m_imageSound;
+
+    /// <summary>Image of the damage-numbers switch.</summary>
+    public UiImage? m_imageDamage;
+
+    /// <summary>Image of the vibration switch.</summary>
+    public UiImage? m_imageVibrate;
+
+    /// <summary>Label of the sound switch.</summary>
+    public Label? m_textSound;
+
+    /// <summary>Label of the damage-numbers switch.</summary>
+    public Label? m_textDamage;
+
+    /// <summary>Label of the vibration switch.</summary>
+    public Label? m_textVibrate;
+
+    /// <summary>The grey look of a switched-off image.</summary>
+    public ImageLook m_grayscale = ImageLook.Grayscale;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        UpdateSound();
+        UpdateDamage();
+        UpdateVibrate();
+    }
+
+    /// <summary>Shows the sound switch as the sound manager's mute flag says.</summary>
+    public void UpdateSound()
+    {
+        var sound = MCRuvo1.Instance;
+        Show(m_imageSound, m_textSound, !(sound is not null && sound.Mute));
+    }
+
+    /// <summary>Shows the damage-numbers switch.</summary>
+    public void UpdateDamage() => Show(m_imageDamage, m_textDamage, FeedbackSettings.DmgIndicator);
+
+    /// <summary>Shows the vibration switch.</summary>
+    public void UpdateVibrate() => Show(m_imageVibrate, m_textVibrate, FeedbackSettings.EnableVibrate);
+
+    /// <summary>Toggles sound; the click plays after the switch, so it is heard only when sound comes on.</summary>
+    public void OnSound_Clicked()
+    {
+        var sound = MCRuvo1.Instance;
+        if (sound is not null)
+        {
+            sound.Mute = !sound.Mute;
+        }
+
+        UpdateSound();
+        sound?.PlaySelectTab();
+    }
+
+    /// <summary>Toggles the floating damage numbers (stored at once).</summary>
+    public void OnDamage_Clicked()
+    {
+        FeedbackSettings.DmgIndicator = !FeedbackSettings.DmgIndicator;
+        UpdateDamage();
+        MCRuvo1.Instance?.PlaySelectTab();
+    }
+
+    /// <summary>Toggles vibration (stored at once) and passes it to the haptic manager.</summary>
+    public void OnVibrate_Clicked()
+    {
+        FeedbackSettings.EnableVibrate = !FeedbackSettings.EnableVibrate;
+        UpdateVibrate();
+        MCRuvo1.Instance?.PlaySelectTab();
+        HapticManager.Instance?.SwitchHaptic();
+    }
+
+    private void Show(UiImage? image, Label? label, bool on)
+    {
+        if (image.IsAlive())
+        {
+            if (on)
+            {
+                ImageLook.Clear(image);
+            }
+            else
+            {
+                m_grayscale.ApplyTo(image);
+            }
+        }
+
+        if (label.IsAlive())
+        {
+            label.Text = on ? "ON" : "OFF";
+        }
+    }
+}

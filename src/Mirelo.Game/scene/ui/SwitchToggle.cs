@@ -1,0 +1,19 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>A settings switch made by the kit: its icon image, its state label and its button.</summary>
+public sealed class SwitchToggle : Component
+{
+    /// <summary>The icon that goes grey when the switch is off.</summary>
+    public UiImage? Icon { get; set; }
+
+    /// <summary>The "ON"/"OFF" label.</summary>
+    public Label? State { get; set; }
+
+    /// <summary>The caption (what the switch switches).</summary>
+    public Label? Caption { get; set; }
+
+    /// <summary>The button that takes the press.</summary>
+    public Button? Button { get; set; }
+}

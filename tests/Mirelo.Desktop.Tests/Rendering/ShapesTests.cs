@@ -1,0 +1,83 @@
+using System.Numerics;
+using Mirelo.Desktop.Rendering;
+
+namespace Mirelo.Desktop.Tests;
+
+public class ShapesTests
+{
+    [Theory]
+    [InlineData(0.25f, 1f, 0f)]
+    [InlineData(0.5f, 0f, 1f)]
+    [InlineData(0.75f, -1f, 0f)]
+    [InlineData(1f, 0f, -1f)]
+    public void Radial_fill_starts_at_the_top_and_runs_clockwise_on_screen(float amount, float endX, float endY)
+    {
+        var buf = new Vector2[256];
+        var c = new Vector2(100f, 100f);
+
+        int n = Shapes.ClockwiseArc(c, 50f, amount, buf);
+
+        Assert.Equal(new Vector2(100f, 50f), buf[0]);
+        Assert.True(buf[1].X > 100f, "the second point must lie right of the top (clockwise with y down)");
+        var end = (buf[n - 1] - c) / 50f;
+        Assert.Equal(endX, end.X, 3);
+        Assert.Equal(endY, end.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    [InlineData(500f)]
+    public void Rounded_rectangle_stays_inside_its_bounds(float radius)
+    {
+        var buf = new Vector2[256];
+        var min = new Vector2(10f, 20f);
+        var size = new Vector2(200f, 40f);
+
+        int n = Shapes.RoundedRect(min, size, radius, buf);
+
+        Assert.True(n >= 4);
+        for (int i = 0; i < n; i++)
+        {
+            Assert.InRange(buf[i].X, min.X - 1e-3f, min.X + size.X + 1e-3f);
+            Assert.InRange(buf[i].Y, min.Y - 1e-3f, min.Y + size.Y + 1e-3f);
+        }
+
+        // Reaches all four sides.
+        Assert.Equal(min.X, buf.Take(n).Min(p => p.X), 3);
+        Assert.Equal(min.Y + size.Y, buf.Take(n).Max(p => p.Y), 3);
+    }
+
+    [Fact]
+    public void Bolt_is_repeatable_keeps_its_ends_and_stays_within_the_jitter()
+    {
+        var a = new Vector2[65];
+        var b = new Vector2[65];
+        var from = new Vector2(0f, 0f);
+        var to = new Vector2(100f, 0f);
+
+        int n = LightningPath.Build(from, to, 8, 10f, 3, a);
+        LightningPath.Build(from, to, 8, 10f, 3, b);
+        var other = new Vector2[65];
+        LightningPath.Build(from, to, 8, 10f, 4, other);
+
+        Assert.Equal(9, n);
+        Assert.Equal(a, b);
+        Assert.NotEqual(a, other);
+        Assert.Equal(from, a[0]);
+        Assert.Equal(to, a[8]);
+        Assert.All(a.Take(n), p => Assert.InRange(p.Y, -10f, 10f));
+        Assert.Contains(a.Take(n), p => MathF.Abs(p.Y) > 0.5f);
+    }
+
+    [Fact]
+    public void Straight_line_when_not_jagged()
+    {
+        var buf = new Vector2[65];
+
+        int n = LightningPath.Build(Vector2.Zero, Vector2.One, 0, 10f, 1, buf);
+
+        Assert.Equal(2, n);
+        Assert.Equal(Vector2.One, buf[1]);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Mirelo.Desktop.Tests;
+
+/// <summary>Runs the real executable in a child process (GLFW wants the main thread of a process of its own).</summary>
+internal static class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The built executable: copied beside the tests by the project reference, or in the desktop project's output.</summary>
+    public static string Locate()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "Mirelo.dll");
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
+
+        var config = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Mirelo.slnx")))
+            {
+                string built = Path.Combine(dir.FullName, "src", "Mirelo.Desktop", "bin", config, "net10.0", "Mirelo.dll");
+                if (File.Exists(built))
+                {
+                    return built;
+                }
+            }
+        }
+
+        throw new FileNotFoundException("Mirelo.dll was not built next to the tests nor in src/Mirelo.Desktop/bin.");
+    }
+
+    /// <summary>Runs the game with the arguments; kills it when it outlives the time-out.</summary>
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(Locate())!,
+        };
+        psi.ArgumentList.Add(Locate());
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(psi)!;
+        var output = new StringBuilder();
+        var lockObj = new object();
+        p.OutputDataReceived += (_, e) => { lock (lockObj) { output.AppendLine(e.Data); } };
+        p.ErrorDataReceived += (_, e) => { lock (lockObj) { output.AppendLine(e.Data); } };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new TimeoutException($"the game did not quit within {Timeout.TotalSeconds} s:\n{output}");
+        }
+
+        p.WaitForExit();
+        lock (lockObj)
+        {
+            return (p.ExitCode, output.ToString());
+        }
+    }
+}
