@@ -1,5 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Platform;
+using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
 
 namespace Mirelo.Desktop.Tests;
@@ -23,12 +24,17 @@ public sealed class PlatformSetupTests : IDisposable
         Directory.CreateDirectory(dir);
         var settings = new SettingsStore(environment: _ => null);
         settings.Set(DeviceSettings.Network, "none");
+        settings.Set(AdSettings.Key(AdSettings.AppLovin, AdKind.Rewarded, "outcome"), "fail-show");
         PlatformSetup.Install(new SceneContext(host.Engine, dir, settings, new DesktopOptions { Headless = true }));
 
         Assert.Same(settings, EngineSettings.Of(host.Engine));
+        // The ad code registers its own defaults later; the host's must survive that.
+        AdSettings.RegisterDefaults(settings);
         var device = DeviceServices.Of(host.Engine);
         Assert.Equal(NetworkReachability.NotReachable, device.InternetReachability);
         Assert.False(host.Engine.Application.OpenURL("market://details?id=com.mirelo.game"));
+        Assert.Equal(AdOutcome.Complete, AdSettings.Behaviour(settings, AdSettings.IronSource, AdKind.Interstitial).Outcome);
+        Assert.Equal(AdOutcome.FailShow, AdSettings.Behaviour(settings, AdSettings.AppLovin, AdKind.Rewarded).Outcome);
         Assert.Equal(device.DeviceUniqueIdentifier, File.ReadAllText(Path.Combine(dir, PlatformSetup.DeviceIdFile)));
     }
 }
