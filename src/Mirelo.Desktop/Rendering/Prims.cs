@@ -173,12 +173,12 @@ internal sealed class Prims
         // beginning again restores triangles (and the texture) for the vertices that follow.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
         foreach (int k in order)
         {
-            Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-            Rlgl.Vertex2f(corners[k].X, corners[k].Y);
+            NativeRlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
+            NativeRlgl.Vertex2f(corners[k].X, corners[k].Y);
         }
 
         Rlgl.End();
@@ -205,7 +205,7 @@ internal sealed class Prims
         // beginning again restores triangles (and the texture) for the vertices that follow.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n - 1; i++)
         {
             Tv(center, rectMin, rectSize);
@@ -219,8 +219,8 @@ internal sealed class Prims
 
     private static void Tv(Vector2 p, Vector2 min, Vector2 size)
     {
-        Rlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private static Vector2 Shrink(Vector2 p, Vector2 center)
@@ -273,12 +273,12 @@ internal sealed class Prims
     {
         if (c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A || !open)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            NativeRlgl.Color4ub(c.R, c.G, c.B, c.A);
             current = c;
             open = true;
         }
 
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private void BeginTriangles(int vertices)
