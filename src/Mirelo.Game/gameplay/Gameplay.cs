@@ -144,8 +144,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     {
         var engine = Engine;
 
-        // The canvas keeps its 540 × 960 reference size on every window: the host letterboxes it, so the
-        // camera never needs refitting to the screen's shape.
+        FitCamera(Camera.Main);
         HideOfflinePanel();
         m_btnCheatGold?.GameObject.SetActive(engine.Application.IsDevelopmentBuild);
 
@@ -281,6 +280,21 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
             Engine.Log.Info("TORVA - SAVE PROFILE");
             SaveProfile(true);
             saveTime = 0f;
+        }
+    }
+
+    /// <summary>A screen taller than 16:9 widens the camera's view so that the field's sides stay in sight.</summary>
+    internal static void FitCamera(Camera? camera)
+    {
+        if (camera is null || !(camera.Aspect > 0f))
+        {
+            return;
+        }
+
+        float a = 1f / camera.Aspect / 1.7777778f;
+        if (a > 1f)
+        {
+            camera.OrthographicSize = a * 480f;
         }
     }
 

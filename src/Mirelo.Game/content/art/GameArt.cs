@@ -84,9 +84,17 @@ public static class GameArt
         return Math.Max(rows - 1, 1);
     }
 
-    /// <summary>The colour of a ball kind (its alien's body and its card).</summary>
+    /// <summary>
+    /// The colour of a ball kind (its alien's body and its card): the ball table's "Sprite(s)" colour of the kind,
+    /// which its trail wears too, or a colour of the game's palette when the table gives none.
+    /// </summary>
     public static Color KindColor(int ballId)
     {
+        if (TableColor(ballId) is { } tableColor)
+        {
+            return tableColor;
+        }
+
         int n = KindColors.Length;
         int i = ((ballId % n) + n) % n;
         var c = KindColors[i];
@@ -204,6 +212,32 @@ public static class GameArt
 
             return sprite;
         }
+    }
+
+    private static Color? TableColor(int ballId)
+    {
+        var engine = GameEngine.CurrentOrNull;
+        if (engine is null)
+        {
+            return null;
+        }
+
+        var cache = engine.GetState<TableColorCache>();
+        lock (cache)
+        {
+            if (cache.sheet is null)
+            {
+                cache.sheet = new CSVSheet();
+                cache.sheet.LoadResource(GameTables.Balls);
+            }
+
+            return HtmlColor.TryParse(cache.sheet.GetValue(ballId + 1, "Sprite(s)"), out var c) ? c : null;
+        }
+    }
+
+    private sealed class TableColorCache
+    {
+        public CSVSheet? sheet;
     }
 
     private sealed class SpriteCache
