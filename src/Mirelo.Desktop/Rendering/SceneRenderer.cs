@@ -29,7 +29,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector2[] pts2 = new Vector2[Scratch];
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
-    private readonly List<ClipArea> clips = new();
     private Matrix3x2 toView;
     private float viewScale;
 
@@ -47,7 +46,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
-        clips.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -148,62 +146,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        bool clipped = rect is not null && PushClip(go, rect, world, scale);
         for (int i = 0; i < t.ChildCount; i++)
         {
             Walk(t.GetChild(i), world, scale, tint);
         }
-
-        if (clipped)
-        {
-            PopClip();
-        }
     }
-
-    /// <summary>Starts clipping to the object's rectangle when it carries a live <see cref="UiClip"/> (nested clips intersect).</summary>
-    private bool PushClip(GameObject go, UiRect rect, in Matrix3x2 world, Vector2 scale)
-    {
-        var clip = go.GetComponent<UiClip>();
-        if (clip is null || !clip.IsActiveAndEnabled)
-        {
-            return false;
-        }
-
-        var (min, size) = ViewRect(rect, world, scale);
-        int x0 = (int)MathF.Floor(min.X);
-        int y0 = (int)MathF.Floor(min.Y);
-        int x1 = (int)MathF.Ceiling(min.X + size.X);
-        int y1 = (int)MathF.Ceiling(min.Y + size.Y);
-        if (clips.Count > 0)
-        {
-            var outer = clips[^1];
-            x0 = Math.Max(x0, outer.X0);
-            y0 = Math.Max(y0, outer.Y0);
-            x1 = Math.Min(x1, outer.X1);
-            y1 = Math.Min(y1, outer.Y1);
-        }
-
-        var area = new ClipArea(x0, y0, Math.Max(x1, x0), Math.Max(y1, y0));
-        clips.Add(area);
-        Raylib.BeginScissorMode(area.X0, area.Y0, area.X1 - area.X0, area.Y1 - area.Y0);
-        return true;
-    }
-
-    private void PopClip()
-    {
-        clips.RemoveAt(clips.Count - 1);
-        if (clips.Count == 0)
-        {
-            Raylib.EndScissorMode();
-            return;
-        }
-
-        var area = clips[^1];
-        Raylib.BeginScissorMode(area.X0, area.Y0, area.X1 - area.X0, area.Y1 - area.Y0);
-    }
-
-    /// <summary>A clipping rectangle in view pixels.</summary>
-    private readonly record struct ClipArea(int X0, int Y0, int X1, int Y1);
 
     /// <summary>The object's rectangle in canvas units (bottom-left corner and size), as UiRect.WorldRect computes it.</summary>
     private static (Vector2 Min, Vector2 Size) RectOf(UiRect rect, in Matrix3x2 world, Vector2 scale)
