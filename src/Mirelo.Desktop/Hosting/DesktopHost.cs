@@ -41,7 +41,7 @@ public sealed class DesktopHost : IDisposable
         this.dataDirectory = dataDirectory;
         this.settings = settings;
         audio = new RaylibAudioBackend();
-        var prefs = HostPreferences.Open(dataDirectory, out string? prefsNote);
+        var prefs = HostPreferences.Open(dataDirectory);
         int seed = options.Seed ?? Random.Shared.Next();
         Engine = new GameEngine(new EngineOptions
         {
@@ -58,10 +58,7 @@ public sealed class DesktopHost : IDisposable
         lifecycle.PausedChanged += audio.SetHostPaused;
         renderAction = RenderCanvas;
         Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {seed}.");
-        if (prefsNote is not null)
-        {
-            Engine.Log.Warning(prefsNote);
-        }
+        HostPreferences.ReportProblems(prefs, Engine.Log);
 
         if (settings.LoadProblem is not null)
         {

@@ -9,7 +9,7 @@ public static class HeadlessRunner
     /// <summary>Builds the scene, runs the frames the options ask for, quits cleanly and returns the exit code.</summary>
     public static int Run(DesktopOptions options, string dataDirectory, SettingsStore settings, Action<SceneContext> buildScene)
     {
-        var prefs = HostPreferences.Open(dataDirectory, out string? prefsNote);
+        var prefs = HostPreferences.Open(dataDirectory);
         int seed = options.Seed ?? Random.Shared.Next();
         using var host = new HeadlessHost(new EngineOptions
         {
@@ -24,17 +24,23 @@ public static class HeadlessRunner
         using var logging = new HostLogging(host.Engine.Log, dataDirectory, options.LogLevel);
         var log = host.Engine.Log;
         log.Info($"Mirelo {host.Engine.Application.Version} (headless): data folder '{dataDirectory}', seed {seed}.");
-        if (prefsNote is not null)
-        {
-            log.Warning(prefsNote);
-        }
+        HostPreferences.ReportProblems(prefs, log);
 
-        var context = new SceneContext(host.Engine, dataDirectory, settings, options);
-        host.Engine.Scene.Load(() => buildScene(context));
-        int frames = options.Frames ?? 0;
-        for (int i = 0; i < frames && !host.Engine.Application.QuitRequested; i++)
+        try
         {
-            host.StepFrame();
+            var context = new SceneContext(host.Engine, dataDirectory, settings, options);
+            host.Engine.Scene.Load(() => buildScene(context));
+            int frames = options.Frames ?? 0;
+            for (int i = 0; i < frames && !host.Engine.Application.QuitRequested; i++)
+            {
+                host.StepFrame();
+            }
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Crash: {ex}");
+            log.Flush();
+            throw;
         }
 
         host.Quit();

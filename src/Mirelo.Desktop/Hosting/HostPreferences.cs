@@ -2,17 +2,22 @@ using Mirelo.Engine;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Where the engine's preference store keeps its values on this host.</summary>
+/// <summary>Where the engine's preference store keeps its values on this host: "prefs.json" in the data folder.</summary>
 public static class HostPreferences
 {
-    /// <summary>
-    /// The backend for the data folder. Until the engine's file backend is in, values live in memory for the run
-    /// (<paramref name="note"/> says so, for the log); this is the one place that changes when it lands.
-    /// </summary>
-    public static IPreferenceBackend Open(string dataDirectory, out string? note)
+    /// <summary>The preference file's name inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    /// <summary>The backend for the data folder.</summary>
+    public static FilePreferenceBackend Open(string dataDirectory) =>
+        new(Path.Combine(dataDirectory, FileName));
+
+    /// <summary>Logs what the backend met while loading (a damaged file set aside, a fallback to the backup).</summary>
+    public static void ReportProblems(FilePreferenceBackend backend, EngineLog log)
     {
-        _ = dataDirectory;
-        note = "Preferences are kept in memory for this run only.";
-        return new MemoryPreferenceBackend();
+        foreach (var problem in backend.Problems)
+        {
+            log.Warning($"Preferences: {problem}");
+        }
     }
 }

@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector2[] pts2 = new Vector2[Scratch];
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
+    private ClipRect? clip;
     private Matrix3x2 toView;
     private float viewScale;
 
@@ -44,12 +45,20 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene for a letterbox.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
+        // Nothing of the previous frame is still batched here, so faces can be released safely.
+        fonts.EndFrame();
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
+        clip = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Walk(roots[i].Transform, Matrix3x2.Identity, Vector2.One, EColor.White);
+        }
+
+        if (clip is not null)
+        {
+            SetClip(null);
         }
     }
 
@@ -146,9 +155,49 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        var outerClip = clip;
+        if (rect is not null && go.GetComponent<UiClip>() is { IsActiveAndEnabled: true })
+        {
+            PushClip(ViewRect(rect, world, scale));
+        }
+
         for (int i = 0; i < t.ChildCount; i++)
         {
             Walk(t.GetChild(i), world, scale, tint);
+        }
+
+        if (clip != outerClip)
+        {
+            SetClip(outerClip);
+        }
+    }
+
+    /// <summary>Narrows the drawing area to a rectangle (view pixels) inside the current one.</summary>
+    private void PushClip((Vector2 Min, Vector2 Size) r)
+    {
+        int x0 = (int)MathF.Floor(r.Min.X), y0 = (int)MathF.Floor(r.Min.Y);
+        int x1 = (int)MathF.Ceiling(r.Min.X + r.Size.X), y1 = (int)MathF.Ceiling(r.Min.Y + r.Size.Y);
+        if (clip is { } c)
+        {
+            x0 = Math.Max(x0, c.X);
+            y0 = Math.Max(y0, c.Y);
+            x1 = Math.Min(x1, c.X + c.Width);
+            y1 = Math.Min(y1, c.Y + c.Height);
+        }
+
+        SetClip(new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+    }
+
+    private void SetClip(ClipRect? r)
+    {
+        clip = r;
+        if (r is { } c)
+        {
+            Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
         }
     }
 
@@ -469,4 +518,6 @@ internal sealed class SceneRenderer : IDisposable
             text.Draw(label, px, View(world.Translation), null, tint);
         }
     }
+
+    private readonly record struct ClipRect(int X, int Y, int Width, int Height);
 }

@@ -15,7 +15,7 @@ namespace Mirelo.Engine;
 /// </summary>
 /// <remarks>
 /// Limits of the underlying engine, which are compiled into it: a body moves at most 2 metres per step, so at the
-/// 0.02 s step no body goes faster than 1000 field units/s (faster velocities are clipped for that step); impacts
+/// 0.02 s step no body goes faster than 1000 field units/s (a faster velocity is cut down to that); impacts
 /// slower than 1 metre (10 field units) per second along the normal do not bounce, whatever the restitution. Keep
 /// walls thick: a body that ends a step beyond a thin wall is lost for good.
 /// </remarks>

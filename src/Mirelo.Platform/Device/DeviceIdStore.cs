@@ -44,6 +44,7 @@ public static class DeviceIdStore
 
     private static void TryWrite(string path, string id)
     {
+        var tmp = path + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -52,7 +53,6 @@ public static class DeviceIdStore
                 Directory.CreateDirectory(dir);
             }
 
-            var tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new StreamWriter(fs))
             {
@@ -66,6 +66,13 @@ public static class DeviceIdStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The identifier then lasts for this run only.
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 }

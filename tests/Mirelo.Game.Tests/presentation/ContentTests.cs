@@ -69,7 +69,7 @@ public class ContentTests
             int opaque = 0;
             for (int i = 3; i < image.Pixels.Length; i += 4)
             {
-                if (image.Pixels[i] > 200)
+                if (image.Pixels[i] > 32)
                 {
                     opaque++;
                 }

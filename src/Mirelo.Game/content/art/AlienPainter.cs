@@ -129,11 +129,11 @@ internal static class AlienPainter
         {
             case 1 when behind:
                 // Antenna on a stalk.
-                var tip = c + new Vector2(0.16f * r, -1.2f * r);
+                var tip = c + new Vector2(0.16f * r, -1.3f * r);
                 canvas.Fill(p => Sdf.Capsule(p, c + new Vector2(0f, -0.8f * r), tip, r * 0.06f + 1.4f), rim);
                 canvas.Fill(p => Sdf.Capsule(p, c + new Vector2(0f, -0.8f * r), tip, r * 0.06f), UiColors.Darken(body, 0.15f));
-                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.14f + 1.4f), rim);
-                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.14f), ArtCanvas.Radial(tip - new Vector2(r * 0.05f), r * 0.2f, Color.White, light));
+                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.11f + 1.4f), rim);
+                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.11f), ArtCanvas.Radial(tip - new Vector2(r * 0.04f), r * 0.16f, Color.White, light));
                 break;
             case 2 when behind:
                 // Two cream horns.

@@ -123,7 +123,7 @@ internal static class IconPainter
     private static Func<Vector2, float> Damage(Vector2 c, float s)
     {
         // A hit burst with a "+" cut through it: the floating damage numbers.
-        var burst = Sdf.Star(c, 8, 0.46f * s, 0.3f * s);
+        var burst = Sdf.Star(c, 8, 0.42f * s, 0.28f * s);
         return p =>
         {
             float star = Sdf.Polygon(p, burst) - 0.02f * s;
@@ -138,8 +138,8 @@ internal static class IconPainter
     {
         var bolt = new[]
         {
-            c + new Vector2(0.08f * s, -0.44f * s), c + new Vector2(-0.22f * s, 0.06f * s), c + new Vector2(-0.02f * s, 0.06f * s),
-            c + new Vector2(-0.1f * s, 0.44f * s), c + new Vector2(0.22f * s, -0.08f * s), c + new Vector2(0.02f * s, -0.08f * s),
+            c + new Vector2(0.08f * s, -0.4f * s), c + new Vector2(-0.22f * s, 0.06f * s), c + new Vector2(-0.02f * s, 0.06f * s),
+            c + new Vector2(-0.1f * s, 0.4f * s), c + new Vector2(0.22f * s, -0.08f * s), c + new Vector2(0.02f * s, -0.08f * s),
         };
         return p => Sdf.Polygon(p, bolt) - 0.015f * s;
     }
