@@ -294,10 +294,15 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(BarColor);
         if (!box.IsEmpty && target.Id != 0)
         {
-            // Render textures come out upside down in OpenGL: the negative source height flips them back.
-            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dst = new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight);
-            Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+            // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.
+            // Both framebuffers have GL's bottom-left origin, so the view's top edge maps to the window's
+            // height minus the view's bottom.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+            int y0 = box.WindowHeight - (box.ViewY + box.ViewHeight);
+            NativeRlgl.BlitFramebuffer(0, 0, box.ViewWidth, box.ViewHeight, box.ViewX, y0, box.ViewX + box.ViewWidth, y0 + box.ViewHeight, NativeRlgl.ColorBufferBit);
+            Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
         }
 
         if (capture && capturePath is not null)

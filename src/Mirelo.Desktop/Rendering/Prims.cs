@@ -169,12 +169,16 @@ internal sealed class Prims
         // rlgl resets the texture when the mode changes, so the texture is set after Begin.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
+        // beginning again restores triangles (and the texture) for the vertices that follow.
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture.Id);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
         foreach (int k in order)
         {
-            Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-            Rlgl.Vertex2f(corners[k].X, corners[k].Y);
+            NativeRlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
+            NativeRlgl.Vertex2f(corners[k].X, corners[k].Y);
         }
 
         Rlgl.End();
@@ -197,7 +201,11 @@ internal sealed class Prims
         // rlgl resets the texture when the mode changes, so the texture is set after Begin.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
+        // beginning again restores triangles (and the texture) for the vertices that follow.
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture.Id);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n - 1; i++)
         {
             Tv(center, rectMin, rectSize);
@@ -211,8 +219,8 @@ internal sealed class Prims
 
     private static void Tv(Vector2 p, Vector2 min, Vector2 size)
     {
-        Rlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private static Vector2 Shrink(Vector2 p, Vector2 center)
@@ -265,17 +273,20 @@ internal sealed class Prims
     {
         if (c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A || !open)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            NativeRlgl.Color4ub(c.R, c.G, c.B, c.A);
             current = c;
             open = true;
         }
 
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private void BeginTriangles(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // See TexturedQuad: a flush inside SetTexture would leave the batch in quad mode.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         open = false;

@@ -9,7 +9,7 @@ namespace Mirelo.Desktop.Rendering;
 public static class Shapes
 {
     /// <summary>Segments for a full circle of <paramref name="radius"/> pixels.</summary>
-    public static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 5f), 10, 120);
+    public static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 6f), 10, 120);
 
     /// <summary>Writes a circle's points; returns how many.</summary>
     public static int Circle(Vector2 center, float radius, Span<Vector2> output)

@@ -26,7 +26,6 @@ public sealed class PhysicsWorld
 
     private const float PlacementTolerance = 1e-4f;
 
-    private readonly GameEngine engine;
     private readonly World world;
     private readonly ContactQueue contacts;
     private readonly uint[] layerMasks = new uint[32];
@@ -43,7 +42,6 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(GameEngine engine)
     {
-        this.engine = engine;
         world = new World(AVector2.Zero);
         contacts = new ContactQueue(engine);
         // One delegate each, made once: the step path must not allocate.

@@ -116,8 +116,11 @@ public sealed partial class Gameplay
                 continue;
             }
 
+            // A circle keeps its own slot: a level of several circles must not restore them all stacked on the
+            // middle one. Only a circle whose slot is unusable falls back to the middle.
+            bool validSlot = s.GridIdx >= 0 && s.GridIdx < MaxShapes;
             bool circle = s.Sides == -1;
-            if (!circle && (s.GridIdx < 0 || s.GridIdx >= MaxShapes))
+            if (!circle && !validSlot)
             {
                 Engine.Log.Error($"No slot {s.GridIdx} for a shape");
                 continue;
@@ -132,7 +135,7 @@ public sealed partial class Gameplay
 
             var shape = TakeShape(kind, n);
             shape.SetIdleSpeed(random.Value / 10f);
-            shape.SetInfo(hp, hpMax, s.Sides, circle ? MiddleSlot : s.GridIdx, s.Rotation);
+            shape.SetInfo(hp, hpMax, s.Sides, validSlot ? s.GridIdx : MiddleSlot, s.Rotation);
             stored += hp;
             m_requireExp += hpMax;
             m_activeShapes.Add(shape);

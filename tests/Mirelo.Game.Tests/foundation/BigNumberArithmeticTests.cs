@@ -14,6 +14,10 @@ public class BigNumberArithmeticTests
     [InlineData("999999999", "1", "1000000000", "999999998")]
     [InlineData("1000000000", "0.000000001", "1000000000.000000001", "999999999.999999999")]
     [InlineData("0", "-3.5", "-3.5", "3.5")]
+    [InlineData("1000000000000000001", "1000000000000000000", "2000000000000000001", "1")]
+    [InlineData("0.5", "0.5", "1", "0")]
+    [InlineData("123456789123456789", "-123456789000000000", "123456789", "246913578123456789")]
+    [InlineData("999999999999999999", "999999999999999999", "1999999999999999998", "0")]
     public void AddAndSubAreExact(string a, string b, string sum, string diff)
     {
         Assert.Equal(N(sum), N(a) + N(b));
@@ -52,6 +56,19 @@ public class BigNumberArithmeticTests
     public void MulIsExact(string a, string b, string product)
     {
         Assert.Equal(N(product), N(a) * N(b));
+    }
+
+    [Theory]
+    [InlineData("123.456", 1.0, "123.456")]
+    [InlineData("123.456", 2.0, "246.912")]
+    [InlineData("123.456", -3.0, "-370.368")]
+    [InlineData("123.456", 0.0, "0")]
+    [InlineData("123.456", 1e20, "12345600000000000000000")]
+    [InlineData("10", 0.1, "1")]
+    public void MulByDoubleMatchesTheFifteenDigitText(string a, double d, string expected)
+    {
+        Assert.Equal(new BigNumber(expected), new BigNumber(a) * d);
+        Assert.Equal(new BigNumber(a) * new BigNumber(d.ToString("G15", System.Globalization.CultureInfo.InvariantCulture)), new BigNumber(a) * d);
     }
 
     [Fact]

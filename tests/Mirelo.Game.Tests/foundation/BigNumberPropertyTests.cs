@@ -10,11 +10,8 @@ public class BigNumberPropertyTests
     {
         public BigNumber ToBig() => new(Coefficient.ToString() + "e" + Exp10);
 
-        public static Ref Align(Ref a, int exp, out BigInteger scaled)
-        {
-            scaled = a.Coefficient * BigInteger.Pow(10, a.Exp10 - exp);
-            return a;
-        }
+        /// <summary>The coefficient at a lower power of ten.</summary>
+        public BigInteger At(int exp) => Coefficient * BigInteger.Pow(10, Exp10 - exp);
     }
 
     private static Ref Generate(Random rng)
@@ -69,8 +66,8 @@ public class BigNumberPropertyTests
             var a = Generate(rng);
             var b = Generate(rng);
             int low = Math.Min(a.Exp10, b.Exp10);
-            Ref.Align(a, low, out var sa);
-            Ref.Align(b, low, out var sb);
+            var sa = a.At(low);
+            var sb = b.At(low);
             var x = a.ToBig();
             var y = b.ToBig();
 
@@ -98,5 +95,34 @@ public class BigNumberPropertyTests
                 : BigInteger.Divide(a.Coefficient, BigInteger.Pow(10, -a.Exp10));
             Assert.Equal(truncated.ToString(), a.ToBig().ToIntString());
         }
+    }
+
+    [Fact]
+    public void LongProductsAndQuotientsAgreeWithBigInteger()
+    {
+        var rng = new Random(17);
+        for (int i = 0; i < 40; i++)
+        {
+            var a = RandomDigits(rng, rng.Next(150, 400));
+            var b = RandomDigits(rng, rng.Next(150, 400));
+            Assert.Equal(new BigNumber((a * b).ToString()), new BigNumber(a.ToString()) * new BigNumber(b.ToString()));
+
+            // Integer quotients: the truncated quotient's integer part is BigInteger's quotient.
+            var d = RandomDigits(rng, rng.Next(1, 60));
+            var q = new BigNumber(a.ToString()) / new BigNumber(d.ToString());
+            Assert.Equal(BigInteger.Divide(a, d).ToString(), q.ToIntString());
+        }
+    }
+
+    private static BigInteger RandomDigits(Random rng, int digits)
+    {
+        var chars = new char[digits];
+        chars[0] = (char)('1' + rng.Next(9));
+        for (int i = 1; i < digits; i++)
+        {
+            chars[i] = (char)('0' + rng.Next(10));
+        }
+
+        return BigInteger.Parse(new string(chars));
     }
 }

@@ -32,10 +32,11 @@ public class SoundAndSettingsTests
     }
 
     [Fact]
-    public void The_accessor_finds_the_manager_and_picks_up_its_own_sound_source()
+    public void The_first_look_up_makes_the_manager_use_its_own_sound_source()
     {
         using var scene = new PresentationScene();
-        scene.Sound.audioSource = null;
+        var other = new GameObject("Other").AddComponent<AudioSource>();
+        scene.Sound.audioSource = other;
 
         var found = MCRuvo1.Instance;
 
@@ -131,5 +132,24 @@ public class SoundAndSettingsTests
         scene.Host.Step(3);
 
         Assert.Equal(0, scene.Engine.Prefs.GetInt("DmgIndicator", -1));
+    }
+
+    [Fact]
+    public void With_the_game_controller_in_the_scene_the_switches_change_its_settings()
+    {
+        using var scene = new PresentationScene();
+        // Read and written only, so the controller is not started.
+        var gameplay = new GameObject("Gameplay").AddComponent<Gameplay>();
+        gameplay.m_dmgIndicator = 1;
+        SettingsPanelBuilder.Open(scene.Settings);
+
+        scene.Settings.OnDamage_Clicked();
+        scene.Settings.OnVibrate_Clicked();
+
+        Assert.False(gameplay.DmgIndicator);
+        Assert.True(gameplay.EnableVibrate);
+        Assert.Equal(0, scene.Engine.Prefs.GetInt("DmgIndicator", -1));
+        Assert.Equal(1, scene.Engine.Prefs.GetInt("EnableVibrate", -1));
+        Assert.True(HapticManager.Instance!.IsHapticAvailable);
     }
 }
