@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 
 namespace Mirelo.Benchmarks;
 
-/// <summary>Runs the benchmarks picked on the command line (e.g. --filter '*' --job short).</summary>
+/// <summary>Runs the benchmarks picked on the command line (for example --filter '*BigNumber*' --job short).</summary>
 public static class Program
 {
     /// <summary>Entry point.</summary>

@@ -19,6 +19,9 @@ internal sealed unsafe class FontCache : IDisposable
     public const string BoldFile = "assets/fonts/DejaVuSans-Bold.ttf";
 
     private const int MaxFonts = 48;
+    private const int HardCap = 72;
+    private readonly Dictionary<int, long> lastUsed = new();
+    private long frame;
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, Font> fonts = new();
     private readonly string regularPath;
@@ -105,13 +108,15 @@ internal sealed unsafe class FontCache : IDisposable
         int key = Key(pixelSize, bold);
         if (fonts.TryGetValue(key, out var font))
         {
+            lastUsed[key] = frame;
             return font;
         }
 
-        if (fonts.Count >= MaxFonts)
+        if (fonts.Count >= HardCap)
         {
-            // A size animating through many values must not fill the video memory; start over.
-            Dispose();
+            // A size animating through many values must not fill the video memory. Fonts are only released
+            // between frames (the draw batch may still use their atlases), so borrow the nearest loaded size.
+            return Nearest(pixelSize, bold);
         }
 
         string path = bold ? boldPath : regularPath;
@@ -132,7 +137,58 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         fonts[key] = font;
+        lastUsed[key] = frame;
         return font;
+    }
+
+    /// <summary>
+    /// Called between frames: releases faces not drawn for a while once more than <see cref="MaxFonts"/> are
+    /// loaded, so that sizes passed through by a pop-in animation do not stay in video memory.
+    /// </summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (fonts.Count <= MaxFonts)
+        {
+            return;
+        }
+
+        uint defaultId = Raylib.GetFontDefault().Texture.Id;
+        foreach (var key in fonts.Keys.ToArray())
+        {
+            if (fonts.Count <= MaxFonts)
+            {
+                break;
+            }
+
+            if (frame - lastUsed.GetValueOrDefault(key) > 120)
+            {
+                var f = fonts[key];
+                if (f.Texture.Id != defaultId)
+                {
+                    Raylib.UnloadFont(f);
+                }
+
+                fonts.Remove(key);
+                lastUsed.Remove(key);
+            }
+        }
+    }
+
+    private Font Nearest(int pixelSize, bool bold)
+    {
+        Font best = Raylib.GetFontDefault();
+        int bestDistance = int.MaxValue;
+        foreach (var (key, f) in fonts)
+        {
+            if ((key & 1) == (bold ? 1 : 0) && Math.Abs(key / 2 - pixelSize) < bestDistance)
+            {
+                bestDistance = Math.Abs(key / 2 - pixelSize);
+                best = f;
+            }
+        }
+
+        return best;
     }
 
     /// <inheritdoc />
@@ -148,6 +204,7 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         fonts.Clear();
+        lastUsed.Clear();
     }
 
     private static int Key(int pixelSize, bool bold) => pixelSize * 2 + (bold ? 1 : 0);

@@ -170,6 +170,10 @@ internal sealed class Prims
         // rlgl resets the texture when the mode changes, so the texture is set after Begin.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
+        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
+        // beginning again restores triangles (and the texture) for the vertices that follow.
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture.Id);
         NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
         foreach (int k in order)
@@ -196,6 +200,10 @@ internal sealed class Prims
 
         Rlgl.CheckRenderBatchLimit(3 * (n - 1));
         // rlgl resets the texture when the mode changes, so the texture is set after Begin.
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture.Id);
+        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
+        // beginning again restores triangles (and the texture) for the vertices that follow.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
         NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -277,6 +285,9 @@ internal sealed class Prims
     private void BeginTriangles(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        // See TexturedQuad: a flush inside SetTexture would leave the batch in quad mode.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         open = false;

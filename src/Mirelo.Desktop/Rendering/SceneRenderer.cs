@@ -60,6 +60,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene for a letterbox.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
+        // Nothing of the previous frame is still batched here, so faces can be released safely.
+        fonts.EndFrame();
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
         clip = null;

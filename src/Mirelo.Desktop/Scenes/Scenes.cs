@@ -1,3 +1,5 @@
+using Mirelo.Game;
+
 namespace Mirelo.Desktop;
 
 /// <summary>The scenes this executable ships with.</summary>
@@ -9,9 +11,7 @@ public static class Scenes
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, TestScene.Build);
 
-        // The game registers its play scene here, e.g.
-        //   registry.Register(SceneRegistry.Play, ctx => PlayScene.Build(ctx.Engine, ...));
-        // which then becomes the default scene.
+        registry.Register(SceneRegistry.Play, ctx => PlayScene.Build(ctx.Engine));
         return registry;
     }
 }

@@ -40,7 +40,12 @@ public abstract class Component
             }
 
             enabled = value;
-            GameObject.Engine.Scene.RefreshComponent(this);
+
+            // A component built with an initializer is switched before it is attached; AddComponent settles it.
+            if (GameObject is not null)
+            {
+                GameObject.Engine.Scene.RefreshComponent(this);
+            }
         }
     }
 

@@ -10,6 +10,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly Queue<InputSnapshot> queuedInput = new();
     private Vector2 pointer;
+    private bool held;
 
     /// <summary>Creates a host with its own engine. Callback exceptions are rethrown unless the options say otherwise.</summary>
     public HeadlessHost(EngineOptions? options = null, ManualWallClock? clock = null)
@@ -53,7 +54,10 @@ public sealed class HeadlessHost : IDisposable
     {
         double dt = realDelta ?? FrameDelta;
         Engine.MakeCurrent();
-        Engine.Input.Feed(queuedInput.Count > 0 ? queuedInput.Dequeue() : new InputSnapshot(pointer, false, false, false));
+        // Frames with nothing queued carry on the last queued state: a pointer pressed and not yet released stays held.
+        var input = queuedInput.Count > 0 ? queuedInput.Dequeue() : new InputSnapshot(pointer, false, false, held);
+        held = input.PointerHeld;
+        Engine.Input.Feed(input);
         WallClock.Advance(TimeSpan.FromSeconds(dt));
         Engine.RunFrame(dt);
     }

@@ -38,7 +38,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     /// <summary>
     /// What went wrong in loads and saves (damaged files set aside, failed writes), oldest first, for the host to log
-    /// once its log is up (the first load runs while the engine is being built).
+    /// once its log is up (the first load runs while the engine is being built). Lines carry no prefix of their own.
     /// </summary>
     public IReadOnlyList<string> Problems
     {
@@ -83,8 +83,8 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 if (backup == ReadResult.Sound)
                 {
                     Report(main == ReadResult.Missing
-                        ? $"Preferences: '{Path}' is missing; loaded the backup."
-                        : $"Preferences: loaded the backup '{BackupPath}'.");
+                        ? $"'{Path}' is missing; loaded the backup."
+                        : $"loaded the backup '{BackupPath}'.");
 
                     return values;
                 }
@@ -96,7 +96,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
                 if (main != ReadResult.Missing || backup != ReadResult.Missing)
                 {
-                    Report("Preferences: no sound file found; starting empty.");
+                    Report("no sound file found; starting empty.");
                 }
 
                 return new Dictionary<string, PrefValue>();
@@ -105,7 +105,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             {
                 // Only a fault of our own can land here (every file access above is guarded); start empty
                 // rather than stop the game, and leave the files as they are.
-                Report($"Preferences: load failed ({ex.GetType().Name}: {ex.Message}); starting empty.");
+                Report($"load failed ({ex.GetType().Name}: {ex.Message}); starting empty.");
                 return new Dictionary<string, PrefValue>();
             }
         }
@@ -149,7 +149,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             {
                 // The main file and the backup are untouched or already replaced in full; only the temp files
                 // can be left half written, and loads never read them.
-                Report($"Preferences: save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept.");
+                Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept.");
                 TryDelete(TempPath);
                 TryDelete(BackupTempPath);
                 return false;
@@ -194,7 +194,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
         if (!PrefsFileFormat.TryParse(bytes, out values, out string problem))
         {
-            Report($"Preferences: '{path}' is damaged ({problem}).");
+            Report($"'{path}' is damaged ({problem}).");
             return ReadResult.Damaged;
         }
 
@@ -214,7 +214,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxFileBytes)
             {
-                Report($"Preferences: '{path}' is too large ({stream.Length} bytes).");
+                Report($"'{path}' is too large ({stream.Length} bytes).");
                 return ReadResult.Damaged;
             }
 
@@ -224,7 +224,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Report($"Preferences: '{path}' is unreadable ({ex.Message}).");
+            Report($"'{path}' is unreadable ({ex.Message}).");
             return ReadResult.Damaged;
         }
     }
@@ -244,13 +244,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 }
 
                 File.Move(path, aside, overwrite: false);
-                Report($"Preferences: kept the damaged file as '{aside}'.");
+                Report($"kept the damaged file as '{aside}'.");
                 return;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Report($"Preferences: could not set '{path}' aside ({ex.Message}).");
+            Report($"could not set '{path}' aside ({ex.Message}).");
         }
     }
 

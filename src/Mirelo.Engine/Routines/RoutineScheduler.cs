@@ -110,8 +110,8 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex)
         {
-            engine.ReportException(ex);
             r.Stop();
+            engine.ReportException(ex);
             return false;
         }
     }

@@ -14,7 +14,22 @@ public sealed class TweenRunner
     }
 
     /// <summary>Number of tweens still running.</summary>
-    public int ActiveCount => tweens.Count + added.Count;
+    public int ActiveCount => CountActive(tweens) + CountActive(added);
+
+    // Killed and finished tweens stay in the lists until the next update; they no longer count as running.
+    private static int CountActive(List<Tween> list)
+    {
+        int n = 0;
+        foreach (var t in list)
+        {
+            if (t.IsActive && !(t.Target?.IsDestroyed ?? false))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
 
     internal Tween Add(Tween tween)
     {

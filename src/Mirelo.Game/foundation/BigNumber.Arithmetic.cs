@@ -82,6 +82,12 @@ public readonly partial struct BigNumber
             return default;
         }
 
+        // Whole factors below 10^15 are their own 15-digit text: skip the formatting (and, for 1, the copy).
+        if (Math.Abs(d) < 1e15 && d == Math.Floor(d))
+        {
+            return Mul(a, (long)d);
+        }
+
         DecimalOfDouble(d, out bool negative, out ulong digits, out int pow10);
         Span<uint> limbs = stackalloc uint[4];
         int n = DecimalLimbs.FromUInt64(digits, pow10, limbs, out int scale);
@@ -123,7 +129,7 @@ public readonly partial struct BigNumber
     {
         var m = Mag;
         long cut = DecimalLimbs.FloorDiv(pos, DecimalLimbs.Digits) - _scale;
-        if (cut <= 0)
+        if (cut < 0)
         {
             return sign == _sign ? this : Neg();
         }
@@ -160,7 +166,7 @@ public readonly partial struct BigNumber
     private static BigNumber AddCore(int sa, ReadOnlySpan<uint> ma, int ea, int sb, ReadOnlySpan<uint> mb, int eb)
     {
         int lo = Math.Min(ea, eb);
-        long top = Math.Max((long)ea + ma.Length, (long)eb + mb.Length);
+        int len = checked((int)(Math.Max((long)ea + ma.Length, (long)eb + mb.Length) - lo));
         int sign = sa;
         if (sa != sb)
         {
@@ -181,33 +187,94 @@ public readonly partial struct BigNumber
             }
         }
 
-        int len = checked((int)(top - lo + 1));
-        uint[]? rented = null;
-        Span<uint> r = len <= DecimalLimbs.StackLimit
-            ? stackalloc uint[len]
-            : (rented = ArrayPool<uint>.Shared.Rent(len)).AsSpan(0, len);
-        if (rented != null)
+        if (ea == eb)
         {
-            r.Clear();
+            return sa == sb ? AddAligned(sign, ma, mb, lo) : SubAligned(sign, ma, mb, lo);
         }
 
-        ma.CopyTo(r[(ea - lo)..]);
+        // Work straight in the result: only a carry out of the top or a zero limb at an end (rare with the
+        // amounts of play) costs a second array.
+        var r = new uint[len];
+        ma.CopyTo(r.AsSpan(ea - lo));
         if (sa == sb)
         {
-            DecimalLimbs.AddInto(r, mb, eb - lo);
+            if (DecimalLimbs.AddInto(r, mb, eb - lo) != 0)
+            {
+                var grown = new uint[len + 1];
+                r.CopyTo(grown, 0);
+                grown[len] = 1;
+                r = grown;
+            }
         }
         else
         {
             DecimalLimbs.SubInto(r, mb, eb - lo);
         }
 
-        var result = Create(sign, r, lo);
-        if (rented != null)
+        return r[0] == 0 || r[^1] == 0 ? Create(sign, r, lo) : new BigNumber(sign, r, lo);
+    }
+
+    /// <summary>Sum of two magnitudes at the same scale, in one pass.</summary>
+    private static BigNumber AddAligned(int sign, ReadOnlySpan<uint> ma, ReadOnlySpan<uint> mb, int scale)
+    {
+        if (ma.Length < mb.Length)
         {
-            ArrayPool<uint>.Shared.Return(rented);
+            var t = ma;
+            ma = mb;
+            mb = t;
         }
 
-        return result;
+        var r = new uint[ma.Length];
+        uint carry = 0;
+        int i = 0;
+        for (; i < mb.Length; i++)
+        {
+            uint x = ma[i] + mb[i] + carry;
+            carry = x >= DecimalLimbs.Base ? 1u : 0u;
+            r[i] = x - (carry * DecimalLimbs.Base);
+        }
+
+        for (; i < ma.Length; i++)
+        {
+            uint x = ma[i] + carry;
+            carry = x >= DecimalLimbs.Base ? 1u : 0u;
+            r[i] = x - (carry * DecimalLimbs.Base);
+        }
+
+        if (carry != 0)
+        {
+            var grown = new uint[r.Length + 1];
+            r.CopyTo(grown, 0);
+            grown[r.Length] = 1;
+            r = grown;
+        }
+
+        return r[0] == 0 ? Create(sign, r, scale) : new BigNumber(sign, r, scale);
+    }
+
+    /// <summary>Difference of two magnitudes at the same scale, the first not smaller, in one pass.</summary>
+    private static BigNumber SubAligned(int sign, ReadOnlySpan<uint> ma, ReadOnlySpan<uint> mb, int scale)
+    {
+        var r = new uint[ma.Length];
+        uint borrow = 0;
+        int i = 0;
+        for (; i < mb.Length; i++)
+        {
+            uint x = ma[i];
+            uint y = mb[i] + borrow;
+            borrow = x < y ? 1u : 0u;
+            r[i] = x - y + (borrow * DecimalLimbs.Base);
+        }
+
+        for (; i < ma.Length; i++)
+        {
+            uint x = ma[i];
+            uint y = borrow;
+            borrow = x < y ? 1u : 0u;
+            r[i] = x - y + (borrow * DecimalLimbs.Base);
+        }
+
+        return r[0] == 0 || r[^1] == 0 ? Create(sign, r, scale) : new BigNumber(sign, r, scale);
     }
 
     private static BigNumber MulCore(int sign, ReadOnlySpan<uint> ma, int ea, ReadOnlySpan<uint> mb, int eb)

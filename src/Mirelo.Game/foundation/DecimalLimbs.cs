@@ -144,28 +144,19 @@ internal static class DecimalLimbs
         return ia >= 0 ? 1 : ib >= 0 ? -1 : 0;
     }
 
-    /// <summary>r += b placed at limb offset off; r must have room for the final carry.</summary>
-    public static void AddInto(Span<uint> r, ReadOnlySpan<uint> b, int off)
+    /// <summary>r += b placed at limb offset off; returns the carry out of the top of r (0 or 1).</summary>
+    public static uint AddInto(Span<uint> r, ReadOnlySpan<uint> b, int off)
     {
         uint carry = 0;
-        int i = 0;
-        for (; i < b.Length; i++)
+        var window = r.Slice(off, b.Length);
+        for (int i = 0; i < b.Length; i++)
         {
-            uint s = r[off + i] + b[i] + carry;
-            if (s >= Base)
-            {
-                s -= Base;
-                carry = 1;
-            }
-            else
-            {
-                carry = 0;
-            }
-
-            r[off + i] = s;
+            uint s = window[i] + b[i] + carry;
+            carry = s >= Base ? 1u : 0u;
+            window[i] = s - (carry * Base);
         }
 
-        for (int k = off + i; carry != 0; k++)
+        for (int k = off + b.Length; carry != 0 && k < r.Length; k++)
         {
             uint s = r[k] + 1;
             if (s == Base)
@@ -178,30 +169,24 @@ internal static class DecimalLimbs
                 carry = 0;
             }
         }
+
+        return carry;
     }
 
     /// <summary>r -= b placed at limb offset off; r must not be smaller than the placed b.</summary>
     public static void SubInto(Span<uint> r, ReadOnlySpan<uint> b, int off)
     {
         uint borrow = 0;
-        int i = 0;
-        for (; i < b.Length; i++)
+        var window = r.Slice(off, b.Length);
+        for (int i = 0; i < b.Length; i++)
         {
-            uint x = r[off + i];
+            uint x = window[i];
             uint y = b[i] + borrow;
-            if (x >= y)
-            {
-                r[off + i] = x - y;
-                borrow = 0;
-            }
-            else
-            {
-                r[off + i] = x + Base - y;
-                borrow = 1;
-            }
+            borrow = x < y ? 1u : 0u;
+            window[i] = x - y + (borrow * Base);
         }
 
-        for (int k = off + i; borrow != 0; k++)
+        for (int k = off + b.Length; borrow != 0; k++)
         {
             if (r[k] != 0)
             {
@@ -215,7 +200,7 @@ internal static class DecimalLimbs
         }
     }
 
-    /// <summary>Schoolbook product into r, which must be cleared and hold a.Length + b.Length limbs.</summary>
+    /// <summary>Exact product into r, which must hold a.Length + b.Length limbs (any content).</summary>
     public static void Mul(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, Span<uint> r)
     {
         if (a.Length < b.Length)
@@ -225,7 +210,46 @@ internal static class DecimalLimbs
             b = t;
         }
 
-        // The shorter operand drives the outer loop so that the inner loop runs long.
+        if (b.Length <= 18)
+        {
+            MulColumns(a, b, r);
+        }
+        else
+        {
+            MulRows(a, b, r);
+        }
+    }
+
+    /// <summary>
+    /// Column by column: each product is below 10^18, so a column of up to 18 of them plus the carry still fits
+    /// 64 bits and needs one division instead of one per product.
+    /// </summary>
+    private static void MulColumns(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, Span<uint> r)
+    {
+        int na = a.Length;
+        int nb = b.Length;
+        ulong carry = 0;
+        for (int k = 0; k < na + nb - 1; k++)
+        {
+            ulong sum = carry;
+            int iLow = Math.Max(0, k - na + 1);
+            int iHigh = Math.Min(k, nb - 1);
+            for (int i = iLow; i <= iHigh; i++)
+            {
+                sum += (ulong)b[i] * a[k - i];
+            }
+
+            carry = sum / Base;
+            r[k] = (uint)(sum - carry * Base);
+        }
+
+        r[na + nb - 1] = (uint)carry;
+    }
+
+    /// <summary>Row by row, for operands too long for the column sums to fit 64 bits.</summary>
+    private static void MulRows(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, Span<uint> r)
+    {
+        r.Clear();
         for (int j = 0; j < b.Length; j++)
         {
             ulong bj = b[j];

@@ -18,6 +18,14 @@ public abstract class Singleton_Template<T> : Component where T : Singleton_Temp
         {
             var engine = GameEngine.Current;
             var state = engine.GetState<SingletonState>();
+
+            // A destroyed object counts as none at once, but its OnDestroying only runs when the destruction lands
+            // at the end of the frame; without this a look-up in between would create a second instance.
+            if (state._instance is not null && state._instance.IsDestroyed)
+            {
+                state.applicationIsQuitting = true;
+            }
+
             if (state.applicationIsQuitting)
             {
                 engine.Log.Warning("[Singleton] Instance '" + typeof(T).Name +

@@ -35,17 +35,22 @@ public sealed class MCRuvo1 : Component
     public AudioClip? upgrade;
 
     /// <summary>
-    /// The sound manager of the loaded scene, or null. The first look-up that finds it also picks up the sound source
-    /// of its own object.
+    /// The sound manager of the loaded scene, or null. The look-up that first finds a manager also makes it use the
+    /// sound source of its own object.
     /// </summary>
     public static MCRuvo1? Instance
     {
         get
         {
             var found = SceneAccessor<MCRuvo1>.Get();
-            if (found is not null && !found.audioSource.IsAlive())
+            if (found is not null)
             {
-                found.audioSource = found.GetComponent<AudioSource>();
+                var seen = found.Engine.GetState<FirstFind>();
+                if (seen.manager != found)
+                {
+                    seen.manager = found;
+                    found.audioSource = found.GetComponent<AudioSource>() ?? found.audioSource;
+                }
             }
 
             return found;
@@ -109,4 +114,9 @@ public sealed class MCRuvo1 : Component
 
     /// <summary>An upgrade, a booster after its video, a promotion activated.</summary>
     public void PlayUpgrade() => Speak(upgrade);
+
+    private sealed class FirstFind
+    {
+        public MCRuvo1? manager;
+    }
 }

@@ -53,22 +53,22 @@ public static class EffectsBuilder
         var go = new GameObject("TapExplosion");
         var player = go.AddComponent<EffectPlayer>();
         player.Duration = TapExplosionLength;
-        var flash = Flash(go.Transform, 64f);
+        var flash = Flash(go.Transform, 96f);
         var ring = Ring(go.Transform);
-        var sparks = Burst(go.Transform, "Sparks", new Vector2(140f, 330f), new Vector2(0.22f, 0.45f), new Vector2(2f, 4.5f), 0f, 0.04f);
+        var sparks = Burst(go.Transform, "Sparks", new Vector2(150f, 360f), new Vector2(0.22f, 0.45f), new Vector2(2.5f, 5.5f), 0f, 0.04f);
         player.OnPlay = p =>
         {
-            sparks.Emit(14);
+            sparks.Emit(18);
             Animate(p, 0.18f, e =>
             {
-                flash.Color = (TapColor * p.Tint).WithAlpha(0.9f * (1f - e));
+                flash.Color = (TapColor * p.Tint).WithAlpha(1f - e);
                 flash.GameObject.Transform.LocalScale = new Vector2(0.4f + 0.9f * e);
             });
             Animate(p, 0.35f, e =>
             {
                 float k = Easing.Evaluate(Ease.OutCubic, e);
                 ring.Radius = 6f + 40f * k;
-                ring.OutlineWidth = 5f * (1f - e) + 0.5f;
+                ring.OutlineWidth = 7f * (1f - e) + 0.5f;
                 ring.Outline = (Color.White * p.Tint).WithAlpha(0.9f * (1f - e));
             });
             TintBurst(p, sparks, TapColor, Color.White, TapExplosionLength);
@@ -81,11 +81,11 @@ public static class EffectsBuilder
         var go = new GameObject("PlanetExplosion");
         var player = go.AddComponent<EffectPlayer>();
         player.Duration = SpecialEffectsScript.PLANET_EXPLOSION_LIFE;
-        var flash = Flash(go.Transform, 170f);
-        var core = Flash(go.Transform, 80f);
+        var flash = Flash(go.Transform, 230f);
+        var core = Flash(go.Transform, 110f);
         var wave = Ring(go.Transform);
         var wave2 = Ring(go.Transform);
-        var debris = Burst(go.Transform, "Debris", new Vector2(180f, 520f), new Vector2(0.22f, 0.46f), new Vector2(3f, 7f), 260f, 0.08f);
+        var debris = Burst(go.Transform, "Debris", new Vector2(180f, 520f), new Vector2(0.24f, 0.46f), new Vector2(4f, 8.5f), 260f, 0.08f);
         var sparkle = Burst(go.Transform, "Sparkle", new Vector2(260f, 640f), new Vector2(0.15f, 0.32f), new Vector2(1.5f, 3f), 0f, 0.02f);
         var shards = new List<PolygonRenderer>();
         for (int i = 0; i < 7; i++)
@@ -99,11 +99,11 @@ public static class EffectsBuilder
         player.OnPlay = p =>
         {
             var rng = p.Engine.Random;
-            debris.Emit(26);
-            sparkle.Emit(16);
+            debris.Emit(30);
+            sparkle.Emit(20);
             Animate(p, 0.26f, e =>
             {
-                flash.Color = (Hot * p.Tint).WithAlpha(0.85f * (1f - e) * (1f - e));
+                flash.Color = (Hot * p.Tint).WithAlpha(1f - e);
                 flash.Transform.LocalScale = new Vector2(0.5f + 1.1f * Easing.Evaluate(Ease.OutCubic, e));
                 core.Color = Color.White.WithAlpha(1f - e);
                 core.Transform.LocalScale = new Vector2(1f - 0.6f * e);
@@ -139,7 +139,7 @@ public static class EffectsBuilder
                 });
             }
 
-            TintBurst(p, debris, Ember, UiColors.Hex("#ff5e3a"), SpecialEffectsScript.PLANET_EXPLOSION_LIFE);
+            TintBurst(p, debris, Hot, Ember, SpecialEffectsScript.PLANET_EXPLOSION_LIFE);
             TintBurst(p, sparkle, Color.White, Hot, SpecialEffectsScript.PLANET_EXPLOSION_LIFE);
         };
         return go;

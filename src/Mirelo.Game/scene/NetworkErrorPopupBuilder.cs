@@ -18,9 +18,10 @@ public static class NetworkErrorPopupBuilder
     {
         var go = new GameObject(name, parent);
         var popup = go.AddComponent<NetworkErrorPopup>();
-        var background = UiKit.Image(go.Transform, null, new Vector2(420f, 72f), Vector2.Zero, UiColors.Hex("#0a0d1f"), "Background", 36f);
+        var background = UiKit.Image(go.Transform, null, new Vector2(420f, 72f), Vector2.Zero, UiColors.Hex("#0a0d1f").WithAlpha(0.5f), "Background", 36f);
         var label = UiKit.Label(background.Transform, message, 28, UiColors.Text, TextAlign.Center, Vector2.Zero,
             new Vector2(400f, 60f), "Message", outline: true);
+        // The background rests at half the message's opacity, as the notice's fade keeps it.
         popup.m_image = background;
         popup.m_textInfo = label;
         return popup;

@@ -21,15 +21,15 @@ public static class SettingsPanelBuilder
         var shadeButton = shade.GameObject.AddComponent<Button>();
         shadeButton.AddListener(() => Close(settings));
 
-        var panel = UiKit.Panel(root.Transform, new Vector2(460f, 500f), Vector2.Zero, UiColors.Panel, "Window");
+        var panel = UiKit.Panel(root.Transform, new Vector2(490f, 500f), Vector2.Zero, UiColors.Panel, "Window");
         UiKit.Animator(panel.GameObject);
-        var header = UiKit.Image(panel.Transform, null, new Vector2(460f, 84f), new Vector2(0f, 208f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
+        var header = UiKit.Image(panel.Transform, null, new Vector2(490f, 84f), new Vector2(0f, 208f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
-        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(205f, 228f), "Close");
+        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, 228f), "Close");
 
-        var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, 90f), 400f, "SoundSwitch");
-        var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, -14f), 400f, "DamageSwitch");
-        var vibrate = UiKit.Toggle(panel.Transform, GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, new Vector2(0f, -118f), 400f, "VibrateSwitch");
+        var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, 90f), 440f, "SoundSwitch");
+        var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, -14f), 440f, "DamageSwitch");
+        var vibrate = UiKit.Toggle(panel.Transform, GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, new Vector2(0f, -118f), 440f, "VibrateSwitch");
         UiKit.Label(panel.Transform, "Mirelo v" + GameEngine.Current.Application.Version, 18, UiColors.TextDim,
             TextAlign.Center, new Vector2(0f, -212f), new Vector2(400f, 30f), "Version");
 

@@ -36,7 +36,10 @@ public class HostSupportTests
     [Fact]
     public void Default_scene_is_play_once_the_game_registers_it()
     {
-        var registry = Scenes.CreateRegistry();
+        Assert.Equal(SceneRegistry.Play, Scenes.CreateRegistry().DefaultName);
+
+        var registry = new SceneRegistry();
+        registry.Register(SceneRegistry.Test, _ => { });
         Assert.Equal(SceneRegistry.Test, registry.DefaultName);
         Assert.NotNull(registry.Find("TEST"));
 

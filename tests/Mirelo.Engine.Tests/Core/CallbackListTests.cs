@@ -64,6 +64,18 @@ public class CallbackListTests
         var log = new List<string>();
         var t = Make(log, "A", "B", "C", "D");
         host.Step();
+        void ToggleB()
+        {
+            t[1].GameObject.SetActive(false);
+            t[1].GameObject.SetActive(true);
+        }
+
+        void ToggleA()
+        {
+            t[0].Enabled = false;
+            t[0].Enabled = true;
+        }
+
         Action act = change switch
         {
             "A destroys B" => () => t[1].GameObject.Destroy(),
@@ -71,8 +83,8 @@ public class CallbackListTests
             "A disables B" => () => t[1].Enabled = false,
             "C disables A" => () => t[0].Enabled = false,
             "A deactivates B's object" => () => t[1].GameObject.SetActive(false),
-            "A toggles B off and on" => () => { t[1].GameObject.SetActive(false); t[1].GameObject.SetActive(true); },
-            "C toggles A off and on" => () => { t[0].Enabled = false; t[0].Enabled = true; },
+            "A toggles B off and on" => ToggleB,
+            "C toggles A off and on" => ToggleA,
             "A adds E" => () => Make(log, "E"),
             "A destroys B's component" => () => host.Engine.Scene.Destroy(t[1]),
             _ => throw new ArgumentException(change),

@@ -68,4 +68,64 @@ public class LifecycleTests
         Assert.Same(parent.Transform, instance.Transform.Parent);
         Assert.Equal(new[] { "awake", "enable" }, built!.Calls);
     }
+
+    [Fact]
+    public void A_component_switched_off_before_it_is_attached_stays_asleep_until_enabled()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("probe");
+        var p = go.AddComponent(new Probe { Enabled = false });
+        host.StepFrame(0.02);
+        Assert.Equal(new[] { "awake" }, p.Calls);
+
+        p.Enabled = true;
+        host.StepFrame(0.02);
+        Assert.Equal(new[] { "awake", "enable", "start", "fixed", "update", "late" }, p.Calls);
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
+    {
+        using var host = new HeadlessHost();
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var go = new GameObject("probe");
+        var p = go.AddComponent<Probe>();
+        host.StepFrame(0.02);
+        p.Calls.Clear();
+
+        go.Transform.SetParent(hidden.Transform);
+        Assert.False(go.ActiveInHierarchy);
+        Assert.True(go.ActiveSelf);
+        host.StepFrame(0.02);
+        go.Transform.SetParent(null);
+        host.StepFrame(0.02);
+        Assert.Equal(new[] { "disable", "enable", "fixed", "update", "late" }, p.Calls);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_tears_down_its_children_once_and_they_count_as_none_at_once()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        var pp = parent.AddComponent<Probe>();
+        var cp = child.AddComponent<Probe>();
+        host.StepFrame(0.02);
+        pp.Calls.Clear();
+        cp.Calls.Clear();
+
+        parent.Destroy();
+        child.Destroy();
+        host.Engine.Scene.Destroy(cp);
+        Assert.False(child.IsAlive());
+        Assert.False(cp.IsAlive());
+        Assert.Null(child.GetComponent<Probe>());
+        Assert.Null(host.Engine.Scene.FindFirst<Probe>());
+        host.StepFrame(0.02);
+
+        Assert.Equal(new[] { "disable", "destroy" }, pp.Calls);
+        Assert.Equal(new[] { "disable", "destroy" }, cp.Calls);
+        Assert.Empty(host.Engine.Scene.Roots);
+    }
 }

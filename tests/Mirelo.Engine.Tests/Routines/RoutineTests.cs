@@ -213,6 +213,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_condition_that_throws_ends_its_routine_also_when_the_fault_is_rethrown()
+    {
+        using var host = new HeadlessHost();
+        var owner = NewOwner();
+        IEnumerator<Wait> Body()
+        {
+            yield return Wait.Until(() => throw new InvalidOperationException("broken condition"));
+        }
+
+        var handle = owner.StartRoutine(Body());
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.False(handle.IsRunning);
+        host.Step(2);
+    }
+
+    [Fact]
     public void A_routine_cannot_start_on_an_inactive_object()
     {
         using var host = new HeadlessHost();

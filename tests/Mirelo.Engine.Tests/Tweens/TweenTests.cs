@@ -146,10 +146,14 @@ public class TweenTests
         var moved = go.Transform.TweenLocalPosition(new Vector2(To, -2.7f), 1f);
         var untouched = other.Transform.TweenScale(3f, 1f);
 
+        Assert.Equal(2, host.Engine.Tweens.ActiveCount);
         Assert.Equal(1, host.Engine.Tweens.Kill(go, complete: true));
         Assert.Equal(new Vector2(To, -2.7f), go.Transform.LocalPosition);
         Assert.True(moved.IsComplete);
         Assert.True(untouched.IsActive);
+        Assert.Equal(1, host.Engine.Tweens.ActiveCount);
+        other.Destroy();
+        Assert.Equal(0, host.Engine.Tweens.ActiveCount);
     }
 
     [Fact]

@@ -168,4 +168,23 @@ public class UiSystemTests
         host.Step();
         Assert.Equal(0, button.ClickCount);
     }
+
+    [Fact]
+    public void A_pointer_pressed_in_the_headless_host_stays_held_until_it_is_released()
+    {
+        using var host = new HeadlessHost();
+        var button = MakeButton("button", Vector2.Zero);
+        host.PointerDown(Point);
+        host.Step(4);
+        Assert.True(host.Engine.Input.PointerHeld);
+        Assert.False(host.Engine.Input.PointerDown);
+        Assert.True(button.IsPressed);
+        Assert.True(host.Engine.Ui.PointerOverUi);
+
+        host.PointerUp(Point);
+        host.Step(2);
+        Assert.False(host.Engine.Input.PointerHeld);
+        Assert.Equal(1, button.ClickCount);
+        Assert.False(host.Engine.Ui.PointerOverUi);
+    }
 }

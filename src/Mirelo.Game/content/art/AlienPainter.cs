@@ -16,7 +16,7 @@ internal static class AlienPainter
     public static PixelImage Paint(int ballId, int size)
     {
         var canvas = new ArtCanvas(size, size);
-        PaintInto(canvas, ballId, new Vector2(size / 2f, size * 0.54f), size * 0.37f);
+        PaintInto(canvas, ballId, new Vector2(size / 2f, size * 0.55f), size * 0.36f);
         return canvas.Image;
     }
 
@@ -37,7 +37,7 @@ internal static class AlienPainter
         int headPiece = variant % 5;
         int mouth = (variant / 2) % 3;
 
-        canvas.Shadow(p => Sdf.Ellipse(p, c + new Vector2(0f, r * 0.92f), new Vector2(r * 0.8f, r * 0.2f)), Vector2.Zero, r * 0.18f, Ink.WithAlpha(0.35f));
+        canvas.Shadow(p => Sdf.Ellipse(p, c + new Vector2(0f, r * 0.88f), new Vector2(r * 0.78f, r * 0.17f)), Vector2.Zero, r * 0.14f, Ink.WithAlpha(0.35f));
         PaintHeadPiece(canvas, headPiece, c, r, body, light, rim, behind: true);
 
         Func<Vector2, float> bodySdf = p => Sdf.Circle(p, c, r);
@@ -129,11 +129,11 @@ internal static class AlienPainter
         {
             case 1 when behind:
                 // Antenna on a stalk.
-                var tip = c + new Vector2(0.18f * r, -1.3f * r);
+                var tip = c + new Vector2(0.16f * r, -1.3f * r);
                 canvas.Fill(p => Sdf.Capsule(p, c + new Vector2(0f, -0.8f * r), tip, r * 0.06f + 1.4f), rim);
                 canvas.Fill(p => Sdf.Capsule(p, c + new Vector2(0f, -0.8f * r), tip, r * 0.06f), UiColors.Darken(body, 0.15f));
-                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.14f + 1.4f), rim);
-                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.14f), ArtCanvas.Radial(tip - new Vector2(r * 0.05f), r * 0.2f, Color.White, light));
+                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.11f + 1.4f), rim);
+                canvas.Fill(p => Sdf.Circle(p, tip, r * 0.11f), ArtCanvas.Radial(tip - new Vector2(r * 0.04f), r * 0.16f, Color.White, light));
                 break;
             case 2 when behind:
                 // Two cream horns.

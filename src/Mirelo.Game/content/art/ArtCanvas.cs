@@ -36,19 +36,36 @@ internal sealed class ArtCanvas
     public void Fill(Func<Vector2, float> sdf, Func<Vector2, Color> shade, float softness = 1f)
     {
         float soft = MathF.Max(softness, 0.01f);
-        for (int y = 0; y < Height; y++)
+
+        // Distances change by at most one pixel per pixel, so one sample in the middle of a block tells whether
+        // the whole block lies outside the shape (skipped) or well inside it (no edge to smooth).
+        const int block = 8;
+        float reach = block * 0.7072f + 0.5f * soft + 1f;
+        for (int by = 0; by < Height; by += block)
         {
-            for (int x = 0; x < Width; x++)
+            for (int bx = 0; bx < Width; bx += block)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = sdf(p);
-                float coverage = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                if (coverage <= 0f)
+                int x1 = Math.Min(bx + block, Width);
+                int y1 = Math.Min(by + block, Height);
+                float dc = sdf(new Vector2((bx + x1) / 2f, (by + y1) / 2f));
+                if (dc > reach)
                 {
                     continue;
                 }
 
-                image.Blend(x, y, shade(p), coverage);
+                bool inside = dc < -reach;
+                for (int y = by; y < y1; y++)
+                {
+                    for (int x = bx; x < x1; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float coverage = inside ? 1f : Math.Clamp(0.5f - sdf(p) / soft, 0f, 1f);
+                        if (coverage > 0f)
+                        {
+                            image.Blend(x, y, shade(p), coverage);
+                        }
+                    }
+                }
             }
         }
     }

@@ -15,10 +15,10 @@ internal static class CardPainter
         var canvas = new ArtCanvas(width, height);
         var col = GameArt.KindColor(ballId);
         var c = canvas.Center;
-        var half = new Vector2(width / 2f - 6f, height / 2f - 6f);
+        var half = new Vector2(width / 2f - 8f, height / 2f - 10f);
         float radius = width * 0.11f;
 
-        canvas.Shadow(p => Sdf.RoundedBox(p, c, half, radius), new Vector2(0f, 4f), 6f, new Color(0f, 0f, 0f, 0.45f));
+        canvas.Shadow(p => Sdf.RoundedBox(p, c, half, radius), new Vector2(0f, 3f), 4f, new Color(0f, 0f, 0f, 0.45f));
         canvas.Fill(p => Sdf.RoundedBox(p, c, half, radius),
             ArtCanvas.Vertical(UiColors.Lighten(col, 0.25f), UiColors.Darken(col, 0.4f), c.Y - half.Y, c.Y + half.Y));
         canvas.Fill(p => MathF.Abs(Sdf.RoundedBox(p, c, half - new Vector2(3f), radius - 3f)) - 1f,

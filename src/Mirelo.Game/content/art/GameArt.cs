@@ -70,23 +70,26 @@ public static class GameArt
 
     /// <summary>
     /// Number of ball ids (the tap included) the sheets cover: one per row of the ball table after its header, or
-    /// <see cref="DefaultBallKinds"/> when the table is not among the resources.
+    /// <see cref="DefaultBallKinds"/> when there is no ball table.
     /// </summary>
     public static int BallKindCount(ResourceStore resources)
     {
-        var text = resources.LoadText("Mirelo - Balls");
-        if (string.IsNullOrEmpty(text))
-        {
-            return DefaultBallKinds;
-        }
-
-        int rows = text.Split('\n').Length;
-        return Math.Max(rows - 1, 1);
+        var sheet = BallSheet(resources);
+        return sheet is null ? DefaultBallKinds : Math.Max(sheet.NumberRow - 1, 1);
     }
 
-    /// <summary>The colour of a ball kind (its alien's body and its card).</summary>
+    /// <summary>
+    /// The colour of a ball kind (its alien's body and its card): the kind's colour in the ball table (the colour
+    /// its trail has), a little richer, or a colour of the game's palette when the table has none for it. The tap
+    /// (ball id 0) is always the caption cyan.
+    /// </summary>
     public static Color KindColor(int ballId)
     {
+        if (ballId > 0 && TableColor(ballId) is { } fromTable)
+        {
+            return Richer(fromTable);
+        }
+
         int n = KindColors.Length;
         int i = ((ballId % n) + n) % n;
         var c = KindColors[i];
@@ -170,6 +173,57 @@ public static class GameArt
         }
     }
 
+    private static CSVSheet? BallSheet(ResourceStore resources)
+    {
+        var text = resources.LoadText(GameTables.Balls) ?? GameTables.GetText(GameTables.Balls);
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        var sheet = new CSVSheet();
+        sheet.LoadText(text);
+        return sheet;
+    }
+
+    private static Color? TableColor(int ballId)
+    {
+        var engine = GameEngine.CurrentOrNull;
+        if (engine is null)
+        {
+            return null;
+        }
+
+        var cache = engine.GetState<ColorCache>();
+        lock (cache)
+        {
+            if (cache.colors is null)
+            {
+                var sheet = BallSheet(engine.Resources);
+                var list = new List<Color?>();
+                for (int row = 1; sheet is not null && row < sheet.NumberRow; row++)
+                {
+                    list.Add(Color.TryParseHex(sheet.GetValue(row, "Sprite(s)"), out var c) ? c.WithAlpha(1f) : null);
+                }
+
+                cache.colors = list;
+            }
+
+            return ballId < cache.colors.Count ? cache.colors[ballId] : null;
+        }
+    }
+
+    /// <summary>Deepens a pale table colour so the body reads as a saturated casual-game colour.</summary>
+    private static Color Richer(Color c)
+    {
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        float min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        float mid = (max + min) / 2f;
+        const float boost = 1.5f;
+        float R(float v) => Math.Clamp(mid + (v - mid) * boost, 0f, 1f);
+        return new Color(R(c.R) * 0.96f, R(c.G) * 0.96f, R(c.B) * 0.96f, 1f);
+    }
+
     private static Sprite Icon(IconPainter.Kind kind) =>
         Cached("icon_" + kind.ToString().ToLowerInvariant(), IconSize, IconSize, () => IconPainter.Paint(kind, IconSize));
 
@@ -204,6 +258,11 @@ public static class GameArt
 
             return sprite;
         }
+    }
+
+    private sealed class ColorCache
+    {
+        public List<Color?>? colors;
     }
 
     private sealed class SpriteCache

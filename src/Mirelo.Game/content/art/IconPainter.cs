@@ -96,15 +96,15 @@ internal static class IconPainter
     {
         return p =>
         {
-            float outer = Sdf.RoundedBox(p, c, new Vector2(0.15f * s, 0.28f * s), 0.06f * s);
-            float inner = Sdf.RoundedBox(p, c - new Vector2(0f, 0.02f * s), new Vector2(0.095f * s, 0.2f * s), 0.02f * s);
+            float outer = Sdf.RoundedBox(p, c, new Vector2(0.17f * s, 0.3f * s), 0.07f * s);
+            float inner = Sdf.RoundedBox(p, c - new Vector2(0f, 0.02f * s), new Vector2(0.09f * s, 0.2f * s), 0.02f * s);
             float phone = Sdf.Subtract(outer, inner);
             phone = Sdf.Union(phone, Sdf.Circle(p, c + new Vector2(0f, 0.225f * s), 0.025f * s));
             float waves = float.MaxValue;
             foreach (float side in new[] { -1f, 1f })
             {
-                float x0 = c.X + side * 0.26f * s;
-                float x1 = c.X + side * 0.36f * s;
+                float x0 = c.X + side * 0.28f * s;
+                float x1 = c.X + side * 0.4f * s;
                 var pts = new[]
                 {
                     new Vector2(x0, c.Y - 0.2f * s), new Vector2(x1, c.Y - 0.1f * s), new Vector2(x0, c.Y),
@@ -112,7 +112,7 @@ internal static class IconPainter
                 };
                 for (int i = 0; i < pts.Length - 1; i++)
                 {
-                    waves = Sdf.Union(waves, Sdf.Capsule(p, pts[i], pts[i + 1], 0.032f * s));
+                    waves = Sdf.Union(waves, Sdf.Capsule(p, pts[i], pts[i + 1], 0.04f * s));
                 }
             }
 
@@ -123,7 +123,7 @@ internal static class IconPainter
     private static Func<Vector2, float> Damage(Vector2 c, float s)
     {
         // A hit burst with a "+" cut through it: the floating damage numbers.
-        var burst = Sdf.Star(c, 8, 0.46f * s, 0.3f * s);
+        var burst = Sdf.Star(c, 8, 0.42f * s, 0.28f * s);
         return p =>
         {
             float star = Sdf.Polygon(p, burst) - 0.02f * s;
@@ -138,8 +138,8 @@ internal static class IconPainter
     {
         var bolt = new[]
         {
-            c + new Vector2(0.08f * s, -0.44f * s), c + new Vector2(-0.22f * s, 0.06f * s), c + new Vector2(-0.02f * s, 0.06f * s),
-            c + new Vector2(-0.1f * s, 0.44f * s), c + new Vector2(0.22f * s, -0.08f * s), c + new Vector2(0.02f * s, -0.08f * s),
+            c + new Vector2(0.08f * s, -0.4f * s), c + new Vector2(-0.22f * s, 0.06f * s), c + new Vector2(-0.02f * s, 0.06f * s),
+            c + new Vector2(-0.1f * s, 0.4f * s), c + new Vector2(0.22f * s, -0.08f * s), c + new Vector2(0.02f * s, -0.08f * s),
         };
         return p => Sdf.Polygon(p, bolt) - 0.015f * s;
     }

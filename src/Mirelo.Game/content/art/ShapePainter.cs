@@ -37,26 +37,26 @@ internal static class ShapePainter
         {
             float depth = -sdf(p);
             float v;
-            if (depth < 2.2f)
+            if (depth < 2.6f)
             {
-                v = 0.5f;
+                v = 0.46f;
             }
             else if (depth < bevel)
             {
-                float t = (depth - 2.2f) / (bevel - 2.2f);
-                v = 1f - 0.14f * t * t;
+                float t = (depth - 2.6f) / (bevel - 2.6f);
+                v = 1f - 0.12f * t * t;
             }
             else
             {
                 float centre = Vector2.Distance(p, c) / radius;
-                v = 0.8f + 0.1f * (1f - centre);
+                v = 0.72f + 0.14f * (1f - centre);
             }
 
             return new Color(v, v, v, 1f);
         });
 
         // A soft inner line where the bevel meets the face.
-        canvas.Fill(p => MathF.Abs(-sdf(p) - bevel) - 0.8f, new Color(0.62f, 0.62f, 0.62f, 0.55f));
+        canvas.Fill(p => MathF.Abs(-sdf(p) - bevel) - 0.8f, new Color(0.55f, 0.55f, 0.55f, 0.6f));
         return canvas.Image;
     }
 

@@ -9,7 +9,7 @@ namespace Mirelo.Game;
 public sealed record ImageLook(bool Grey, Color Tint)
 {
     /// <summary>The grey look of a switched-off image.</summary>
-    public static ImageLook Grayscale { get; } = new(true, new Color(0.8f, 0.8f, 0.8f, 1f));
+    public static ImageLook Grayscale { get; } = new(true, new Color(0.5f, 0.52f, 0.6f, 0.85f));
 
     /// <summary>Applies the look to an image.</summary>
     public void ApplyTo(UiImage image)

@@ -163,23 +163,42 @@ public static class UiKit
     /// the button.
     /// </summary>
     public static SwitchToggle Toggle(Transform parent, Sprite icon, string caption, Action? onClick,
-        Vector2 position = default, float width = 400f, string name = "Toggle")
+        Vector2 position = default, float width = 440f, string name = "Toggle")
     {
         var size = new Vector2(width, 84f);
         var button = Button(parent, size, UiColors.PanelLight, null, onClick, position, name);
         var go = button.GameObject;
         var toggle = go.AddComponent<SwitchToggle>();
         toggle.Button = button;
-        var tile = Image(go.Transform, null, new Vector2(64f), new Vector2(-width / 2f + 46f, 0f),
+        float tileX = -width / 2f + 44f;
+        float pillX = width / 2f - 60f;
+        var tile = Image(go.Transform, null, new Vector2(64f), new Vector2(tileX, 0f),
             UiColors.Darken(UiColors.Panel, 0.2f), "Tile", 14f);
         toggle.Icon = Image(tile.Transform, icon, new Vector2(48f), Vector2.Zero, null, "Icon");
-        toggle.Caption = Label(go.Transform, caption, BodySize, UiColors.Text, TextAlign.Left,
-            new Vector2(30f, 0f), new Vector2(width - 200f, 60f), "Caption");
-        var pill = Image(go.Transform, null, new Vector2(96f, 46f), new Vector2(width / 2f - 66f, 0f),
+        float captionLeft = tileX + 32f + 16f;
+        float captionRight = pillX - 48f - 10f;
+        toggle.Caption = Label(go.Transform, caption, 24, UiColors.Text, TextAlign.Left,
+            new Vector2((captionLeft + captionRight) / 2f, 0f), new Vector2(captionRight - captionLeft, 60f), "Caption");
+        var pill = Image(go.Transform, null, new Vector2(96f, 46f), new Vector2(pillX, 0f),
             UiColors.Darken(UiColors.Panel, 0.35f), "Pill", 23f);
         toggle.State = Label(pill.Transform, "ON", 24, UiColors.Accent, TextAlign.Center, Vector2.Zero,
             new Vector2(96f, 46f), "State");
         return toggle;
+    }
+
+    /// <summary>
+    /// A notification badge: a small red disc with a white "!" that breathes while shown. Show and hide it with
+    /// its object's active flag.
+    /// </summary>
+    public static GameObject Badge(Transform parent, Vector2 position, float diameter = 28f, string name = "Badge")
+    {
+        var disc = Image(parent, null, new Vector2(diameter), position, UiColors.Red, name, diameter / 2f);
+        var go = disc.GameObject;
+        Label(go.Transform, "!", (int)MathF.Round(diameter * 0.72f), UiColors.Text, TextAlign.Center, Vector2.Zero,
+            new Vector2(diameter), "Mark");
+        Animator(go);
+        go.AddComponent<AutoTrigger>();
+        return go;
     }
 
     /// <summary>

@@ -1,0 +1,104 @@
+namespace Mirelo.Game;
+
+/// <summary>State of the presentation flows.</summary>
+public sealed partial class AdsManager
+{
+    /// <summary>Reward-type slot of the current rewarded request; NONE after every completion.</summary>
+    public AdsRewardType m_thisRewardType;
+
+    /// <summary>Completion of the pending rewarded request.</summary>
+    public Action<bool, AdError>? rewardAdsCallback;
+
+    /// <summary>Completion of the pending interstitial request.</summary>
+    public Action<bool>? intersialCallback;
+
+    /// <summary>The network reported the reward as earned for the video being shown.</summary>
+    public bool isFinishedRewardVideo;
+
+    /// <summary>The game time scale to restore when an ad ends.</summary>
+    public float currentTimeScale = 1f;
+
+    /// <summary>A rewarded video is being shown.</summary>
+    public bool m_bIsShowingRewardAds;
+
+    /// <summary>Backing field of <see cref="HasShowRewardAdsThisTime"/>.</summary>
+    public bool m_showedRewardAdsThisTime;
+
+    /// <summary>Pacing anchor of interstitials (UTC).</summary>
+    public DateTime m_lastShowInter;
+
+    /// <summary>Backing field of <see cref="IsShowingBannerAds"/>.</summary>
+    public bool m_bIsShowingBannerAds;
+
+    /// <summary>The banner unit on screen.</summary>
+    public AdsDisplayObj? m_currentBannerAds;
+
+    /// <summary>The banner unit the current one replaced.</summary>
+    public AdsDisplayObj? m_previousBannerAds;
+
+    /// <summary>
+    /// True while the ad subsystem holds the game frozen for a full-screen ad. A request made meanwhile must not
+    /// take the frozen scale (0) as the one to restore, or the game would stay frozen after the ad.
+    /// </summary>
+    private bool adFreezeActive;
+
+    /// <summary>
+    /// True from the moment a full-screen ad is asked to show until its completion. A second full-screen request in
+    /// that time is not shown over it, and its skip does not complete the open one.
+    /// </summary>
+    private bool fullScreenOpen;
+
+    /// <summary>A rewarded request passed the connection and availability checks, or a rewarded completion succeeded.</summary>
+    public bool HasShowRewardAdsThisTime => m_showedRewardAdsThisTime;
+
+    /// <summary>A banner has been put on screen.</summary>
+    public bool IsShowingBannerAds => m_bIsShowingBannerAds;
+
+    /// <summary>True while a full-screen ad is open (asked to show and not yet completed).</summary>
+    public bool IsFullScreenAdOpen => fullScreenOpen;
+
+    /// <summary>Remembers the game time scale to restore, unless the ad subsystem itself froze it.</summary>
+    private void RememberTimeScale()
+    {
+        if (!adFreezeActive)
+        {
+            currentTimeScale = Engine.Time.TimeScale;
+        }
+    }
+
+    /// <summary>Freezes game time and pauses audio while a full-screen ad is up.</summary>
+    private void FreezeForAd()
+    {
+        Engine.Time.TimeScale = 0f;
+        Engine.Audio.Paused = true;
+        adFreezeActive = true;
+    }
+
+    /// <summary>Restores the remembered time scale and un-pauses audio.</summary>
+    private void RestoreAfterAd()
+    {
+        Engine.Time.TimeScale = currentTimeScale;
+        Engine.Audio.Paused = false;
+        adFreezeActive = false;
+    }
+
+    private void SetTrackingAdContext(string thisGameLevel, string thisAdItem, string thisAdPlacement)
+    {
+        var tracking = TrackingSeam.Get();
+        if (tracking is not null)
+        {
+            tracking.CurrentAdItem = thisAdItem;
+            tracking.CurrentAdLevel = thisGameLevel;
+            tracking.CurrentAdPlacement = thisAdPlacement;
+        }
+    }
+
+    private static void SetTrackingAdSdk(string sdk)
+    {
+        var tracking = TrackingSeam.Get();
+        if (tracking is not null)
+        {
+            tracking.CurrentAdSdk = sdk;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+namespace Mirelo.Game;
+
+/// <summary>
+/// What the ad code and the facade report to tracking: the ad context, the ad events, the generic tracking calls
+/// and the start-up of tracking and Firebase. Until a tracking manager is registered with
+/// <see cref="TrackingSeam"/>, every report goes nowhere.
+/// </summary>
+public interface ITrackingForwarder
+{
+    /// <summary>Ad context: the SDK or network of the ad being shown.</summary>
+    string CurrentAdSdk { get; set; }
+
+    /// <summary>Ad context: the placement of the ad being shown.</summary>
+    string CurrentAdPlacement { get; set; }
+
+    /// <summary>Ad context: the reward item the ad is for.</summary>
+    string CurrentAdItem { get; set; }
+
+    /// <summary>Ad context: the game level, as text, at which the ad is shown.</summary>
+    string CurrentAdLevel { get; set; }
+
+    /// <summary>Starts tracking; <paramref name="onDone"/> runs when it is ready.</summary>
+    void StartTracking(Action onDone);
+
+    /// <summary>Starts the Firebase services.</summary>
+    void StartFirebase();
+
+    /// <summary>A progression event.</summary>
+    void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue);
+
+    /// <summary>A Firebase event with a name only.</summary>
+    void sendTrackingFirebase(string sTrackingName);
+
+    /// <summary>A named event.</summary>
+    void sendTracking(string sTrackingName);
+
+    /// <summary>A named event with a value.</summary>
+    void sendTracking(string sTrackingName, int iTrackingValue);
+
+    /// <summary>An interstitial was shown.</summary>
+    void sendTrackingAdsInter();
+
+    /// <summary>No interstitial was available.</summary>
+    void sendTrackingAdsInterNoFill();
+
+    /// <summary>A rewarded video was shown.</summary>
+    void sendTrackingAdsRewardedShown();
+
+    /// <summary>A rewarded video's reward was earned.</summary>
+    void sendTrackingAdsRewarded();
+
+    /// <summary>No rewarded video was available.</summary>
+    void sendTrackingAdsRewardedNoFill();
+
+    /// <summary>A rewarded video was asked for without a connection.</summary>
+    void sendTrackingAdsRewardedNoInternet();
+
+    /// <summary>A banner was put on screen.</summary>
+    void sendTrackingAdsBanner();
+
+    /// <summary>No banner was available.</summary>
+    void sendTrackingAdsBannerNoFill();
+
+    /// <summary>One impression with its revenue.</summary>
+    void sendTrackingAdImpression(string sdkName, string medium, string source, string contentType, string content, string currency, string value);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Builds the ads' part of the play scene: the object carrying the facade (whose start-up starts the ads and asks
+/// for the banner), the banner strip along the bottom edge (the play scene keeps that strip free) and the
+/// full-screen sample ad above everything.
+/// </summary>
+public static class AdsSceneBuilder
+{
+    /// <summary>Height of the banner strip in canvas units.</summary>
+    public const float BannerHeight = 90f;
+
+    private static readonly Color ScreenColor = new(0.05f, 0.06f, 0.1f, 1f);
+    private static readonly Color AccentColor = new(1f, 0.84f, 0.2f);
+
+    /// <summary>
+    /// Makes sure the facade is in the scene and builds both views under <paramref name="parentCanvasRoot"/> (or at
+    /// the scene root, which keeps the sample ad above every other root) and returns them.
+    /// </summary>
+    public static (SampleAdView FullScreen, BannerStripView Banner) Build(Transform? parentCanvasRoot)
+    {
+        var engine = GameEngine.Current;
+        using (engine.Scene.BuildScope())
+        {
+            _ = CoreManager.Instance;
+            var banner = BuildBanner(parentCanvasRoot);
+            var fullScreen = BuildFullScreen(parentCanvasRoot);
+            return (fullScreen, banner);
+        }
+    }
+
+    private static BannerStripView BuildBanner(Transform? parent)
+    {
+        var root = new GameObject("AdsBanner", parent);
+        var view = root.AddComponent<BannerStripView>();
+
+        var strip = new GameObject("Strip", root.Transform);
+        strip.Transform.LocalPosition = new Vector2(0, -Canvas.HalfHeight + BannerHeight / 2);
+        strip.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, BannerHeight);
+        strip.AddComponent<UiImage>().Color = Color.Black;
+        strip.AddComponent<Button>().AddListener(view.ClickBanner);
+        var label = Text(strip.Transform, "Label", "SAMPLE BANNER", 22, Vector2.Zero, AccentColor);
+        strip.SetActive(false);
+
+        view.strip = strip;
+        view.label = label;
+        return view;
+    }
+
+    private static SampleAdView BuildFullScreen(Transform? parent)
+    {
+        var root = new GameObject("AdsFullScreen", parent);
+        var view = root.AddComponent<SampleAdView>();
+
+        var screen = new GameObject("Screen", root.Transform);
+        screen.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
+        screen.AddComponent<UiImage>().Color = ScreenColor;
+
+        Text(screen.Transform, "Title", "SAMPLE AD", 56, new Vector2(0, 330), AccentColor);
+        var subtitle = Text(screen.Transform, "Subtitle", string.Empty, 26, new Vector2(0, 270), Color.White);
+
+        var body = new GameObject("Body", screen.Transform);
+        body.Transform.LocalPosition = new Vector2(0, 40);
+        body.AddComponent<UiRect>().Size = new Vector2(440, 300);
+        body.AddComponent<Panel>();
+        body.AddComponent<Button>().AddListener(view.ClickAd);
+        Text(body.Transform, "Line1", "This is a sample ad.", 28, new Vector2(0, 30), Color.White);
+        Text(body.Transform, "Line2", "No real advertising is shown.", 22, new Vector2(0, -20), new Color(0.75f, 0.78f, 0.85f));
+
+        var countdown = Text(screen.Transform, "Countdown", string.Empty, 30, new Vector2(0, -170), Color.White);
+
+        var bar = new GameObject("ProgressBack", screen.Transform);
+        bar.Transform.LocalPosition = new Vector2(0, -215);
+        bar.AddComponent<UiRect>().Size = new Vector2(400, 12);
+        bar.AddComponent<UiImage>().Color = new Color(1, 1, 1, 0.15f);
+        var fill = new GameObject("Progress", bar.Transform);
+        fill.AddComponent<UiRect>().Size = new Vector2(400, 12);
+        var progress = fill.AddComponent<UiImage>();
+        progress.Color = AccentColor;
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0;
+
+        var close = ButtonWithText(screen.Transform, "Close", "Close", new Color(0.2f, 0.65f, 0.35f), view.CloseAd);
+        var closeEarly = ButtonWithText(screen.Transform, "CloseEarly", "Close early", new Color(0.45f, 0.45f, 0.5f), view.CloseAd);
+        screen.SetActive(false);
+
+        view.screen = screen;
+        view.subtitle = subtitle;
+        view.countdown = countdown;
+        view.progress = progress;
+        view.closeButton = close;
+        view.closeEarlyButton = closeEarly;
+        return view;
+    }
+
+    private static Label Text(Transform parent, string name, string text, int size, Vector2 position, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var label = go.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        return label;
+    }
+
+    private static Button ButtonWithText(Transform parent, string name, string text, Color color, Action onClick)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector2(0, -330);
+        go.AddComponent<UiRect>().Size = new Vector2(240, 72);
+        var image = go.AddComponent<UiImage>();
+        image.Color = color;
+        image.CornerRadius = 16;
+        var button = go.AddComponent<Button>();
+        button.AddListener(onClick);
+        Text(go.Transform, "Label", text, 28, Vector2.Zero, Color.White);
+        go.SetActive(false);
+        return button;
+    }
+}

@@ -1,0 +1,31 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Ads;
+
+namespace Mirelo.Game;
+
+/// <summary>Draws the sample banner of whichever simulated network has one visible, in the strip at the bottom.</summary>
+public sealed class BannerStripView : Component, ILateUpdatable
+{
+    /// <summary>The strip (active while a banner is visible).</summary>
+    public GameObject? strip;
+
+    /// <summary>The strip's text.</summary>
+    public Label? label;
+
+    /// <summary>The network whose banner is drawn, or null.</summary>
+    public string? ShownNetwork { get; private set; }
+
+    /// <summary>Follows the networks' visible banner.</summary>
+    public void LateUpdate()
+    {
+        ShownNetwork = AdNetworks.TryGet(Engine)?.VisibleBanner;
+        strip?.SetActive(ShownNetwork is not null);
+        if (ShownNetwork is not null && label is not null)
+        {
+            label.Text = "SAMPLE BANNER · " + ShownNetwork;
+        }
+    }
+
+    /// <summary>The player taps the banner.</summary>
+    public void ClickBanner() => AdNetworks.TryGet(Engine)?.ClickBanner();
+}

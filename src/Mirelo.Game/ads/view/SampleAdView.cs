@@ -1,0 +1,83 @@
+using System.Globalization;
+using Mirelo.Engine;
+using Mirelo.Platform.Ads;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Draws the full-screen sample ad that a simulated network has up, over everything and blocking the game below:
+/// the words "SAMPLE AD", the network and kind, a countdown on real time, and the close buttons (at the end, or
+/// "Close early" while a rewarded video plays).
+/// </summary>
+public sealed class SampleAdView : Component, ILateUpdatable
+{
+    /// <summary>The full-screen panel (active while an ad is up).</summary>
+    public GameObject? screen;
+
+    /// <summary>The network and kind.</summary>
+    public Label? subtitle;
+
+    /// <summary>The countdown.</summary>
+    public Label? countdown;
+
+    /// <summary>The played part of the ad.</summary>
+    public UiImage? progress;
+
+    /// <summary>The close button shown at the end.</summary>
+    public Button? closeButton;
+
+    /// <summary>The close button shown while a rewarded video plays.</summary>
+    public Button? closeEarlyButton;
+
+    /// <summary>The ad on screen, or null.</summary>
+    public FullScreenAd? Shown { get; private set; }
+
+    /// <summary>Follows the networks' current full-screen ad.</summary>
+    public void LateUpdate()
+    {
+        var networks = AdNetworks.TryGet(Engine);
+        var ad = networks?.CurrentFullScreen;
+        Shown = ad;
+        if (screen is null)
+        {
+            return;
+        }
+
+        if (ad is null)
+        {
+            screen.SetActive(false);
+            return;
+        }
+
+        screen.SetActive(true);
+        // Kept above whatever the scene added since, so nothing of the game shows through or takes a tap.
+        Transform.SetAsLastSibling();
+        bool rewarded = ad.Kind == AdKind.Rewarded;
+        if (subtitle is not null)
+        {
+            subtitle.Text = ad.Network + " · " + (rewarded ? "rewarded video" : "interstitial");
+        }
+
+        if (countdown is not null)
+        {
+            var seconds = ((int)Math.Ceiling(ad.Remaining)).ToString(CultureInfo.InvariantCulture);
+            countdown.Text = ad.IsFinished
+                ? (rewarded ? "Reward earned" : "Ad finished")
+                : (rewarded ? "Reward in " + seconds + " s" : "Ad ends in " + seconds + " s");
+        }
+
+        if (progress is not null)
+        {
+            progress.FillAmount = ad.Length <= 0 ? 1f : (float)(1 - ad.Remaining / ad.Length);
+        }
+
+        closeButton?.GameObject.SetActive(ad.CanClose);
+        closeEarlyButton?.GameObject.SetActive(ad.CanCloseEarly);
+    }
+
+    /// <summary>The player presses a close button.</summary>
+    public void CloseAd() => AdNetworks.TryGet(Engine)?.CurrentFullScreen?.Close();
+
+    /// <summary>The player taps the ad itself.</summary>
+    public void ClickAd() => AdNetworks.TryGet(Engine)?.CurrentFullScreen?.Click();
+}

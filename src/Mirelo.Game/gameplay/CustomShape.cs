@@ -1,0 +1,254 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// One numbered target on the play field. It holds its maximum and current hit points and shows the current ones;
+/// balls and taps hit it, each hit paying into the collect bank and the level's progress, and when its hit points
+/// run out it breaks with an explosion, a shake or ripple, a sound and a short vibration.
+/// </summary>
+public sealed class CustomShape : Component
+{
+    /// <summary>Font size of a shape's hit-point label.</summary>
+    public const int NormalFontSize = 30;
+
+    /// <summary>Font size of a boss's hit-point label.</summary>
+    public const int BossFontSize = 24;
+
+    /// <summary>The shape's picture (a child): rotated by the shape's rotation and pulsed on hits.</summary>
+    public Transform? m_polygonShape;
+
+    /// <summary>The collision outline that balls and taps touch, tagged "Shape", two levels below this object.</summary>
+    public Collider2D? m_polygonCollider;
+
+    /// <summary>The label that shows the current hit points; it stays upright.</summary>
+    public Label? m_hpText;
+
+    /// <summary>The shape's look: its colours, the boss mark, the hit flash and the idle animation.</summary>
+    public ShapeLook? m_look;
+
+    internal BigNumber m_maxHp = BigNumber.Zero;
+    internal BigNumber m_hp = BigNumber.Zero;
+    internal bool m_isBoss;
+    internal int m_gridIdx;
+    internal int m_rotation;
+    internal int m_sides;
+    internal bool m_bDeath;
+
+    /// <summary>Whether the shape is a boss; a boss's label is smaller, leaving room for its crown.</summary>
+    public bool IsBoss
+    {
+        get => m_isBoss;
+        set
+        {
+            m_isBoss = value;
+            if (m_hpText is not null)
+            {
+                m_hpText.FontSize = value ? BossFontSize : NormalFontSize;
+            }
+
+            m_look?.SetBoss(value);
+        }
+    }
+
+    /// <summary>Maximum hit points.</summary>
+    public BigNumber MaxHp => m_maxHp;
+
+    /// <summary>Current hit points, never below 0.</summary>
+    public BigNumber Hp => m_hp;
+
+    /// <summary>True once the shape has been destroyed; it then ignores hits.</summary>
+    public bool IsDead => m_bDeath;
+
+    /// <summary>The slot (0 to 24) the shape stands in.</summary>
+    public int GridIdx => m_gridIdx;
+
+    /// <summary>The number of sides (4, 5, 6, 8, or −1 for a circle).</summary>
+    public int Sides => m_sides;
+
+    /// <summary>The picture's rotation in degrees.</summary>
+    public int Rotation => m_rotation;
+
+    /// <summary>Prepares a shape taken from its pool: hit points, kind, slot and rotation; not a boss.</summary>
+    public void SetInfo(BigNumber hitPoint, BigNumber hitMaxPoint, int sides, int gridIdx, int rotation)
+    {
+        m_isBoss = false;
+        m_look?.SetBoss(false);
+        m_gridIdx = gridIdx;
+        m_rotation = rotation;
+        m_sides = sides;
+        GameObject.SetActive(true);
+        m_bDeath = false;
+        m_maxHp = hitMaxPoint;
+        m_hp = hitPoint;
+        if (m_hpText is not null)
+        {
+            m_hpText.Text = m_hp.ToString();
+            m_hpText.FontSize = NormalFontSize;
+        }
+
+        Engine.Log.Info(GameObject.Name + ": " + gridIdx.ToString(CultureInfo.InvariantCulture));
+
+        var gameplay = Gameplay.Instance;
+        var slot = gameplay is not null && (uint)gridIdx < (uint)gameplay.m_startLocations.Count
+            ? gameplay.GetStartLocation(gridIdx)
+            : Vector2.Zero;
+        Transform.LocalPosition = slot - new Vector2(GameDefines.MAP_WIDTH / 2f, GameDefines.MAP_HEIGHT / 2f);
+        if (m_polygonShape is not null)
+        {
+            m_polygonShape.LocalRotation = rotation;
+        }
+
+        if (m_hp < BigNumber.One)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Sets the speed of the idle animation.</summary>
+    public void SetIdleSpeed(float speed) => m_look?.SetIdleSpeed(speed);
+
+    /// <summary>
+    /// One hit of <paramref name="damage"/> paying <paramref name="rewardFactor"/> gold per point: doubled by the
+    /// damage booster, limited to the hit points left, shown as a floating number, paid into the bank and the
+    /// level's progress. The last hit breaks the shape when its pulse ends.
+    /// </summary>
+    public void Hit(BigNumber damage, float rewardFactor)
+    {
+        if (m_bDeath)
+        {
+            return;
+        }
+
+        var gameplay = Gameplay.Instance;
+        if (gameplay is null)
+        {
+            return;
+        }
+
+        var d = damage;
+        if (gameplay.IsActiveBooster(BoosterType.Damagex2))
+        {
+            d = d * 2;
+        }
+
+        if (d > m_hp)
+        {
+            d = m_hp;
+        }
+
+        float g = (gameplay.IsActiveBooster(BoosterType.Goldx2) ? 2f : 1f) * rewardFactor;
+        var reward = d * (double)g;
+        float p = gameplay.DamagePercent(d);
+        if (gameplay.DmgIndicator)
+        {
+            DamageHintMgr.Instance?.AddDamageInfo(
+                "+" + reward.ToString(),
+                Transform.Position,
+                p < 10f ? DamageInfo.DamageType.Buff : DamageInfo.DamageType.Crit);
+        }
+
+        gameplay.GainCollectGold(reward);
+        gameplay.GainExp(d);
+        m_hp = m_hp - d;
+        bool destroyed = false;
+        if (m_hp < BigNumber.One)
+        {
+            m_hp = BigNumber.Zero;
+            m_bDeath = true;
+            destroyed = true;
+        }
+
+        if (m_hpText is not null)
+        {
+            m_hpText.Text = m_hp.ToString();
+        }
+
+        m_look?.Flash(destroyed);
+        Pulse();
+
+        if (destroyed)
+        {
+            HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, true);
+        }
+    }
+
+    /// <summary>The shape's saved form: "hp", "gridIdx", "rotation", "sides".</summary>
+    public JsonObject ToJson() => new()
+    {
+        ["hp"] = m_hp.ToExpString(),
+        ["gridIdx"] = m_gridIdx,
+        ["rotation"] = m_rotation,
+        ["sides"] = m_sides,
+    };
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        if (m_polygonShape is null)
+        {
+            return;
+        }
+
+        Engine.Tweens.Kill(m_polygonShape.GameObject);
+        m_polygonShape.LocalScale = Vector2.One;
+        if (m_hpText is not null)
+        {
+            m_hpText.Transform.LocalScale = Vector2.One;
+        }
+    }
+
+    private void Pulse()
+    {
+        if (m_polygonShape is null)
+        {
+            return;
+        }
+
+        var picture = m_polygonShape;
+        var label = m_hpText?.Transform;
+        picture.TweenScale(1.2f, 0.1f)
+            .SetLoops(2, LoopType.Yoyo)
+            .OnUpdate(() =>
+            {
+                if (label is not null)
+                {
+                    label.LocalScale = picture.LocalScale;
+                }
+            })
+            .OnComplete(OnPulseDone);
+    }
+
+    private void OnPulseDone()
+    {
+        if (m_polygonShape is not null)
+        {
+            m_polygonShape.LocalScale = Vector2.One;
+        }
+
+        if (!m_bDeath || !GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        GameObject.SetActive(false);
+        SpecialEffectsScript.MakePlanetExplosion(position, 0);
+        var gameplay = Gameplay.Instance;
+        if (m_isBoss)
+        {
+            gameplay?.m_cameraRipple?.Trigger(position);
+        }
+        else
+        {
+            gameplay?.GetComponent<NoiseShake>()?.PlayShake();
+        }
+
+        MCRuvo1.Instance?.PlayBoomFx();
+    }
+}

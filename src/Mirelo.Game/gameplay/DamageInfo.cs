@@ -1,0 +1,86 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>One floating number: it rises 30 units in a straight line over its life and vanishes.</summary>
+public sealed class DamageInfo : Component, IUpdatable
+{
+    /// <summary>Styles of floating numbers; the game shows <see cref="Crit"/> and <see cref="Buff"/>.</summary>
+    public enum DamageType
+    {
+        Normal = 0,
+        Crit = 1,
+        Buff = 2,
+        CastleDamage = 3,
+    }
+
+    /// <summary>Colour of large (and normal) numbers.</summary>
+    public static readonly Color Yellow = new(1f, 0.86f, 0.2f);
+
+    /// <summary>Colour of small numbers.</summary>
+    public static readonly Color White = new(1f, 1f, 1f);
+
+    /// <summary>The background image, hidden for the numbers this game shows.</summary>
+    public GameObject? m_damageBG;
+
+    /// <summary>The text label.</summary>
+    public Label? m_damageText;
+
+    internal string m_damage = string.Empty;
+    internal DamageType m_damageType;
+    internal Vector2 m_pos;
+    internal float m_lifeTime;
+    internal float m_timeFactor;
+
+    /// <summary>Remaining life, from 1 down to 0.</summary>
+    public float LifeTime => m_lifeTime;
+
+    /// <summary>Starts the number: text, style, starting position and life in seconds.</summary>
+    public void SetInfo(string text, DamageType damageType, Vector2 position, float lifeTime)
+    {
+        m_damage = text;
+        m_damageType = damageType;
+        m_pos = position;
+        m_lifeTime = 1f;
+        m_timeFactor = 1f / lifeTime;
+        m_damageBG?.SetActive(false);
+        Transform.LocalScale = Vector2.One;
+        if (m_damageText is null)
+        {
+            return;
+        }
+
+        m_damageText.FontSize = 24;
+        m_damageText.Color = damageType switch
+        {
+            DamageType.Crit => Yellow,
+            DamageType.Normal => Yellow,
+            _ => White,
+        };
+        if (damageType == DamageType.Crit)
+        {
+            m_damageText.FontSize = 32;
+        }
+
+        m_damageText.Text = text;
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        m_lifeTime -= Engine.Time.FrameDeltaTime * m_timeFactor;
+        if (m_lifeTime <= 0f)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        Transform.LocalPosition = new Vector2(m_pos.X, m_pos.Y + (1f - m_lifeTime) * 30f * Transform.LocalScale.Y);
+        if (m_damageText is not null && m_lifeTime < 0.35f)
+        {
+            // Fade over the last third of the rise instead of blinking out.
+            m_damageText.Color = m_damageText.Color.WithAlpha(m_lifeTime / 0.35f);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+public sealed partial class Gameplay
+{
+    /// <inheritdoc />
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus)
+        {
+            MeasureAbsence();
+            Engine.Time.TimeScale = 1f;
+        }
+        else
+        {
+            StoreLeaveTime();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            StoreLeaveTime();
+        }
+        else
+        {
+            MeasureAbsence();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnApplicationQuit()
+    {
+        // The save timer alone would lose up to 20 s of play, a purchase included, when the window closes.
+        SaveProfile(true);
+        Engine.Prefs.Save();
+    }
+
+    /// <summary>Leaving: remembers when, writes the profile if it changed, and flushes the store to disk.</summary>
+    private void StoreLeaveTime()
+    {
+        Engine.Prefs.SetString(LastTimeKey, ProfileTime.Format(Engine.Time.UtcNow));
+        SaveProfile(true);
+        Engine.Prefs.Save();
+    }
+
+    /// <summary>Coming back: the seconds since the app was left wait to be paid by the offline gate.</summary>
+    private void MeasureAbsence()
+    {
+        if (waitForCollectGold)
+        {
+            return;
+        }
+
+        var text = Engine.Prefs.GetString(LastTimeKey, string.Empty);
+        if (text.Length == 0 || !ProfileTime.TryParse(text, out var left))
+        {
+            return;
+        }
+
+        m_offlineSecs = ProfileTime.SecondsBetween(left, Engine.Time.UtcNow);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+public sealed partial class Gameplay
+{
+    /// <summary>Preference key of the profile document.</summary>
+    public const string ProfileKey = "Profile";
+
+    /// <summary>Preference key of the time the app last lost focus or was paused.</summary>
+    public const string LastTimeKey = "LastTime";
+
+    /// <summary>
+    /// Highest level a saved profile may hold. Hit points double with every level past the table, so a level
+    /// beyond this (which no play reaches) would build numbers of tens of thousands of digits and more.
+    /// </summary>
+    public const int MaxStoredLevel = 100_000;
+
+    /// <summary>Longest booster time a saved profile may hold, in seconds.</summary>
+    public const float MaxStoredBoosterSeconds = 10_000_000f;
+
+    /// <summary>Floating damage numbers on or off; stored at once when it changes.</summary>
+    public bool DmgIndicator
+    {
+        get => m_dmgIndicator == 1;
+        set => SetFlag(ref m_dmgIndicator, value, "DmgIndicator");
+    }
+
+    /// <summary>Vibration on or off; stored at once when it changes.</summary>
+    public bool EnableVibrate
+    {
+        get => m_enableVibrate == 1;
+        set => SetFlag(ref m_enableVibrate, value, "EnableVibrate");
+    }
+
+    /// <summary>The tap-booster tutorial is pending and the first tap booster is free.</summary>
+    public bool NeedTutorBoostTap
+    {
+        get => m_needTutorBoostTap == 1;
+        set => SetFlag(ref m_needTutorBoostTap, value, "NeedTutorBoostTap");
+    }
+
+    /// <summary>The damage-booster tutorial is pending and the first damage booster is free.</summary>
+    public bool NeedTutorBoostDmg
+    {
+        get => m_needTutorBoostDmg == 1;
+        set => SetFlag(ref m_needTutorBoostDmg, value, "NeedTutorBoostDmg");
+    }
+
+    /// <summary>
+    /// Restores the profile from the preference store: gold, bank, level, ball levels, booster times, the level's
+    /// shapes and the absence since the last write. False when there is no usable profile.
+    /// </summary>
+    public bool LoadProfile()
+    {
+        var doc = ProfileDocument.TryRead(Engine.Prefs.GetString(ProfileKey, string.Empty));
+        if (doc is null)
+        {
+            return false;
+        }
+
+        m_playerGold = NonNegative(Amounts.Read(doc.PlayerGold));
+        m_collectGold = NonNegative(Amounts.Read(doc.CollectGold));
+        m_level = doc.Level is >= 1 and <= MaxStoredLevel ? doc.Level : 1;
+        if (m_levelText is not null)
+        {
+            m_levelText.Text = LevelCaption(m_level);
+        }
+
+        int ballIds = BallIdCount();
+        m_ownBalls.Clear();
+        for (int i = 0; i < ballIds; i++)
+        {
+            m_ownBalls.Add(0);
+        }
+
+        if (doc.OwnBalls.Count > ballIds)
+        {
+            m_ownBalls[0] = 1;
+        }
+        else
+        {
+            for (int i = 0; i < doc.OwnBalls.Count; i++)
+            {
+                m_ownBalls[i] = doc.OwnBalls[i];
+            }
+        }
+
+        // The tap always has a level: a stored 0 would leave taps without damage for good.
+        m_ownBalls[0] = Math.Max(m_ownBalls[0], 1);
+
+        CopyBoosters(doc.BoosterCooldowns, m_boosterCooldowns, -1f, -1f);
+        CopyBoosters(doc.BoosterDurations, m_boosterDurations, 0f, 0f);
+
+        var hpMax = GetHPAtLevel(m_level);
+        m_requireExp = BigNumber.Zero;
+        var stored = BigNumber.Zero;
+        ReturnAllShapes();
+        m_activeShapes.Clear();
+        var random = Engine.Random;
+        int total = doc.ActiveShapes.Count;
+        if (total > MaxShapes)
+        {
+            Engine.Log.Error($"The saved level holds {total} shapes; the first {MaxShapes} are restored.");
+        }
+
+        for (int n = 0; n < total && m_activeShapes.Count < MaxShapes; n++)
+        {
+            var s = doc.ActiveShapes[n];
+            int kind = KindOfSides(s.Sides);
+            if (kind < 0)
+            {
+                Engine.Log.Error($"No shape with {s.Sides} sides");
+                continue;
+            }
+
+            // A circle keeps its own slot: a level of several circles must not restore them all stacked on the
+            // middle one. Only a circle whose slot is unusable falls back to the middle.
+            bool validSlot = s.GridIdx >= 0 && s.GridIdx < MaxShapes;
+            bool circle = s.Sides == -1;
+            if (!circle && !validSlot)
+            {
+                Engine.Log.Error($"No slot {s.GridIdx} for a shape");
+                continue;
+            }
+
+            // A shape never holds more than its maximum; a larger stored value is not one the game wrote.
+            var hp = Amounts.Read(s.Hp);
+            if (hp > hpMax)
+            {
+                hp = hpMax;
+            }
+
+            var shape = TakeShape(kind, n);
+            shape.SetIdleSpeed(random.Value / 10f);
+            shape.SetInfo(hp, hpMax, s.Sides, validSlot ? s.GridIdx : MiddleSlot, s.Rotation);
+            stored += hp;
+            m_requireExp += hpMax;
+            m_activeShapes.Add(shape);
+            shape.Transform.LocalScale = new Vector2(total == 1 ? 1.5f : 0.8f);
+        }
+
+        m_exp = m_requireExp - stored;
+
+        var now = Engine.Time.UtcNow;
+        var last = ProfileTime.TryParse(doc.LastTime, out var t) ? t : DateTime.MinValue;
+        m_offlineSecs = Math.Min(m_offlineMaxSecs, ProfileTime.SecondsBetween(last, now));
+        m_offlineEarned = BigNumber.Zero;
+
+        UpdateTotalDamage();
+        bool tiny = m_totalDamage > new BigNumber(-1) && m_totalDamage < BigNumber.One;
+        if (tiny || m_offlineSecs < minOfflineTime)
+        {
+            m_offlineSecs = 0;
+        }
+        else
+        {
+            m_offlineEarned = m_totalDamage * m_offlineSecs;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// <paramref name="force"/> false marks the profile changed; true writes it (when it changed) under "Profile"
+    /// and flushes the store, so that a timed save survives a crash as well as a clean exit.
+    /// </summary>
+    public void SaveProfile(bool force)
+    {
+        if (!force)
+        {
+            m_bHasChanged = true;
+            return;
+        }
+
+        if (!m_bHasChanged)
+        {
+            return;
+        }
+
+        m_bHasChanged = false;
+        var text = ProfileDocument.Write(
+            m_playerGold.ToExpString(),
+            m_collectGold.ToExpString(),
+            m_level,
+            m_ownBalls,
+            ActiveShapesToSave(),
+            m_boosterCooldowns,
+            m_boosterDurations,
+            ProfileTime.Format(Engine.Time.UtcNow));
+        Engine.Prefs.SetString(ProfileKey, text);
+        Engine.Prefs.Save();
+    }
+
+    /// <summary>A fresh profile: no gold, level 1, the tap at level 1 and no ball owned, no booster time.</summary>
+    public void ResetProfile()
+    {
+        m_playerGold = BigNumber.Zero;
+        m_level = 1;
+        m_offlineSecs = 0;
+        m_ownBalls.Clear();
+        int ballIds = BallIdCount();
+        for (int i = 0; i < ballIds; i++)
+        {
+            m_ownBalls.Add(0);
+        }
+
+        m_ownBalls[0] = 1;
+        Array.Fill(m_boosterDurations, 0f);
+        Array.Fill(m_boosterCooldowns, -1f);
+    }
+
+    private IEnumerable<CustomShape> ActiveShapesToSave()
+    {
+        foreach (var s in m_activeShapes)
+        {
+            if (s.IsAlive() && s.GameObject.ActiveSelf)
+            {
+                yield return s;
+            }
+        }
+    }
+
+    /// <summary>Ball ids the table describes (the tap included); never fewer than the tap alone.</summary>
+    private int BallIdCount() => Math.Max(m_ballSheet.NumberRow - 1, 1);
+
+    private static int KindOfSides(int sides)
+    {
+        for (int k = 0; k < GameDefines.SHAPE_SIDES.Count; k++)
+        {
+            if (GameDefines.SHAPE_SIDES[k] == sides)
+            {
+                return k;
+            }
+        }
+
+        return -1;
+    }
+
+    private static void CopyBoosters(IReadOnlyList<float?> stored, float[] into, float whenWrongLength, float whenNotNumber)
+    {
+        if (stored.Count != into.Length)
+        {
+            Array.Fill(into, whenWrongLength);
+            return;
+        }
+
+        for (int i = 0; i < into.Length; i++)
+        {
+            float v = stored[i] ?? whenNotNumber;
+            into[i] = Math.Min(v, MaxStoredBoosterSeconds);
+        }
+    }
+
+    private static BigNumber NonNegative(BigNumber v) => v < BigNumber.Zero ? BigNumber.Zero : v;
+
+    private void SetFlag(ref int field, bool value, string key)
+    {
+        int v = value ? 1 : 0;
+        if (field == v)
+        {
+            return;
+        }
+
+        field = v;
+        Engine.Prefs.SetInt(key, v);
+        Engine.Prefs.Save();
+    }
+}

@@ -1,0 +1,40 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>The collect confirmation: shows the bank; its OK collects it (after an interstitial above level 3).</summary>
+public sealed class ReceiveMoneyPopup : Component
+{
+    /// <summary>The amount label.</summary>
+    public Label? m_textMoney;
+
+    /// <summary>Shows the pop-up with <paramref name="money"/> in the coloured gold form.</summary>
+    public void Show(BigNumber money)
+    {
+        if (m_textMoney is not null)
+        {
+            m_textMoney.Text = money.ToString(GameDefines.UNIT_COLOR);
+        }
+
+        GameObject.Transform.SetAsLastSibling();
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>The OK button: an interstitial above level 3, then the bank is collected and the pop-up closes.</summary>
+    public void OnOK_Clicked()
+    {
+        var gameplay = Gameplay.Instance;
+        if (gameplay is not null)
+        {
+            if (gameplay.Level > 3)
+            {
+                gameplay.RequestInterstitial();
+            }
+
+            gameplay.GetCollectedGoldAds(true);
+        }
+
+        GameObject.SetActive(false);
+    }
+}

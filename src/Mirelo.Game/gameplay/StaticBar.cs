@@ -1,0 +1,10 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>Marks a static bar of the play field; it only logs its contacts.</summary>
+public sealed class StaticBar : Component, IContactListener
+{
+    /// <inheritdoc />
+    public void OnContactBegin(Contact2D contact) => Engine.Log.Info(contact.IsTrigger ? "On Enter" : "On Collison");
+}

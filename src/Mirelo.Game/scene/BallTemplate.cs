@@ -1,0 +1,65 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The ball template: a dynamic body without gravity or spin, an elastic frictionless circle on the ball layer,
+/// a coloured trail with a white core, and the alien picture that turns to lead with its head.
+/// </summary>
+internal static class BallTemplate
+{
+    /// <summary>Radius of the ball's circle in its own units (before the thrower's 0.5 scale).</summary>
+    public const float Radius = 34f;
+
+    /// <summary>Drawn size of the alien picture in the ball's own units.</summary>
+    public const float PictureSize = GameArt.AlienSize;
+
+    /// <summary>The ball template.</summary>
+    public static Template Create() => new("Ball", Build);
+
+    private static GameObject Build()
+    {
+        var go = new GameObject("Ball");
+        go.Layer = Gameplay.BallLayer;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.GravityScale = 0f;
+        body.FixedRotation = true;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = Radius;
+        circle.Restitution = 1f;
+        circle.Friction = 0f;
+        var ball = go.AddComponent<BallController>();
+        ball.m_rigidbody2D = body;
+        ball.m_circleCollider2D = circle;
+
+        var trail = new GameObject("Trail", go.Transform).AddComponent<TrailRenderer>();
+        trail.StartWidth = 24f;
+        trail.EndWidth = 3f;
+        ball.m_trailRenderer = trail;
+
+        var white = new GameObject("TrailWhite", go.Transform).AddComponent<TrailRenderer>();
+        white.StartColor = Color.White.WithAlpha(0.85f);
+        white.EndColor = Color.White.WithAlpha(0f);
+        white.StartWidth = 9f;
+        white.EndWidth = 0f;
+        ball.m_trailWhiteRenderer = white;
+
+        var picture = new GameObject("Picture", go.Transform);
+        ball.m_picture = picture.Transform;
+        var face = new GameObject("Face", picture.Transform);
+        face.Transform.LocalRotation = 180f;
+        var sprite = face.AddComponent<SpriteRenderer>();
+        sprite.Size = new Vector2(PictureSize);
+        ball.m_image = sprite;
+
+        var animator = go.AddComponent<UiAnimator>();
+        animator.Define("LevelUp", _ =>
+        {
+            picture.Transform.LocalScale = Vector2.One;
+            return picture.Transform.TweenScale(1.45f, 0.14f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        });
+        return go;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Builds the top bar (gold, level and progress, the debug gold button, the settings button), the collect button
+/// with its bank label, and the flying coin.
+/// </summary>
+internal static class HudBuilder
+{
+    /// <summary>Drawn size of a flying coin.</summary>
+    public const float CoinSize = 30f;
+
+    /// <summary>Builds the interface under <paramref name="hud"/> and wires the controller's labels, bar, button and coin.</summary>
+    public static void Build(Gameplay gameplay, Transform hud, SettingPanel settings)
+    {
+        BuildTopBar(gameplay, hud, settings);
+        BuildCollectButton(gameplay, hud);
+        gameplay.m_goldSample = new Template("Coin", () =>
+        {
+            var coin = new GameObject("Coin");
+            var sprite = coin.AddComponent<SpriteRenderer>();
+            sprite.Sprite = GameArt.Coin;
+            sprite.Size = new Vector2(CoinSize);
+            return coin;
+        });
+    }
+
+    private static void BuildTopBar(Gameplay gameplay, Transform hud, SettingPanel settings)
+    {
+        var bar = UiKit.Panel(hud, new Vector2(Canvas.Width - 12f, PlayLayout.TopBarHeight), new Vector2(0f, PlayLayout.TopBarY),
+            UiColors.Panel, "TopBar", 20f).Transform;
+
+        // The gold label sits 170 units right of its coin icon: the coin flight lands on the icon.
+        var icon = new Vector2(-236f, 0f);
+        UiKit.Image(bar, null, new Vector2(200f, 40f), new Vector2(-160f, 0f), UiColors.Darken(UiColors.Panel, 0.4f), "GoldPill", 20f);
+        UiKit.Image(bar, GameArt.Coin, new Vector2(38f), icon, null, "GoldIcon");
+        var gold = UiKit.Label(bar, "0", 26, UiColors.Gold, TextAlign.Left, icon - Gameplay.GoldIconOffset,
+            new Vector2(146f, 40f), "GoldText", outline: true);
+        gold.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
+        UiKit.Animator(gold.GameObject);
+        gameplay.m_playerGoldText = gold;
+
+        var level = UiKit.Label(bar, Gameplay.LevelCaption(1), 20, UiColors.Text, TextAlign.Center, new Vector2(44f, 11f),
+            new Vector2(200f, 24f), "LevelText", outline: true);
+        gameplay.m_levelText = level;
+        var progress = UiKit.ProgressBar(bar, new Vector2(196f, 14f), UiColors.Accent, new Vector2(44f, -12f), null, "LevelProgress");
+        gameplay.m_expFill = progress.Fill;
+
+        var cheat = UiKit.Button(bar, new Vector2(50f, 38f), UiColors.Orange, "+$", gameplay.OnCheatGold_Clicked,
+            new Vector2(178f, 0f), "CheatGoldButton", 20);
+        gameplay.m_btnCheatGold = cheat;
+
+        SettingsPanelBuilder.BuildOpenButton(bar, settings, new Vector2(236f, 0f), 44f);
+    }
+
+    private static void BuildCollectButton(Gameplay gameplay, Transform hud)
+    {
+        var button = UiKit.Button(hud, PlayLayout.CollectButtonSize, UiColors.Green, null, gameplay.GetCollectedGold,
+            PlayLayout.CollectButton, "CollectButton");
+        var t = button.Transform;
+        float w = PlayLayout.CollectButtonSize.X;
+        UiKit.Image(t, GameArt.Coin, new Vector2(40f), new Vector2(-w / 2f + 34f, 0f), null, "CoinIcon");
+        UiKit.Label(t, "COLLECT", 15, UiColors.Lighten(UiColors.Green, 0.7f), TextAlign.Center, new Vector2(18f, 14f),
+            new Vector2(w - 80f, 18f), "Caption");
+        var bank = UiKit.Label(t, "0", 26, UiColors.Text, TextAlign.Center, new Vector2(18f, -8f),
+            new Vector2(w - 80f, 30f), "CollectGoldText", outline: true);
+        gameplay.m_collectGoldText = bank;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Builds the play field: its root (the field's middle), the framed floor with faint slot marks, four thick walls
+/// just outside the 497 × 499 area, the five shape pools and the ball pool.
+/// </summary>
+internal static class PlayFieldBuilder
+{
+    /// <summary>Thickness of the walls: thick boxes, so that no step can carry a fast ball through one.</summary>
+    public const float WallThickness = 200f;
+
+    private const float HalfWidth = GameDefines.MAP_WIDTH / 2f;
+    private const float HalfHeight = GameDefines.MAP_HEIGHT / 2f;
+
+    /// <summary>Builds the field under the controller's object and wires the controller's field references.</summary>
+    public static void Build(Gameplay gameplay, Transform controller)
+    {
+        var map = new GameObject("MapHolder", controller);
+        map.Transform.LocalPosition = PlayLayout.FieldCenter;
+        gameplay.m_mapHolder = map;
+
+        var fieldSize = new Vector2(GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT);
+        var frame = UiKit.Panel(map.Transform, fieldSize + new Vector2(PlayLayout.FrameWidth * 2f), Vector2.Zero,
+            UiColors.Darken(UiColors.PanelLight, 0.1f), "Frame", 18f);
+        frame.RaycastTarget = false;
+        frame.BorderColor = UiColors.Accent.WithAlpha(0.35f);
+        frame.BorderWidth = 3f;
+        frame.ShadowOffset = 6f;
+        UiKit.Image(map.Transform, null, fieldSize, Vector2.Zero, UiColors.Field, "Floor", 12f);
+        BuildSlotMarks(map.Transform);
+        BuildWalls(map.Transform);
+
+        var shapes = new GameObject("Shapes", map.Transform).Transform;
+        var balls = new GameObject("Balls", map.Transform).Transform;
+        var pools = new GameObject("Pools", map.Transform).Transform;
+        for (int k = 0; k < (int)ShapeType.COUNT; k++)
+        {
+            var poolObject = new GameObject("ShapePool_" + (ShapeType)k, pools);
+            var pool = poolObject.AddComponent<ObjectPool>();
+            pool.m_sample = ShapeTemplates.For(k);
+            pool.m_holder = shapes;
+            gameplay.m_multiShapePools[k] = pool;
+        }
+
+        var ballPool = new GameObject("BallPool", pools).AddComponent<ObjectPool>();
+        ballPool.m_sample = BallTemplate.Create();
+        ballPool.m_holder = balls;
+        gameplay.m_activeBallPools = ballPool;
+    }
+
+    private static void BuildSlotMarks(Transform map)
+    {
+        var marks = new GameObject("SlotMarks", map).Transform;
+        var centres = new List<Vector2>();
+        UtilsFunc.GetStartPositions(GameDefines.GRID_SLICE, GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT, centres);
+        foreach (var c in centres)
+        {
+            var dot = new GameObject("Slot", marks);
+            dot.Transform.LocalPosition = c - new Vector2(HalfWidth, HalfHeight);
+            var ring = dot.AddComponent<CircleRenderer>();
+            ring.Radius = 3f;
+            ring.Fill = Color.White.WithAlpha(0.07f);
+        }
+    }
+
+    private static void BuildWalls(Transform map)
+    {
+        var walls = new GameObject("Walls", map).Transform;
+        float t = WallThickness;
+        Wall(walls, "WallLeft", new Vector2(-HalfWidth - t / 2f, 0f), new Vector2(t, GameDefines.MAP_HEIGHT + 2f * t));
+        Wall(walls, "WallRight", new Vector2(HalfWidth + t / 2f, 0f), new Vector2(t, GameDefines.MAP_HEIGHT + 2f * t));
+        Wall(walls, "WallTop", new Vector2(0f, HalfHeight + t / 2f), new Vector2(GameDefines.MAP_WIDTH + 2f * t, t));
+        Wall(walls, "WallBottom", new Vector2(0f, -HalfHeight - t / 2f), new Vector2(GameDefines.MAP_WIDTH + 2f * t, t));
+    }
+
+    private static void Wall(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Restitution = 1f;
+        box.Friction = 0f;
+    }
+}

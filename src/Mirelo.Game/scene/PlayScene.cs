@@ -1,0 +1,108 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Builds the play scene: the play field with its walls, shape pools and ball pool, the top bar, the collect
+/// button, the floating numbers, the effects, the pop-ups, the loading cover, the sound manager and the camera.
+/// The controller starts (and lays out the first level) before the first frame.
+/// </summary>
+public static partial class PlayScene
+{
+    /// <summary>
+    /// Registers the scene's resources (the two tables, the sprite sheets) with <paramref name="engine"/>, builds
+    /// the whole scene inside one build scope and returns its controller.
+    /// </summary>
+    public static Gameplay Build(GameEngine engine, PlaySceneOptions? options = null)
+    {
+        options ??= new PlaySceneOptions();
+        engine.MakeCurrent();
+        RegisterResources(engine);
+
+        using (engine.Scene.BuildScope())
+        {
+            var canvasObject = new GameObject("PlayCanvas");
+            canvasObject.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
+            var canvas = canvasObject.Transform;
+            BuildBackdrop(canvas);
+
+            var controllerObject = UiKit.Rect(canvas, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, "Gameplay").GameObject;
+            var gameplay = controllerObject.AddComponent<Gameplay>();
+            EffectsBuilder.AddShake(controllerObject);
+            gameplay.m_mainCanvas = canvas;
+            gameplay.cardAtlas = GameArt.CardAtlas;
+            gameplay.alienAtlas = GameArt.AlienAtlas;
+
+            PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
+            var hud = new GameObject("Hud", controllerObject.Transform).Transform;
+            var shopLayer = new GameObject("ShopLayer", canvas).Transform;
+            DamageHintBuilder.Build(canvas);
+            EffectsBuilder.Build(canvas);
+            gameplay.m_goldHolder = new GameObject("Coins", canvas).Transform;
+            var popupLayer = new GameObject("Popups", canvas).Transform;
+
+            var settings = SettingsPanelBuilder.Build(popupLayer);
+            HudBuilder.Build(gameplay, hud, settings);
+            PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer);
+            PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer);
+            NetworkErrorPopupBuilder.Build(canvas);
+            if (options.LoadingCover)
+            {
+                gameplay.m_loadingPanel = PlayPopupsBuilder.BuildLoadingCover(canvas);
+            }
+
+            // The camera comes last among the roots: its screen ripple draws over the whole scene.
+            var camera = new GameObject("MainCamera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<AspectRatioCamera>();
+            var ripple = camera.AddComponent<ScreenRipple>();
+            ripple.Color = UiColors.Gold.WithAlpha(0.7f);
+            ripple.MaxRadius = 320f;
+            ripple.Width = 10f;
+            gameplay.m_cameraRipple = ripple;
+
+            if (options.SoundManager)
+            {
+                SoundManagerBuilder.Build();
+            }
+
+            BuildFurtherParts(new PlaySceneParts(gameplay, canvas, hud, shopLayer, popupLayer));
+            if (options.Ads)
+            {
+                // At the scene root, after the camera: the sample ad then draws over everything.
+                AdsSceneBuilder.Build(null);
+            }
+
+            return gameplay;
+        }
+    }
+
+    /// <summary>Makes the two tables and the sprite sheets available to <paramref name="engine"/>.</summary>
+    public static void RegisterResources(GameEngine engine)
+    {
+        engine.Resources.AddAssembly(GameTables.Assembly);
+        GameArt.Register(engine.Resources);
+    }
+
+    /// <summary>Lets the builders of further parts (the shop, reward pop-ups, tutorials) add their objects and wire the controller.</summary>
+    static partial void BuildFurtherParts(PlaySceneParts parts);
+
+    private static void BuildBackdrop(Transform canvas)
+    {
+        var back = UiKit.Image(canvas, null, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, UiColors.Background, "Backdrop");
+        // A soft lighter band behind the field and two faint glows give the dark backdrop some depth.
+        UiKit.Image(back.Transform, null, new Vector2(Canvas.Width, 620f), new Vector2(0f, 150f), UiColors.Lighten(UiColors.Background, 0.04f), "Band");
+        UiKit.Image(back.Transform, GameArt.Glow, new Vector2(520f), new Vector2(-200f, 330f), UiColors.Purple.WithAlpha(0.16f), "GlowA");
+        UiKit.Image(back.Transform, GameArt.Glow, new Vector2(560f), new Vector2(220f, -40f), UiColors.Blue.WithAlpha(0.14f), "GlowB");
+        var random = new Random(7);
+        for (int i = 0; i < 36; i++)
+        {
+            var star = new GameObject("Star", back.Transform);
+            star.Transform.LocalPosition = new Vector2(random.Next(-265, 265), random.Next(-470, 470));
+            var dot = star.AddComponent<CircleRenderer>();
+            dot.Radius = 0.8f + (float)random.NextDouble() * 1.4f;
+            dot.Fill = Color.White.WithAlpha(0.15f + (float)random.NextDouble() * 0.35f);
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The shape templates, one per kind: a soft glow, the tinted picture with its collision outline (tagged "Shape"
+/// two levels below the shape object, so that the outline turns with the picture), the boss mark and the upright
+/// hit-point label.
+/// </summary>
+internal static class ShapeTemplates
+{
+    /// <summary>Drawn size of a shape picture in field units (before the level's 0.8 or 1.5 scale).</summary>
+    public const float PictureSize = 100f;
+
+    private static readonly int[] TintIndex = { 0, 1, 3, 6, 4 };
+
+    /// <summary>The colour of a shape kind.</summary>
+    public static Color KindTint(int kind) => GameArt.ShapeTint(TintIndex[Math.Clamp(kind, 0, TintIndex.Length - 1)]);
+
+    /// <summary>The template of shape kind <paramref name="kind"/> (<see cref="ShapeType"/> order).</summary>
+    public static Template For(int kind) => new("CustomShape_" + (ShapeType)kind, () => Build(kind));
+
+    private static GameObject Build(int kind)
+    {
+        int sides = GameDefines.SHAPE_SIDES[kind];
+        var tint = KindTint(kind);
+        var go = new GameObject("CustomShape");
+        var shape = go.AddComponent<CustomShape>();
+        var look = go.AddComponent<ShapeLook>();
+        shape.m_look = look;
+        look.m_fill = tint;
+
+        var glow = new GameObject("Glow", go.Transform).AddComponent<SpriteRenderer>();
+        glow.Sprite = GameArt.Glow;
+        glow.Size = new Vector2(PictureSize * 1.55f);
+        glow.Color = tint.WithAlpha(0f);
+        look.m_glow = glow;
+
+        var picture = new GameObject("Picture", go.Transform);
+        var body = picture.AddComponent<SpriteRenderer>();
+        body.Sprite = GameArt.Shape(kind);
+        body.Size = new Vector2(PictureSize);
+        body.Color = tint;
+        look.m_bodySprite = body;
+        shape.m_polygonShape = picture.Transform;
+
+        var outline = new GameObject("Collider", picture.Transform);
+        outline.Tag = "Shape";
+        outline.Layer = Gameplay.ShapeLayer;
+        float radius = GameArt.ShapeRadiusShare * PictureSize / 2f;
+        Collider2D collider;
+        if (sides > 0)
+        {
+            var polygon = outline.AddComponent<PolygonCollider2D>();
+            polygon.Points = PolygonRenderer.Regular(sides, radius);
+            collider = polygon;
+        }
+        else
+        {
+            var circle = outline.AddComponent<CircleCollider2D>();
+            circle.Radius = radius;
+            collider = circle;
+        }
+
+        collider.Restitution = 1f;
+        collider.Friction = 0f;
+        shape.m_polygonCollider = collider;
+
+        look.m_bossMark = BuildBossMark(go.Transform);
+
+        var label = UiKit.Label(go.Transform, "0", CustomShape.NormalFontSize, Color.White, TextAlign.Center,
+            Vector2.Zero, new Vector2(PictureSize * 1.1f, 40f), "HpLabel", outline: true);
+        shape.m_hpText = label;
+        return go;
+    }
+
+    /// <summary>A golden halo and a small crown above the (smaller) boss number.</summary>
+    private static GameObject BuildBossMark(Transform parent)
+    {
+        var mark = new GameObject("BossMark", parent);
+        var halo = new GameObject("Halo", mark.Transform).AddComponent<CircleRenderer>();
+        halo.Radius = PictureSize * 0.55f;
+        halo.Fill = Color.Clear;
+        halo.Outline = UiColors.Gold.WithAlpha(0.85f);
+        halo.OutlineWidth = 3f;
+
+        var crown = new GameObject("Crown", mark.Transform);
+        crown.Transform.LocalPosition = new Vector2(0f, 22f);
+        var poly = crown.AddComponent<PolygonRenderer>();
+        poly.Points = new[]
+        {
+            new Vector2(-14f, -6f), new Vector2(14f, -6f), new Vector2(16f, 8f), new Vector2(8f, 1f),
+            new Vector2(0f, 10f), new Vector2(-8f, 1f), new Vector2(-16f, 8f),
+        };
+        poly.Fill = UiColors.Gold;
+        poly.Outline = UiColors.Darken(UiColors.Gold, 0.5f);
+        poly.OutlineWidth = 2f;
+        mark.SetActive(false);
+        return mark;
+    }
+}

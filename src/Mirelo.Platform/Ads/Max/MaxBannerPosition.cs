@@ -1,0 +1,11 @@
+namespace Mirelo.Platform.Ads;
+
+/// <summary>Banner positions of the AppLovin MAX SDK.</summary>
+public enum MaxBannerPosition
+{
+    /// <summary>Top, centred.</summary>
+    TopCenter,
+
+    /// <summary>Bottom, centred.</summary>
+    BottomCenter,
+}

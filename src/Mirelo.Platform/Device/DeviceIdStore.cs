@@ -1,0 +1,78 @@
+namespace Mirelo.Platform.Device;
+
+/// <summary>
+/// Keeps the installation's unique identifier: read from its file, or generated once and written atomically.
+/// A file that cannot be read is left alone and the run uses an identifier of its own.
+/// </summary>
+public static class DeviceIdStore
+{
+    /// <summary>The stored identifier, or a new one (stored when <paramref name="path"/> is given).</summary>
+    public static string LoadOrCreate(string? path)
+    {
+        if (path is null)
+        {
+            return NewId();
+        }
+
+        try
+        {
+            if (File.Exists(path))
+            {
+                var text = File.ReadAllText(path).Trim();
+                if (IsValid(text))
+                {
+                    return text;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable but perhaps good: never overwrite it, just run with a fresh identifier this time.
+            return NewId();
+        }
+
+        var id = NewId();
+        TryWrite(path, id);
+        return id;
+    }
+
+    /// <summary>True for the stored form: 32 lower-case hexadecimal characters.</summary>
+    public static bool IsValid(string text) =>
+        text.Length == 32 && text.All(static c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
+
+    private static string NewId() => Guid.NewGuid().ToString("N");
+
+    private static void TryWrite(string path, string id)
+    {
+        var tmp = path + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(fs))
+            {
+                writer.Write(id);
+                writer.Flush();
+                fs.Flush(true);
+            }
+
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The identifier then lasts for this run only.
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

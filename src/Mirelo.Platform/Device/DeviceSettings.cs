@@ -1,0 +1,38 @@
+namespace Mirelo.Platform.Device;
+
+/// <summary>The device and connectivity settings: keys, defaults and what they mean, in one place.</summary>
+public static class DeviceSettings
+{
+    /// <summary>Reachability: "auto" (a non-loopback network interface is up), "none", "lan" or "carrier".</summary>
+    public const string Network = "device.network";
+
+    /// <summary>
+    /// The store's web page for the application on the desktop; "{id}" stands for the package identifier. Only
+    /// https addresses on this page's host are ever opened.
+    /// </summary>
+    public const string StorePage = "device.store-page";
+
+    /// <summary>The page the connectivity probe fetches with a plain HTTP GET.</summary>
+    public const string ProbeUrl = "connectivity.probe-url";
+
+    /// <summary>Seconds before the connectivity probe gives up and counts as no internet.</summary>
+    public const string ProbeTimeout = "connectivity.probe-timeout";
+
+    /// <summary>Every key with its default and meaning.</summary>
+    public static IReadOnlyList<(string Key, string Default, string Meaning)> All { get; } =
+    [
+        (Network, "auto", "reachability: auto | none | lan | carrier"),
+        (StorePage, "https://play.google.com/store/apps/details?id={id}", "store web page; {id} is the package identifier"),
+        (ProbeUrl, "http://connectivitycheck.gstatic.com/generate_204", "connectivity probe page (plain HTTP GET)"),
+        (ProbeTimeout, "10", "connectivity probe time-out in seconds"),
+    ];
+
+    /// <summary>Registers the defaults of every key.</summary>
+    public static void RegisterDefaults(SettingsStore settings)
+    {
+        foreach (var (key, value, _) in All)
+        {
+            settings.SetDefault(key, value);
+        }
+    }
+}

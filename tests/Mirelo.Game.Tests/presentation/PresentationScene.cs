@@ -1,0 +1,41 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game.Tests.Presentation;
+
+/// <summary>A headless host with the presentation pieces built the way the play scene builds them.</summary>
+internal sealed class PresentationScene : IDisposable
+{
+    public PresentationScene(MemoryPreferenceBackend? prefs = null)
+    {
+        Prefs = prefs ?? new MemoryPreferenceBackend();
+        Host = new HeadlessHost(new EngineOptions { Preferences = Prefs, CatchCallbackExceptions = false });
+        using (Host.Engine.Scene.BuildScope())
+        {
+            Root = new GameObject("Canvas");
+            Sound = SoundManagerBuilder.Build(Root.Transform);
+            Settings = SettingsPanelBuilder.Build(Root.Transform);
+            Effects = EffectsBuilder.Build(Root.Transform);
+            Popup = NetworkErrorPopupBuilder.Build(Root.Transform);
+        }
+    }
+
+    public MemoryPreferenceBackend Prefs { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public GameObject Root { get; }
+
+    public MCRuvo1 Sound { get; }
+
+    public SettingPanel Settings { get; }
+
+    public SpecialEffectsScript Effects { get; }
+
+    public NetworkErrorPopup Popup { get; }
+
+    public List<string> Played => Host.Audio.Played;
+
+    public void Dispose() => Host.Dispose();
+}
