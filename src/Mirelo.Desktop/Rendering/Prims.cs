@@ -25,7 +25,7 @@ internal sealed class Prims
     private RColor current;
     private bool open;
 
-    /// <summary>Fills a convex polygon (either winding) with a soft edge of <paramref name="feather"/> pixels.</summary>
+    /// <summary>Fills a convex polygon (either winding) with a soft edge of <paramref name="feather"/> pixels (0: a hard edge).</summary>
     public void FillConvex(ReadOnlySpan<Vector2> pts, RColor color, float feather = Feather)
     {
         int n = pts.Length;
@@ -44,7 +44,8 @@ internal sealed class Prims
         }
 
         var clear = Rgba.Fade(color, 0f);
-        BeginTriangles(3 * (n - 2) + 6 * n);
+        bool soft = feather > 0f;
+        BeginTriangles(3 * (n - 2) + (soft ? 6 * n : 0));
         for (int i = 1; i < n - 1; i++)
         {
             V(inner[0], color);
@@ -52,7 +53,7 @@ internal sealed class Prims
             V(inner[i + 1], color);
         }
 
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && soft; i++)
         {
             int j = (i + 1) % n;
             Quad(inner[i], color, outer[i], clear, outer[j], clear, inner[j], color);
