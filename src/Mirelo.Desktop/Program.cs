@@ -66,13 +66,18 @@ public static class Program
         crashFolder = dataDirectory;
         try
         {
-            var settings = new SettingsStore(Path.Combine(dataDirectory, WindowSettings.FileName));
+            string settingsPath = Path.Combine(dataDirectory, WindowSettings.FileName);
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, dataDirectory, settings, build);
+                return HeadlessRunner.Run(options, dataDirectory, new SettingsStore(settingsPath), build);
             }
 
-            using var host = new DesktopHost(options, dataDirectory, settings);
+            // The window's GL context and the engine with its files are made side by side: start-up takes the
+            // longer of the two instead of their sum.
+            var prepared = Task.Run(() => new DesktopHost(options, dataDirectory, new SettingsStore(settingsPath)));
+            _ = Task.Run(JitWarmup.Run);
+            bool windowOpened = DesktopHost.OpenHiddenWindow(options);
+            using var host = prepared.GetAwaiter().GetResult();
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
@@ -80,7 +85,7 @@ public static class Program
             };
             try
             {
-                return host.Run(build);
+                return host.Run(build, windowOpened);
             }
             catch (Exception ex)
             {

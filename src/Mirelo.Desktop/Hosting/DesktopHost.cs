@@ -34,7 +34,7 @@ public sealed class DesktopHost : IDisposable
     private bool windowOpen;
     private volatile bool interrupted;
 
-    /// <summary>Creates the engine and its log; the window opens in <see cref="Run"/>.</summary>
+    /// <summary>Creates the engine and its log; any thread will do, the window is shown by <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options, string dataDirectory, SettingsStore settings)
     {
         this.options = options;
@@ -78,10 +78,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
 
-    /// <summary>Opens the window, builds the scene, runs frames until quit, and returns the exit code.</summary>
-    public int Run(Action<SceneContext> buildScene)
+    /// <summary>
+    /// Shows the window opened by <see cref="OpenHiddenWindow"/> (<paramref name="windowOpened"/> is what it
+    /// returned), builds the scene, runs frames until quit, and returns the exit code. Runs on the thread that
+    /// opened the window.
+    /// </summary>
+    public int Run(Action<SceneContext> buildScene, bool windowOpened)
     {
-        if (!OpenWindow())
+        Engine.MakeCurrent();
+        if (!ShowWindow(windowOpened))
         {
             return ExitCodes.NoWindow;
         }
@@ -162,9 +167,13 @@ public sealed class DesktopHost : IDisposable
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private bool OpenWindow()
+    /// <summary>
+    /// Opens the window, still hidden, before the host exists: creating the GL context is the slowest part of
+    /// start-up, and the engine, settings and preferences are made on another thread meanwhile.
+    /// </summary>
+    public static bool OpenHiddenWindow(DesktopOptions options)
     {
-        RaylibLog.Install(Engine.Log, options.LogLevel == HostLogLevel.Debug);
+        RaylibLog.Install(options.LogLevel == HostLogLevel.Debug);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Bench)
         {
@@ -172,8 +181,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, Engine.Application.ProductName);
-        if (!Raylib.IsWindowReady())
+        Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Mirelo");
+        return Raylib.IsWindowReady();
+    }
+
+    private bool ShowWindow(bool opened)
+    {
+        RaylibLog.Attach(Engine.Log);
+        if (!opened)
         {
             Engine.Log.Error("Cannot open a window (is there a display?).");
             return false;
@@ -255,7 +270,8 @@ public sealed class DesktopHost : IDisposable
 
     private void UpdateLetterbox()
     {
-        box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The screen size follows SetWindowSize at once; the render size only once the window system confirms it.
+        box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (box.IsEmpty)
         {
             return;
@@ -270,6 +286,7 @@ public sealed class DesktopHost : IDisposable
 
             target = Raylib.LoadRenderTexture(box.ViewWidth, box.ViewHeight);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
+            renderer?.PrefetchFonts(Engine.Scene, box);
         }
     }
 
@@ -294,10 +311,15 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(BarColor);
         if (!box.IsEmpty && target.Id != 0)
         {
-            // Render textures come out upside down in OpenGL: the negative source height flips them back.
-            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dst = new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight);
-            Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+            // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.
+            // Both framebuffers have GL's bottom-left origin, so the view's top edge maps to the window's
+            // height minus the view's bottom.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+            int y0 = box.WindowHeight - (box.ViewY + box.ViewHeight);
+            NativeRlgl.BlitFramebuffer(0, 0, box.ViewWidth, box.ViewHeight, box.ViewX, y0, box.ViewX + box.ViewWidth, y0 + box.ViewHeight, NativeRlgl.ColorBufferBit);
+            Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
         }
 
         if (capture && capturePath is not null)

@@ -12,15 +12,29 @@ namespace Mirelo.Desktop;
 internal static unsafe class RaylibLog
 {
     private const int BufferSize = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel, string)> early = new();
     private static EngineLog? target;
     private static bool formatterBroken;
 
-    /// <summary>Sends raylib's lines to <paramref name="log"/>; its information lines only when <paramref name="includeInfo"/>.</summary>
-    public static void Install(EngineLog log, bool includeInfo)
+    /// <summary>
+    /// Takes over raylib's log; its information lines only when <paramref name="includeInfo"/>. Lines written
+    /// before a log is attached are kept for it.
+    /// </summary>
+    public static void Install(bool includeInfo)
     {
-        target = log;
         Raylib.SetTraceLogLevel(includeInfo ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    /// <summary>Sends raylib's lines to <paramref name="log"/>, starting with those kept so far.</summary>
+    public static void Attach(EngineLog log)
+    {
+        while (early.TryDequeue(out var line))
+        {
+            log.Write(line.Item1, line.Item2);
+        }
+
+        target = log;
     }
 
     /// <summary>Stops routing (the engine log is going away).</summary>
@@ -38,7 +52,7 @@ internal static unsafe class RaylibLog
                 : LogLevel.Info;
             if (log is null)
             {
-                Console.Error.WriteLine("raylib: " + text);
+                early.Enqueue((engineLevel, "raylib: " + text));
                 return;
             }
 

@@ -7,8 +7,11 @@ namespace Mirelo.Desktop.Rendering;
 /// The shipped TTF faces, loaded lazily at each pixel size they are drawn at: a glyph drawn at the size it was
 /// rasterised at, on whole pixels, is crisp, where a scaled one is blurred.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
+    /// <summary>Padding around each glyph in the atlas, as raylib's own loader uses.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>The regular face's file, relative to the executable.</summary>
     public const string RegularFile = "assets/fonts/DejaVuSans.ttf";
 
@@ -36,11 +39,73 @@ internal sealed class FontCache : IDisposable
     /// <summary>Number of faces loaded so far.</summary>
     public int LoadedCount => fonts.Count;
 
+    /// <summary>
+    /// Loads the faces at the given sizes that are not loaded yet, rasterising them on all cores at once; only the
+    /// texture uploads happen on this (the GL) thread. Used before the first frame and after a resize, when every
+    /// size is needed at the same moment.
+    /// </summary>
+    public void Prefetch(IEnumerable<(int PixelSize, bool Bold)> sizes)
+    {
+        var todo = sizes.Select(s => (Px: Math.Clamp(s.PixelSize, 4, 256), s.Bold))
+            .Distinct()
+            .Where(s => !fonts.ContainsKey(Key(s.Px, s.Bold)))
+            .Take(MaxFonts - fonts.Count)
+            .ToArray();
+        if (todo.Length < 2 || !File.Exists(regularPath) || !File.Exists(boldPath))
+        {
+            return;
+        }
+
+        var files = new[] { File.ReadAllBytes(regularPath), File.ReadAllBytes(boldPath) };
+        var glyphs = new nint[todo.Length];
+        var recs = new nint[todo.Length];
+        var atlases = new Image[todo.Length];
+        Parallel.For(0, todo.Length, i =>
+        {
+            var file = files[todo[i].Bold ? 1 : 0];
+            fixed (byte* data = file)
+            fixed (int* cps = Codepoints)
+            {
+                var g = Raylib.LoadFontData(data, file.Length, todo[i].Px, cps, Codepoints.Length, FontType.Default);
+                if (g is null)
+                {
+                    return;
+                }
+
+                Rectangle* r = null;
+                atlases[i] = Raylib.GenImageFontAtlas(g, &r, Codepoints.Length, todo[i].Px, GlyphPadding, 0);
+                glyphs[i] = (nint)g;
+                recs[i] = (nint)r;
+            }
+        });
+
+        for (int i = 0; i < todo.Length; i++)
+        {
+            if (glyphs[i] == 0)
+            {
+                continue;
+            }
+
+            var font = new Font
+            {
+                BaseSize = todo[i].Px,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(atlases[i]),
+                Recs = (Rectangle*)recs[i],
+                Glyphs = (GlyphInfo*)glyphs[i],
+            };
+            Raylib.UnloadImage(atlases[i]);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            fonts[Key(todo[i].Px, todo[i].Bold)] = font;
+        }
+    }
+
     /// <summary>The face at <paramref name="pixelSize"/>, loaded on first use.</summary>
     public Font Get(int pixelSize, bool bold)
     {
         pixelSize = Math.Clamp(pixelSize, 4, 256);
-        int key = pixelSize * 2 + (bold ? 1 : 0);
+        int key = Key(pixelSize, bold);
         if (fonts.TryGetValue(key, out var font))
         {
             lastUsed[key] = frame;
@@ -142,6 +207,8 @@ internal sealed class FontCache : IDisposable
         lastUsed.Clear();
     }
 
+    private static int Key(int pixelSize, bool bold) => pixelSize * 2 + (bold ? 1 : 0);
+
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
@@ -150,13 +217,8 @@ internal sealed class FontCache : IDisposable
             list.Add(c);
         }
 
-        for (int c = 160; c <= 255; c++)
-        {
-            list.Add(c);
-        }
-
-        // Punctuation and signs that game texts use beyond Latin-1.
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713 });
+        // Beyond ASCII only the signs game texts use: every glyph costs start-up time at every size.
+        list.AddRange(new[] { 0x00A0, 0x00B7, 0x00D7, 0x00E9, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713 });
         return list.ToArray();
     }
 }

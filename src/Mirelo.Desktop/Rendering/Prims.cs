@@ -25,7 +25,7 @@ internal sealed class Prims
     private RColor current;
     private bool open;
 
-    /// <summary>Fills a convex polygon (either winding) with a soft edge of <paramref name="feather"/> pixels.</summary>
+    /// <summary>Fills a convex polygon (either winding) with a soft edge of <paramref name="feather"/> pixels (0: a hard edge).</summary>
     public void FillConvex(ReadOnlySpan<Vector2> pts, RColor color, float feather = Feather)
     {
         int n = pts.Length;
@@ -44,7 +44,8 @@ internal sealed class Prims
         }
 
         var clear = Rgba.Fade(color, 0f);
-        BeginTriangles(3 * (n - 2) + 6 * n);
+        bool soft = feather > 0f;
+        BeginTriangles(3 * (n - 2) + (soft ? 6 * n : 0));
         for (int i = 1; i < n - 1; i++)
         {
             V(inner[0], color);
@@ -52,7 +53,7 @@ internal sealed class Prims
             V(inner[i + 1], color);
         }
 
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && soft; i++)
         {
             int j = (i + 1) % n;
             Quad(inner[i], color, outer[i], clear, outer[j], clear, inner[j], color);
@@ -173,12 +174,12 @@ internal sealed class Prims
         // beginning again restores triangles (and the texture) for the vertices that follow.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
         foreach (int k in order)
         {
-            Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-            Rlgl.Vertex2f(corners[k].X, corners[k].Y);
+            NativeRlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
+            NativeRlgl.Vertex2f(corners[k].X, corners[k].Y);
         }
 
         Rlgl.End();
@@ -205,7 +206,7 @@ internal sealed class Prims
         // beginning again restores triangles (and the texture) for the vertices that follow.
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n - 1; i++)
         {
             Tv(center, rectMin, rectSize);
@@ -219,8 +220,8 @@ internal sealed class Prims
 
     private static void Tv(Vector2 p, Vector2 min, Vector2 size)
     {
-        Rlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private static Vector2 Shrink(Vector2 p, Vector2 center)
@@ -273,12 +274,12 @@ internal sealed class Prims
     {
         if (c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A || !open)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            NativeRlgl.Color4ub(c.R, c.G, c.B, c.A);
             current = c;
             open = true;
         }
 
-        Rlgl.Vertex2f(p.X, p.Y);
+        NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
     private void BeginTriangles(int vertices)

@@ -42,6 +42,21 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
     public int FontsLoaded => fonts.LoadedCount;
 
+    /// <summary>Loads, all at once, the font sizes the scene's labels will be drawn at in this letterbox.</summary>
+    public void PrefetchFonts(Scene scene, Letterbox box)
+    {
+        var sizes = new List<(int, bool)>();
+        var labels = new List<Label>();
+        scene.FindAll(labels);
+        foreach (var label in labels)
+        {
+            float scale = MathF.Abs(label.Transform.LossyScale.Y);
+            sizes.Add(((int)MathF.Round(label.FontSize * scale * box.Scale), label.Bold));
+        }
+
+        fonts.Prefetch(sizes);
+    }
+
     /// <summary>Draws the scene for a letterbox.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
@@ -237,16 +252,7 @@ internal sealed class SceneRenderer : IDisposable
             pts[i] = Vector2.Transform(local[i], m);
         }
 
-        var span = pts.AsSpan(0, local.Length);
-        if (p.Fill.A > 0f)
-        {
-            prims.FillConvex(span, Rgba.From(p.Fill, tint));
-        }
-
-        if (p.Outline.A > 0f && p.OutlineWidth > 0f)
-        {
-            prims.StrokeClosed(span, p.OutlineWidth * viewScale, Rgba.From(p.Outline, tint));
-        }
+        FillAndStroke(pts.AsSpan(0, local.Length), p.Fill, p.Outline, p.OutlineWidth, tint);
     }
 
     private void DrawCircle(CircleRenderer c, in Matrix3x2 world, Vector2 scale, EColor tint)
@@ -259,15 +265,22 @@ internal sealed class SceneRenderer : IDisposable
 
         var center = View(world.Translation);
         int n = Shapes.Circle(center, r, pts);
-        var span = pts.AsSpan(0, n);
-        if (c.Fill.A > 0f)
+        FillAndStroke(pts.AsSpan(0, n), c.Fill, c.Outline, c.OutlineWidth, tint);
+    }
+
+    private void FillAndStroke(ReadOnlySpan<Vector2> outline, EColor fill, EColor stroke, float strokeWidth, EColor tint)
+    {
+        bool stroked = stroke.A > 0f && strokeWidth > 0f;
+        if (fill.A > 0f)
         {
-            prims.FillConvex(span, Rgba.From(c.Fill, tint));
+            // An opaque outline covers the fill's edge, so the fill needs no soft edge of its own there.
+            bool covered = stroked && stroke.A * tint.A >= 0.99f && strokeWidth * viewScale >= 2f * Prims.Feather;
+            prims.FillConvex(outline, Rgba.From(fill, tint), covered ? 0f : Prims.Feather);
         }
 
-        if (c.Outline.A > 0f && c.OutlineWidth > 0f)
+        if (stroked)
         {
-            prims.StrokeClosed(span, c.OutlineWidth * viewScale, Rgba.From(c.Outline, tint));
+            prims.StrokeClosed(outline, strokeWidth * viewScale, Rgba.From(stroke, tint));
         }
     }
 

@@ -8,8 +8,12 @@ namespace Mirelo.Desktop.Rendering;
 /// </summary>
 public static class Shapes
 {
-    /// <summary>Segments for a full circle of <paramref name="radius"/> pixels.</summary>
-    public static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 5f), 10, 120);
+    /// <summary>
+    /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels keep the outline
+    /// within a third of a pixel of the true circle, which the soft edge hides.
+    /// </summary>
+    public static int CircleSegments(float radius) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), radius < 6f ? 8 : 12, 96);
 
     /// <summary>Writes a circle's points; returns how many.</summary>
     public static int Circle(Vector2 center, float radius, Span<Vector2> output)

@@ -10,6 +10,8 @@ namespace Mirelo.Desktop.Rendering;
 internal sealed unsafe class TextDrawer
 {
     private const float LineGap = 0.12f;
+    private static readonly Vector2[] Diagonals = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
+    private static readonly Vector2[] AllDirections = [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
     private readonly FontCache fonts;
     private readonly ConditionalWeakTable<Label, LabelText> layouts = new();
 
@@ -74,15 +76,11 @@ internal sealed unsafe class TextDrawer
                 {
                     if (pass == 0)
                     {
-                        for (int dy = -1; dy <= 1; dy++)
+                        // A one-pixel outline is closed by the four diagonal copies; thicker ones need all eight.
+                        var offsets = thickness == 1 ? Diagonals : AllDirections;
+                        foreach (var d in offsets)
                         {
-                            for (int dx = -1; dx <= 1; dx++)
-                            {
-                                if (dx != 0 || dy != 0)
-                                {
-                                    Raylib.DrawTextEx(font, (sbyte*)p, pos + new Vector2(dx * thickness, dy * thickness), pixelSize, 0f, outlineColor);
-                                }
-                            }
+                            Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
                         }
                     }
                     else

@@ -5,13 +5,17 @@ namespace Mirelo.Desktop;
 /// <summary>The scenes this executable ships with.</summary>
 public static class Scenes
 {
-    /// <summary>Builds the registry: the host's test scene, and the game's play scene once the game provides it.</summary>
+    /// <summary>Builds the registry: the game's play scene (the default) and the host's test scene.</summary>
     public static SceneRegistry CreateRegistry()
     {
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, TestScene.Build);
 
-        registry.Register(SceneRegistry.Play, ctx => PlayScene.Build(ctx.Engine));
+        registry.Register(SceneRegistry.Play, ctx =>
+        {
+            PlatformSetup.Install(ctx);
+            PlayScene.Build(ctx.Engine);
+        });
         return registry;
     }
 }

@@ -6,7 +6,7 @@ namespace Mirelo.Desktop;
 /// <summary>
 /// The host's test scene: one of every renderable and interface piece of the engine, in fixed, distinctive colours
 /// at fixed places so that the smoke test can check the pixels. 25 shapes of the five kinds in a 5 × 5 grid inside
-/// a walled 497 × 499 field, 15 balls with trails, a bar, a ring, buttons in their three looks, rich-text labels,
+/// a walled 497 × 499 field, 15 balls with trails bouncing under the engine's physics, a bar, a ring, buttons in their three looks, rich-text labels,
 /// a bolt, particles and ripples.
 /// </summary>
 internal static class TestScene
@@ -19,6 +19,9 @@ internal static class TestScene
 
     /// <summary>The visible thickness of the walls around the field.</summary>
     public const float WallThickness = 12f;
+
+    /// <summary>How far the walls' bodies reach beyond what is drawn.</summary>
+    public const float WallDepth = 60f;
 
     /// <summary>Corner radius of the shapes.</summary>
     public const float ShapeRadius = 38f;
@@ -86,6 +89,9 @@ internal static class TestScene
 
     /// <summary>The buttons' size.</summary>
     public static readonly Vector2 ButtonSize = new(230f, 52f);
+
+    /// <summary>The physics layer of the balls.</summary>
+    public const int BallLayer = 8;
 
     /// <summary>The kind (0..4: 3, 4, 5, 6 sides, circle) of the shape at a grid cell.</summary>
     public static int KindAt(int row, int col) => (row + col) % 5;
@@ -186,7 +192,6 @@ internal static class TestScene
 
         var effects = field.AddComponent<TestSceneEffects>();
         string[] hp = ["12", "150", "1.2K", "8", "3.4M", "77", "990", "45.6K", "2", "610"];
-        var obstacles = new List<Vector2>();
         for (int row = 0; row < 5; row++)
         {
             for (int col = 0; col < 5; col++)
@@ -194,7 +199,6 @@ internal static class TestScene
                 int kind = KindAt(row, col);
                 var shape = new GameObject($"Shape{row}{col}", field.Transform);
                 shape.Transform.LocalPosition = CellCenter(row, col) - FieldCenter;
-                obstacles.Add(shape.Transform.LocalPosition);
                 var color = KindColors[kind];
                 var outline = Color.Lerp(color, Color.White, 0.55f);
                 if (kind == 4)
@@ -204,6 +208,7 @@ internal static class TestScene
                     circle.Fill = color;
                     circle.Outline = outline;
                     circle.OutlineWidth = 3f;
+                    Bouncy(shape.AddComponent<CircleCollider2D>()).Radius = circle.Radius;
                 }
                 else
                 {
@@ -213,6 +218,7 @@ internal static class TestScene
                     poly.Fill = color;
                     poly.Outline = outline;
                     poly.OutlineWidth = 3f;
+                    Bouncy(shape.AddComponent<PolygonCollider2D>()).Points = poly.Points;
                     if (sides >= 5)
                     {
                         effects.Turning.Add((shape.Transform, sides == 5 ? 20f : -14f));
@@ -243,6 +249,8 @@ internal static class TestScene
         particles.EndColor = Color.FromBytes(0xFF, 0x60, 0x20, 0);
         effects.Burst = particles;
 
+        // Balls pass through each other, as in the game; they bounce off the walls and the shapes only.
+        engine.Physics.SetLayerCollision(BallLayer, BallLayer, false);
         var rng = engine.Random;
         var cell = FieldSize / 5f;
         int made = 0;
@@ -251,26 +259,25 @@ internal static class TestScene
             for (int gx = 1; gx <= 4 && made < 15; gx++)
             {
                 var ball = new GameObject($"Ball{made}", field.Transform);
-                ball.Layer = 8;
+                ball.Layer = BallLayer;
                 ball.Transform.LocalPosition = new Vector2(-half.X + cell.X * gx, half.Y - cell.Y * gy);
-                var body = ball.AddComponent<CircleRenderer>();
-                body.Radius = 10f;
-                body.Fill = Ball;
-                body.Outline = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xC0);
-                body.OutlineWidth = 2f;
+                var look = ball.AddComponent<CircleRenderer>();
+                look.Radius = 10f;
+                look.Fill = Ball;
+                look.Outline = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xC0);
+                look.OutlineWidth = 2f;
                 var trail = ball.AddComponent<TrailRenderer>();
                 trail.Time = 0.35f;
                 trail.StartColor = Color.FromBytes(0xFF, 0xE2, 0x7A, 0xB0);
-                trail.EndColor = Color.FromBytes(0xFF, 0x5F, 0xD2, 0x00);
+                trail.EndColor = Color.FromBytes(0xFF, 0xA0, 0x40, 0x00);
                 trail.StartWidth = 18f;
                 trail.EndWidth = 1f;
-                var mover = ball.AddComponent<TestBall>();
+                var body = ball.AddComponent<Rigidbody2D>();
+                body.GravityScale = 0f;
+                body.FixedRotation = true;
                 float a = rng.Range(0f, MathF.Tau);
-                mover.Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 300f;
-                mover.Radius = 10f;
-                mover.HalfField = half;
-                mover.Obstacles = obstacles.ToArray();
-                mover.ObstacleRadius = ShapeRadius * 0.9f;
+                body.Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 300f;
+                Bouncy(ball.AddComponent<CircleCollider2D>()).Radius = 10f;
                 made++;
             }
         }
@@ -349,6 +356,19 @@ internal static class TestScene
         var h = size / 2f;
         poly.Points = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
         poly.Fill = WallColor;
+
+        // The wall's body is much thicker than it looks, reaching outwards, so that no ball tunnels through it.
+        var outward = Vector2.Normalize(center) * WallDepth / 2f;
+        var box = Bouncy(wall.AddComponent<BoxCollider2D>());
+        box.Size = size + new Vector2(MathF.Abs(outward.X), MathF.Abs(outward.Y)) * 2f;
+        box.Offset = outward;
+    }
+
+    private static T Bouncy<T>(T collider) where T : Collider2D
+    {
+        collider.Restitution = 1f;
+        collider.Friction = 0f;
+        return collider;
     }
 
     private static GameObject Ui(string name, Transform? parent, Vector2 localPosition, Vector2 size)

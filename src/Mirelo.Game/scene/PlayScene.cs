@@ -68,6 +68,12 @@ public static partial class PlayScene
             }
 
             BuildFurtherParts(new PlaySceneParts(gameplay, canvas, hud, shopLayer, popupLayer));
+            if (options.Ads)
+            {
+                // At the scene root, after the camera: the sample ad then draws over everything.
+                AdsSceneBuilder.Build(null);
+            }
+
             return gameplay;
         }
     }

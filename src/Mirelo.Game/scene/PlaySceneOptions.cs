@@ -8,4 +8,7 @@ public sealed class PlaySceneOptions
 
     /// <summary>Build the sound manager (a host that brings its own may leave it out).</summary>
     public bool SoundManager { get; init; } = true;
+
+    /// <summary>Build the ads' part: the facade, the banner strip and the full-screen sample ad.</summary>
+    public bool Ads { get; init; } = true;
 }

@@ -46,5 +46,6 @@ public class HostSupportTests
         registry.Register(SceneRegistry.Play, _ => { });
 
         Assert.Equal(SceneRegistry.Play, registry.DefaultName);
+        Assert.Equal(SceneRegistry.Play, Scenes.CreateRegistry().DefaultName);
     }
 }

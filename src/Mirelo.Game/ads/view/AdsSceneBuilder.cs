@@ -4,8 +4,9 @@ using Mirelo.Engine;
 namespace Mirelo.Game;
 
 /// <summary>
-/// Builds the ad views of the play scene: the banner strip along the bottom edge (the play scene keeps that strip
-/// free) and the full-screen sample ad above everything.
+/// Builds the ads' part of the play scene: the object carrying the facade (whose start-up starts the ads and asks
+/// for the banner), the banner strip along the bottom edge (the play scene keeps that strip free) and the
+/// full-screen sample ad above everything.
 /// </summary>
 public static class AdsSceneBuilder
 {
@@ -15,12 +16,16 @@ public static class AdsSceneBuilder
     private static readonly Color ScreenColor = new(0.05f, 0.06f, 0.1f, 1f);
     private static readonly Color AccentColor = new(1f, 0.84f, 0.2f);
 
-    /// <summary>Builds both views under <paramref name="parentCanvasRoot"/> (or at the scene root) and returns them.</summary>
+    /// <summary>
+    /// Makes sure the facade is in the scene and builds both views under <paramref name="parentCanvasRoot"/> (or at
+    /// the scene root, which keeps the sample ad above every other root) and returns them.
+    /// </summary>
     public static (SampleAdView FullScreen, BannerStripView Banner) Build(Transform? parentCanvasRoot)
     {
         var engine = GameEngine.Current;
         using (engine.Scene.BuildScope())
         {
+            _ = CoreManager.Instance;
             var banner = BuildBanner(parentCanvasRoot);
             var fullScreen = BuildFullScreen(parentCanvasRoot);
             return (fullScreen, banner);

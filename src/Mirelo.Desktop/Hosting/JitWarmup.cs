@@ -1,0 +1,55 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// Compiles the code of the first frame ahead of time on a spare thread while the window is being created, so the
+/// main thread does not stop to compile it when it gets there.
+/// </summary>
+internal static class JitWarmup
+{
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Compiles every non-generic method of the host's and the engine's types.</summary>
+    public static void Run()
+    {
+        foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.GameEngine).Assembly })
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                types = ex.Types.Where(t => t is not null).ToArray()!;
+            }
+
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters)
+                {
+                    continue;
+                }
+
+                foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    }
+                    catch (Exception)
+                    {
+                        // Compiling ahead is only a head start; anything it cannot do is compiled when first called.
+                    }
+                }
+            }
+        }
+    }
+}

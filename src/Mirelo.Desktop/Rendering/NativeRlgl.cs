@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Mirelo.Desktop.Rendering;
+
+/// <summary>
+/// rlgl calls whose raylib-cs binding does not match the native library (its framebuffer blit is declared without
+/// the coordinates that raylib 5.5 takes).
+/// </summary>
+internal static partial class NativeRlgl
+{
+    /// <summary>GL_COLOR_BUFFER_BIT.</summary>
+    public const int ColorBufferBit = 0x4000;
+
+    /// <summary>GL_READ_FRAMEBUFFER.</summary>
+    public const uint ReadFramebuffer = 0x8CA8;
+
+    /// <summary>GL_DRAW_FRAMEBUFFER.</summary>
+    public const uint DrawFramebuffer = 0x8CA9;
+
+    /// <summary>GL_FRAMEBUFFER.</summary>
+    public const uint Framebuffer = 0x8D40;
+
+    /// <summary>Copies a rectangle (corner to corner, GL's bottom-left origin) between the bound framebuffers.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
+
+    // The per-vertex calls are tiny and never block (the batch is flushed beforehand through
+    // CheckRenderBatchLimit), so they skip the GC transition that makes an ordinary native call cost tens of
+    // nanoseconds; a frame makes tens of thousands of them.
+
+    /// <summary>rlVertex2f.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlVertex2f")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    [SuppressGCTransition]
+    public static partial void Vertex2f(float x, float y);
+
+    /// <summary>rlColor4ub.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlColor4ub")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    [SuppressGCTransition]
+    public static partial void Color4ub(byte r, byte g, byte b, byte a);
+
+    /// <summary>rlTexCoord2f.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlTexCoord2f")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    [SuppressGCTransition]
+    public static partial void TexCoord2f(float u, float v);
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The shop panel: its tabs (the ball tab first, then the booster tab) and the ball tab's rows, one per ball kind of
+/// the ball sheet (kind 0 is the tap).
+/// </summary>
+public sealed class ItemController : Component
+{
+    /// <summary>Tab buttons; index 0 is the ball tab.</summary>
+    public List<Button> m_listTabButton = new();
+
+    /// <summary>The picture of each tab, in the order of the tab buttons (the button's own image when missing).</summary>
+    public List<UiImage> m_listTabImage = new();
+
+    /// <summary>The panel of each tab, in the order of the tab buttons.</summary>
+    public List<GameObject> m_listPanel = new();
+
+    /// <summary>Parent of the rows.</summary>
+    public GameObject? m_itemHolder;
+
+    /// <summary>Template row copied for every kind.</summary>
+    public Template? m_sampleItemEntry;
+
+    /// <summary>Rows by ball kind (index = kind); created on the first <see cref="Load"/>.</summary>
+    public List<ItemEntry>? m_itemEntries;
+
+    /// <summary>Tab button picture when selected.</summary>
+    public Sprite? m_tabHili;
+
+    /// <summary>Tab button picture when not selected.</summary>
+    public Sprite? m_tabUnli;
+
+    /// <summary>Icon of kind 0, the tap.</summary>
+    public Sprite? tapSprite;
+
+    /// <summary>The shop of the loaded scene, or null.</summary>
+    public static ItemController? Instance => SceneAccessor<ItemController>.Get();
+
+    /// <summary>Icon of kind 0, the tap.</summary>
+    public Sprite? TapSprite
+    {
+        get => tapSprite;
+        set => tapSprite = value;
+    }
+
+    /// <summary>The ball tab's button; the ball tab is selected exactly when it is not interactable.</summary>
+    public Button? itemTabButton => m_listTabButton.Count > 0 ? m_listTabButton[0] : null;
+
+    /// <summary>The rows by ball kind (empty before the first <see cref="Load"/>).</summary>
+    public List<ItemEntry> itemEntries => m_itemEntries ??= new List<ItemEntry>();
+
+    /// <summary>
+    /// The number of ball kinds a sheet describes: its rows after the header up to the last one that holds any text.
+    /// Blank rows at the end (the line break that ends the text gives one) describe no kind and get no row, so the
+    /// shop never offers a nameless, free ball without a picture.
+    /// </summary>
+    public static int KindCount(CSVSheet sheet)
+    {
+        int last = sheet.NumberRow - 1;
+        while (last >= 1 && IsBlankRow(sheet, last))
+        {
+            last--;
+        }
+
+        return Math.Max(last, 0);
+    }
+
+    /// <summary>Builds the rows on the first call and refills every row from the ball sheet.</summary>
+    public void Load(CSVSheet ballSheet)
+    {
+        int kinds = KindCount(ballSheet);
+        if (m_itemEntries is null)
+        {
+            m_itemEntries = new List<ItemEntry>();
+        }
+
+        // Rows are made once; a later load (the debug reset) only refills them. A sheet that grew gets the missing rows.
+        while (m_itemEntries.Count < kinds && m_sampleItemEntry is not null && m_itemHolder is not null)
+        {
+            var go = m_sampleItemEntry.Instantiate(m_itemHolder.Transform);
+            go.Transform.LocalScale = Vector2.One;
+            go.SetActive(true);
+            m_itemEntries.Add(go.GetComponent<ItemEntry>() ?? go.AddComponent<ItemEntry>());
+        }
+
+        var gameplay = Gameplay.Instance;
+        var basePrices = new List<BigNumber>(kinds);
+        for (int k = 0; k < kinds && k < m_itemEntries.Count; k++)
+        {
+            string name = ballSheet.GetValue(k + 1, "Hero Name");
+            string price = ballSheet.GetValue(k + 1, "Base Cost").Replace(",", string.Empty);
+            var dps = gameplay?.GetFinalBaseDPS(k) ?? new BigNumber();
+            m_itemEntries[k].SetInfo(k, name, price, dps, true);
+            basePrices.Add(new BigNumber(price));
+        }
+
+        var notify = GetComponent<GameNotify>();
+        if (notify is not null)
+        {
+            notify.listBasePrice = basePrices;
+        }
+
+        foreach (var panel in m_listPanel)
+        {
+            panel.SetActive(false);
+        }
+
+        OnSelectTab(0);
+    }
+
+    /// <summary>A tab button was pressed: the tab sound, then <see cref="SwitchToTab"/>.</summary>
+    public void OnSelectTab(int tabIdx)
+    {
+        MCRuvo1.Instance?.PlaySelectTab();
+        SwitchToTab(tabIdx);
+    }
+
+    /// <summary>Opens tab <paramref name="tabIdx"/>: its panel shown, its button not interactable and highlighted.</summary>
+    public void SwitchToTab(int tabIdx)
+    {
+        for (int i = 0; i < m_listTabButton.Count || i < m_listPanel.Count; i++)
+        {
+            bool selected = i == tabIdx;
+            if (i < m_listPanel.Count)
+            {
+                m_listPanel[i].SetActive(selected);
+            }
+
+            if (i < m_listTabButton.Count)
+            {
+                var button = m_listTabButton[i];
+                button.Interactable = !selected;
+                var image = i < m_listTabImage.Count ? m_listTabImage[i] : button.GetComponent<UiImage>();
+                if (image is not null)
+                {
+                    image.Sprite = selected ? m_tabHili : m_tabUnli;
+                }
+            }
+        }
+    }
+
+    /// <summary>The texts describing kind <paramref name="kind"/>, or an empty object for a kind without a row.</summary>
+    public JsonObject GetAlienInfo(int kind) =>
+        kind >= 0 && kind < itemEntries.Count ? itemEntries[kind].GetBaseInfo() : new JsonObject();
+
+    private static bool IsBlankRow(CSVSheet sheet, int row)
+    {
+        // Wider than any table the game ships; a row's cells beyond its own count read as empty.
+        for (int c = 0; c < 64; c++)
+        {
+            if (!string.IsNullOrWhiteSpace(sheet.GetValue(row, c)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

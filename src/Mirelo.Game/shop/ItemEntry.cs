@@ -1,0 +1,421 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// One row of the ball shop: a ball kind (or the tap, kind 0) with its icon, name, level, damage, the damage and the
+/// price of the next level, and two buttons that buy that level. Every frame the row shows whether it can be bought.
+/// </summary>
+public sealed class ItemEntry : Component, IUpdatable
+{
+    /// <summary>Growth of the price per level.</summary>
+    public const float PRICE_GROWTH = 1.07f;
+
+    /// <summary>The kind whose row is free and unlocked through the rating prompt.</summary>
+    public const int RATING_KIND = 4;
+
+    /// <summary>The kind that must be owned before the free kind's buttons work regardless of gold.</summary>
+    public const int RATING_UNLOCK_KIND = 3;
+
+    /// <summary>Animation trigger of an affordable row whose kind is not owned yet.</summary>
+    public const string TRIGGER_CAN_BUY = "CanBuy";
+
+    /// <summary>Animation trigger of an affordable upgrade.</summary>
+    public const string TRIGGER_CAN_UPGRADE = "CanUpgrade";
+
+    /// <summary>Animation trigger that puts the row's animated parts back at rest.</summary>
+    public const string TRIGGER_IDLE = "Idle";
+
+    // Levels per part when the float power of a high level overflows.
+    private const int PowerChunk = 1000;
+
+    /// <summary>The ball kind.</summary>
+    public int index;
+
+    /// <summary>The kind's level as last shown (0 = not owned).</summary>
+    public int currentLevel;
+
+    /// <summary>Damage of one level.</summary>
+    public BigNumber m_baseDPS = new();
+
+    /// <summary>Price of level 1.</summary>
+    public BigNumber m_basePrice = new();
+
+    /// <summary>Price of the next level.</summary>
+    public BigNumber m_curPrice = new();
+
+    /// <summary>Texts describing the kind for the card panel: "Name", "Price", "Damage", "NextDamage".</summary>
+    public JsonObject baseInfo = new();
+
+    /// <summary>True until the first <see cref="UpdateLevelInfo"/>, which therefore plays no effects.</summary>
+    public bool initInfo = true;
+
+    /// <summary>The kind's name.</summary>
+    public Label? m_itemNameText;
+
+    /// <summary>The level ("Lv.").</summary>
+    public Label? m_itemLevelText;
+
+    /// <summary>The price of the next level, or "FREE".</summary>
+    public Label? m_itemPriceText;
+
+    /// <summary>The damage of the next level.</summary>
+    public Label? m_itemAttackText;
+
+    /// <summary>The current damage.</summary>
+    public Label? m_itemCurAttackText;
+
+    /// <summary>The kind's icon.</summary>
+    public UiImage? m_itemIcon;
+
+    /// <summary>Box the icon is scaled into (its picture keeps its native size and proportions); zero: no fitting.</summary>
+    public Vector2 m_iconBox;
+
+    /// <summary>The small buy button.</summary>
+    public Button? m_itemBuyButton;
+
+    /// <summary>The picture of the small buy button, enabled with it.</summary>
+    public UiImage? m_itemBuyButtonImage;
+
+    /// <summary>The large buy button (the whole row); same action as the small one.</summary>
+    public Button? m_itemBuyButtonBig;
+
+    /// <summary>Row background of an owned or affordable row.</summary>
+    public UiImage? m_itemActive;
+
+    /// <summary>Row background of a row that is neither owned nor affordable.</summary>
+    public UiImage? m_itemNotActive;
+
+    /// <summary>Glint over an unowned row.</summary>
+    public GameObject? glintLight;
+
+    /// <summary>Arrow shown while an upgrade is affordable.</summary>
+    public GameObject? upgradeIcon;
+
+    /// <summary>Sparkles around an unowned row that can be bought.</summary>
+    public GameObject? hilightParticle;
+
+    /// <summary>Badge on a row that can be bought.</summary>
+    public GameObject? m_notify;
+
+    /// <summary>Burst played on every level change.</summary>
+    public ParticleBurst? lvlUPFX;
+
+    /// <summary>Plays the "CanBuy" and "CanUpgrade" animations.</summary>
+    public UiAnimator? m_animator;
+
+    private string? playingTrigger;
+
+    /// <summary>The small buy button.</summary>
+    public Button? itemBuyButton => m_itemBuyButton;
+
+    /// <summary>Price of level 1.</summary>
+    public BigNumber BasePrice => m_basePrice;
+
+    /// <summary>The texts describing the kind.</summary>
+    public JsonObject GetBaseInfo() => baseInfo;
+
+    /// <summary>
+    /// The price of the level after <paramref name="level"/>: the base price for an unowned kind, else the base price
+    /// × 1.07^level, the power taken in single precision and applied as a double.
+    /// </summary>
+    public static BigNumber PriceAfterLevel(BigNumber basePrice, int level)
+    {
+        if (level <= 0)
+        {
+            return basePrice;
+        }
+
+        float power = MathF.Pow(PRICE_GROWTH, level);
+        if (float.IsFinite(power))
+        {
+            return basePrice * (double)power;
+        }
+
+        // The float power overflows past level 1311 and would read back as a price of zero: take it in parts.
+        var price = basePrice;
+        int left = level;
+        while (left > PowerChunk)
+        {
+            price *= (double)MathF.Pow(PRICE_GROWTH, PowerChunk);
+            left -= PowerChunk;
+        }
+
+        return price * (double)MathF.Pow(PRICE_GROWTH, left);
+    }
+
+    /// <summary>Fills the row for kind <paramref name="idx"/> and shows its current level.</summary>
+    public void SetInfo(int idx, string name, string price, BigNumber dps, bool firstRun)
+    {
+        index = idx;
+        m_baseDPS = dps;
+        if (m_itemNameText is not null)
+        {
+            m_itemNameText.Text = name;
+        }
+
+        m_basePrice = new BigNumber(price);
+        m_curPrice = m_basePrice;
+
+        baseInfo = new JsonObject
+        {
+            ["Name"] = name,
+            ["Price"] = price,
+            ["Damage"] = dps.ToString(),
+            ["NextDamage"] = (dps * 2).ToString(),
+        };
+
+        var gameplay = Gameplay.Instance;
+        UpdateLevelInfo(gameplay?.GetBallLevel(idx) ?? 0, firstRun);
+
+        if (m_itemIcon is not null)
+        {
+            var sprite = idx == 0 ? ItemController.Instance?.TapSprite : CardAt(gameplay, idx);
+            m_itemIcon.Sprite = sprite;
+            if (sprite is not null)
+            {
+                FitIcon(m_itemIcon, sprite, m_iconBox);
+            }
+        }
+
+        upgradeIcon?.SetActive(false);
+
+        foreach (var button in new[] { m_itemBuyButton, m_itemBuyButtonBig })
+        {
+            if (button is not null)
+            {
+                button.RemoveAllListeners();
+                button.AddListener(OnBuy);
+            }
+        }
+    }
+
+    /// <summary>Shows <paramref name="level"/>: labels, price and, after the row's first showing, the level-up effects.</summary>
+    public void UpdateLevelInfo(int level, bool firstRun)
+    {
+        currentLevel = level;
+        if (level != 0)
+        {
+            SetText(m_itemLevelText, $"<color=#17e0e1>Lv.</color>{level}");
+            if (m_itemCurAttackText is not null)
+            {
+                m_itemCurAttackText.Text = $"<color=#17e0e1>ATK:</color>{(m_baseDPS * level).ToString(GameDefines.UNIT_COLOR)}";
+                m_itemCurAttackText.GameObject.SetActive(true);
+            }
+
+            glintLight?.SetActive(false);
+        }
+        else
+        {
+            SetText(m_itemLevelText, string.Empty);
+            m_itemCurAttackText?.GameObject.SetActive(false);
+            glintLight?.SetActive(true);
+            ShowBackground(false);
+        }
+
+        if (!firstRun)
+        {
+            var sound = MCRuvo1.Instance;
+            if (sound is not null)
+            {
+                if (level == 1)
+                {
+                    sound.Speak(sound.levelUp);
+                }
+                else if (level >= 2)
+                {
+                    sound.Speak(sound.upgrade);
+                }
+            }
+        }
+
+        SetText(m_itemAttackText, $"<color=#17e0e1>Next Atk:</color> {(m_baseDPS * (level + 1)).ToString(GameDefines.UNIT_COLOR)}");
+
+        m_curPrice = PriceAfterLevel(m_basePrice, level);
+
+        if (level != 0 || index != RATING_KIND)
+        {
+            SetText(m_itemPriceText, $"<color=#17e0e1>Cost: $</color>{m_curPrice.ToString(GameDefines.UNIT_COLOR)}");
+        }
+        else
+        {
+            SetText(m_itemPriceText, "FREE");
+        }
+
+        if (m_itemIcon is not null)
+        {
+            // The locked look of an unowned icon; owning the kind takes it off.
+            if (level >= 1)
+            {
+                ImageLook.Clear(m_itemIcon);
+            }
+            else
+            {
+                ImageLook.Grayscale.ApplyTo(m_itemIcon);
+            }
+        }
+
+        if (initInfo)
+        {
+            initInfo = false;
+            return;
+        }
+
+        Gameplay.Instance?.FocusAlienLevelUp(index);
+        if (lvlUPFX is not null)
+        {
+            lvlUPFX.GameObject.SetActive(true);
+            lvlUPFX.Emit(36);
+        }
+
+        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", Transform.Position, DamageInfo.DamageType.Crit);
+        HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, false);
+    }
+
+    /// <summary>True when the row's next level can be bought now.</summary>
+    public bool IsAvailable(Gameplay gameplay)
+    {
+        if (index != RATING_KIND || currentLevel != 0)
+        {
+            return gameplay.playerGold >= m_curPrice;
+        }
+
+        return gameplay.GetBallLevel(RATING_UNLOCK_KIND) <= 0 ? gameplay.playerGold >= m_curPrice : true;
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        try
+        {
+            var gameplay = Gameplay.Instance;
+            if (gameplay is null)
+            {
+                return;
+            }
+
+            bool available = IsAvailable(gameplay);
+            if (m_itemBuyButtonBig is not null)
+            {
+                m_itemBuyButtonBig.Interactable = available;
+            }
+
+            if (m_itemBuyButton is not null)
+            {
+                m_itemBuyButton.Enabled = available;
+            }
+
+            if (m_itemBuyButtonImage is not null)
+            {
+                m_itemBuyButtonImage.Enabled = available;
+            }
+
+            m_notify?.SetActive(false);
+            if (available)
+            {
+                ShowBackground(true);
+                if (currentLevel != 0)
+                {
+                    hilightParticle?.SetActive(false);
+                    upgradeIcon?.SetActive(true);
+                    Play(TRIGGER_CAN_UPGRADE);
+                }
+                else
+                {
+                    hilightParticle?.SetActive(true);
+                    Play(TRIGGER_CAN_BUY);
+                    m_notify?.SetActive(true);
+                }
+            }
+            else
+            {
+                hilightParticle?.SetActive(false);
+                upgradeIcon?.SetActive(false);
+                ShowBackground(currentLevel != 0);
+                Play(null);
+            }
+        }
+        catch (Exception ex)
+        {
+            Engine.Log.Error($"ItemEntry {index}: {ex}");
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => playingTrigger = null;
+
+    private void OnBuy()
+    {
+        var gameplay = Gameplay.Instance;
+        if (gameplay is null)
+        {
+            return;
+        }
+
+        var price = currentLevel == 0 && index == RATING_KIND ? new BigNumber() : m_curPrice;
+        if (gameplay.OnBuyBall(index, price))
+        {
+            UpdateLevelInfo(gameplay.GetBallLevel(index), false);
+        }
+    }
+
+    // The animations loop; setting their trigger again every frame would restart them every frame, so a trigger is
+    // set when the row's state changes, and the animation stops when the row is no longer affordable.
+    private void Play(string? trigger)
+    {
+        if (trigger == playingTrigger || m_animator is null)
+        {
+            return;
+        }
+
+        playingTrigger = trigger;
+        if (trigger is null)
+        {
+            m_animator.StopPlayback();
+            m_animator.SetTrigger(TRIGGER_IDLE);
+        }
+        else
+        {
+            m_animator.SetTrigger(trigger);
+        }
+    }
+
+    private void ShowBackground(bool active)
+    {
+        m_itemActive?.GameObject.SetActive(active);
+        m_itemNotActive?.GameObject.SetActive(!active);
+    }
+
+    private static void FitIcon(UiImage icon, Sprite sprite, Vector2 box)
+    {
+        var rect = icon.GetComponent<UiRect>();
+        if (rect is null)
+        {
+            return;
+        }
+
+        rect.Size = sprite.Size;
+        if (box.X > 0f && box.Y > 0f && sprite.Width > 0 && sprite.Height > 0)
+        {
+            icon.Transform.LocalScale = new Vector2(MathF.Min(box.X / sprite.Width, box.Y / sprite.Height));
+        }
+    }
+
+    private static Sprite? CardAt(Gameplay? gameplay, int kind)
+    {
+        var cards = gameplay?.cardSprite;
+        return cards is not null && kind - 1 >= 0 && kind - 1 < cards.Length ? cards[kind - 1] : null;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

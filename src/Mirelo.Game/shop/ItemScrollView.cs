@@ -1,0 +1,206 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// A vertical list that does not fit its viewport: stacks the active children of <see cref="content"/> from the top
+/// and scrolls them with the mouse wheel and by dragging. The viewport is this object's <see cref="UiRect"/> (clipped
+/// with a <see cref="UiClip"/>). A drag that starts inside the viewport cancels the press it began with, so it never
+/// ends as a click on a row's button.
+/// </summary>
+public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
+{
+    /// <summary>Parent of the rows; it moves up and down as the list scrolls.</summary>
+    public Transform? content;
+
+    /// <summary>Space between two rows, in canvas units.</summary>
+    public float spacing = 4f;
+
+    /// <summary>Space above the first row and below the last.</summary>
+    public float padding = 4f;
+
+    /// <summary>Distance scrolled per wheel notch.</summary>
+    public float wheelStep = 70f;
+
+    /// <summary>Share of the release speed kept after one second of coasting.</summary>
+    public float coastKeptPerSecond = 0.02f;
+
+    private bool pressInside;
+    private bool dragging;
+    private float dragStartOffset;
+    private float dragStartY;
+    private float velocity;
+
+    /// <summary>How far the list is scrolled: 0 shows the first row at the top.</summary>
+    public float ScrollOffset { get; private set; }
+
+    /// <summary>Height of all rows with their spacing and padding.</summary>
+    public float ContentHeight { get; private set; }
+
+    /// <summary>The largest offset: the last row at the bottom of the viewport (0 when all rows fit).</summary>
+    public float MaxOffset => MathF.Max(0f, ContentHeight - ViewportHeight);
+
+    /// <summary>True while the pointer drags the list.</summary>
+    public bool IsDragging => dragging;
+
+    private float ViewportHeight => GetComponent<UiRect>()?.Size.Y ?? 0f;
+
+    /// <summary>Scrolls to an offset (clamped) and stops any coasting.</summary>
+    public void ScrollTo(float offset)
+    {
+        velocity = 0f;
+        ScrollOffset = Math.Clamp(offset, 0f, MaxOffset);
+        Apply();
+    }
+
+    /// <summary>Scrolls the least distance that shows the whole of <paramref name="row"/>, a child of the content.</summary>
+    public void ScrollIntoView(Transform row)
+    {
+        Layout();
+        var rect = row.GameObject.GetComponent<UiRect>();
+        float h = rect?.Size.Y ?? 0f;
+        float top = -(row.LocalPosition.Y - RowsTop()) - h / 2f;
+        float bottom = top + h;
+        if (top < ScrollOffset)
+        {
+            ScrollTo(top - padding);
+        }
+        else if (bottom > ScrollOffset + ViewportHeight)
+        {
+            ScrollTo(bottom + padding - ViewportHeight);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        var rect = GetComponent<UiRect>();
+        if (rect is null || content is null)
+        {
+            return;
+        }
+
+        var input = Engine.Input;
+        var ui = Engine.Ui;
+        var p = input.PointerPosition;
+        float dt = Engine.Time.UnscaledDeltaTime;
+
+        if (input.PointerDown)
+        {
+            pressInside = rect.Contains(p);
+            dragging = false;
+            if (pressInside)
+            {
+                velocity = 0f;
+                dragStartOffset = ScrollOffset;
+                dragStartY = p.Y;
+            }
+        }
+
+        if (input.PointerHeld && pressInside && (dragging || ui.IsDragging))
+        {
+            // The interface cancels a press once the pointer travels; cancelling here too keeps that true even for
+            // a press the interface took before this list began to move.
+            dragging = true;
+            ui.CancelPress();
+            float next = Math.Clamp(dragStartOffset + (p.Y - dragStartY), 0f, MaxOffset);
+            if (dt > 0f)
+            {
+                velocity = (next - ScrollOffset) / dt;
+            }
+
+            ScrollOffset = next;
+        }
+        else if (!input.PointerHeld)
+        {
+            pressInside = false;
+            dragging = false;
+        }
+
+        if (input.Wheel != 0f && rect.Contains(p))
+        {
+            velocity = 0f;
+            ScrollOffset = Math.Clamp(ScrollOffset - input.Wheel * wheelStep, 0f, MaxOffset);
+        }
+
+        if (!dragging && velocity != 0f)
+        {
+            ScrollOffset += velocity * dt;
+            velocity *= MathF.Pow(coastKeptPerSecond, dt);
+            if (MathF.Abs(velocity) < 10f || ScrollOffset <= 0f || ScrollOffset >= MaxOffset)
+            {
+                velocity = 0f;
+            }
+
+            ScrollOffset = Math.Clamp(ScrollOffset, 0f, MaxOffset);
+        }
+
+        Apply();
+    }
+
+    /// <inheritdoc />
+    public void LateUpdate()
+    {
+        // Rows can be added, shown or hidden during the frame; laying out after all work keeps the list tidy.
+        Layout();
+        ScrollOffset = Math.Clamp(ScrollOffset, 0f, MaxOffset);
+        Apply();
+    }
+
+    /// <summary>Stacks the active rows from the top of the viewport and measures the content.</summary>
+    public void Layout()
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        float top = RowsTop();
+        float x = ViewportCentreX();
+        float y = -padding;
+        int shown = 0;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var child = content.GetChild(i);
+            if (!child.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            var rect = child.GameObject.GetComponent<UiRect>();
+            float h = (rect?.Size.Y ?? 0f) * MathF.Abs(child.LocalScale.Y);
+            float pivotY = rect?.Pivot.Y ?? 0.5f;
+            if (shown > 0)
+            {
+                y -= spacing;
+            }
+
+            child.LocalPosition = new Vector2(x, top + y - h * (1f - pivotY));
+            y -= h;
+            shown++;
+        }
+
+        ContentHeight = shown == 0 ? 0f : -y + padding;
+    }
+
+    private float RowsTop()
+    {
+        var rect = GetComponent<UiRect>();
+        return rect is null ? 0f : rect.Size.Y * (1f - rect.Pivot.Y);
+    }
+
+    private float ViewportCentreX()
+    {
+        var rect = GetComponent<UiRect>();
+        return rect is null ? 0f : rect.Size.X * (0.5f - rect.Pivot.X);
+    }
+
+    private void Apply()
+    {
+        if (content is not null)
+        {
+            content.LocalPosition = new Vector2(0f, ScrollOffset);
+        }
+    }
+}

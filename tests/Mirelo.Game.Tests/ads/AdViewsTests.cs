@@ -1,0 +1,95 @@
+using System.Numerics;
+using Mirelo.Engine;
+using static Mirelo.Game.AdsManager;
+
+namespace Mirelo.Game.Tests.Ads;
+
+public class AdViewsTests
+{
+    private static readonly Vector2 CloseButton = new(0, -330);
+
+    private static (AdsHarness H, SampleAdView FullScreen, BannerStripView Banner, Button GameButton) Scene(params (string, string)[] settings)
+    {
+        var h = new AdsHarness(settings: settings);
+        var canvas = new GameObject("Canvas");
+        var game = new GameObject("GameButton", canvas.Transform);
+        game.Transform.LocalPosition = new Vector2(200, 400);
+        game.AddComponent<UiRect>();
+        var gameButton = game.AddComponent<Button>();
+        var (fullScreen, banner) = AdsSceneBuilder.Build(canvas.Transform);
+        // Something the scene adds later must still be drawn below the ad.
+        new GameObject("LatePopup", canvas.Transform).AddComponent<UiRect>();
+        h.Filled();
+        return (h, fullScreen, banner, gameButton);
+    }
+
+    private static void Tap(AdsHarness h, Vector2 point)
+    {
+        h.Host.Tap(point);
+        h.Host.Step(2);
+    }
+
+    [Fact]
+    public void A_rewarded_sample_ad_counts_down_offers_close_early_and_blocks_the_game()
+    {
+        var (h, view, _, gameButton) = Scene();
+        using var _h = h;
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        h.Run(0.3);
+
+        Assert.True(view.screen!.ActiveSelf);
+        Assert.Equal(view.Transform.Parent!.ChildCount - 1, view.Transform.GetSiblingIndex());
+        Assert.Equal("ironSource · rewarded video", view.subtitle!.Text);
+        Assert.StartsWith("Reward in ", view.countdown!.Text, StringComparison.Ordinal);
+        Assert.True(view.closeEarlyButton!.GameObject.ActiveSelf);
+        Assert.False(view.closeButton!.GameObject.ActiveSelf);
+
+        Tap(h, new Vector2(200, 400));
+        Assert.Equal(0, gameButton.ClickCount);
+
+        Tap(h, CloseButton);
+        Assert.Equal([(false, AdError.NONE)], calls);
+        h.Host.StepFrame();
+        Assert.False(view.screen.ActiveSelf);
+        Assert.Equal(1f, h.TimeScale);
+    }
+
+    [Fact]
+    public void An_interstitial_offers_its_close_button_only_at_the_end()
+    {
+        var (h, view, _, _) = Scene();
+        using var _h = h;
+        h.AdvanceWallClock(100);
+        var results = new List<bool>();
+        h.Core.showInterstitialWithPopup(results.Add, false);
+        h.Run(0.3);
+        Assert.False(view.closeButton!.GameObject.ActiveSelf);
+        Assert.False(view.closeEarlyButton!.GameObject.ActiveSelf);
+        Tap(h, CloseButton);
+        Assert.Empty(results);
+
+        h.Run(AdsHarness.VideoLength);
+        Assert.Equal("Ad finished", view.countdown!.Text);
+        Assert.True(view.closeButton.GameObject.ActiveSelf);
+        Tap(h, CloseButton);
+        Assert.Equal([true], results);
+    }
+
+    [Fact]
+    public void The_banner_strip_fills_the_bottom_of_the_canvas()
+    {
+        var (h, _, banner, _) = Scene();
+        using var _h = h;
+        Assert.Equal("ironSource", banner.ShownNetwork);
+        Assert.True(banner.strip!.ActiveSelf);
+        Assert.Equal("SAMPLE BANNER · ironSource", banner.label!.Text);
+        var (min, size) = banner.strip.GetComponent<UiRect>()!.WorldRect;
+        Assert.Equal(new Vector2(-Canvas.HalfWidth, -Canvas.HalfHeight), min);
+        Assert.Equal(new Vector2(Canvas.Width, AdsSceneBuilder.BannerHeight), size);
+
+        h.Ads.HideBanner(false);
+        h.Host.StepFrame();
+        Assert.False(banner.strip.ActiveSelf);
+    }
+}

@@ -1,0 +1,150 @@
+using static Mirelo.Game.AdsManager;
+
+namespace Mirelo.Game.Tests.Ads;
+
+public class RewardedFlowTests
+{
+    [Theory]
+    [InlineData("none", AdError.NO_INTERNET, "AdsRewardedNoInternet")]
+    [InlineData("lan", AdError.NO_FILL, "AdsRewardedNoFill")]
+    [InlineData("carrier", AdError.NO_FILL, "AdsRewardedNoFill")]
+    public void Requests_that_cannot_show_answer_at_once(string network, AdError error, string tracked)
+    {
+        using var h = new AdsHarness(settings: [("device.network", network), ("ads.ironsource.rewarded.fill", "0"), ("ads.applovin.rewarded.fill", "0")]).Filled();
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        Assert.Equal([(false, error)], calls);
+        Assert.Contains(tracked, h.Tracking.Calls);
+        Assert.False(h.Ads.HasShowRewardAdsThisTime);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_reward_counts_only_when_it_arrives_before_the_close(bool rewardAfterClose, bool earned)
+    {
+        using var h = new AdsHarness(settings: [("ads.ironsource.rewarded.reward-after-close", rewardAfterClose ? "true" : "false")]).Filled();
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        Assert.True(h.Ads.HasShowRewardAdsThisTime);
+        Assert.Equal("IRONSRC", h.Tracking.CurrentAdSdk);
+        Assert.Contains("AdsRewardedShown", h.Tracking.Calls);
+
+        h.WatchAndClose();
+        h.Run(0.2);
+        Assert.Equal([(earned, AdError.NONE)], calls);
+        Assert.Equal(earned, h.Tracking.Calls.Contains("AdsRewarded"));
+        Assert.Contains("TORVA - SHOW REWARD AD CLOSED IRONSRC", h.Log);
+        var flag = earned ? "True" : "False";
+        Assert.Contains("TORVA - SHOW REWARD DONE CALLBACK " + flag + "|" + flag + "|NONE", h.Log);
+        Assert.False(h.Ads.m_bIsShowingRewardAds);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_request_while_one_shows_is_dropped_and_never_answered(bool inLaterFrame)
+    {
+        using var h = new AdsHarness().Filled();
+        var first = new List<(bool, AdError)>();
+        var second = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => first.Add((ok, e)));
+        if (inLaterFrame)
+        {
+            h.Run(0.5);
+            Assert.Equal(0f, h.TimeScale);
+        }
+
+        h.Core.showRewardedAds((ok, e) => second.Add((ok, e)));
+        Assert.Contains("ZEMI - ADS SHOWING!!", h.Log);
+
+        h.WatchAndClose();
+        h.Run(5);
+        Assert.Equal([(true, AdError.NONE)], first);
+        Assert.Empty(second);
+        // The dropped request must not have taken the frozen scale as the one to restore.
+        Assert.Equal(1f, h.TimeScale);
+        Assert.False(h.Engine.Audio.Paused);
+    }
+
+    [Theory]
+    [InlineData("ironsource")]
+    [InlineData("applovin")]
+    public void A_failed_show_answers_show_fail_and_leaves_nothing_open(string network)
+    {
+        var settings = network == "ironsource"
+            ? new[] { ("ads.ironsource.rewarded.outcome", "fail-show") }
+            : new[] { ("ads.ironsource.rewarded.fill", "0"), ("ads.applovin.rewarded.outcome", "fail-show") };
+        using var h = new AdsHarness(settings: settings).Filled();
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        h.Run(0.3);
+
+        Assert.Equal([(false, AdError.SHOW_FAIL)], calls);
+        Assert.False(h.Ads.m_bIsShowingRewardAds);
+        Assert.False(h.Ads.IsFullScreenAdOpen);
+        Assert.Equal(1f, h.TimeScale);
+        Assert.Contains(network == "ironsource" ? "TORVA - SHOW REWARD AD FAILED IRONSRC" : "TORVA - SHOW REWARD FAILED APPLOVIN " + Mirelo.Platform.Ads.MaxErrorCode.AdDisplayFailed, h.Log);
+
+        // The next request is served normally once an ad is available again.
+        h.Settings.Set("ads." + network + ".rewarded.outcome", "complete");
+        h.Run(5);
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        h.RunUntil(() => calls.Count == 2);
+        Assert.Equal((true, AdError.NONE), calls[1]);
+    }
+
+    [Fact]
+    public void Max_rewarded_sets_the_current_sdk_and_pays_at_the_close()
+    {
+        using var h = new AdsHarness(settings: [("ads.ironsource.rewarded.fill", "0")]).Filled();
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        Assert.Equal("APPLOVIN", h.Tracking.CurrentAdSdk);
+        Assert.Contains("TORVA - SHOW REWARD AD START APPLOVIN", h.Log);
+        h.RunUntil(() => h.Networks.CurrentFullScreen is { IsFinished: true });
+        Assert.Contains("TORVA - SHOW REWARD REWARD USER APPLOVIN", h.Log);
+        Assert.Empty(calls);
+
+        h.Networks.CurrentFullScreen!.Close();
+        Assert.Equal([(true, AdError.NONE)], calls);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_while_a_rewarded_video_is_up_is_skipped_without_touching_it()
+    {
+        using var h = new AdsHarness().Filled();
+        h.AdvanceWallClock(100);
+        var rewarded = new List<(bool, AdError)>();
+        var inter = new List<bool>();
+        h.Core.showRewardedAds((ok, e) => rewarded.Add((ok, e)));
+        h.Run(0.5);
+
+        h.Core.showInterstitialWithPopup(inter.Add, false);
+        Assert.Equal([true], inter);
+        Assert.Empty(rewarded);
+        Assert.Equal(0f, h.TimeScale);
+        Assert.True(h.Ads.m_bIsShowingRewardAds);
+
+        h.WatchAndClose();
+        Assert.Equal([(true, AdError.NONE)], rewarded);
+        Assert.Equal(1f, h.TimeScale);
+    }
+
+    [Fact]
+    public void A_rewarded_request_while_an_interstitial_is_up_is_dropped()
+    {
+        using var h = new AdsHarness().Filled();
+        h.AdvanceWallClock(100);
+        var inter = new List<bool>();
+        var rewarded = new List<(bool, AdError)>();
+        h.Core.showInterstitialWithPopup(inter.Add, false);
+        h.Run(0.5);
+        h.Core.showRewardedAds((ok, e) => rewarded.Add((ok, e)));
+        Assert.Contains("ZEMI - ADS SHOWING!!", h.Log);
+
+        h.WatchAndClose();
+        Assert.Equal([true], inter);
+        Assert.Empty(rewarded);
+    }
+}
