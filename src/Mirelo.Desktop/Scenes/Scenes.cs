@@ -11,7 +11,11 @@ public static class Scenes
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, TestScene.Build);
 
-        registry.Register(SceneRegistry.Play, ctx => PlayScene.Build(ctx.Engine));
+        registry.Register(SceneRegistry.Play, ctx =>
+        {
+            PlatformSetup.Install(ctx);
+            PlayScene.Build(ctx.Engine);
+        });
         return registry;
     }
 }

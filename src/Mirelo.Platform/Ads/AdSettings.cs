@@ -57,6 +57,8 @@ public static class AdSettings
     /// <summary>The texts of the forced outcomes.</summary>
     public static IReadOnlyList<string> OutcomeNames { get; } = ["complete", "close-early", "fail-show", "no-fill"];
 
+    private const string Unset = "\u0000unset";
+
     /// <summary>Every key with its default and meaning.</summary>
     public static IReadOnlyList<(string Key, string Default, string Meaning)> All { get; } = BuildAll();
 
@@ -81,12 +83,15 @@ public static class AdSettings
         _ => AdOutcome.User,
     };
 
-    /// <summary>Registers the defaults of every key.</summary>
+    /// <summary>Registers the default of every key that has no value yet; a default a host set first is kept.</summary>
     public static void RegisterDefaults(SettingsStore settings)
     {
         foreach (var (key, value, _) in All)
         {
-            settings.SetDefault(key, value);
+            if (settings.Get(key, Unset) == Unset)
+            {
+                settings.SetDefault(key, value);
+            }
         }
     }
 

@@ -18,6 +18,8 @@ public static class DeviceSettings
     /// <summary>Seconds before the connectivity probe gives up and counts as no internet.</summary>
     public const string ProbeTimeout = "connectivity.probe-timeout";
 
+    private const string Unset = "\u0000unset";
+
     /// <summary>Every key with its default and meaning.</summary>
     public static IReadOnlyList<(string Key, string Default, string Meaning)> All { get; } =
     [
@@ -27,12 +29,15 @@ public static class DeviceSettings
         (ProbeTimeout, "10", "connectivity probe time-out in seconds"),
     ];
 
-    /// <summary>Registers the defaults of every key.</summary>
+    /// <summary>Registers the default of every key that has no value yet; a default a host set first is kept.</summary>
     public static void RegisterDefaults(SettingsStore settings)
     {
         foreach (var (key, value, _) in All)
         {
-            settings.SetDefault(key, value);
+            if (settings.Get(key, Unset) == Unset)
+            {
+                settings.SetDefault(key, value);
+            }
         }
     }
 }

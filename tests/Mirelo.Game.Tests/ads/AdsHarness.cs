@@ -11,7 +11,6 @@ namespace Mirelo.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsHarness : IDisposable
 {
-    public const double Latency = 0.5;
     public const double VideoLength = 2;
 
     public AdsHarness(bool developmentBuild = false, params (string Key, string Value)[] settings)

@@ -1,0 +1,41 @@
+using Mirelo.Platform;
+using Mirelo.Platform.Ads;
+using Mirelo.Platform.Device;
+
+namespace Mirelo.Desktop;
+
+/// <summary>Hands the game's platform services to the engine before a scene is built: the settings and the device.</summary>
+public static class PlatformSetup
+{
+    /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
+    public const string DeviceIdFile = "device-id";
+
+    /// <summary>
+    /// Installs the host's settings and the desktop device. Headless runs get an opener that opens nothing, and their
+    /// sample ads play through and close by themselves unless the settings force another outcome (nobody is there
+    /// to press the close button); the window opens store pages through the operating system's opener.
+    /// </summary>
+    public static void Install(SceneContext ctx)
+    {
+        EngineSettings.Use(ctx.Engine, ctx.Settings);
+        if (ctx.Options.Headless)
+        {
+            AdSettings.RegisterDefaults(ctx.Settings);
+            foreach (var network in new[] { AdSettings.IronSource, AdSettings.AppLovin })
+            {
+                foreach (var kind in new[] { AdKind.Interstitial, AdKind.Rewarded })
+                {
+                    ctx.Settings.SetDefault(AdSettings.Key(network, kind, "outcome"), "complete");
+                }
+            }
+        }
+
+        IUriOpener opener = ctx.Options.Headless ? new RecordingUriOpener { Result = false } : new OsUriOpener();
+        DeviceServices.Install(ctx.Engine, new DesktopDevice(
+            ctx.Settings,
+            ctx.Engine.Application.Identifier,
+            ctx.Engine.Application.Version,
+            opener,
+            Path.Combine(ctx.DataDirectory, DeviceIdFile)));
+    }
+}
