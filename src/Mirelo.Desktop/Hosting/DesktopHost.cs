@@ -15,6 +15,9 @@ namespace Mirelo.Desktop;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>Frames left out of the benchmark's figures: the first ones load fonts and compile code.</summary>
+    public const int BenchWarmupFrames = 30;
+
     private static readonly RColor BarColor = new(0, 0, 0, 255);
     private static readonly RColor CanvasClear = new(11, 13, 24, 255);
 
@@ -32,6 +35,8 @@ public sealed class DesktopHost : IDisposable
     private WindowRect windowed;
     private int targetFps = -1;
     private bool windowOpen;
+    private long drawTicks;
+    private bool captured;
     private volatile bool interrupted;
 
     /// <summary>Creates the engine and its log; any thread will do, the window is shown by <see cref="Run"/>.</summary>
@@ -136,7 +141,7 @@ public sealed class DesktopHost : IDisposable
             Present();
             long end = Stopwatch.GetTimestamp();
             framesRun++;
-            if (options.Bench)
+            if (options.Bench && framesRun > BenchWarmupFrames)
             {
                 DrawTimes.Add(Ms(drawTicks + (end - presentStart)));
                 FrameTimes.Add(Ms(end - frameStart));
@@ -162,8 +167,6 @@ public sealed class DesktopHost : IDisposable
         bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
     }
-
-    private long drawTicks;
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -329,8 +332,6 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.EndDrawing();
     }
-
-    private bool captured;
 
     private bool TakeScreenshot(string path)
     {
