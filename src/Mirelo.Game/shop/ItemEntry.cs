@@ -60,6 +60,9 @@ public sealed class ItemEntry : Component, IUpdatable
     /// <summary>The level ("Lv.").</summary>
     public Label? m_itemLevelText;
 
+    /// <summary>The plate behind the level, shown while the kind is owned.</summary>
+    public GameObject? m_levelBadge;
+
     /// <summary>The price of the next level, or "FREE".</summary>
     public Label? m_itemPriceText;
 
@@ -198,6 +201,7 @@ public sealed class ItemEntry : Component, IUpdatable
     public void UpdateLevelInfo(int level, bool firstRun)
     {
         currentLevel = level;
+        m_levelBadge?.SetActive(level != 0);
         if (level != 0)
         {
             SetText(m_itemLevelText, $"<color=#17e0e1>Lv.</color>{level}");
