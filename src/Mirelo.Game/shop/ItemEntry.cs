@@ -177,7 +177,8 @@ public sealed class ItemEntry : Component, IUpdatable
 
         if (m_itemIcon is not null)
         {
-            var sprite = idx == 0 ? ItemController.Instance?.TapSprite : CardAt(gameplay, idx);
+            var shop = GameObject.GetComponentInParent<ItemController>() ?? ItemController.Instance;
+            var sprite = idx == 0 ? shop?.TapSprite : CardAt(gameplay, idx);
             m_itemIcon.Sprite = sprite;
             if (sprite is not null)
             {
