@@ -311,7 +311,11 @@ public sealed class DesktopHost : IDisposable
     private void Present(bool capture = false, string? capturePath = null)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        if (box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight)
+        {
+            Raylib.ClearBackground(BarColor);
+        }
+
         if (!box.IsEmpty && target.Id != 0)
         {
             // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.

@@ -9,8 +9,8 @@ namespace Mirelo.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
-    /// <summary>Padding around each glyph in the atlas, as raylib's own loader uses.</summary>
-    private const int GlyphPadding = 4;
+    /// <summary>Padding around each glyph in the atlas.</summary>
+    private const int GlyphPadding = 1;
 
     /// <summary>The regular face's file, relative to the executable.</summary>
     public const string RegularFile = "assets/fonts/DejaVuSans.ttf";
@@ -28,6 +28,8 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly string boldPath;
     private readonly EngineLog log;
     private bool warned;
+    private byte[]? regularFile;
+    private byte[]? boldFile;
 
     public FontCache(EngineLog log)
     {
@@ -49,55 +51,23 @@ internal sealed unsafe class FontCache : IDisposable
         var todo = sizes.Select(s => (Px: Math.Clamp(s.PixelSize, 4, 256), s.Bold))
             .Distinct()
             .Where(s => !fonts.ContainsKey(Key(s.Px, s.Bold)))
-            .Take(MaxFonts - fonts.Count)
+            .Take(Math.Max(0, MaxFonts - fonts.Count))
             .ToArray();
-        if (todo.Length < 2 || !File.Exists(regularPath) || !File.Exists(boldPath))
+        if (todo.Length < 2 || File(false) is null || File(true) is null)
         {
             return;
         }
 
-        var files = new[] { File.ReadAllBytes(regularPath), File.ReadAllBytes(boldPath) };
-        var glyphs = new nint[todo.Length];
-        var recs = new nint[todo.Length];
-        var atlases = new Image[todo.Length];
-        Parallel.For(0, todo.Length, i =>
-        {
-            var file = files[todo[i].Bold ? 1 : 0];
-            fixed (byte* data = file)
-            fixed (int* cps = Codepoints)
-            {
-                var g = Raylib.LoadFontData(data, file.Length, todo[i].Px, cps, Codepoints.Length, FontType.Default);
-                if (g is null)
-                {
-                    return;
-                }
-
-                Rectangle* r = null;
-                atlases[i] = Raylib.GenImageFontAtlas(g, &r, Codepoints.Length, todo[i].Px, GlyphPadding, 0);
-                glyphs[i] = (nint)g;
-                recs[i] = (nint)r;
-            }
-        });
-
+        var faces = new Raster[todo.Length];
+        Parallel.For(0, todo.Length, i => faces[i] = Rasterise(File(todo[i].Bold)!, todo[i].Px));
         for (int i = 0; i < todo.Length; i++)
         {
-            if (glyphs[i] == 0)
+            if (faces[i].Glyphs != 0)
             {
-                continue;
+                int key = Key(todo[i].Px, todo[i].Bold);
+                fonts[key] = Upload(faces[i], todo[i].Px);
+                lastUsed[key] = frame;
             }
-
-            var font = new Font
-            {
-                BaseSize = todo[i].Px,
-                GlyphCount = Codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = Raylib.LoadTextureFromImage(atlases[i]),
-                Recs = (Rectangle*)recs[i],
-                Glyphs = (GlyphInfo*)glyphs[i],
-            };
-            Raylib.UnloadImage(atlases[i]);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[Key(todo[i].Px, todo[i].Bold)] = font;
         }
     }
 
@@ -119,26 +89,83 @@ internal sealed unsafe class FontCache : IDisposable
             return Nearest(pixelSize, bold);
         }
 
-        string path = bold ? boldPath : regularPath;
-        font = File.Exists(path) ? Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length) : default;
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        var file = File(bold);
+        var raster = file is null ? default : Rasterise(file, pixelSize);
+        if (raster.Glyphs == 0)
         {
             if (!warned)
             {
                 warned = true;
-                log.Warning($"Cannot load the font '{path}'; text falls back to raylib's built-in font.");
+                log.Warning($"Cannot load the font '{(bold ? boldPath : regularPath)}'; text falls back to raylib's built-in font.");
             }
 
             font = Raylib.GetFontDefault();
         }
         else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            font = Upload(raster, pixelSize);
         }
 
         fonts[key] = font;
         lastUsed[key] = frame;
         return font;
+    }
+
+    /// <summary>
+    /// Rasterises a face's glyphs and packs them into an atlas image: raylib's own loader minus the texture upload,
+    /// so it may run off the GL thread. The padding is one pixel: glyphs drawn at their own size on whole pixels
+    /// never sample further out, and every pixel of padding is drawn (and shaded) around every glyph.
+    /// </summary>
+    private static Raster Rasterise(byte[] file, int pixelSize)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, cps, Codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                return default;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
+            return new Raster((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    private static Font Upload(Raster raster, int pixelSize)
+    {
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+            Recs = (Rectangle*)raster.Recs,
+            Glyphs = (GlyphInfo*)raster.Glyphs,
+        };
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private byte[]? File(bool bold)
+    {
+        ref var cached = ref bold ? ref boldFile : ref regularFile;
+        if (cached is null)
+        {
+            string path = bold ? boldPath : regularPath;
+            try
+            {
+                cached = System.IO.File.ReadAllBytes(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                cached = Array.Empty<byte>();
+            }
+        }
+
+        return cached.Length == 0 ? null : cached;
     }
 
     /// <summary>
@@ -221,4 +248,6 @@ internal sealed unsafe class FontCache : IDisposable
         list.AddRange(new[] { 0x00A0, 0x00B7, 0x00D7, 0x00E9, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713 });
         return list.ToArray();
     }
+
+    private readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);
 }

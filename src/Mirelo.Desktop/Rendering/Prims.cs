@@ -91,6 +91,36 @@ internal sealed class Prims
         End();
     }
 
+    /// <summary>
+    /// Draws a soft band around a convex polygon: solid <paramref name="inside"/> pixels within its edge, fading to
+    /// nothing <paramref name="outside"/> pixels beyond it (shadows and glows whose middle is covered anyway).
+    /// </summary>
+    public void SoftRing(ReadOnlySpan<Vector2> pts, float inside, float outside, RColor color)
+    {
+        int n = pts.Length;
+        if (n < 3 || color.A == 0)
+        {
+            return;
+        }
+
+        Ensure(n);
+        Miters(pts, closed: true);
+        var clear = Rgba.Fade(color, 0f);
+        BeginTriangles(12 * n);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var ai = pts[i] - normals[i] * inside;
+            var bi = pts[j] - normals[j] * inside;
+            var ao = pts[i] + normals[i] * outside;
+            var bo = pts[j] + normals[j] * outside;
+            Quad(ai, color, pts[i], color, pts[j], color, bi, color);
+            Quad(pts[i], color, ao, clear, bo, clear, pts[j], color);
+        }
+
+        End();
+    }
+
     /// <summary>Draws a closed outline of <paramref name="width"/> pixels centred on the polygon's edges.</summary>
     public void StrokeClosed(ReadOnlySpan<Vector2> pts, float width, RColor color)
     {

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private ClipRect? clip;
     private Matrix3x2 toView;
     private float viewScale;
+    private Vector2 viewSize;
 
     public SceneRenderer(EngineLog log)
     {
@@ -64,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         fonts.EndFrame();
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
+        viewSize = new Vector2(box.ViewWidth, box.ViewHeight);
         clip = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -384,8 +386,17 @@ internal sealed class SceneRenderer : IDisposable
         {
             float off = panel.ShadowOffset * viewScale;
             int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts);
-            var shadow = new EColor(0f, 0f, 0f, 0.35f * panel.Color.A);
-            prims.FillConvex(pts.AsSpan(0, ns), Rgba.From(shadow, tint), feather: MathF.Max(Prims.Feather, off * 2f));
+            var shadow = Rgba.From(new EColor(0f, 0f, 0f, 0.35f * panel.Color.A), tint);
+            float soft = MathF.Max(Prims.Feather, off * 2f);
+            if (panel.Color.A * tint.A >= 0.9f)
+            {
+                // The panel hides the shadow's middle: only the band that shows past its edges is drawn.
+                prims.SoftRing(pts.AsSpan(0, ns), off * 1.5f + soft / 2f, soft / 2f, shadow);
+            }
+            else
+            {
+                prims.FillConvex(pts.AsSpan(0, ns), shadow, feather: soft);
+            }
         }
 
         int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
@@ -421,6 +432,15 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         float radius = img.CornerRadius * viewScale;
+        if (img.FillMethod == FillMethod.None && rc.A == 255 && radius < 0.5f && clip is null && Covers(r))
+        {
+            // An opaque picture over the whole view hides all drawn before it: clearing to its colour gives the
+            // same pixels for a fraction of the work, which counts under a software GL driver.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(rc);
+            return;
+        }
+
         switch (img.FillMethod)
         {
             case FillMethod.Horizontal:
@@ -438,6 +458,10 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
     }
+
+    // The view is rounded to whole pixels, so the canvas may fall short of its far edges by under a pixel.
+    private bool Covers((Vector2 Min, Vector2 Size) r) =>
+        r.Min.X <= 0.5f && r.Min.Y <= 0.5f && r.Min.X + r.Size.X >= viewSize.X - 1f && r.Min.Y + r.Size.Y >= viewSize.Y - 1f;
 
     private void FillRounded(Vector2 min, Vector2 size, float radius, RColor color)
     {
