@@ -28,6 +28,7 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly string boldPath;
     private readonly EngineLog log;
     private bool warned;
+    private readonly Dictionary<uint, System.Numerics.Vector2> whiteTexels = new();
     private byte[]? regularFile;
     private byte[]? boldFile;
 
@@ -133,8 +134,31 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
-    private static Font Upload(Raster raster, int pixelSize)
+    /// <summary>Texture coordinates of a white texel in the face's atlas, or null (raylib's own font).</summary>
+    public System.Numerics.Vector2? WhiteUv(Font font) =>
+        whiteTexels.TryGetValue(font.Texture.Id, out var uv) ? uv : null;
+
+    private Font Upload(Raster raster, int pixelSize)
     {
+        var atlas = raster.Atlas;
+        System.Numerics.Vector2? white = null;
+        if (atlas.Format == PixelFormat.UncompressedGrayAlpha && atlas.Width >= 4 && atlas.Height >= 4)
+        {
+            // A white block in the bottom-right corner, which the packing leaves free (raylib puts its own
+            // there too), lets shapes be drawn with the atlas still bound; the middle texel keeps filtering inside.
+            var px = (byte*)atlas.Data;
+            for (int y = atlas.Height - 3; y < atlas.Height; y++)
+            {
+                for (int x = atlas.Width - 3; x < atlas.Width; x++)
+                {
+                    px[(y * atlas.Width + x) * 2] = 255;
+                    px[(y * atlas.Width + x) * 2 + 1] = 255;
+                }
+            }
+
+            white = new System.Numerics.Vector2((atlas.Width - 1.5f) / atlas.Width, (atlas.Height - 1.5f) / atlas.Height);
+        }
+
         var font = new Font
         {
             BaseSize = pixelSize,
@@ -145,7 +169,13 @@ internal sealed unsafe class FontCache : IDisposable
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
         Raylib.UnloadImage(raster.Atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Glyphs are drawn at their own size on whole pixels, texel for pixel: filtering would only cost time.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        if (white is { } uv)
+        {
+            whiteTexels[font.Texture.Id] = uv;
+        }
+
         return font;
     }
 

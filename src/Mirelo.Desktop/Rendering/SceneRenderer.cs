@@ -37,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(EngineLog log)
     {
         fonts = new FontCache(log);
-        text = new TextDrawer(fonts);
+        text = new TextDrawer(fonts, prims);
     }
 
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
         viewSize = new Vector2(box.ViewWidth, box.ViewHeight);
+        prims.ForgetTexture();
         clip = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)

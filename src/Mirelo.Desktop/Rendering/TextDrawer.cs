@@ -13,11 +13,13 @@ internal sealed unsafe class TextDrawer
     private static readonly Vector2[] Diagonals = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
     private static readonly Vector2[] AllDirections = [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
     private readonly FontCache fonts;
+    private readonly Prims prims;
     private readonly ConditionalWeakTable<Label, LabelText> layouts = new();
 
-    public TextDrawer(FontCache fonts)
+    public TextDrawer(FontCache fonts, Prims prims)
     {
         this.fonts = fonts;
+        this.prims = prims;
     }
 
     /// <summary>
@@ -59,11 +61,13 @@ internal sealed unsafe class TextDrawer
         int thickness = Math.Max(1, (int)MathF.Round(pixelSize / 14f));
         var outlineColor = Rgba.From(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A), tint);
 
+        bool inked = false;
         for (int pass = outline ? 0 : 1; pass < 2; pass++)
         {
             for (int i = 0; i < layout.SegmentCount; i++)
             {
                 ref var seg = ref layout[i];
+                inked |= seg.HasInk;
                 float lineWidth = layout.LineWidth(seg.Line);
                 float x = label.Alignment switch
                 {
@@ -90,6 +94,11 @@ internal sealed unsafe class TextDrawer
                     }
                 }
             }
+        }
+
+        if (inked)
+        {
+            prims.NoteTexture(font.Texture.Id, fonts.WhiteUv(font));
         }
     }
 }
