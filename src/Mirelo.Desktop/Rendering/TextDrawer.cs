@@ -58,7 +58,8 @@ internal sealed unsafe class TextDrawer
         float top = MathF.Round(centerY - height / 2f);
         var baseColor = label.Color * tint;
         bool outline = label.OutlineColor.A > 0f;
-        int thickness = Math.Max(1, (int)MathF.Round(pixelSize / 14f));
+        int thickness = FontCache.OutlineThickness(pixelSize);
+        var outlineFont = outline ? fonts.Outline(font, thickness) : null;
         var outlineColor = Rgba.From(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A), tint);
 
         bool inked = false;
@@ -80,11 +81,18 @@ internal sealed unsafe class TextDrawer
                 {
                     if (pass == 0)
                     {
-                        // A one-pixel outline is closed by the four diagonal copies; thicker ones need all eight.
-                        var offsets = thickness == 1 ? Diagonals : AllDirections;
-                        foreach (var d in offsets)
+                        if (outlineFont is { } of)
                         {
-                            Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
+                            Raylib.DrawTextEx(of, (sbyte*)p, pos, pixelSize, 0f, outlineColor);
+                        }
+                        else
+                        {
+                            // A one-pixel outline is closed by the four diagonal copies; thicker ones need all eight.
+                            var offsets = thickness == 1 ? Diagonals : AllDirections;
+                            foreach (var d in offsets)
+                            {
+                                Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
+                            }
                         }
                     }
                     else
