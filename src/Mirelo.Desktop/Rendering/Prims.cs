@@ -146,7 +146,7 @@ internal sealed class Prims
     }
 
     /// <summary>Draws a closed outline of <paramref name="width"/> pixels centred on the polygon's edges.</summary>
-    public void StrokeClosed(ReadOnlySpan<Vector2> pts, float width, RColor color)
+    public void StrokeClosed(ReadOnlySpan<Vector2> pts, float width, RColor color, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2 || color.A == 0 || width <= 0f)
@@ -157,11 +157,11 @@ internal sealed class Prims
         Ensure(n);
         Miters(pts, closed: true);
         (color, width) = Thin(color, width);
-        BeginShapes(12 * n);
+        BeginShapes(BandVertices(edge) * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Band(pts[i], normals[i], width * 0.5f, color, pts[j], normals[j], width * 0.5f, color);
+            Band(pts[i], normals[i], width * 0.5f, color, pts[j], normals[j], width * 0.5f, color, edge);
         }
 
         End();
@@ -170,7 +170,7 @@ internal sealed class Prims
     /// <summary>
     /// Draws an open strip through <paramref name="pts"/> with a width and colour per point (trails, lines, arcs).
     /// </summary>
-    public void Strip(ReadOnlySpan<Vector2> pts, ReadOnlySpan<float> widths, ReadOnlySpan<RColor> colors)
+    public void Strip(ReadOnlySpan<Vector2> pts, ReadOnlySpan<float> widths, ReadOnlySpan<RColor> colors, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2)
@@ -180,7 +180,7 @@ internal sealed class Prims
 
         Ensure(n);
         Miters(pts, closed: false);
-        BeginShapes(12 * (n - 1));
+        BeginShapes(BandVertices(edge) * (n - 1));
         for (int i = 0; i < n - 1; i++)
         {
             var (ca, wa) = Thin(colors[i], widths[i]);
@@ -190,14 +190,14 @@ internal sealed class Prims
                 continue;
             }
 
-            Band(pts[i], normals[i], wa * 0.5f, ca, pts[i + 1], normals[i + 1], wb * 0.5f, cb);
+            Band(pts[i], normals[i], wa * 0.5f, ca, pts[i + 1], normals[i + 1], wb * 0.5f, cb, edge);
         }
 
         End();
     }
 
     /// <summary>Draws an open strip of one width and colour.</summary>
-    public void Polyline(ReadOnlySpan<Vector2> pts, float width, RColor color)
+    public void Polyline(ReadOnlySpan<Vector2> pts, float width, RColor color, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2 || color.A == 0 || width <= 0f)
@@ -209,7 +209,7 @@ internal sealed class Prims
         Span<RColor> c = n <= 128 ? stackalloc RColor[n] : new RColor[n];
         w.Fill(width);
         c.Fill(color);
-        Strip(pts, w, c);
+        Strip(pts, w, c, edge);
     }
 
     /// <summary>Draws a textured quad (corners clockwise on screen from the top-left) with texture coordinates.</summary>
@@ -280,20 +280,35 @@ internal sealed class Prims
     private static (RColor, float) Thin(RColor c, float width) =>
         width >= Feather * 2f ? (c, width) : (Rgba.Fade(c, width / (Feather * 2f)), Feather * 2f);
 
-    private void Band(Vector2 a, Vector2 na, float ha, RColor ca, Vector2 b, Vector2 nb, float hb, RColor cb)
+    private static int BandVertices(StrokeEdge edge) => edge == StrokeEdge.Soft ? 12 : 8;
+
+    private void Band(Vector2 a, Vector2 na, float ha, RColor ca, Vector2 b, Vector2 nb, float hb, RColor cb, StrokeEdge edge)
     {
         float f = Feather * 0.5f;
         var caClear = Rgba.Fade(ca, 0f);
         var cbClear = Rgba.Fade(cb, 0f);
+        if (edge == StrokeEdge.Glow)
+        {
+            Quad(a + na * ha, caClear, a, ca, b, cb, b + nb * hb, cbClear);
+            Quad(a, ca, a - na * ha, caClear, b - nb * hb, cbClear, b, cb);
+            return;
+        }
+
         var aOut = a + na * (ha + f);
         var aIn = a + na * (ha - f);
-        var aIn2 = a - na * (ha - f);
-        var aOut2 = a - na * (ha + f);
         var bOut = b + nb * (hb + f);
         var bIn = b + nb * (hb - f);
+        Quad(aOut, caClear, aIn, ca, bIn, cb, bOut, cbClear);
+        if (edge == StrokeEdge.HardInside)
+        {
+            Quad(aIn, ca, a - na * ha, ca, b - nb * hb, cb, bIn, cb);
+            return;
+        }
+
+        var aIn2 = a - na * (ha - f);
+        var aOut2 = a - na * (ha + f);
         var bIn2 = b - nb * (hb - f);
         var bOut2 = b - nb * (hb + f);
-        Quad(aOut, caClear, aIn, ca, bIn, cb, bOut, cbClear);
         Quad(aIn, ca, aIn2, ca, bIn2, cb, bIn, cb);
         Quad(aIn2, ca, aOut2, caClear, bOut2, cbClear, bIn2, cb);
     }
