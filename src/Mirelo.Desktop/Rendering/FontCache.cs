@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mirelo.Engine;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace Mirelo.Desktop.Rendering;
 internal sealed unsafe class FontCache : IDisposable
 {
     /// <summary>Padding around each glyph in the atlas.</summary>
-    private const int GlyphPadding = 1;
+    private const int GlyphPadding = 2;
 
     /// <summary>The regular face's file, relative to the executable.</summary>
     public const string RegularFile = "assets/fonts/DejaVuSans.ttf";
@@ -28,6 +29,8 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly string boldPath;
     private readonly EngineLog log;
     private bool warned;
+    private readonly Dictionary<uint, System.Numerics.Vector2> whiteTexels = new();
+    private readonly Dictionary<uint, OutlineRecs> outlines = new();
     private byte[]? regularFile;
     private byte[]? boldFile;
 
@@ -113,8 +116,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     /// <summary>
     /// Rasterises a face's glyphs and packs them into an atlas image: raylib's own loader minus the texture upload,
-    /// so it may run off the GL thread. The padding is one pixel: glyphs drawn at their own size on whole pixels
-    /// never sample further out, and every pixel of padding is drawn (and shaded) around every glyph.
+    /// so it may run off the GL thread. The padding is just the room a baked outline needs: every pixel of padding
+    /// is drawn (and shaded) around every glyph.
     /// </summary>
     private static Raster Rasterise(byte[] file, int pixelSize)
     {
@@ -133,20 +136,128 @@ internal sealed unsafe class FontCache : IDisposable
         }
     }
 
-    private static Font Upload(Raster raster, int pixelSize)
+    /// <summary>Texture coordinates of a white texel in the face's atlas, or null (raylib's own font).</summary>
+    public System.Numerics.Vector2? WhiteUv(Font font) =>
+        whiteTexels.TryGetValue(font.Texture.Id, out var uv) ? uv : null;
+
+    /// <summary>The outline thickness in pixels for text of a pixel size.</summary>
+    public static int OutlineThickness(int pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize / 14f));
+
+    /// <summary>
+    /// The face's outline: the same glyphs grown by <paramref name="thickness"/> pixels, kept in the lower half of
+    /// the face's own atlas so that outline and fill share a texture (and a draw call). Null when the atlas has
+    /// no outline of that thickness (raylib's own font, or a thickness past the glyph padding).
+    /// </summary>
+    public Font? Outline(Font font, int thickness)
     {
+        if (!outlines.TryGetValue(font.Texture.Id, out var o) || o.Thickness != thickness)
+        {
+            return null;
+        }
+
+        var outlined = font;
+        outlined.Recs = (Rectangle*)o.Recs;
+        return outlined;
+    }
+
+    private Font Upload(Raster raster, int pixelSize)
+    {
+        var atlas = raster.Atlas;
         var font = new Font
         {
             BaseSize = pixelSize,
             GlyphCount = Codepoints.Length,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        Raylib.UnloadImage(raster.Atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 4 || atlas.Height < 4)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+
+        // Upper half: the glyphs. Lower half: the same glyphs grown by the outline's thickness, which the padding
+        // around each glyph has room for. A white block in the bottom-right corner, which the packing leaves free,
+        // lets shapes be drawn with the atlas still bound.
+        int w = atlas.Width, h = atlas.Height;
+        int thickness = Math.Min(OutlineThickness(pixelSize), GlyphPadding);
+        var pixels = new byte[w * h * 4];
+        new ReadOnlySpan<byte>(atlas.Data, w * h * 2).CopyTo(pixels);
+        Dilate(pixels.AsSpan(0, w * h * 2), pixels.AsSpan(w * h * 2), w, h, thickness);
+        for (int y = 2 * h - 3; y < 2 * h; y++)
+        {
+            for (int x = w - 3; x < w; x++)
+            {
+                pixels[(y * w + x) * 2] = 255;
+                pixels[(y * w + x) * 2 + 1] = 255;
+            }
+        }
+
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = w, Height = 2 * h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            font.Texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.UnloadImage(atlas);
+
+        // Glyphs are drawn at their own size on whole pixels, texel for pixel: filtering would only cost time.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
+        var recs = (Rectangle*)NativeMemory.Alloc((nuint)Codepoints.Length, (nuint)sizeof(Rectangle));
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            recs[i] = font.Recs[i];
+            recs[i].Y += h;
+        }
+
+        outlines[font.Texture.Id] = new OutlineRecs((nint)recs, thickness);
+        whiteTexels[font.Texture.Id] = new System.Numerics.Vector2((w - 1.5f) / w, (2 * h - 1.5f) / (2 * h));
         return font;
+    }
+
+    /// <summary>Grows the glyphs' alpha by a round pen of <paramref name="radius"/> pixels (grey-alpha pixels).</summary>
+    private static void Dilate(ReadOnlySpan<byte> src, Span<byte> dst, int w, int h, int radius)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int best = 0;
+                for (int dy = -radius; dy <= radius && best < 255; dy++)
+                {
+                    int yy = y + dy;
+                    if ((uint)yy >= (uint)h)
+                    {
+                        continue;
+                    }
+
+                    for (int dx = -radius; dx <= radius; dx++)
+                    {
+                        int xx = x + dx;
+                        if ((uint)xx < (uint)w && dx * dx + dy * dy <= radius * radius + 1)
+                        {
+                            best = Math.Max(best, src[(yy * w + xx) * 2 + 1]);
+                        }
+                    }
+                }
+
+                dst[(y * w + x) * 2] = 255;
+                dst[(y * w + x) * 2 + 1] = (byte)best;
+            }
+        }
+    }
+
+    private void Release(Font f)
+    {
+        if (outlines.Remove(f.Texture.Id, out var o))
+        {
+            NativeMemory.Free((void*)o.Recs);
+        }
+
+        whiteTexels.Remove(f.Texture.Id);
+        Raylib.UnloadFont(f);
     }
 
     private byte[]? File(bool bold)
@@ -193,7 +304,7 @@ internal sealed unsafe class FontCache : IDisposable
                 var f = fonts[key];
                 if (f.Texture.Id != defaultId)
                 {
-                    Raylib.UnloadFont(f);
+                    Release(f);
                 }
 
                 fonts.Remove(key);
@@ -226,7 +337,7 @@ internal sealed unsafe class FontCache : IDisposable
         {
             if (f.Texture.Id != defaultId)
             {
-                Raylib.UnloadFont(f);
+                Release(f);
             }
         }
 
@@ -250,4 +361,6 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     private readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);
+
+    private readonly record struct OutlineRecs(nint Recs, int Thickness);
 }

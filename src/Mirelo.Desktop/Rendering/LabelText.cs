@@ -102,6 +102,7 @@ internal sealed unsafe class LabelText
         Encoding.UTF8.GetBytes(text, seg.Utf8);
         seg.Utf8[bytes] = 0;
         seg.Color = color;
+        seg.HasInk = text.IndexOfAnyExcept(" \t") >= 0;
         seg.Line = LineCount - 1;
         seg.X = lineWidths[seg.Line];
         float width;
@@ -130,6 +131,9 @@ internal sealed unsafe class LabelText
 
         /// <summary>The run's colour, or null for the label's.</summary>
         public Color? Color;
+
+        /// <summary>True when it draws a glyph (raylib skips spaces and tabs, binding no texture for them).</summary>
+        public bool HasInk;
 
         /// <summary>The line it is on.</summary>
         public int Line;

@@ -5,16 +5,19 @@ using RColor = Raylib_cs.Color;
 namespace Mirelo.Desktop.Rendering;
 
 /// <summary>
-/// Immediate-mode triangles in view pixels through rlgl, with a one-pixel alpha feather on every outer edge so
+/// Immediate-mode shapes in view pixels through rlgl, with a one-pixel alpha feather on every outer edge so
 /// that shapes look smooth without multisampling (the canvas is drawn into a render texture, which has none).
 /// All points are in view pixels (origin top-left, y down).
+/// Everything goes out as quads (a triangle is a quad with its last corner repeated), the mode text uses too,
+/// and untextured shapes sample a white texel of whatever font atlas is bound: text and shapes then share draw
+/// calls, and a software GL driver pays for every draw call a frame makes.
 /// </summary>
 internal sealed class Prims
 {
     /// <summary>Width of the soft edge in pixels.</summary>
     public const float Feather = 1.1f;
 
-    private const int TrianglesMode = 4;
+    private const int QuadsMode = 7;
     private const float MaxMiter = 3f;
 
     // Open strips turn sharply where a ball bounces; a long miter there would stick out as a spike.
@@ -24,6 +27,27 @@ internal sealed class Prims
     private Vector2[] normals = new Vector2[64];
     private RColor current;
     private bool open;
+    private uint boundTexture;
+    private bool boundHasWhite;
+    private Vector2 whiteUv;
+
+    /// <summary>Forgets which texture is bound (a new frame, or raylib drew on its own).</summary>
+    public void ForgetTexture()
+    {
+        boundTexture = 0;
+        boundHasWhite = false;
+    }
+
+    /// <summary>
+    /// Notes the texture that raylib's last draw left bound, with the texture coordinates of a white texel in it
+    /// (null when it has none).
+    /// </summary>
+    public void NoteTexture(uint id, Vector2? white)
+    {
+        boundTexture = id;
+        boundHasWhite = white is not null;
+        whiteUv = white ?? default;
+    }
 
     /// <summary>Fills a convex polygon (either winding) with a soft edge of <paramref name="feather"/> pixels (0: a hard edge).</summary>
     public void FillConvex(ReadOnlySpan<Vector2> pts, RColor color, float feather = Feather)
@@ -45,12 +69,14 @@ internal sealed class Prims
 
         var clear = Rgba.Fade(color, 0f);
         bool soft = feather > 0f;
-        BeginTriangles(3 * (n - 2) + (soft ? 6 * n : 0));
-        for (int i = 1; i < n - 1; i++)
+        BeginShapes(FanVertices(n - 2) + (soft ? 4 * n : 0));
+        for (int i = 1; i < n - 1; i += 2)
         {
+            // Two fan triangles make one quad: (0, i, i+1) and (0, i+1, i+2).
             V(inner[0], color);
             V(inner[i], color);
             V(inner[i + 1], color);
+            V(inner[Math.Min(i + 2, n - 1)], color);
         }
 
         for (int i = 0; i < n && soft; i++)
@@ -75,14 +101,12 @@ internal sealed class Prims
         }
 
         var clear = Rgba.Fade(color, 0f);
-        BeginTriangles(9 * (n - 1));
+        BeginShapes(8 * (n - 1));
         for (int i = 0; i < n - 1; i++)
         {
             var a = Shrink(arc[i], center);
             var b = Shrink(arc[i + 1], center);
-            V(center, color);
-            V(a, color);
-            V(b, color);
+            Tri(center, a, b, color);
             var ao = Grow(arc[i], center);
             var bo = Grow(arc[i + 1], center);
             Quad(a, color, ao, clear, bo, clear, b, color);
@@ -106,7 +130,7 @@ internal sealed class Prims
         Ensure(n);
         Miters(pts, closed: true);
         var clear = Rgba.Fade(color, 0f);
-        BeginTriangles(12 * n);
+        BeginShapes(8 * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
@@ -122,7 +146,7 @@ internal sealed class Prims
     }
 
     /// <summary>Draws a closed outline of <paramref name="width"/> pixels centred on the polygon's edges.</summary>
-    public void StrokeClosed(ReadOnlySpan<Vector2> pts, float width, RColor color)
+    public void StrokeClosed(ReadOnlySpan<Vector2> pts, float width, RColor color, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2 || color.A == 0 || width <= 0f)
@@ -133,11 +157,11 @@ internal sealed class Prims
         Ensure(n);
         Miters(pts, closed: true);
         (color, width) = Thin(color, width);
-        BeginTriangles(18 * n);
+        BeginShapes(BandVertices(edge) * n);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Band(pts[i], normals[i], width * 0.5f, color, pts[j], normals[j], width * 0.5f, color);
+            Band(pts[i], normals[i], width * 0.5f, color, pts[j], normals[j], width * 0.5f, color, edge);
         }
 
         End();
@@ -146,7 +170,7 @@ internal sealed class Prims
     /// <summary>
     /// Draws an open strip through <paramref name="pts"/> with a width and colour per point (trails, lines, arcs).
     /// </summary>
-    public void Strip(ReadOnlySpan<Vector2> pts, ReadOnlySpan<float> widths, ReadOnlySpan<RColor> colors)
+    public void Strip(ReadOnlySpan<Vector2> pts, ReadOnlySpan<float> widths, ReadOnlySpan<RColor> colors, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2)
@@ -156,7 +180,7 @@ internal sealed class Prims
 
         Ensure(n);
         Miters(pts, closed: false);
-        BeginTriangles(18 * (n - 1));
+        BeginShapes(BandVertices(edge) * (n - 1));
         for (int i = 0; i < n - 1; i++)
         {
             var (ca, wa) = Thin(colors[i], widths[i]);
@@ -166,14 +190,14 @@ internal sealed class Prims
                 continue;
             }
 
-            Band(pts[i], normals[i], wa * 0.5f, ca, pts[i + 1], normals[i + 1], wb * 0.5f, cb);
+            Band(pts[i], normals[i], wa * 0.5f, ca, pts[i + 1], normals[i + 1], wb * 0.5f, cb, edge);
         }
 
         End();
     }
 
     /// <summary>Draws an open strip of one width and colour.</summary>
-    public void Polyline(ReadOnlySpan<Vector2> pts, float width, RColor color)
+    public void Polyline(ReadOnlySpan<Vector2> pts, float width, RColor color, StrokeEdge edge = StrokeEdge.Soft)
     {
         int n = pts.Length;
         if (n < 2 || color.A == 0 || width <= 0f)
@@ -185,7 +209,7 @@ internal sealed class Prims
         Span<RColor> c = n <= 128 ? stackalloc RColor[n] : new RColor[n];
         w.Fill(width);
         c.Fill(color);
-        Strip(pts, w, c);
+        Strip(pts, w, c, edge);
     }
 
     /// <summary>Draws a textured quad (corners clockwise on screen from the top-left) with texture coordinates.</summary>
@@ -196,24 +220,15 @@ internal sealed class Prims
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(6);
-        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(texture.Id);
-        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
-        // beginning again restores triangles (and the texture) for the vertices that follow.
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(texture.Id);
+        BeginTextured(texture, 4);
         NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
-        ReadOnlySpan<int> order = [0, 1, 2, 0, 2, 3];
-        foreach (int k in order)
+        for (int k = 0; k < 4; k++)
         {
             NativeRlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
             NativeRlgl.Vertex2f(corners[k].X, corners[k].Y);
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     /// <summary>
@@ -228,24 +243,17 @@ internal sealed class Prims
             return;
         }
 
-        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
-        // rlgl resets the texture when the mode changes, so the texture is set after Begin.
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(texture.Id);
-        // A texture change at rlgl's draw-call limit flushes the batch, and the flush resets the mode to quads;
-        // beginning again restores triangles (and the texture) for the vertices that follow.
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(texture.Id);
+        BeginTextured(texture, FanVertices(n - 1));
         NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < n - 1; i++)
+        for (int i = 0; i < n - 1; i += 2)
         {
             Tv(center, rectMin, rectSize);
             Tv(arc[i], rectMin, rectSize);
             Tv(arc[i + 1], rectMin, rectSize);
+            Tv(arc[Math.Min(i + 2, n - 1)], rectMin, rectSize);
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     private static void Tv(Vector2 p, Vector2 min, Vector2 size)
@@ -272,20 +280,35 @@ internal sealed class Prims
     private static (RColor, float) Thin(RColor c, float width) =>
         width >= Feather * 2f ? (c, width) : (Rgba.Fade(c, width / (Feather * 2f)), Feather * 2f);
 
-    private void Band(Vector2 a, Vector2 na, float ha, RColor ca, Vector2 b, Vector2 nb, float hb, RColor cb)
+    private static int BandVertices(StrokeEdge edge) => edge == StrokeEdge.Soft ? 12 : 8;
+
+    private void Band(Vector2 a, Vector2 na, float ha, RColor ca, Vector2 b, Vector2 nb, float hb, RColor cb, StrokeEdge edge)
     {
         float f = Feather * 0.5f;
         var caClear = Rgba.Fade(ca, 0f);
         var cbClear = Rgba.Fade(cb, 0f);
+        if (edge == StrokeEdge.Glow)
+        {
+            Quad(a + na * ha, caClear, a, ca, b, cb, b + nb * hb, cbClear);
+            Quad(a, ca, a - na * ha, caClear, b - nb * hb, cbClear, b, cb);
+            return;
+        }
+
         var aOut = a + na * (ha + f);
         var aIn = a + na * (ha - f);
-        var aIn2 = a - na * (ha - f);
-        var aOut2 = a - na * (ha + f);
         var bOut = b + nb * (hb + f);
         var bIn = b + nb * (hb - f);
+        Quad(aOut, caClear, aIn, ca, bIn, cb, bOut, cbClear);
+        if (edge == StrokeEdge.HardInside)
+        {
+            Quad(aIn, ca, a - na * ha, ca, b - nb * hb, cb, bIn, cb);
+            return;
+        }
+
+        var aIn2 = a - na * (ha - f);
+        var aOut2 = a - na * (ha + f);
         var bIn2 = b - nb * (hb - f);
         var bOut2 = b - nb * (hb + f);
-        Quad(aOut, caClear, aIn, ca, bIn, cb, bOut, cbClear);
         Quad(aIn, ca, aIn2, ca, bIn2, cb, bIn, cb);
         Quad(aIn2, ca, aOut2, caClear, bOut2, cbClear, bIn2, cb);
     }
@@ -295,10 +318,19 @@ internal sealed class Prims
         V(a, ca);
         V(b, cb);
         V(c, cc);
-        V(a, ca);
-        V(c, cc);
         V(d, cd);
     }
+
+    private void Tri(Vector2 a, Vector2 b, Vector2 c, RColor color)
+    {
+        V(a, color);
+        V(b, color);
+        V(c, color);
+        V(c, color);
+    }
+
+    // A fan of k triangles goes out as ceil(k / 2) quads.
+    private static int FanVertices(int triangles) => 4 * ((triangles + 1) / 2);
 
     private void V(Vector2 p, RColor c)
     {
@@ -312,15 +344,32 @@ internal sealed class Prims
         NativeRlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void BeginTriangles(int vertices)
+    private void BeginShapes(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        // See TexturedQuad: a flush inside SetTexture would leave the batch in quad mode.
-        Rlgl.Begin(TrianglesMode);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(QuadsMode);
+        if (!boundHasWhite)
+        {
+            uint id = Rlgl.GetTextureIdDefault();
+            Rlgl.SetTexture(id);
+
+            // A texture change at rlgl's draw-call limit flushes the batch; beginning again is harmless otherwise.
+            Rlgl.Begin(QuadsMode);
+            NoteTexture(id, Vector2.Zero);
+        }
+
+        // rlgl keeps the texture coordinate for the vertices that follow.
+        NativeRlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
         open = false;
+    }
+
+    private void BeginTextured(Texture2D texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(QuadsMode);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(QuadsMode);
+        NoteTexture(texture.Id, null);
     }
 
     private static void End() => Rlgl.End();

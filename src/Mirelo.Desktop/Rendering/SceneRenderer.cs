@@ -37,7 +37,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(EngineLog log)
     {
         fonts = new FontCache(log);
-        text = new TextDrawer(fonts);
+        text = new TextDrawer(fonts, prims);
     }
 
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
         viewSize = new Vector2(box.ViewWidth, box.ViewHeight);
+        prims.ForgetTexture();
         clip = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -273,7 +274,8 @@ internal sealed class SceneRenderer : IDisposable
     private void FillAndStroke(ReadOnlySpan<Vector2> outline, EColor fill, EColor stroke, float strokeWidth, EColor tint)
     {
         bool stroked = stroke.A > 0f && strokeWidth > 0f;
-        if (fill.A > 0f)
+        bool filled = fill.A > 0f;
+        if (filled)
         {
             // An opaque outline covers the fill's edge, so the fill needs no soft edge of its own there.
             bool covered = stroked && stroke.A * tint.A >= 0.99f && strokeWidth * viewScale >= 2f * Prims.Feather;
@@ -282,7 +284,9 @@ internal sealed class SceneRenderer : IDisposable
 
         if (stroked)
         {
-            prims.StrokeClosed(outline, strokeWidth * viewScale, Rgba.From(stroke, tint));
+            // Over an opaque fill the outline's inner edge meets the fill, not the background.
+            var edge = filled && fill.A * tint.A >= 0.99f ? StrokeEdge.HardInside : StrokeEdge.Soft;
+            prims.StrokeClosed(outline, strokeWidth * viewScale, Rgba.From(stroke, tint), edge);
         }
     }
 
@@ -324,7 +328,7 @@ internal sealed class SceneRenderer : IDisposable
             colors[i] = Rgba.From(EColor.Lerp(tr.StartColor, tr.EndColor, t), tint);
         }
 
-        prims.Strip(pts.AsSpan(0, n), widths.AsSpan(0, n), colors.AsSpan(0, n));
+        prims.Strip(pts.AsSpan(0, n), widths.AsSpan(0, n), colors.AsSpan(0, n), StrokeEdge.Glow);
     }
 
     private void DrawLine(LineRenderer l, EColor tint)
@@ -335,8 +339,8 @@ internal sealed class SceneRenderer : IDisposable
         if (l.GlowColor.A > 0f)
         {
             var glow = Rgba.From(l.GlowColor, tint);
-            prims.Polyline(path, w * 4.5f, Rgba.Fade(glow, 0.25f));
-            prims.Polyline(path, w * 2.2f, Rgba.Fade(glow, 0.55f));
+            prims.Polyline(path, w * 5f, Rgba.Fade(glow, 0.4f), StrokeEdge.Glow);
+            prims.Polyline(path, w * 2.4f, Rgba.Fade(glow, 0.8f), StrokeEdge.Glow);
         }
 
         prims.Polyline(path, w, Rgba.From(l.Color, tint));
@@ -375,7 +379,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             int n = Shapes.Circle(View(center), r, pts);
-            prims.StrokeClosed(pts.AsSpan(0, n), sr.Width * viewScale, Rgba.From(color, tint));
+            prims.StrokeClosed(pts.AsSpan(0, n), sr.Width * viewScale * 1.5f, Rgba.From(color, tint), StrokeEdge.Glow);
         }
     }
 

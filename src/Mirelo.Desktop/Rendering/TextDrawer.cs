@@ -13,11 +13,13 @@ internal sealed unsafe class TextDrawer
     private static readonly Vector2[] Diagonals = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
     private static readonly Vector2[] AllDirections = [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
     private readonly FontCache fonts;
+    private readonly Prims prims;
     private readonly ConditionalWeakTable<Label, LabelText> layouts = new();
 
-    public TextDrawer(FontCache fonts)
+    public TextDrawer(FontCache fonts, Prims prims)
     {
         this.fonts = fonts;
+        this.prims = prims;
     }
 
     /// <summary>
@@ -56,14 +58,17 @@ internal sealed unsafe class TextDrawer
         float top = MathF.Round(centerY - height / 2f);
         var baseColor = label.Color * tint;
         bool outline = label.OutlineColor.A > 0f;
-        int thickness = Math.Max(1, (int)MathF.Round(pixelSize / 14f));
+        int thickness = FontCache.OutlineThickness(pixelSize);
+        var outlineFont = outline ? fonts.Outline(font, thickness) : null;
         var outlineColor = Rgba.From(label.OutlineColor.WithAlpha(label.OutlineColor.A * label.Color.A), tint);
 
+        bool inked = false;
         for (int pass = outline ? 0 : 1; pass < 2; pass++)
         {
             for (int i = 0; i < layout.SegmentCount; i++)
             {
                 ref var seg = ref layout[i];
+                inked |= seg.HasInk;
                 float lineWidth = layout.LineWidth(seg.Line);
                 float x = label.Alignment switch
                 {
@@ -76,11 +81,18 @@ internal sealed unsafe class TextDrawer
                 {
                     if (pass == 0)
                     {
-                        // A one-pixel outline is closed by the four diagonal copies; thicker ones need all eight.
-                        var offsets = thickness == 1 ? Diagonals : AllDirections;
-                        foreach (var d in offsets)
+                        if (outlineFont is { } of)
                         {
-                            Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
+                            Raylib.DrawTextEx(of, (sbyte*)p, pos, pixelSize, 0f, outlineColor);
+                        }
+                        else
+                        {
+                            // A one-pixel outline is closed by the four diagonal copies; thicker ones need all eight.
+                            var offsets = thickness == 1 ? Diagonals : AllDirections;
+                            foreach (var d in offsets)
+                            {
+                                Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
+                            }
                         }
                     }
                     else
@@ -90,6 +102,11 @@ internal sealed unsafe class TextDrawer
                     }
                 }
             }
+        }
+
+        if (inked)
+        {
+            prims.NoteTexture(font.Texture.Id, fonts.WhiteUv(font));
         }
     }
 }
