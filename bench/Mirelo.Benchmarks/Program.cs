@@ -5,6 +5,15 @@ namespace Mirelo.Benchmarks;
 /// <summary>Runs the benchmarks picked on the command line (for example --filter '*BigNumber*' --job short).</summary>
 public static class Program
 {
-    /// <summary>Entry point.</summary>
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Entry point. "--playfield-frames" prints the play field's single-frame timings instead.</summary>
+    public static void Main(string[] args)
+    {
+        if (args.Contains("--playfield-frames"))
+        {
+            PlayFieldBenchmarks.Measure(Console.Out);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

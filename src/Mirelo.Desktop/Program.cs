@@ -43,6 +43,11 @@ public static class Program
             return BareWindow.Run();
         }
 
+        if (options.AutoPlay)
+        {
+            return AutoPlayRunner.Run(options, Console.Out, Console.Error);
+        }
+
         string sceneName = options.Scene ?? scenes.DefaultName;
         var build = scenes.Find(sceneName);
         if (build is null)

@@ -61,6 +61,22 @@ public static class CommandLine
         new("--headless", null, "run without a window or sound", (o, _) => { o.Headless = true; return null; }),
         new("--bench", null, "measure frame times with the frame cap off and print them", (o, _) => { o.Bench = true; return null; }),
         new("--bare-window", null, "open an empty window, draw one frame and quit (start-up yardstick)", (o, _) => { o.BareWindow = true; return null; }),
+        new("--auto-play", null, "with --headless: let the auto-player play the game", (o, _) => { o.AutoPlay = true; return null; }),
+        new("--simulate-seconds", "N", "simulated seconds the auto-player plays", (o, v) =>
+        {
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s <= 0)
+            {
+                return $"--simulate-seconds needs a positive number of seconds, not '{v}'";
+            }
+
+            o.SimulateSeconds = s;
+            return null;
+        }),
+        new("--report", "PATH", "write the auto-player's minutes to a CSV file", (o, v) =>
+        {
+            o.ReportPath = v;
+            return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
+        }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 
@@ -154,7 +170,29 @@ public static class CommandLine
             return "--headless has no window to measure or capture";
         }
 
-        if (o.Headless && o.Frames is null)
+        if (o.AutoPlay)
+        {
+            if (!o.Headless)
+            {
+                return "--auto-play needs --headless";
+            }
+
+            if (o.SimulateSeconds is null)
+            {
+                return "--auto-play needs --simulate-seconds N";
+            }
+
+            if (o.Frames is not null)
+            {
+                return "--auto-play runs for --simulate-seconds, not --frames";
+            }
+        }
+        else if (o.SimulateSeconds is not null || o.ReportPath is not null)
+        {
+            return "--simulate-seconds and --report go with --auto-play";
+        }
+
+        if (o.Headless && !o.AutoPlay && o.Frames is null)
         {
             return "--headless needs --frames N";
         }

@@ -35,4 +35,13 @@ public sealed class DesktopOptions
 
     /// <summary>Open a bare window, draw one frame and quit: the yardstick for start-up time.</summary>
     public bool BareWindow { get; set; }
+
+    /// <summary>Let the auto-player play the game (headless only).</summary>
+    public bool AutoPlay { get; set; }
+
+    /// <summary>Simulated seconds the auto-player plays.</summary>
+    public double? SimulateSeconds { get; set; }
+
+    /// <summary>Where the auto-player writes its CSV report of the simulated minutes, or null.</summary>
+    public string? ReportPath { get; set; }
 }

@@ -18,6 +18,9 @@ public static class ExitCodes
     /// <summary>The screenshot could not be written.</summary>
     public const int ScreenshotFailed = 5;
 
+    /// <summary>The auto-player's report could not be written.</summary>
+    public const int ReportFailed = 6;
+
     /// <summary>An unhandled exception ended the run (a crash report was written).</summary>
     public const int Crash = 70;
 }

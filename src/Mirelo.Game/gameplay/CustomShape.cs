@@ -40,6 +40,10 @@ public sealed class CustomShape : Component
     internal int m_sides;
     internal bool m_bDeath;
 
+    // Made once per shape: every hit starts a pulse, and these would otherwise be new delegates each time.
+    private Action? pulseStep;
+    private Action? pulseDone;
+
     /// <summary>Whether the shape is a boss; a boss's label is smaller, leaving room for its crown.</summary>
     public bool IsBoss
     {
@@ -210,18 +214,20 @@ public sealed class CustomShape : Component
             return;
         }
 
-        var picture = m_polygonShape;
-        var label = m_hpText?.Transform;
-        picture.TweenScale(1.2f, 0.1f)
+        pulseStep ??= FollowPulse;
+        pulseDone ??= OnPulseDone;
+        m_polygonShape.TweenScale(1.2f, 0.1f)
             .SetLoops(2, LoopType.Yoyo)
-            .OnUpdate(() =>
-            {
-                if (label is not null)
-                {
-                    label.LocalScale = picture.LocalScale;
-                }
-            })
-            .OnComplete(OnPulseDone);
+            .OnUpdate(pulseStep)
+            .OnComplete(pulseDone);
+    }
+
+    private void FollowPulse()
+    {
+        if (m_hpText is not null && m_polygonShape is not null)
+        {
+            m_hpText.Transform.LocalScale = m_polygonShape.LocalScale;
+        }
     }
 
     private void OnPulseDone()
@@ -229,6 +235,11 @@ public sealed class CustomShape : Component
         if (m_polygonShape is not null)
         {
             m_polygonShape.LocalScale = Vector2.One;
+        }
+
+        if (m_hpText is not null)
+        {
+            m_hpText.Transform.LocalScale = Vector2.One;
         }
 
         if (!m_bDeath || !GameObject.ActiveSelf)

@@ -13,6 +13,8 @@ public sealed partial class Gameplay
     /// <summary>Where the coins land, relative to the gold label: the coin icon beside it.</summary>
     internal static readonly Vector2 GoldIconOffset = new(-170f, 0f);
 
+    private bool collectTextDirty;
+
     /// <summary>Spendable gold.</summary>
     public BigNumber playerGold => m_playerGold;
 
@@ -53,15 +55,14 @@ public sealed partial class Gameplay
         GoldCollectEffect(from);
     }
 
-    /// <summary>Pays into the collect bank; every hit calls it.</summary>
+    /// <summary>
+    /// Pays into the collect bank; every hit calls it. The label follows once per frame, after all the frame's
+    /// hits: a dozen balls hitting in one frame then format the amount once, not a dozen times.
+    /// </summary>
     public void GainCollectGold(BigNumber v)
     {
         m_collectGold += v;
-        if (m_collectGoldText is not null)
-        {
-            m_collectGoldText.Text = m_collectGold.ToString(GameDefines.UNIT_COLOR);
-        }
-
+        collectTextDirty = true;
         SaveProfile(false);
     }
 
@@ -97,6 +98,7 @@ public sealed partial class Gameplay
         m_playerGold += m_collectGold;
         m_collectGold = BigNumber.Zero;
         StartRoutine(WaitForUpdateGoldText(0.8f));
+        collectTextDirty = false;
         if (m_collectGoldText is not null)
         {
             m_collectGoldText.Text = "0";
@@ -188,6 +190,21 @@ public sealed partial class Gameplay
     /// <summary>A damage as a percentage of the income rate; 0 while the rate is below 1.</summary>
     public float DamagePercent(BigNumber d) =>
         m_totalDamage < BigNumber.One ? 0f : BigNumber.Percent(d, m_totalDamage);
+
+    /// <summary>Shows the bank on the collect label if it changed since the label was last set.</summary>
+    private void RefreshCollectText()
+    {
+        if (!collectTextDirty)
+        {
+            return;
+        }
+
+        collectTextDirty = false;
+        if (m_collectGoldText is not null)
+        {
+            m_collectGoldText.Text = m_collectGold.ToString(GameDefines.UNIT_COLOR);
+        }
+    }
 
     private void ShowPlayerGold()
     {

@@ -9,6 +9,9 @@ public sealed partial class Gameplay
     /// <summary>Preference key of the profile document.</summary>
     public const string ProfileKey = "Profile";
 
+    /// <summary>Preference key under which a stored profile that could not be used is kept.</summary>
+    public const string UnusableProfileKey = "Profile.Unusable";
+
     /// <summary>Preference key of the time the app last lost focus or was paused.</summary>
     public const string LastTimeKey = "LastTime";
 

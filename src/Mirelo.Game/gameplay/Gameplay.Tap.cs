@@ -67,7 +67,8 @@ public sealed partial class Gameplay
 
     private CustomShape? ShapeUnder(Vector2 world)
     {
-        var collider = Engine.Physics.OverlapPoint(world);
+        // Only the shapes' outlines count: a ball passing over a shape must not swallow the tap meant for it.
+        var collider = Engine.Physics.OverlapPoint(world, 1 << ShapeLayer);
         var parent = collider?.GameObject.Transform.Parent?.Parent;
         return parent?.GameObject.GetComponent<CustomShape>();
     }

@@ -169,7 +169,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         Array.Clear(m_boosterDurations);
 
-        if (LoadProfile())
+        if (TryLoadProfile())
         {
             LoadShop();
             if (m_level == 1 && m_activeShapes.Count > 0)
@@ -271,9 +271,13 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         }
     }
 
-    /// <summary>The save timer, after all per-frame work: about every 20 s of fixed step the profile is written when it changed.</summary>
+    /// <summary>
+    /// After all per-frame work: the collect label catches up with the frame's hits, and the save timer writes
+    /// the profile (when it changed) about every 20 s of fixed step.
+    /// </summary>
     public void LateUpdate()
     {
+        RefreshCollectText();
         saveTime += Engine.Time.FixedDeltaTime;
         if (saveTime > 20f)
         {
@@ -296,6 +300,34 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         {
             camera.OrthographicSize = a * 480f;
         }
+    }
+
+    /// <summary>
+    /// <see cref="LoadProfile"/>, guarded: whatever a stored profile holds, start-up goes on. A profile that cannot
+    /// be used is copied aside before the fresh one replaces it, so that no saved progress is ever lost for good.
+    /// </summary>
+    private bool TryLoadProfile()
+    {
+        bool loaded;
+        try
+        {
+            loaded = LoadProfile();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Engine.Log.Error("TORVA - The saved profile could not be restored: " + ex.Message);
+            m_collectGold = BigNumber.Zero;
+            loaded = false;
+        }
+
+        var stored = Engine.Prefs.GetString(ProfileKey, string.Empty);
+        if (!loaded && stored.Length > 0)
+        {
+            Engine.Prefs.SetString(UnusableProfileKey, stored);
+            Engine.Log.Warning("TORVA - The saved profile could not be used; it is kept under \"" + UnusableProfileKey + "\" and a new one starts.");
+        }
+
+        return loaded;
     }
 
     private bool AnyShapeActive()

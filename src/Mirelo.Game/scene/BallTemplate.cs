@@ -10,7 +10,7 @@ namespace Mirelo.Game;
 internal static class BallTemplate
 {
     /// <summary>Radius of the ball's circle in its own units (before the thrower's 0.5 scale).</summary>
-    public const float Radius = 34f;
+    public const float Radius = 32f;
 
     /// <summary>Drawn size of the alien picture in the ball's own units.</summary>
     public const float PictureSize = GameArt.AlienSize;

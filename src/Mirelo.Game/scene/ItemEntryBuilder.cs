@@ -50,6 +50,7 @@ public static class ItemEntryBuilder
             UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 9f);
         entry.m_itemLevelText = UiKit.Label(pill.Transform, string.Empty, 14, UiColors.Text, TextAlign.Center,
             Vector2.Zero, new Vector2(56f, 18f), "Level");
+        entry.m_levelBadge = pill.GameObject;
 
         var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 27f, 26f), UiColors.Red, "Badge", 10f);
         UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
@@ -74,7 +75,8 @@ public static class ItemEntryBuilder
         UiKit.Image(buyGroup.Transform, null, BuyButtonSize, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.5f), "Plate", UiKit.ButtonRadius);
         var buyRect = UiKit.Rect(buyGroup.Transform, BuyButtonSize, Vector2.Zero, "BuyButton");
         var face = buyRect.GameObject.AddComponent<UiImage>();
-        face.Color = UiColors.Green;
+        // A deep green keeps the cyan caption of the price readable on the button.
+        face.Color = UiColors.Darken(UiColors.Green, 0.38f);
         face.CornerRadius = UiKit.ButtonRadius;
         entry.m_itemBuyButtonImage = face;
         entry.m_itemBuyButton = buyRect.GameObject.AddComponent<Button>();

@@ -11,7 +11,7 @@ namespace Mirelo.Game;
 internal static class ShapeTemplates
 {
     /// <summary>Drawn size of a shape picture in field units (before the level's 0.8 or 1.5 scale).</summary>
-    public const float PictureSize = 100f;
+    public const float PictureSize = 88f;
 
     private static readonly int[] TintIndex = { 0, 1, 3, 6, 4 };
 

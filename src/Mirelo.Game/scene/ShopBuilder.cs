@@ -58,6 +58,11 @@ public static class ShopBuilder
         var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
+        foreach (var panel in new[] { ballPanel, boostPanel })
+        {
+            panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;
+        }
+
         controller.m_listPanel.Add(ballPanel);
         controller.m_listPanel.Add(boostPanel);
         controller.m_itemHolder = itemHolder.GameObject;

@@ -60,6 +60,9 @@ public sealed class ItemEntry : Component, IUpdatable
     /// <summary>The level ("Lv.").</summary>
     public Label? m_itemLevelText;
 
+    /// <summary>The plate behind the level, shown while the kind is owned.</summary>
+    public GameObject? m_levelBadge;
+
     /// <summary>The price of the next level, or "FREE".</summary>
     public Label? m_itemPriceText;
 
@@ -174,7 +177,8 @@ public sealed class ItemEntry : Component, IUpdatable
 
         if (m_itemIcon is not null)
         {
-            var sprite = idx == 0 ? ItemController.Instance?.TapSprite : CardAt(gameplay, idx);
+            var shop = GameObject.GetComponentInParent<ItemController>() ?? ItemController.Instance;
+            var sprite = idx == 0 ? shop?.TapSprite : CardAt(gameplay, idx);
             m_itemIcon.Sprite = sprite;
             if (sprite is not null)
             {
@@ -198,6 +202,7 @@ public sealed class ItemEntry : Component, IUpdatable
     public void UpdateLevelInfo(int level, bool firstRun)
     {
         currentLevel = level;
+        m_levelBadge?.SetActive(level != 0);
         if (level != 0)
         {
             SetText(m_itemLevelText, $"<color=#17e0e1>Lv.</color>{level}");

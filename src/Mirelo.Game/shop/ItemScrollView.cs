@@ -23,6 +23,12 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
     /// <summary>Distance scrolled per wheel notch.</summary>
     public float wheelStep = 70f;
 
+    /// <summary>
+    /// The part of the interface a press must land on to start a drag (this list when unset): a press that lands on
+    /// something drawn over the list, such as a pop-up, never scrolls it.
+    /// </summary>
+    public Transform? pressRoot;
+
     /// <summary>Share of the release speed kept after one second of coasting.</summary>
     public float coastKeptPerSecond = 0.02f;
 
@@ -88,7 +94,7 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
 
         if (input.PointerDown)
         {
-            pressInside = rect.Contains(p);
+            pressInside = rect.Contains(p) && LandsOnList(ui.HitTest(p));
             dragging = false;
             if (pressInside)
             {
@@ -182,6 +188,25 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
         }
 
         ContentHeight = shown == 0 ? 0f : -y + padding;
+    }
+
+    private bool LandsOnList(Component? hit)
+    {
+        if (hit is null)
+        {
+            return true;
+        }
+
+        var root = pressRoot ?? Transform;
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private float RowsTop()

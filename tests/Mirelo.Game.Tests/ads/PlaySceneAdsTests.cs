@@ -57,4 +57,21 @@ public class PlaySceneAdsTests
         game.GoToStore();
         Assert.Equal(["https://play.google.com/store/apps/details?id=com.mirelo.game"], h.Opener.Opened);
     }
+
+    [Fact]
+    public void F9_plays_a_sample_rewarded_video_that_freezes_the_game_and_resumes_it()
+    {
+        var (h, _) = Play();
+        using var _h = h;
+        h.RunUntil(() => h.Ads.IsRewardAdAvailable());
+
+        h.Host.QueueInput(new Mirelo.Engine.InputSnapshot(default, false, false, false, KeysPressed: [Mirelo.Engine.Key.F9]));
+        h.Run(0.5);
+        Assert.NotNull(h.Networks.CurrentFullScreen);
+        Assert.Equal(0f, h.TimeScale);
+
+        h.WatchAndClose();
+        Assert.Equal(1f, h.TimeScale);
+        Assert.True(h.Host.Log.Contains("Debug: rewarded video finished, success=True, error=NONE."));
+    }
 }

@@ -46,6 +46,7 @@ public class BallTests
         using var f = Started();
         f.Game.GainGold(new BigNumber(100));
         Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.Game.OnThrowBall(1);
         var ball = f.Game.m_activeBalls[1];
         f.Step(5);
 
@@ -67,6 +68,7 @@ public class BallTests
         using var f = Started();
         f.Game.GainGold(new BigNumber(100));
         f.Game.OnBuyBall(1, new BigNumber(100));
+        f.Game.OnThrowBall(1);
         var ball = f.Game.m_activeBalls[1];
         f.Game.boosterDurations[(int)BoosterType.Speedx2] = 5f;
         ball.OnContactEnd(default);
@@ -86,6 +88,8 @@ public class BallTests
         for (int b = 1; b < game.BallCount; b++)
         {
             Assert.True(game.OnBuyBall(b, BigNumber.One) || b == Mirelo.Game.Gameplay.RatingBallId);
+            // The new-card panel (when the shop is part of the scene) throws the ball as it closes.
+            game.OnThrowBall(b);
             if (game.m_activeBalls.TryGetValue(b, out var ball))
             {
                 var v = ball.m_rigidbody2D!.Velocity;
@@ -114,7 +118,7 @@ public class BallTests
         game.GainGold(BigNumber.One);
         Assert.True(game.OnBuyBall(2, price));
         Assert.Equal((1, BigNumber.Zero), (game.GetBallLevel(2), game.playerGold));
-        // No card panel in this scene: the ball joins the field at once.
+        game.OnThrowBall(2);
         Assert.True(game.m_activeBalls.ContainsKey(2));
         var dps = game.m_activeBalls[2].Dps;
         Assert.True(game.TotalDamage > BigNumber.Zero);
@@ -168,6 +172,7 @@ public class BallTests
         using var f = Started();
         f.Game.GainGold(new BigNumber(200));
         f.Game.OnBuyBall(1, new BigNumber(100));
+        f.Game.OnThrowBall(1);
         f.Game.FocusAlienLevelUp(1);
         Assert.Equal("LevelUp", f.Game.m_activeBalls[1].GetComponent<UiAnimator>()!.LastTrigger);
     }

@@ -82,6 +82,7 @@ public class ProfileLoaderTests
     {
         using var f = Start(profile);
         Assert.Equal(1, f.Game.Level);
+        Assert.Equal(profile, f.Engine.Prefs.GetString(Mirelo.Game.Gameplay.UnusableProfileKey));
         Assert.Equal(-1f, f.Game.boosterCooldowns[0]);
         Assert.NotEmpty(f.LiveShapes);
     }

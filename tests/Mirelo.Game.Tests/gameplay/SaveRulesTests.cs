@@ -74,13 +74,15 @@ public class SaveRulesTests
     }
 
     [Fact]
-    public void Coming_back_measures_the_whole_absence_and_without_the_offline_panel_play_goes_on()
+    public void Coming_back_measures_the_whole_absence_and_without_the_offline_panel_play_goes_on_with_the_balls_thrown()
     {
         var clock = new ManualWallClock();
         using var f = new PlayFixture(clock: clock, sound: false);
         f.Step();
         f.Game.GainGold(new BigNumber(100));
         f.Game.OnBuyBall(1, new BigNumber(100));
+        f.Game.m_activeBalls.Clear();
+        f.Game.hasLoadAndThrowBall = false;
         f.Host.Pause(true);
         f.Host.Focus(false);
         f.Host.SetTimeScale(0f);

@@ -79,14 +79,7 @@ public class ItemControllerTests
         var button = scene.Row(0).itemBuyButton!;
         var start = scene.CentreOf(button);
         int level = scene.Gameplay.GetBallLevel(0);
-        scene.Host.PointerDown(start);
-        for (int i = 1; i <= 6; i++)
-        {
-            scene.Host.QueueInput(new InputSnapshot(start + new Vector2(0f, 12f * i), false, false, true));
-        }
-
-        scene.Host.PointerUp(start + new Vector2(0f, 72f));
-        scene.Host.Step(9);
+        Drag(scene, start, 72f);
 
         Assert.True(scroll.ScrollOffset > 0f);
         Assert.Equal(level, scene.Gameplay.GetBallLevel(0));
@@ -98,5 +91,23 @@ public class ItemControllerTests
         scene.Host.Tap(scene.CentreOf(button));
         scene.Host.Step(3);
         Assert.Equal(level + 1, scene.Gameplay.GetBallLevel(0));
+
+        // A drag on a pop-up drawn over the list leaves the list alone.
+        scene.Card.SetCardId(1);
+        scene.Card.GameObject.SetActive(true);
+        Drag(scene, start, 72f);
+        Assert.Equal(0f, scroll.ScrollOffset);
+    }
+
+    private static void Drag(ShopScene scene, Vector2 from, float up)
+    {
+        scene.Host.PointerDown(from);
+        for (int i = 1; i <= 6; i++)
+        {
+            scene.Host.QueueInput(new InputSnapshot(from + new Vector2(0f, up * i / 6f), false, false, true));
+        }
+
+        scene.Host.PointerUp(from + new Vector2(0f, up));
+        scene.Host.Step(9);
     }
 }

@@ -28,6 +28,7 @@ public static class AdsSceneBuilder
             _ = CoreManager.Instance;
             var banner = BuildBanner(parentCanvasRoot);
             var fullScreen = BuildFullScreen(parentCanvasRoot);
+            fullScreen.GameObject.AddComponent<AdsDebugKeys>();
             return (fullScreen, banner);
         }
     }

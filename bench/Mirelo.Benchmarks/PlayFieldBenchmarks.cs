@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Game;
+
+namespace Mirelo.Benchmarks;
+
+/// <summary>
+/// One headless frame (logic and physics) of the real play scene at a level of 25 shapes with 12 balls in flight:
+/// with hits (the balls wear the shapes down), without hits (the balls fly between the shapes' layer and bounce off
+/// the walls only), and a frame with one hit against an idle frame. <see cref="Measure"/> times single frames for the mean, the 99th
+/// percentile and the simulated seconds per wall second, which BenchmarkDotNet's per-iteration averages cannot give.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayFieldBenchmarks
+{
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const int BallsInFlight = 12;
+
+    private HeadlessHost withHits = null!;
+    private HeadlessHost withoutHits = null!;
+    private HeadlessHost single = null!;
+    private CustomShape target = null!;
+    private BigNumber damage;
+
+    /// <summary>Builds the three scenes and runs them until every pool and trail has grown.</summary>
+    [GlobalSetup]
+    public void Setup()
+    {
+        withHits = Build(hits: true, out _);
+        withoutHits = Build(hits: false, out _);
+        single = Build(hits: false, out var game, balls: 0);
+        target = game.m_activeShapes[0];
+        damage = new BigNumber(123456789);
+        for (int i = 0; i < 600; i++)
+        {
+            withHits.StepFrame(FrameSeconds);
+            withoutHits.StepFrame(FrameSeconds);
+        }
+
+        single.Engine.MakeCurrent();
+        for (int i = 0; i < 200; i++)
+        {
+            target.Hit(damage, 1.5f);
+            single.StepFrame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Releases the hosts.</summary>
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        withHits.Dispose();
+        withoutHits.Dispose();
+        single.Dispose();
+    }
+
+    /// <summary>One frame with the balls hitting the shapes.</summary>
+    [Benchmark]
+    public void FrameWithHits() => withHits.StepFrame(FrameSeconds);
+
+    /// <summary>One frame with the balls flying past the shapes.</summary>
+    [Benchmark]
+    public void FrameWithoutHits() => withoutHits.StepFrame(FrameSeconds);
+
+    /// <summary>One frame of the field without balls: the base of <see cref="FrameWithOneHit"/>.</summary>
+    [Benchmark]
+    public void IdleFrame() => single.StepFrame(FrameSeconds);
+
+    /// <summary>
+    /// One hit on a shape (damage, floating number, bank, progress, label and pulse) and the frame that shows it;
+    /// the difference to <see cref="IdleFrame"/> is the cost of a hit.
+    /// </summary>
+    [Benchmark]
+    public void FrameWithOneHit()
+    {
+        single.Engine.MakeCurrent();
+        target.Hit(damage, 1.5f);
+        single.StepFrame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> single frames of each scene and prints mean, p50, p99 and max frame time,
+    /// bytes allocated per frame and per hit, hits per frame and simulated seconds per wall second.
+    /// </summary>
+    public static void Measure(TextWriter output, int frames = 20000)
+    {
+        output.WriteLine("| scene | mean ms | p50 ms | p99 ms | max ms | B/frame | hits/frame | B/hit | sim s per wall s |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        foreach (bool hits in new[] { true, false })
+        {
+            var host = Build(hits, out var game);
+            int hitCount = 0;
+            foreach (var shape in game.m_activeShapes)
+            {
+                var counter = shape.m_polygonCollider!.GameObject.AddComponent<HitCounter>();
+                counter.Hit = () => hitCount++;
+            }
+
+            for (int i = 0; i < 600; i++)
+            {
+                host.StepFrame(FrameSeconds);
+            }
+
+            hitCount = 0;
+            var times = new double[frames];
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                host.StepFrame(FrameSeconds);
+                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+
+            double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Array.Sort(times);
+            double perHit = hitCount == 0 ? 0 : (double)bytes / hitCount;
+            output.WriteLine(
+                $"| {(hits ? "25 shapes, 12 balls, hits" : "25 shapes, 12 balls, no hits")} | {times.Average():F4} | " +
+                $"{times[frames / 2]:F4} | {times[(int)(frames * 0.99)]:F4} | {times[^1]:F3} | {(double)bytes / frames:F0} | " +
+                $"{(double)hitCount / frames:F2} | {perHit:F0} | {frames * FrameSeconds / wall:F0} |");
+            host.Dispose();
+        }
+
+        // A headless run at full speed steps long frames: each runs the most fixed steps a frame may (8 × 0.02 s).
+        foreach (bool hits in new[] { true, false })
+        {
+            var host = Build(hits, out _);
+            const double longFrame = 0.16;
+            for (int i = 0; i < 100; i++)
+            {
+                host.StepFrame(longFrame);
+            }
+
+            int n = frames / 8;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++)
+            {
+                host.StepFrame(longFrame);
+            }
+
+            double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            output.WriteLine($"simulated seconds per wall second with 0.16 s frames ({(hits ? "hits" : "no hits")}): {n * longFrame / wall:F0}");
+            host.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The play scene at a level of 25 shapes that never break, with 12 balls in flight. Without hits the balls'
+    /// layer does not collide with the shapes' layer.
+    /// </summary>
+    private static HeadlessHost Build(bool hits, out Gameplay game, int balls = BallsInFlight)
+    {
+        var host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false, Seed = 7 });
+        var engine = host.Engine;
+        var table = GameTables.GetText(GameTables.Balls)!.TrimEnd('\r', '\n');
+        engine.Resources.AddText(GameTables.Balls, table + "\nExtra,#7FDBFF,1,1,1,1,3\n");
+        engine.Resources.AddText(GameTables.Shapes,
+            "Level,Monster Hit Points,Number Polygon 4,Number Polygon 5,Number Polygon 6,Number Polygon 8,Circle\n" +
+            "1,1E+40,5,5,5,5,5\n");
+        game = PlayScene.Build(engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false });
+        host.StepFrame(FrameSeconds);
+        if (!hits)
+        {
+            engine.Physics.SetLayerCollision(Gameplay.BallLayer, Gameplay.ShapeLayer, false);
+        }
+
+        for (int b = 1; b <= balls; b++)
+        {
+            game.m_ownBalls[b] = 1;
+            game.ThowBall(b);
+        }
+
+        return host;
+    }
+
+    /// <summary>Counts the contacts a shape's collider begins.</summary>
+    private sealed class HitCounter : Component, IContactListener
+    {
+        public Action? Hit { get; set; }
+
+        public void OnContactBegin(Contact2D contact) => Hit?.Invoke();
+    }
+}

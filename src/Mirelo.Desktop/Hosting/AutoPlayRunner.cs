@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Mirelo.Engine;
+using Mirelo.Game;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// Runs the auto-player headless at full speed: a summary line per simulated minute and a closing line on
+/// <c>output</c>, and the minutes as CSV when asked.
+/// </summary>
+public static class AutoPlayRunner
+{
+    /// <summary>Seed used when the command line gives none, so that runs repeat without one.</summary>
+    public const int DefaultSeed = 1;
+
+    /// <summary>Plays as the options say and returns the exit code.</summary>
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        int seed = options.Seed ?? DefaultSeed;
+        double seconds = options.SimulateSeconds ?? 0;
+        IPreferenceBackend store;
+        string storeName;
+
+        // Without --data-dir the run plays a fresh game in memory: it must never touch the player's own profile.
+        if (options.DataDirectory is { } dir)
+        {
+            try
+            {
+                var full = DataFolder.Resolve(dir);
+                Directory.CreateDirectory(full);
+                var file = HostPreferences.Open(full);
+                foreach (var problem in file.Problems)
+                {
+                    errors.WriteLine($"Preferences: {problem}");
+                }
+
+                store = file;
+                storeName = full;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"Mirelo: cannot use the data folder: {ex.Message}");
+                return ExitCodes.DataFolder;
+            }
+        }
+        else
+        {
+            store = new MemoryPreferenceBackend();
+            storeName = "memory";
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}"));
+        var clock = Stopwatch.StartNew();
+        AutoPlayResult result;
+        try
+        {
+            result = AutoPlayer.Run(new AutoPlayOptions
+            {
+                Seed = seed,
+                SimulateSeconds = seconds,
+                Preferences = store,
+                OnMinute = m => output.WriteLine(m.ToLine()),
+            });
+        }
+        catch (Exception ex)
+        {
+            errors.WriteLine($"Mirelo: the auto-played game failed: {ex}");
+            return ExitCodes.Crash;
+        }
+
+        output.WriteLine(result.SummaryLine(clock.Elapsed.TotalSeconds));
+        if (options.ReportPath is { } report && !WriteReport(report, result.ToCsv(), errors))
+        {
+            return ExitCodes.ReportFailed;
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static bool WriteReport(string path, string csv, TextWriter errors)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // Written beside the target and moved over it, so a reader never sees half a report.
+            var temp = full + ".tmp";
+            File.WriteAllText(temp, csv);
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Mirelo: cannot write the report: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>How an auto-played run is set up.</summary>
+public sealed class AutoPlayOptions
+{
+    /// <summary>Simulated seconds to play.</summary>
+    public double SimulateSeconds { get; init; } = 60.0;
+
+    /// <summary>The engine's random seed: the same seed plays the same game.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Where the profile and settings are kept; a fresh in-memory store when none is given.</summary>
+    public IPreferenceBackend? Preferences { get; init; }
+
+    /// <summary>Receives each minute's summary as it completes.</summary>
+    public Action<AutoPlayMinute>? OnMinute { get; init; }
+}

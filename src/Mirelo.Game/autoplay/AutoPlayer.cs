@@ -1,0 +1,158 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Plays the real play scene in a headless host as fast as the machine allows: one <see cref="AutoPlayPolicy"/>
+/// decision every <see cref="AutoPlayPolicy.FramesPerDecision"/> frames, and a summary of the game at the end of
+/// every simulated minute. The same seed and store give the same run.
+/// </summary>
+public sealed class AutoPlayer : IDisposable
+{
+    /// <summary>Length of one simulated frame.</summary>
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private const int FramesPerMinute = 3600;
+
+    private readonly HeadlessHost host;
+    private readonly Gameplay gameplay;
+    private readonly AutoPlayPolicy policy;
+    private readonly List<AutoPlayMinute> minutes = new();
+    private readonly bool ownsHost;
+    private long frame;
+
+    /// <summary>Plays the scene of <paramref name="gameplay"/>, which runs in <paramref name="host"/>.</summary>
+    public AutoPlayer(HeadlessHost host, Gameplay gameplay)
+        : this(host, gameplay, false)
+    {
+    }
+
+    private AutoPlayer(HeadlessHost host, Gameplay gameplay, bool ownsHost)
+    {
+        this.host = host;
+        this.ownsHost = ownsHost;
+        this.gameplay = gameplay;
+        policy = new AutoPlayPolicy(host, gameplay);
+        host.FrameDelta = FrameSeconds;
+    }
+
+    /// <summary>The host being driven.</summary>
+    public HeadlessHost Host => host;
+
+    /// <summary>The player's decisions.</summary>
+    public AutoPlayPolicy Policy => policy;
+
+    /// <summary>Simulated seconds played so far.</summary>
+    public double SimulatedSeconds => frame * FrameSeconds;
+
+    /// <summary>The controller of the scene being played.</summary>
+    public Gameplay Gameplay => gameplay;
+
+    /// <summary>A player on a fresh host and play scene set up as the options say (the player owns the host).</summary>
+    public static AutoPlayer Create(AutoPlayOptions options)
+    {
+        var host = new HeadlessHost(new EngineOptions
+        {
+            Seed = options.Seed,
+            Preferences = options.Preferences ?? new MemoryPreferenceBackend(),
+            CatchCallbackExceptions = false,
+        });
+        try
+        {
+            return new AutoPlayer(host, PlayScene.Build(host.Engine), true);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Plays a fresh game for the options' simulated seconds and returns the outcome.</summary>
+    public static AutoPlayResult Run(AutoPlayOptions options)
+    {
+        using var player = Create(options);
+        player.Play(options.SimulateSeconds, options.OnMinute);
+        player.Finish();
+        return player.Result();
+    }
+
+    /// <summary>Ends the game as a player closing it would, so that a kept store holds the final profile.</summary>
+    public bool Finish()
+    {
+        host.Quit();
+        var prefs = host.Engine.Prefs;
+        return !prefs.IsDirty || prefs.Save();
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> more simulated seconds.</summary>
+    public void Play(double seconds, Action<AutoPlayMinute>? onMinute = null)
+    {
+        long end = frame + (long)Math.Round(seconds / FrameSeconds);
+        while (frame < end)
+        {
+            if (frame % AutoPlayPolicy.FramesPerDecision == 0)
+            {
+                host.Engine.MakeCurrent();
+                policy.Decide();
+            }
+
+            host.StepFrame();
+            frame++;
+            if (frame % FramesPerMinute == 0)
+            {
+                var minute = Snapshot((int)(frame / FramesPerMinute));
+                minutes.Add(minute);
+                onMinute?.Invoke(minute);
+
+                // A long run would otherwise keep every sound and log line it ever made.
+                host.Audio.Played.Clear();
+                host.Log.Clear();
+            }
+        }
+    }
+
+    /// <summary>The outcome so far.</summary>
+    public AutoPlayResult Result() => new(
+        SimulatedSeconds,
+        gameplay.Level,
+        gameplay.playerGold.ToString(),
+        OwnedBalls(),
+        policy.Taps,
+        policy.Purchases,
+        minutes.ToArray());
+
+    private AutoPlayMinute Snapshot(int minute) => new(
+        minute,
+        SimulatedSeconds,
+        gameplay.Level,
+        gameplay.playerGold.ToString(),
+        gameplay.CollectGold.ToString(),
+        OwnedBalls(),
+        gameplay.GetBallLevel(0),
+        policy.Taps,
+        policy.Purchases);
+
+    private int OwnedBalls()
+    {
+        int owned = 0;
+        for (int b = 1; b < gameplay.m_ownBalls.Count; b++)
+        {
+            if (gameplay.m_ownBalls[b] > 0)
+            {
+                owned++;
+            }
+        }
+
+        return owned;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (ownsHost)
+        {
+            host.Dispose();
+        }
+    }
+}

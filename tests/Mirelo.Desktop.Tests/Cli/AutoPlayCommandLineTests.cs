@@ -1,0 +1,36 @@
+namespace Mirelo.Desktop.Tests;
+
+public class AutoPlayCommandLineTests
+{
+    [Fact]
+    public void Reads_the_auto_player_options()
+    {
+        var r = CommandLine.Parse(new[]
+        {
+            "--headless", "--auto-play", "--simulate-seconds", "600", "--seed", "3", "--data-dir", "/tmp/d", "--report", "out.csv",
+        });
+
+        Assert.True(r.Ok, r.Error);
+        Assert.True(r.Options.AutoPlay);
+        Assert.Equal(600.0, r.Options.SimulateSeconds);
+        Assert.Equal("out.csv", r.Options.ReportPath);
+        Assert.Null(r.Options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--auto-play needs --headless", "--auto-play", "--simulate-seconds", "60")]
+    [InlineData("--auto-play needs --simulate-seconds N", "--headless", "--auto-play")]
+    [InlineData("--auto-play runs for --simulate-seconds, not --frames", "--headless", "--auto-play", "--simulate-seconds", "60", "--frames", "5")]
+    [InlineData("--simulate-seconds and --report go with --auto-play", "--headless", "--frames", "5", "--simulate-seconds", "60")]
+    [InlineData("--simulate-seconds and --report go with --auto-play", "--headless", "--frames", "5", "--report", "a.csv")]
+    [InlineData("--simulate-seconds needs a positive number of seconds, not '0'", "--simulate-seconds", "0")]
+    [InlineData("--simulate-seconds needs a positive number of seconds, not 'NaN'", "--simulate-seconds", "NaN")]
+    [InlineData("--report needs a file path", "--report", " ")]
+    public void Refuses_bad_auto_player_command_lines(string error, params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+
+        Assert.False(r.Ok);
+        Assert.Equal(error, r.Error);
+    }
+}

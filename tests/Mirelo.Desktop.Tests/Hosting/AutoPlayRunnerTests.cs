@@ -1,0 +1,34 @@
+namespace Mirelo.Desktop.Tests;
+
+public class AutoPlayRunnerTests
+{
+    [Fact]
+    public void Plays_headless_prints_a_line_a_minute_and_the_summary_and_writes_the_report()
+    {
+        using var tmp = new TempFolder();
+        var report = Path.Combine(tmp.Path, "runs", "minutes.csv");
+        var options = CommandLine.Parse(new[]
+        {
+            "--headless", "--auto-play", "--simulate-seconds", "120", "--seed", "4", "--data-dir", tmp.Path, "--report", report,
+        }).Options;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int code = AutoPlayRunner.Run(options, output, errors);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.StartsWith("auto-play: seed=4 simulate=120s store=", lines[0]);
+        Assert.StartsWith("minute=1 simulated=60s level=", lines[1]);
+        Assert.StartsWith("minute=2 simulated=120s level=", lines[2]);
+        Assert.Matches(@"^simulated=120s wall=\d+\.\ds level=\d+ gold=\S+ balls=\d+ taps=\d+$", lines[3]);
+
+        var csv = File.ReadAllLines(report);
+        Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases", csv[0]);
+        Assert.Equal(3, csv.Length);
+
+        // The kept store holds the profile the run ended with.
+        Assert.True(File.Exists(Path.Combine(tmp.Path, HostPreferences.FileName)));
+    }
+}
