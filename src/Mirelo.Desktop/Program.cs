@@ -84,7 +84,7 @@ public static class Program
             ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
             var prepared = Task.Run(() => new DesktopHost(options, dataDirectory, new SettingsStore(settingsPath)));
             _ = Task.Run(JitWarmup.Run);
-            bool windowOpened = DesktopHost.OpenHiddenWindow(options);
+            bool windowOpened = DesktopHost.OpenHiddenWindow(options, out string windowProblem);
             using var host = prepared.GetAwaiter().GetResult();
             Console.CancelKeyPress += (_, e) =>
             {
@@ -93,7 +93,7 @@ public static class Program
             };
             try
             {
-                return host.Run(build, windowOpened);
+                return host.Run(build, windowOpened, windowProblem);
             }
             catch (Exception ex)
             {
