@@ -78,10 +78,13 @@ public static class Program
             }
 
             // The window's GL context and the engine with its files are made side by side: start-up takes the
-            // longer of the two instead of their sum.
+            // longer of the two instead of their sum. The pool starts with enough threads for that and for the
+            // font sizes rasterised in parallel before the first frame, rather than growing one at a time.
+            ThreadPool.GetMinThreads(out int workers, out int io);
+            ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
             var prepared = Task.Run(() => new DesktopHost(options, dataDirectory, new SettingsStore(settingsPath)));
             _ = Task.Run(JitWarmup.Run);
-            bool windowOpened = DesktopHost.OpenHiddenWindow(options);
+            bool windowOpened = DesktopHost.OpenHiddenWindow(options, out string windowProblem);
             using var host = prepared.GetAwaiter().GetResult();
             Console.CancelKeyPress += (_, e) =>
             {
@@ -90,7 +93,7 @@ public static class Program
             };
             try
             {
-                return host.Run(build, windowOpened);
+                return host.Run(build, windowOpened, windowProblem);
             }
             catch (Exception ex)
             {

@@ -34,6 +34,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         tried = true;
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)

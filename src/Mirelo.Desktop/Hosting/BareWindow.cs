@@ -9,6 +9,12 @@ public static class BareWindow
     /// <summary>Opens the window, draws one frame, prints the time since the process started, and closes.</summary>
     public static int Run()
     {
+        if (!DisplayCheck.Available(out string problem))
+        {
+            Console.Error.WriteLine($"Cannot open a window: {problem}.");
+            return ExitCodes.NoWindow;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Mirelo");
         if (!Raylib.IsWindowReady())

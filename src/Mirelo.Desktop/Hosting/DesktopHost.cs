@@ -85,13 +85,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Shows the window opened by <see cref="OpenHiddenWindow"/> (<paramref name="windowOpened"/> is what it
-    /// returned), builds the scene, runs frames until quit, and returns the exit code. Runs on the thread that
-    /// opened the window.
+    /// returned, <paramref name="windowProblem"/> why it failed), builds the scene, runs frames until quit, and
+    /// returns the exit code. Runs on the thread that opened the window.
     /// </summary>
-    public int Run(Action<SceneContext> buildScene, bool windowOpened)
+    public int Run(Action<SceneContext> buildScene, bool windowOpened, string? windowProblem = null)
     {
         Engine.MakeCurrent();
-        if (!ShowWindow(windowOpened))
+        if (!ShowWindow(windowOpened, windowProblem))
         {
             return ExitCodes.NoWindow;
         }
@@ -174,8 +174,13 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window, still hidden, before the host exists: creating the GL context is the slowest part of
     /// start-up, and the engine, settings and preferences are made on another thread meanwhile.
     /// </summary>
-    public static bool OpenHiddenWindow(DesktopOptions options)
+    public static bool OpenHiddenWindow(DesktopOptions options, out string problem)
     {
+        if (!DisplayCheck.Available(out problem))
+        {
+            return false;
+        }
+
         RaylibLog.Install(options.LogLevel == HostLogLevel.Debug);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Bench)
@@ -185,15 +190,21 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow((int)Canvas.Width, (int)Canvas.Height, "Mirelo");
-        return Raylib.IsWindowReady();
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window layer could not create a window";
+            return false;
+        }
+
+        return true;
     }
 
-    private bool ShowWindow(bool opened)
+    private bool ShowWindow(bool opened, string? problem)
     {
         RaylibLog.Attach(Engine.Log);
         if (!opened)
         {
-            Engine.Log.Error("Cannot open a window (is there a display?).");
+            Engine.Log.Error($"Cannot open a window: {problem}.");
             return false;
         }
 

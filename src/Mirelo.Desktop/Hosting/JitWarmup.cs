@@ -11,7 +11,10 @@ internal static class JitWarmup
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Compiles every non-generic method of the host's and the engine's types.</summary>
+    /// <summary>
+    /// Compiles every non-generic method of the host and the engine. (Doing the same for the physics library and
+    /// the game measured slower: the extra type loading competes with the main thread.)
+    /// </summary>
     public static void Run()
     {
         foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.GameEngine).Assembly })

@@ -62,7 +62,7 @@ internal sealed unsafe class FontCache : IDisposable
         }
 
         var faces = new Raster[todo.Length];
-        Parallel.For(0, todo.Length, i => faces[i] = Rasterise(File(todo[i].Bold)!, todo[i].Px));
+        Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = todo.Length }, i => faces[i] = Rasterise(File(todo[i].Bold)!, todo[i].Px));
         for (int i = 0; i < todo.Length; i++)
         {
             if (faces[i].Glyphs != 0)
@@ -132,8 +132,45 @@ internal sealed unsafe class FontCache : IDisposable
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
-            return new Raster((nint)glyphs, (nint)recs, atlas);
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 4 || atlas.Height < 4)
+            {
+                return new Raster((nint)glyphs, (nint)recs, atlas, null, 0);
+            }
+
+            // Upper half: the glyphs. Lower half: the same glyphs grown by the outline's thickness, which the
+            // padding around each glyph has room for. A white block in the bottom-right corner, which the packing
+            // leaves free, lets shapes be drawn with the atlas still bound.
+            int w = atlas.Width, h = atlas.Height;
+            int thickness = Math.Min(OutlineThickness(pixelSize), GlyphPadding);
+            var pixels = new byte[w * h * 4];
+            new ReadOnlySpan<byte>(atlas.Data, w * h * 2).CopyTo(pixels);
+            Raylib.UnloadImage(atlas);
+            Dilate(pixels.AsSpan(0, w * h * 2), pixels.AsSpan(w * h * 2), w, h, thickness);
+            for (int y = 2 * h - 3; y < 2 * h; y++)
+            {
+                for (int x = w - 3; x < w; x++)
+                {
+                    pixels[(y * w + x) * 2] = 255;
+                    pixels[(y * w + x) * 2 + 1] = 255;
+                }
+            }
+
+            return new Raster((nint)glyphs, (nint)recs, new Image { Width = w, Height = h }, pixels, thickness);
         }
+    }
+
+    /// <summary>
+    /// Some loaded atlas with a white texel (texture and coordinates), or null. Shapes drawn before any text bind
+    /// it rather than raylib's blank texture: one texture kind less for the GL driver to prepare for.
+    /// </summary>
+    public (uint Texture, System.Numerics.Vector2 Uv)? AnyWhite()
+    {
+        foreach (var (id, uv) in whiteTexels)
+        {
+            return (id, uv);
+        }
+
+        return null;
     }
 
     /// <summary>Texture coordinates of a white texel in the face's atlas, or null (raylib's own font).</summary>
@@ -162,7 +199,6 @@ internal sealed unsafe class FontCache : IDisposable
 
     private Font Upload(Raster raster, int pixelSize)
     {
-        var atlas = raster.Atlas;
         var font = new Font
         {
             BaseSize = pixelSize,
@@ -171,37 +207,19 @@ internal sealed unsafe class FontCache : IDisposable
             Recs = (Rectangle*)raster.Recs,
             Glyphs = (GlyphInfo*)raster.Glyphs,
         };
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 4 || atlas.Height < 4)
+        if (raster.Pixels is not { } pixels)
         {
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
+            font.Texture = Raylib.LoadTextureFromImage(raster.Atlas);
+            Raylib.UnloadImage(raster.Atlas);
             return font;
         }
 
-        // Upper half: the glyphs. Lower half: the same glyphs grown by the outline's thickness, which the padding
-        // around each glyph has room for. A white block in the bottom-right corner, which the packing leaves free,
-        // lets shapes be drawn with the atlas still bound.
-        int w = atlas.Width, h = atlas.Height;
-        int thickness = Math.Min(OutlineThickness(pixelSize), GlyphPadding);
-        var pixels = new byte[w * h * 4];
-        new ReadOnlySpan<byte>(atlas.Data, w * h * 2).CopyTo(pixels);
-        Dilate(pixels.AsSpan(0, w * h * 2), pixels.AsSpan(w * h * 2), w, h, thickness);
-        for (int y = 2 * h - 3; y < 2 * h; y++)
-        {
-            for (int x = w - 3; x < w; x++)
-            {
-                pixels[(y * w + x) * 2] = 255;
-                pixels[(y * w + x) * 2 + 1] = 255;
-            }
-        }
-
+        int w = raster.Atlas.Width, h = raster.Atlas.Height;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = w, Height = 2 * h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             font.Texture = Raylib.LoadTextureFromImage(image);
         }
-
-        Raylib.UnloadImage(atlas);
 
         // Glyphs are drawn at their own size on whole pixels, texel for pixel: filtering would only cost time.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Point);
@@ -212,35 +230,40 @@ internal sealed unsafe class FontCache : IDisposable
             recs[i].Y += h;
         }
 
-        outlines[font.Texture.Id] = new OutlineRecs((nint)recs, thickness);
+        outlines[font.Texture.Id] = new OutlineRecs((nint)recs, raster.Thickness);
         whiteTexels[font.Texture.Id] = new System.Numerics.Vector2((w - 1.5f) / w, (2 * h - 1.5f) / (2 * h));
         return font;
     }
 
-    /// <summary>Grows the glyphs' alpha by a round pen of <paramref name="radius"/> pixels (grey-alpha pixels).</summary>
+    /// <summary>
+    /// Grows the glyphs' alpha by <paramref name="radius"/> pixels (grey-alpha pixels): a square pen, as a
+    /// maximum across the rows and then down the columns.
+    /// </summary>
     private static void Dilate(ReadOnlySpan<byte> src, Span<byte> dst, int w, int h, int radius)
     {
+        var rows = new byte[w * h];
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
                 int best = 0;
-                for (int dy = -radius; dy <= radius && best < 255; dy++)
+                for (int xx = Math.Max(0, x - radius); xx <= Math.Min(w - 1, x + radius); xx++)
                 {
-                    int yy = y + dy;
-                    if ((uint)yy >= (uint)h)
-                    {
-                        continue;
-                    }
+                    best = Math.Max(best, src[(y * w + xx) * 2 + 1]);
+                }
 
-                    for (int dx = -radius; dx <= radius; dx++)
-                    {
-                        int xx = x + dx;
-                        if ((uint)xx < (uint)w && dx * dx + dy * dy <= radius * radius + 1)
-                        {
-                            best = Math.Max(best, src[(yy * w + xx) * 2 + 1]);
-                        }
-                    }
+                rows[y * w + x] = (byte)best;
+            }
+        }
+
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int best = 0;
+                for (int yy = Math.Max(0, y - radius); yy <= Math.Min(h - 1, y + radius); yy++)
+                {
+                    best = Math.Max(best, rows[yy * w + x]);
                 }
 
                 dst[(y * w + x) * 2] = 255;
@@ -360,7 +383,8 @@ internal sealed unsafe class FontCache : IDisposable
         return list.ToArray();
     }
 
-    private readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas);
+    /// <summary>A rasterised face: raylib's glyph data and either its atlas image or our two-part atlas pixels.</summary>
+    private readonly record struct Raster(nint Glyphs, nint Recs, Image Atlas, byte[]? Pixels, int Thickness);
 
     private readonly record struct OutlineRecs(nint Recs, int Thickness);
 }

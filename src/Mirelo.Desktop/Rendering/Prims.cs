@@ -30,12 +30,17 @@ internal sealed class Prims
     private uint boundTexture;
     private bool boundHasWhite;
     private Vector2 whiteUv;
+    private (uint Texture, Vector2 Uv)? fallbackWhite;
 
-    /// <summary>Forgets which texture is bound (a new frame, or raylib drew on its own).</summary>
-    public void ForgetTexture()
+    /// <summary>
+    /// Forgets which texture is bound (a new frame). <paramref name="white"/> is the texture shapes bind when the
+    /// bound one has no white texel (null: raylib's blank texture).
+    /// </summary>
+    public void ForgetTexture((uint Texture, Vector2 Uv)? white)
     {
         boundTexture = 0;
         boundHasWhite = false;
+        fallbackWhite = white;
     }
 
     /// <summary>
@@ -350,12 +355,12 @@ internal sealed class Prims
         Rlgl.Begin(QuadsMode);
         if (!boundHasWhite)
         {
-            uint id = Rlgl.GetTextureIdDefault();
+            var (id, uv) = fallbackWhite ?? (Rlgl.GetTextureIdDefault(), Vector2.Zero);
             Rlgl.SetTexture(id);
 
             // A texture change at rlgl's draw-call limit flushes the batch; beginning again is harmless otherwise.
             Rlgl.Begin(QuadsMode);
-            NoteTexture(id, Vector2.Zero);
+            NoteTexture(id, uv);
         }
 
         // rlgl keeps the texture coordinate for the vertices that follow.

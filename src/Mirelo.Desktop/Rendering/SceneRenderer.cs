@@ -66,7 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         toView = box.CanvasToViewMatrix;
         viewScale = box.Scale;
         viewSize = new Vector2(box.ViewWidth, box.ViewHeight);
-        prims.ForgetTexture();
+        prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)

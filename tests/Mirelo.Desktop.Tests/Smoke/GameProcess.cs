@@ -34,7 +34,10 @@ internal static class GameProcess
     }
 
     /// <summary>Runs the game with the arguments; kills it when it outlives the time-out.</summary>
-    public static (int ExitCode, string Output) Run(params string[] args)
+    public static (int ExitCode, string Output) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the game with the arguments and changed environment variables (null value: removed).</summary>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -43,6 +46,18 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(Locate())!,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
+        }
+
         psi.ArgumentList.Add(Locate());
         foreach (var a in args)
         {
