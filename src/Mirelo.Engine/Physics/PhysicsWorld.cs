@@ -269,19 +269,28 @@ public sealed class PhysicsWorld
             rb.Configure(body);
             bodySetVersion++;
         }
-        else if (!body.Enabled)
+        else
         {
-            Teleport(body, position, rotation);
-            body.Enabled = true;
-        }
-        else if (position != rb.syncedPosition || rotation != rb.syncedRotation)
-        {
-            Teleport(body, position, rotation);
+            Follow(body, position, rotation, rb.syncedPosition, rb.syncedRotation);
         }
 
         rb.syncedPosition = position;
         rb.syncedRotation = rotation;
         rb.syncedWorldVersion = t.WorldVersion;
+    }
+
+    /// <summary>Puts a body back in the world, or moves it, when its object was (re)activated or moved since the last sync.</summary>
+    private static void Follow(Body body, Vector2 position, float rotation, Vector2 syncedPosition, float syncedRotation)
+    {
+        if (!body.Enabled)
+        {
+            Teleport(body, position, rotation);
+            body.Enabled = true;
+        }
+        else if (position != syncedPosition || rotation != syncedRotation)
+        {
+            Teleport(body, position, rotation);
+        }
     }
 
     private static void Teleport(Body body, Vector2 position, float rotation)
@@ -407,14 +416,9 @@ public sealed class PhysicsWorld
             body.Tag = c;
             c.ownBody = body;
         }
-        else if (!body.Enabled)
+        else
         {
-            Teleport(body, position, rotation);
-            body.Enabled = true;
-        }
-        else if (position != c.syncedPosition || rotation != c.syncedRotation)
-        {
-            Teleport(body, position, rotation);
+            Follow(body, position, rotation, c.syncedPosition, c.syncedRotation);
         }
 
         c.syncedPosition = position;
