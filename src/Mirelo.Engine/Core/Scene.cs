@@ -385,63 +385,30 @@ public sealed class Scene
         pendingStarts.Clear();
     }
 
-    internal void RunFixedUpdates()
-    {
-        int n = fixedUpdates.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var f = fixedUpdates.Get(i);
-                if (f is not null && !((Component)f).IsDestroyed)
-                {
-                    engine.Invoke(f, static x => x.FixedUpdate());
-                }
-            }
-        }
-        finally
-        {
-            fixedUpdates.EndWalk();
-        }
-    }
+    internal void RunFixedUpdates() => Run(fixedUpdates, static x => x.FixedUpdate());
 
-    internal void RunUpdates()
-    {
-        int n = updates.BeginWalk();
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var u = updates.Get(i);
-                if (u is not null && !((Component)u).IsDestroyed)
-                {
-                    engine.Invoke(u, static x => x.Update());
-                }
-            }
-        }
-        finally
-        {
-            updates.EndWalk();
-        }
-    }
+    internal void RunUpdates() => Run(updates, static x => x.Update());
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => Run(lateUpdates, static x => x.LateUpdate());
+
+    /// <summary>Calls every live listener of a callback list; listeners added during the walk wait for the next one.</summary>
+    private void Run<T>(CallbackList<T> list, Action<T> call) where T : class
     {
-        int n = lateUpdates.BeginWalk();
+        int n = list.BeginWalk();
         try
         {
             for (int i = 0; i < n; i++)
             {
-                var l = lateUpdates.Get(i);
-                if (l is not null && !((Component)l).IsDestroyed)
+                var item = list.Get(i);
+                if (item is not null && !((Component)(object)item).IsDestroyed)
                 {
-                    engine.Invoke(l, static x => x.LateUpdate());
+                    engine.Invoke(item, call);
                 }
             }
         }
         finally
         {
-            lateUpdates.EndWalk();
+            list.EndWalk();
         }
     }
 

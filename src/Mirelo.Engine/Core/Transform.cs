@@ -13,6 +13,12 @@ public sealed class Transform
     private float localRotation;
     private Vector2 localScale = Vector2.One;
 
+    // World placement, worked out on demand and kept until this transform, an ancestor or the parent changes.
+    // A transform whose cache is stale has only stale descendants, so marking stops at the first stale one.
+    private Matrix3x2 localToWorld;
+    private float worldRotation;
+    private bool worldStale = true;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
@@ -30,28 +36,34 @@ public sealed class Transform
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
 
-    /// <summary>Bumped whenever this transform's own local values change; physics uses it to notice moves.</summary>
+    /// <summary>Bumped whenever this transform's own local values or its parent change.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Bumped when the world placement may have changed (own values, an ancestor's, the parent) after it was last
+    /// read; physics compares it to skip objects that did not move.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
 
     /// <summary>Position relative to the parent.</summary>
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     /// <summary>Rotation relative to the parent, in degrees counter-clockwise.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Version++; }
+        set { localRotation = value; Changed(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     /// <summary>The child at <paramref name="index"/> in sibling order.</summary>
@@ -63,7 +75,14 @@ public sealed class Transform
         Matrix3x2.CreateTranslation(localPosition);
 
     /// <summary>Matrix from local space to world (canvas) space.</summary>
-    public Matrix3x2 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            RefreshWorld();
+            return localToWorld;
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vector2 Position
@@ -75,7 +94,12 @@ public sealed class Transform
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
-        get => Parent is null ? localRotation : localRotation + Parent.Rotation;
+        get
+        {
+            RefreshWorld();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
@@ -121,6 +145,7 @@ public sealed class Transform
         }
 
         Parent = parent;
+        MarkWorldStale();
         if (parent is null)
         {
             scene.AddRoot(GameObject);
@@ -183,5 +208,48 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        MarkWorldStale();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+
+        worldStale = true;
+        WorldVersion++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].MarkWorldStale();
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+
+        if (Parent is null)
+        {
+            localToWorld = LocalMatrix;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = LocalMatrix * Parent.LocalToWorld;
+            worldRotation = localRotation + Parent.Rotation;
+        }
+
+        worldStale = false;
     }
 }

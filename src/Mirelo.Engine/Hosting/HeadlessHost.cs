@@ -12,7 +12,12 @@ public sealed class HeadlessHost : IDisposable
     private Vector2 pointer;
     private bool held;
 
-    /// <summary>Creates a host with its own engine. Callback exceptions are rethrown unless the options say otherwise.</summary>
+    /// <summary>
+    /// Creates a host with its own engine. Without <paramref name="options"/> callback exceptions are rethrown (tests
+    /// fail loudly); with options, their <see cref="EngineOptions.CatchCallbackExceptions"/> decides, and its default
+    /// (true) catches and logs them. The host's own wall clock and a recording audio backend (the one in the options
+    /// when it is one) replace those of the options.
+    /// </summary>
     public HeadlessHost(EngineOptions? options = null, ManualWallClock? clock = null)
     {
         WallClock = clock ?? new ManualWallClock();

@@ -30,6 +30,8 @@ public abstract class Collider2D : Component
     internal int appliedLayerVersion = -1;
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+    internal int syncedWorldVersion = -1;
+    internal int syncedBodySetVersion = -1;
 
     internal Collider2D()
     {

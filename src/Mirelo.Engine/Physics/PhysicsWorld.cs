@@ -36,6 +36,8 @@ public sealed class PhysicsWorld
     private readonly List<(Body Body, Fixture Fixture)> deferredDetaches = new();
     private readonly QueryReportFixtureDelegate pointQuery;
     private int layerVersion;
+    // Bumped when a body joins, leaves or gets its physics body: colliders then look for their owner again.
+    private int bodySetVersion;
     private AVector2 queryPoint;
     private uint queryMask;
     private Collider2D? queryHit;
@@ -147,6 +149,7 @@ public sealed class PhysicsWorld
         {
             rb.physicsIndex = bodies.Count;
             bodies.Add(rb);
+            bodySetVersion++;
         }
     }
 
@@ -154,6 +157,7 @@ public sealed class PhysicsWorld
     {
         RemoveAt(bodies, rb.physicsIndex, static (r, i) => r.physicsIndex = i);
         rb.physicsIndex = -1;
+        bodySetVersion++;
         if (rb.body is not null)
         {
             DisableBody(rb.body);
@@ -166,6 +170,7 @@ public sealed class PhysicsWorld
         {
             RemoveBody(rb.body);
             rb.body = null;
+            bodySetVersion++;
         }
     }
 
@@ -249,27 +254,43 @@ public sealed class PhysicsWorld
     private void SyncBody(Rigidbody2D rb)
     {
         var t = rb.Transform;
+        var body = rb.body;
+        if (body is not null && body.Enabled && t.WorldVersion == rb.syncedWorldVersion)
+        {
+            return;
+        }
+
         var position = t.Position;
         float rotation = t.Rotation;
-        var body = rb.body;
         if (body is null)
         {
             body = world.CreateBody(PhysicsUnits.ToMetres(position), rotation * PhysicsUnits.RadiansPerDegree,
                 Rigidbody2D.ToAether(rb.BodyType));
             rb.Configure(body);
+            bodySetVersion++;
         }
-        else if (!body.Enabled)
+        else
         {
-            Teleport(body, position, rotation);
-            body.Enabled = true;
-        }
-        else if (position != rb.syncedPosition || rotation != rb.syncedRotation)
-        {
-            Teleport(body, position, rotation);
+            Follow(body, position, rotation, rb.syncedPosition, rb.syncedRotation);
         }
 
         rb.syncedPosition = position;
         rb.syncedRotation = rotation;
+        rb.syncedWorldVersion = t.WorldVersion;
+    }
+
+    /// <summary>Puts a body back in the world, or moves it, when its object was (re)activated or moved since the last sync.</summary>
+    private static void Follow(Body body, Vector2 position, float rotation, Vector2 syncedPosition, float syncedRotation)
+    {
+        if (!body.Enabled)
+        {
+            Teleport(body, position, rotation);
+            body.Enabled = true;
+        }
+        else if (position != syncedPosition || rotation != syncedRotation)
+        {
+            Teleport(body, position, rotation);
+        }
     }
 
     private static void Teleport(Body body, Vector2 position, float rotation)
@@ -284,6 +305,14 @@ public sealed class PhysicsWorld
 
     private void SyncCollider(Collider2D c)
     {
+        if (c.holder is not null && !c.geometryDirty && c.Transform.WorldVersion == c.syncedWorldVersion &&
+            c.syncedBodySetVersion == bodySetVersion && (c.ownBody is null || c.ownBody.Enabled))
+        {
+            // Neither the collider nor its body moved or changed since the last step: only the layer may have.
+            ApplyLayer(c);
+            return;
+        }
+
         var owner = FindOwner(c);
         if (owner != c.AttachedRigidbody)
         {
@@ -358,10 +387,17 @@ public sealed class PhysicsWorld
             owner?.massDirty = true;
         }
 
+        c.syncedWorldVersion = c.Transform.WorldVersion;
+        c.syncedBodySetVersion = bodySetVersion;
+        ApplyLayer(c);
+    }
+
+    private void ApplyLayer(Collider2D c)
+    {
         int layer = (uint)c.GameObject.Layer < 32 ? c.GameObject.Layer : 0;
         if (layer != c.appliedLayer || layerVersion != c.appliedLayerVersion)
         {
-            c.fixture.CollisionCategories = (Category)unchecked((int)(1u << layer));
+            c.fixture!.CollisionCategories = (Category)unchecked((int)(1u << layer));
             c.fixture.CollidesWith = (Category)unchecked((int)layerMasks[layer]);
             c.appliedLayer = layer;
             c.appliedLayerVersion = layerVersion;
@@ -380,14 +416,9 @@ public sealed class PhysicsWorld
             body.Tag = c;
             c.ownBody = body;
         }
-        else if (!body.Enabled)
+        else
         {
-            Teleport(body, position, rotation);
-            body.Enabled = true;
-        }
-        else if (position != c.syncedPosition || rotation != c.syncedRotation)
-        {
-            Teleport(body, position, rotation);
+            Follow(body, position, rotation, c.syncedPosition, c.syncedRotation);
         }
 
         c.syncedPosition = position;
@@ -556,6 +587,7 @@ public sealed class PhysicsWorld
 
             rb.syncedPosition = t.Position;
             rb.syncedRotation = t.Rotation;
+            rb.syncedWorldVersion = t.WorldVersion;
         }
     }
 

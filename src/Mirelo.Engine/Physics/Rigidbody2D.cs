@@ -25,6 +25,7 @@ public sealed class Rigidbody2D : Component
     internal Body? body;
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+    internal int syncedWorldVersion = -1;
     internal bool massDirty;
 
     /// <summary>How the body takes part in the simulation (dynamic by default).</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Mirelo.Engine;
 
 /// <summary>
@@ -6,7 +8,12 @@ namespace Mirelo.Engine;
 /// </summary>
 public sealed class Tween
 {
-    private readonly Action<float> apply;
+    private readonly Action<float>? apply;
+    // A tween of a transform keeps its ends here rather than in a closure: transform tweens start with every hit.
+    private readonly Transform? transform;
+    private readonly TransformChannel channel;
+    private readonly Vector2 from;
+    private readonly Vector2 to;
     private Action? onUpdate;
     private Action? onComplete;
     private double elapsed;
@@ -16,6 +23,16 @@ public sealed class Tween
         Target = target;
         Duration = Math.Max(0f, duration);
         this.apply = apply;
+    }
+
+    internal Tween(Transform transform, TransformChannel channel, Vector2 from, Vector2 to, float duration)
+    {
+        Target = transform.GameObject;
+        Duration = Math.Max(0f, duration);
+        this.transform = transform;
+        this.channel = channel;
+        this.from = from;
+        this.to = to;
     }
 
     /// <summary>The object whose destruction kills the tween (may be null for free tweens).</summary>
@@ -152,7 +169,36 @@ public sealed class Tween
 
     private void Set(float progress)
     {
-        apply(Easing.Evaluate(Ease, progress));
+        float e = Easing.Evaluate(Ease, progress);
+        if (apply is not null)
+        {
+            apply(e);
+        }
+        else
+        {
+            ApplyToTransform(e);
+        }
+
         onUpdate?.Invoke();
+    }
+
+    private void ApplyToTransform(float e)
+    {
+        var t = transform!;
+        switch (channel)
+        {
+            case TransformChannel.LocalPosition:
+                t.LocalPosition = Vector2.Lerp(from, to, e);
+                break;
+            case TransformChannel.Position:
+                t.Position = Vector2.Lerp(from, to, e);
+                break;
+            case TransformChannel.LocalScale:
+                t.LocalScale = Vector2.Lerp(from, to, e);
+                break;
+            case TransformChannel.LocalRotation:
+                t.LocalRotation = Tweens.Lerp(from.X, to.X, e);
+                break;
+        }
     }
 }

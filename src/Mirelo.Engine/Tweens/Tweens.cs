@@ -22,22 +22,19 @@ public static class Tweens
     /// <summary>Moves the transform's local position to <paramref name="to"/>.</summary>
     public static Tween TweenLocalPosition(this Transform t, Vector2 to, float duration)
     {
-        var from = t.LocalPosition;
-        return Add(t, duration, e => t.LocalPosition = Vector2.Lerp(from, to, e));
+        return Add(t, TransformChannel.LocalPosition, t.LocalPosition, to, duration);
     }
 
     /// <summary>Moves the transform's world position to <paramref name="to"/>.</summary>
     public static Tween TweenPosition(this Transform t, Vector2 to, float duration)
     {
-        var from = t.Position;
-        return Add(t, duration, e => t.Position = Vector2.Lerp(from, to, e));
+        return Add(t, TransformChannel.Position, t.Position, to, duration);
     }
 
     /// <summary>Scales the transform to <paramref name="to"/>.</summary>
     public static Tween TweenScale(this Transform t, Vector2 to, float duration)
     {
-        var from = t.LocalScale;
-        return Add(t, duration, e => t.LocalScale = Vector2.Lerp(from, to, e));
+        return Add(t, TransformChannel.LocalScale, t.LocalScale, to, duration);
     }
 
     /// <summary>Scales the transform uniformly to <paramref name="to"/>.</summary>
@@ -46,8 +43,7 @@ public static class Tweens
     /// <summary>Rotates the transform's local rotation to <paramref name="toDegrees"/>.</summary>
     public static Tween TweenRotation(this Transform t, float toDegrees, float duration)
     {
-        float from = t.LocalRotation;
-        return Add(t, duration, e => t.LocalRotation = Lerp(from, toDegrees, e));
+        return Add(t, TransformChannel.LocalRotation, new Vector2(t.LocalRotation, 0f), new Vector2(toDegrees, 0f), duration);
     }
 
     /// <summary>
@@ -94,8 +90,11 @@ public static class Tweens
     }
 
     /// <summary>Blends two floats; at 1 it gives <paramref name="b"/> itself, which a + (b - a) * 1 can miss by a rounding.</summary>
-    private static float Lerp(float a, float b, float e) => e == 1f ? b : a + (b - a) * e;
+    internal static float Lerp(float a, float b, float e) => e == 1f ? b : a + (b - a) * e;
 
     private static Tween Add(Transform t, float duration, Action<float> apply) =>
         t.GameObject.Engine.Tweens.Add(new Tween(t.GameObject, duration, apply));
+
+    private static Tween Add(Transform t, TransformChannel channel, Vector2 from, Vector2 to, float duration) =>
+        t.GameObject.Engine.Tweens.Add(new Tween(t, channel, from, to, duration));
 }

@@ -10,8 +10,20 @@ public static class RichText
     public static void Parse(string text, List<TextRun> runs)
     {
         runs.Clear();
-        var stack = new List<Color>(2);
-        var sb = new System.Text.StringBuilder();
+        // Most labels (numbers that change with every hit) carry no tags: one run of the text itself, no copies.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0)
+            {
+                runs.Add(new TextRun(text, null));
+            }
+
+            return;
+        }
+
+        // A run is always one stretch of the text between tags, so it is cut out rather than built up.
+        List<Color>? stack = null;
+        int runStart = 0;
         int i = 0;
         while (i < text.Length)
         {
@@ -19,26 +31,25 @@ public static class RichText
             {
                 if (TryOpenTag(text, i, out int end, out var color))
                 {
-                    Flush(runs, sb, stack);
-                    stack.Add(color);
-                    i = end;
+                    Flush(runs, text, runStart, i, stack);
+                    (stack ??= new List<Color>(2)).Add(color);
+                    i = runStart = end;
                     continue;
                 }
 
-                if (stack.Count > 0 && string.CompareOrdinal(text, i, "</color>", 0, 8) == 0)
+                if (stack is { Count: > 0 } && string.CompareOrdinal(text, i, "</color>", 0, 8) == 0)
                 {
-                    Flush(runs, sb, stack);
+                    Flush(runs, text, runStart, i, stack);
                     stack.RemoveAt(stack.Count - 1);
-                    i += 8;
+                    i = runStart = i + 8;
                     continue;
                 }
             }
 
-            sb.Append(text[i]);
             i++;
         }
 
-        Flush(runs, sb, stack);
+        Flush(runs, text, runStart, text.Length, stack);
     }
 
     /// <summary>The text without its colour tags.</summary>
@@ -49,15 +60,12 @@ public static class RichText
         return string.Concat(runs.Select(r => r.Text));
     }
 
-    private static void Flush(List<TextRun> runs, System.Text.StringBuilder sb, List<Color> stack)
+    private static void Flush(List<TextRun> runs, string text, int start, int end, List<Color>? stack)
     {
-        if (sb.Length == 0)
+        if (end > start)
         {
-            return;
+            runs.Add(new TextRun(text.Substring(start, end - start), stack is { Count: > 0 } ? stack[^1] : null));
         }
-
-        runs.Add(new TextRun(sb.ToString(), stack.Count > 0 ? stack[^1] : null));
-        sb.Clear();
     }
 
     private static bool TryOpenTag(string text, int start, out int end, out Color color)

@@ -58,4 +58,38 @@ public class TransformTests
         Assert.Same(c.Transform, a.Transform.Find("c"));
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    [Theory]
+    [InlineData("move grandparent", 150f, 0f, 90f)]
+    [InlineData("turn grandparent", -100f, 10f, 90f)]
+    [InlineData("scale parent", 0f, 120f, 90f)]
+    [InlineData("reparent parent", 110f, 500f, 0f)]
+    [InlineData("detach parent", 100f, 10f, 90f)]
+    public void World_values_read_once_follow_later_changes_up_the_hierarchy(string change, float x, float y, float rotation)
+    {
+        using var host = new HeadlessHost();
+        var grandparent = new GameObject("grandparent");
+        grandparent.Transform.LocalRotation = 90f;
+        var parent = new GameObject("parent", grandparent.Transform);
+        parent.Transform.LocalPosition = new Vector2(100f, 0f);
+        var child = new GameObject("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector2(10f, 0f);
+        var other = new GameObject("other");
+        other.Transform.LocalPosition = new Vector2(0f, 500f);
+        Near(new Vector2(0f, 110f), child.Transform.Position);
+        Assert.Equal(90f, child.Transform.Rotation, 3);
+
+        switch (change)
+        {
+            case "move grandparent": grandparent.Transform.LocalPosition = new Vector2(150f, -110f); break;
+            case "turn grandparent": grandparent.Transform.LocalRotation = 180f; parent.Transform.LocalRotation = -90f; break;
+            case "scale parent": parent.Transform.LocalScale = new Vector2(2f); break;
+            case "reparent parent": parent.Transform.SetParent(other.Transform); break;
+            case "detach parent": parent.Transform.SetParent(null); parent.Transform.LocalRotation = 90f; break;
+        }
+
+        Near(new Vector2(x, y), child.Transform.Position);
+        Near(new Vector2(x, y), child.Transform.LocalToWorld.Translation);
+        Assert.Equal(rotation, child.Transform.Rotation, 3);
+    }
 }

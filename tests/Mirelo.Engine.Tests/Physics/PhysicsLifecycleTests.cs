@@ -131,4 +131,34 @@ public class PhysicsLifecycleTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - step);
     }
+
+    [Fact]
+    public void Resting_colliders_follow_later_moves_of_ancestors_and_bodies_that_come_and_go_above_them()
+    {
+        using var host = new HeadlessHost();
+        var physics = host.Engine.Physics;
+        var root = new GameObject("root");
+        var shape = PhysicsScene.Shape(root.Transform, new Vector2(100, 0), 4, 20f, 0f);
+        host.Step(3);
+        Assert.Same(shape, physics.OverlapPoint(new Vector2(100, 0)));
+
+        root.Transform.LocalPosition = new Vector2(0, 200);
+        host.Step(3);
+        Assert.Null(physics.OverlapPoint(new Vector2(100, 0)));
+        Assert.Same(shape, physics.OverlapPoint(new Vector2(100, 200)));
+
+        var rb = root.AddComponent<Rigidbody2D>();
+        host.StepFrame(0.02);
+        Assert.Same(rb, shape.AttachedRigidbody);
+        rb.Velocity = new Vector2(0, -100);
+        host.StepSeconds(1);
+        var centre = shape.Transform.Position;
+        Assert.InRange(centre.Y, 50f, 150f);
+        Assert.Same(shape, physics.OverlapPoint(centre));
+
+        rb.Enabled = false;
+        host.Step(3);
+        Assert.Null(shape.AttachedRigidbody);
+        Assert.Same(shape, physics.OverlapPoint(centre));
+    }
 }

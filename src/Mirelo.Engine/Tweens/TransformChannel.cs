@@ -1,0 +1,10 @@
+namespace Mirelo.Engine;
+
+/// <summary>The transform value a transform tween drives.</summary>
+internal enum TransformChannel
+{
+    LocalPosition,
+    Position,
+    LocalScale,
+    LocalRotation,
+}
