@@ -151,17 +151,7 @@ public sealed partial class AdsManager
     private void Applovin_OnInterstitialHiddenEvent(string adUnitId)
     {
         Engine.Log.Info("TORVA - SHOW INTER DONE APPLOVIN");
-        RestoreAfterAd();
-        bool failed = applovinDisplayFailed;
-        applovinDisplayFailed = false;
-        if (failed)
-        {
-            ShowVideoAdsDoneCallback(false, AdError.SHOW_FAIL);
-        }
-        else
-        {
-            ShowVideoAdsDoneCallback(true, AdError.NONE);
-        }
+        Applovin_EndFullScreen(true);
 
         APPLOVIN_INTER_OBJ?.NextPlacement(true);
         Applovin_LoadInterstitial();
@@ -201,19 +191,21 @@ public sealed partial class AdsManager
     private void Applovin_OnRewardedAdHiddenEvent(string adUnitId)
     {
         Engine.Log.Info("TORVA - SHOW REWARD DONE APPLOVIN");
-        RestoreAfterAd();
-        bool failed = applovinDisplayFailed;
-        applovinDisplayFailed = false;
-        if (failed)
-        {
-            ShowVideoAdsDoneCallback(false, AdError.SHOW_FAIL);
-        }
-        else
-        {
-            ShowVideoAdsDoneCallback(isFinishedRewardVideo, AdError.NONE);
-        }
+        Applovin_EndFullScreen(isFinishedRewardVideo);
 
         APPLOVIN_REWARD_OBJ?.NextPlacement(true);
         Applovin_LoadRewardedAd();
+    }
+
+    /// <summary>
+    /// A MAX full-screen ad was hidden: a display failure reported before it answers SHOW_FAIL, otherwise
+    /// <paramref name="success"/> with NONE.
+    /// </summary>
+    private void Applovin_EndFullScreen(bool success)
+    {
+        RestoreAfterAd();
+        bool failed = applovinDisplayFailed;
+        applovinDisplayFailed = false;
+        ShowVideoAdsDoneCallback(success && !failed, failed ? AdError.SHOW_FAIL : AdError.NONE);
     }
 }

@@ -13,13 +13,20 @@ public sealed partial class AdsManager
         RestoreAfterAd();
         fullScreenOpen = false;
 
+        // The request ends before its callbacks run: a callback may ask for the next ad, which must neither be
+        // dropped as "already showing", nor have its own callback answered here, nor inherit this one's reward.
         var rewarded = rewardAdsCallback;
+        var inter = intersialCallback;
+        rewardAdsCallback = null;
+        intersialCallback = null;
+        bool finished = isFinishedRewardVideo;
+        m_bIsShowingRewardAds = false;
+        isFinishedRewardVideo = false;
+
         if (rewarded is not null)
         {
-            Engine.Log.Info("TORVA - SHOW REWARD DONE CALLBACK " + Bool(isSuccess) + "|" + Bool(isFinishedRewardVideo) + "|" + error);
-            bool earned = isSuccess || isFinishedRewardVideo;
-            // Cleared before the call, so a callback that asks for the next ad is not wiped out afterwards.
-            rewardAdsCallback = null;
+            Engine.Log.Info("TORVA - SHOW REWARD DONE CALLBACK " + Bool(isSuccess) + "|" + Bool(finished) + "|" + error);
+            bool earned = isSuccess || finished;
             rewarded(earned, error);
             if (earned)
             {
@@ -28,17 +35,18 @@ public sealed partial class AdsManager
             }
         }
 
-        var inter = intersialCallback;
         if (inter is not null)
         {
             Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
-            intersialCallback = null;
             inter(isSuccess);
         }
 
-        m_bIsShowingRewardAds = false;
-        isFinishedRewardVideo = false;
-        m_thisRewardType = AdsRewardType.NONE;
+        if (!fullScreenOpen)
+        {
+            // A request a callback opened keeps the reward type it was asked with.
+            m_thisRewardType = AdsRewardType.NONE;
+        }
+
         if (isSuccess && error == AdError.NONE)
         {
             m_lastShowInter = Engine.Time.UtcNow;

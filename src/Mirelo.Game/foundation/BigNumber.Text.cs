@@ -38,24 +38,52 @@ public readonly partial struct BigNumber
     /// never rounded. A non-empty unitColor wraps the unit in "&lt;color=#…&gt;" and "&lt;/color&gt;".
     /// Negative numbers show as "-" and the form of their magnitude.
     /// </summary>
-    public static string ToKString(BigNumber x, string? unitColor)
+    public static string ToKString(BigNumber x, string? unitColor) => ToKString(x, unitColor, string.Empty, null);
+
+    /// <summary>
+    /// <paramref name="prefix"/> and the short display form of x; <paramref name="current"/> itself when it already
+    /// reads so. Labels refreshed with an unchanged value (a shape's hit points rarely change their short form from
+    /// one hit to the next) then build no new text.
+    /// </summary>
+    internal static string ToKString(BigNumber x, string? unitColor, string prefix, string? current)
+    {
+        unitColor ??= string.Empty;
+        int tagLength = unitColor.Length == 0 ? 0 : 9 + unitColor.Length + CloseTag.Length;
+        int needed = prefix.Length + 33 + tagLength;
+        Span<char> buf = needed <= 256 ? stackalloc char[needed] : new char[needed];
+        prefix.CopyTo(buf);
+        int o = WriteKString(x, unitColor, buf, prefix.Length);
+        var text = buf[..o];
+        return current is not null && text.SequenceEqual(current) ? current : new string(text);
+    }
+
+    /// <summary>Writes the short display form at <paramref name="o"/>; returns the end. Needs 33 + tag chars.</summary>
+    private static int WriteKString(BigNumber x, string unitColor, Span<char> buf, int o)
     {
         if (x._sign < 0)
         {
-            return "-" + ToKString(x.Neg(), unitColor);
+            buf[o++] = '-';
+            x = x.Neg();
         }
 
         long l = x.ExponentLong;
-        if (x._sign == 0 || l < 4)
+        if (x._sign == 0 || l < 1)
         {
-            return x.ToIntString();
+            buf[o++] = '0';
+            return o;
         }
 
-        unitColor ??= string.Empty;
-        int tagLength = unitColor.Length == 0 ? 0 : 9 + unitColor.Length + CloseTag.Length;
-        int needed = 32 + tagLength;
-        Span<char> buf = needed <= 256 ? stackalloc char[needed] : new char[needed];
-        int o = 0;
+        if (l < 4)
+        {
+            // The integer part only: digits past the stored ones are zeros.
+            for (int k = 0; k < l; k++)
+            {
+                buf[o++] = (char)('0' + x.DigitAt(k));
+            }
+
+            return o;
+        }
+
         if (l < ShortFormDigitLimit)
         {
             int u = (int)(l - 4) / 3;
@@ -67,20 +95,16 @@ public readonly partial struct BigNumber
 
             buf[o++] = '.';
             buf[o++] = (char)('0' + x.DigitAt(head));
-            o = WriteUnit(buf, o, unitColor, s_unitCodes[u]);
-        }
-        else
-        {
-            buf[o++] = (char)('0' + x.DigitAt(0));
-            buf[o++] = '.';
-            buf[o++] = (char)('0' + x.DigitAt(1));
-            Span<char> digits = stackalloc char[24];
-            digits[0] = 'e';
-            l.TryFormat(digits[1..], out int w, default, CultureInfo.InvariantCulture);
-            o = WriteUnit(buf, o, unitColor, digits[..(w + 1)]);
+            return WriteUnit(buf, o, unitColor, s_unitCodes[u]);
         }
 
-        return new string(buf[..o]);
+        buf[o++] = (char)('0' + x.DigitAt(0));
+        buf[o++] = '.';
+        buf[o++] = (char)('0' + x.DigitAt(1));
+        Span<char> digits = stackalloc char[24];
+        digits[0] = 'e';
+        l.TryFormat(digits[1..], out int w, default, CultureInfo.InvariantCulture);
+        return WriteUnit(buf, o, unitColor, digits[..(w + 1)]);
     }
 
     /// <summary>The short display form without colour (see <see cref="ToKString"/>).</summary>

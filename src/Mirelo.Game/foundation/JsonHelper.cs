@@ -27,21 +27,8 @@ public static class JsonHelper
     /// </summary>
     public static int GetInt(JsonNode? node, string key, int defaultVal)
     {
-        var field = Field(node, key);
-        if (field is null)
-        {
-            return defaultVal;
-        }
-
-        if (field is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i))
-        {
-            return i;
-        }
-
-        var rest = FromFirstNumberChar(TextOf(field));
-        return !rest.IsEmpty && int.TryParse(rest, NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)
-            ? r
-            : defaultVal;
+        long v = GetLong(node, key, defaultVal);
+        return v is >= int.MinValue and <= int.MaxValue ? (int)v : defaultVal;
     }
 
     /// <summary>As <see cref="GetInt"/>, for a 64-bit integer.</summary>

@@ -147,12 +147,12 @@ public sealed class CustomShape : Component
         }
 
         float g = (gameplay.IsActiveBooster(BoosterType.Goldx2) ? 2f : 1f) * rewardFactor;
-        var reward = d * (double)g;
+        var reward = gameplay.m_hitRewards.Reward(d, g, out int rewardSlot);
         float p = gameplay.DamagePercent(d);
         if (gameplay.DmgIndicator)
         {
             DamageHintMgr.Instance?.AddDamageInfo(
-                "+" + reward.ToString(),
+                gameplay.m_hitRewards.Text(rewardSlot),
                 Transform.Position,
                 p < 10f ? DamageInfo.DamageType.Buff : DamageInfo.DamageType.Crit);
         }
@@ -170,7 +170,7 @@ public sealed class CustomShape : Component
 
         if (m_hpText is not null)
         {
-            m_hpText.Text = m_hp.ToString();
+            m_hpText.Text = BigNumber.ToKString(m_hp, null, string.Empty, m_hpText.Text);
         }
 
         m_look?.Flash(destroyed);

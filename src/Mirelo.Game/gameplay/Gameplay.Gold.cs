@@ -15,6 +15,9 @@ public sealed partial class Gameplay
 
     private bool collectTextDirty;
 
+    /// <summary>The gold and floating-number texts of recent hits.</summary>
+    internal readonly HitRewards m_hitRewards = new();
+
     /// <summary>Spendable gold.</summary>
     public BigNumber playerGold => m_playerGold;
 
@@ -202,7 +205,7 @@ public sealed partial class Gameplay
         collectTextDirty = false;
         if (m_collectGoldText is not null)
         {
-            m_collectGoldText.Text = m_collectGold.ToString(GameDefines.UNIT_COLOR);
+            m_collectGoldText.Text = BigNumber.ToKString(m_collectGold, GameDefines.UNIT_COLOR, string.Empty, m_collectGoldText.Text);
         }
     }
 

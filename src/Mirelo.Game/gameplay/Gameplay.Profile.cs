@@ -21,6 +21,9 @@ public sealed partial class Gameplay
     /// </summary>
     public const int MaxStoredLevel = 100_000;
 
+    /// <summary>Highest ball level a saved profile may hold; no play reaches the price of the next one.</summary>
+    public const int MaxStoredBallLevel = 100_000;
+
     /// <summary>Longest booster time a saved profile may hold, in seconds.</summary>
     public const float MaxStoredBoosterSeconds = 10_000_000f;
 

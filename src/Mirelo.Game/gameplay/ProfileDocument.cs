@@ -143,9 +143,13 @@ internal sealed class ProfileDocument
         w.WriteEndArray();
     }
 
-    /// <summary>A stored ball level: a non-negative 32-bit integer, anything else reads as not owned.</summary>
+    /// <summary>
+    /// A stored ball level: a non-negative 32-bit integer, anything else reads as not owned. A level past
+    /// <see cref="Gameplay.MaxStoredBallLevel"/> is held there: the shop prices the next level by a power of the
+    /// level, and a level of billions would keep start-up busy for many minutes.
+    /// </summary>
     private static int ReadLevel(JsonNode? node) =>
-        node is JsonValue v && v.TryGetValue<int>(out int level) && level >= 0 ? level : 0;
+        node is JsonValue v && v.TryGetValue<int>(out int level) && level >= 0 ? Math.Min(level, Gameplay.MaxStoredBallLevel) : 0;
 
     private static float? ReadFloat(JsonNode? node)
     {

@@ -147,4 +147,36 @@ public class RewardedFlowTests
         Assert.Equal([true], inter);
         Assert.Empty(rewarded);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ad_asked_for_from_a_rewarded_callback_is_shown_and_answered_at_its_own_close(bool interstitial)
+    {
+        using var h = new AdsHarness().Filled();
+        h.AdvanceWallClock(100);
+        var calls = new List<string>();
+        h.Core.showRewardedAds((ok, e) =>
+        {
+            calls.Add("first " + ok);
+            if (interstitial)
+            {
+                h.Core.showInterstitialWithPopup(shown => calls.Add("inter " + shown), false);
+            }
+            else
+            {
+                h.Core.showRewardedAds((ok2, e2) => calls.Add("second " + ok2 + " " + e2));
+            }
+        });
+        h.WatchAndClose();
+        Assert.Equal(["first True"], calls);
+
+        h.Run(0.5);
+        Assert.True(h.Ads.IsFullScreenAdOpen);
+        Assert.Equal(0f, h.TimeScale);
+        h.WatchAndClose();
+        Assert.Equal(["first True", interstitial ? "inter True" : "second True NONE"], calls);
+        Assert.Equal(1f, h.TimeScale);
+        Assert.False(h.Ads.IsFullScreenAdOpen);
+    }
 }

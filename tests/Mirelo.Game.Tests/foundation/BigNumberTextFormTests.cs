@@ -53,6 +53,23 @@ public class BigNumberTextFormTests
         Assert.Equal(expected, BigNumber.ToKString(N(value), "ffff00"));
     }
 
+    [Theory]
+    [InlineData("0.5", "")]
+    [InlineData("-0.5", "")]
+    [InlineData("-1234", "")]
+    [InlineData("999", "ffff00")]
+    [InlineData("123456", "ffff00")]
+    [InlineData("4.56e1233", "ffff00")]
+    public void ShortFormAfterAPrefixReusesTheCurrentTextOnlyWhenItReadsTheSame(string value, string color)
+    {
+        var expected = "+" + BigNumber.ToKString(N(value), color);
+        var current = new string(expected.AsSpan());
+        Assert.Same(current, BigNumber.ToKString(N(value), color, "+", current));
+        var fresh = BigNumber.ToKString(N(value), color, "+", "+1.0K");
+        Assert.Equal(expected, fresh);
+        Assert.Equal(expected, BigNumber.ToKString(N(value), color, "+", null));
+    }
+
     [Fact]
     public void EveryUnitCodeAppearsAtItsDigitCount()
     {

@@ -116,6 +116,7 @@ public class ProfileLoaderTests
     [InlineData("[0,1]", "1,1")]
     [InlineData("[2,\"5\",-4,1.5,99999999999,{}]", "2")]
     [InlineData("[4,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1]", "1")]
+    [InlineData("[2147483647,2147483647]", "100000,100000")]
     public void Ball_levels_take_what_the_table_has_room_for(string ownBalls, string expected)
     {
         using var f = Start("{\"PlayerGold\":\"5E+1\",\"Level\":2,\"OwnBalls\":" + ownBalls + "," + Arrays + OneShape + "}");

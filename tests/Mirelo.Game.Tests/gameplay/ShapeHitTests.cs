@@ -43,6 +43,23 @@ public class ShapeHitTests
     }
 
     [Fact]
+    public void Remembered_hit_rewards_stay_the_exact_products_as_more_pairs_come_than_it_holds()
+    {
+        var rewards = new HitRewards();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var damage = new BigNumber(1000 + (i % 20));
+                float factor = 0.13f * (1 + i % 3);
+                var reward = rewards.Reward(damage, factor, out int slot);
+                Assert.Equal(damage * (double)factor, reward);
+                Assert.Equal("+" + reward.ToString(), rewards.Text(slot));
+            }
+        }
+    }
+
+    [Fact]
     public void The_breaking_hit_shows_zero_ignores_later_hits_and_the_shape_leaves_after_its_pulse_with_a_boom()
     {
         var (f, shape) = Prepared(120, 120);
