@@ -1,9 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
 using Raylib_cs;
-using Transform = Mirelo.Engine.Transform;
 using EColor = Mirelo.Engine.Color;
 using RColor = Raylib_cs.Color;
+using Transform = Mirelo.Engine.Transform;
 
 namespace Mirelo.Desktop.Rendering;
 
