@@ -99,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer(Engine.Log);
         var context = new SceneContext(Engine, dataDirectory, settings, options);
         Engine.Scene.Load(() => buildScene(context));
+        var painting = SceneRenderer.PaintSpritesAsync(Engine.Scene);
 
         int framesRun = 0;
         var clock = Stopwatch.StartNew();
@@ -133,6 +134,11 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             UpdateLetterbox();
             RememberWindowedRect();
+            if (firstFrame)
+            {
+                painting.GetAwaiter().GetResult();
+            }
+
             long frameStart = Stopwatch.GetTimestamp();
             Engine.Input.Feed(input.Read(box));
             drawTicks = 0;

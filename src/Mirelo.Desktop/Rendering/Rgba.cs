@@ -1,5 +1,5 @@
-using RColor = Raylib_cs.Color;
 using EColor = Mirelo.Engine.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Mirelo.Desktop.Rendering;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
 using Raylib_cs;
-using Transform = Mirelo.Engine.Transform;
 using EColor = Mirelo.Engine.Color;
 using RColor = Raylib_cs.Color;
+using Transform = Mirelo.Engine.Transform;
 
 namespace Mirelo.Desktop.Rendering;
 
@@ -42,6 +42,37 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
     public int FontsLoaded => fonts.LoadedCount;
+
+    /// <summary>
+    /// Paints, on all cores, the pictures of the sprites the scene shows now, so that the first frame only uploads
+    /// them. Painting is pure work on each sprite's own pixels; the caller waits for the task before drawing.
+    /// </summary>
+    public static Task PaintSpritesAsync(Scene scene)
+    {
+        var sprites = new HashSet<Sprite>();
+        var renderers = new List<SpriteRenderer>();
+        var images = new List<UiImage>();
+        scene.FindAll(renderers);
+        scene.FindAll(images);
+        foreach (var r in renderers)
+        {
+            if (r.Sprite is { } s)
+            {
+                sprites.Add(s);
+            }
+        }
+
+        foreach (var i in images)
+        {
+            if (i.Sprite is { } s)
+            {
+                sprites.Add(s);
+            }
+        }
+
+        var list = sprites.Where(s => s.BackendHandle is null).ToArray();
+        return list.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(list, s => _ = s.Image));
+    }
 
     /// <summary>Loads, all at once, the font sizes the scene's labels will be drawn at in this letterbox.</summary>
     public void PrefetchFonts(Scene scene, Letterbox box)
