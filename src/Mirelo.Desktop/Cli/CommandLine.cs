@@ -101,30 +101,30 @@ public static class CommandLine
                 value = arg[(eq + 1)..];
             }
 
-            var spec = Find(name);
-            if (spec is null)
+            var option = Find(name);
+            if (option is null)
             {
                 return new CommandLineResult(options, $"unknown option '{arg}'");
             }
 
-            if (spec.ValueName is null)
+            if (option.ValueName is null)
             {
                 if (value is not null)
                 {
-                    return new CommandLineResult(options, $"{spec.Name} takes no value");
+                    return new CommandLineResult(options, $"{option.Name} takes no value");
                 }
             }
             else if (value is null)
             {
                 if (i + 1 >= args.Count)
                 {
-                    return new CommandLineResult(options, $"{spec.Name} needs {spec.ValueName}");
+                    return new CommandLineResult(options, $"{option.Name} needs {option.ValueName}");
                 }
 
                 value = args[++i];
             }
 
-            var error = spec.Apply(options, value);
+            var error = option.Apply(options, value);
             if (error is not null)
             {
                 return new CommandLineResult(options, error);

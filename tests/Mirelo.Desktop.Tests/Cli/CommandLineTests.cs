@@ -72,9 +72,9 @@ public class CommandLineTests
     {
         string usage = CommandLine.Usage();
 
-        foreach (var spec in CommandLine.Specs)
+        foreach (var option in CommandLine.Specs)
         {
-            Assert.Contains(spec.Name, usage);
+            Assert.Contains(option.Name, usage);
         }
     }
 }
