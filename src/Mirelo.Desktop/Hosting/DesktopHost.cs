@@ -216,6 +216,7 @@ public sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(Engine.Log);
         Rlgl.DisableBackfaceCulling();
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
