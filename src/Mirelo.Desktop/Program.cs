@@ -83,8 +83,10 @@ public static class Program
             ThreadPool.GetMinThreads(out int workers, out int io);
             ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
             var prepared = Task.Run(() => new DesktopHost(options, dataDirectory, new SettingsStore(settingsPath)));
-            _ = Task.Run(JitWarmup.Run);
             bool windowOpened = DesktopHost.OpenHiddenWindow(options, out string windowProblem);
+            // Compiling ahead starts only once the window layer is up: nothing else may touch the native side
+            // while raylib and GLFW initialise, or raylib calls back into a log method being compiled.
+            _ = Task.Run(JitWarmup.Run);
             using var host = prepared.GetAwaiter().GetResult();
             Console.CancelKeyPress += (_, e) =>
             {

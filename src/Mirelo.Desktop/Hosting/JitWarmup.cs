@@ -1,10 +1,11 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Mirelo.Desktop;
 
 /// <summary>
-/// Compiles the code of the first frame ahead of time on a spare thread while the window is being created, so the
+/// Compiles the code of the first frame ahead of time on a spare thread while the window is shown and the scene is built, so the
 /// main thread does not stop to compile it when it gets there.
 /// </summary>
 internal static class JitWarmup
@@ -38,7 +39,9 @@ internal static class JitWarmup
 
                 foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0)
+                    // Native entry points are left to the runtime: raylib may call one while it is being prepared.
+                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0 ||
+                        method.IsDefined(typeof(UnmanagedCallersOnlyAttribute), inherit: false))
                     {
                         continue;
                     }
