@@ -47,6 +47,11 @@ internal static unsafe class RaylibLog
         {
             var log = target;
             string text = Format(format, args);
+            if (MeansNoGl(text))
+            {
+                ExitWithoutGl(log, text);
+            }
+
             var engineLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error
                 : level == (int)TraceLogLevel.Warning ? LogLevel.Warning
                 : LogLevel.Info;
@@ -62,6 +67,34 @@ internal static unsafe class RaylibLog
         {
             // An exception must never unwind into native code; a lost log line is the lesser harm.
         }
+    }
+
+    /// <summary>
+    /// True for the lines after which raylib goes on to call OpenGL functions that are not there: the loader
+    /// found none, or the window layer reports the API or its version unavailable (no GLX on the display, say).
+    /// </summary>
+    internal static bool MeansNoGl(string text) =>
+        text.StartsWith("GLAD: Cannot load OpenGL extensions", StringComparison.Ordinal) ||
+        text.StartsWith("GLFW: Error: 65542 ", StringComparison.Ordinal) ||
+        text.StartsWith("GLFW: Error: 65543 ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Raylib carries on after failing to get OpenGL and then calls a missing function, which kills the process
+    /// without a word (always on a display without GLX; rarely under Xvfb on a heavily loaded machine). Leave
+    /// cleanly instead, saying why.
+    /// </summary>
+    private static void ExitWithoutGl(EngineLog? log, string text)
+    {
+        const string message = "Cannot open a window: the graphics driver gave no OpenGL context";
+        while (early.TryDequeue(out var line))
+        {
+            Console.Error.WriteLine(line.Item2);
+        }
+
+        Console.Error.WriteLine($"Mirelo: {message} (raylib: {text}).");
+        log?.Error($"{message}.");
+        log?.Flush();
+        Environment.Exit(ExitCodes.NoWindow);
     }
 
     private static string Format(sbyte* format, sbyte* args)

@@ -15,14 +15,15 @@ public class SmokeTests
 
         string[] args = ["--scene", "test", "--frames", "120", "--screenshot", shot, "--data-dir", tmp.Path, "--seed", "5"];
         var (code, output) = GameProcess.Run(args);
-        if (code >= 128 && string.IsNullOrWhiteSpace(output))
+        if ((code >= 128 && string.IsNullOrWhiteSpace(output)) ||
+            (code == ExitCodes.NoWindow && output.Contains("gave no OpenGL context", StringComparison.Ordinal)))
         {
-            // Under a fully loaded test run the process has, rarely, died of a null call on its main thread while
-            // the window layer was starting, before the game wrote a line; it never did when started on its own.
-            // One more start tells that apart from a fault that fails the same way every time.
-            int first = code;
+            // Under a fully loaded test run the window layer has, rarely, come up without an OpenGL context (raylib
+            // then used to die on a missing function before the game wrote a line); it never did when started on
+            // its own. One more start tells that apart from a fault that fails the same way every time.
+            string first = output;
             (code, output) = GameProcess.Run(args);
-            output = $"(the first start died by signal {first - 128} before writing anything)\n" + output;
+            output = $"(the first start failed to get a window:)\n{first}\n(the second start:)\n{output}";
         }
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
