@@ -70,11 +70,14 @@ internal static unsafe class RaylibLog
     }
 
     /// <summary>
-    /// True for the lines after which raylib goes on to call OpenGL functions that are not there: the loader
-    /// found none, or the window layer reports the API or its version unavailable (no GLX on the display, say).
+    /// True for the lines after which raylib goes on to call OpenGL functions that are not there: its window
+    /// layer failed to start or to make a window, the loader found no functions, or the window layer reports the
+    /// API or its version unavailable (no GLX on the display, say). Raylib's start does not stop at any of them.
     /// </summary>
     internal static bool MeansNoGl(string text) =>
         text.StartsWith("GLAD: Cannot load OpenGL extensions", StringComparison.Ordinal) ||
+        text.StartsWith("GLFW: Failed to initialize GLFW", StringComparison.Ordinal) ||
+        text.StartsWith("GLFW: Failed to initialize Window", StringComparison.Ordinal) ||
         text.StartsWith("GLFW: Error: 65542 ", StringComparison.Ordinal) ||
         text.StartsWith("GLFW: Error: 65543 ", StringComparison.Ordinal);
 

@@ -10,6 +10,8 @@ public class NoGlTests
     [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", true)]
     [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", true)]
     [InlineData("GLFW: Error: 65548 Description: Wayland: The platform does not support setting the window position", false)]
+    [InlineData("GLFW: Failed to initialize GLFW", true)]
+    [InlineData("GLFW: Failed to initialize Window", true)]
     [InlineData("GLAD: OpenGL extensions loaded successfully", false)]
     public void Only_the_lines_that_precede_a_missing_OpenGL_call_end_the_start(string line, bool fatal)
     {
