@@ -19,7 +19,7 @@ public class NoGlTests
     }
 
     [Fact]
-    public void A_display_without_GLX_gives_the_no_window_exit_and_its_reason()
+    public void A_display_without_GLX_gives_the_no_window_exit_and_a_reason()
     {
         string? xvfb = FindOnPath("Xvfb");
         if (!OperatingSystem.IsLinux() || xvfb is null)
@@ -43,8 +43,12 @@ public class NoGlTests
 
             var (code, output) = GameProcess.Run(env, "--scene", "test", "--frames", "5", "--data-dir", tmp.Path);
 
+            // Which check stops it depends on how far the X connection gets (it can fail before GLX is asked);
+            // either way the start ends with the no-window code and a reason, never with a crash.
             Assert.True(code == ExitCodes.NoWindow, $"exit code {code}:\n{output}");
-            Assert.Contains("gave no OpenGL context", output);
+            string logFile = Path.Combine(tmp.Path, HostLogging.FileName);
+            string said = output + (File.Exists(logFile) ? File.ReadAllText(logFile) : string.Empty);
+            Assert.Contains("Cannot open a window", said);
         }
         finally
         {
