@@ -9,8 +9,8 @@ public sealed class SimulatedIronSource : SimulatedNetwork
 {
     private static readonly IronSourcePlacement DefaultPlacement = new("DefaultRewardedVideo", "Virtual Item", 1);
 
-    private LoadState interstitial;
-    private LoadState rewarded;
+    private AdLoadState interstitial;
+    private AdLoadState rewarded;
     private bool bannerLoading;
     private bool bannerLoaded;
     private bool bannerHidden;
@@ -19,13 +19,6 @@ public sealed class SimulatedIronSource : SimulatedNetwork
     public SimulatedIronSource(SimScheduler scheduler, SettingsStore settings, Random random)
         : base(AdSettings.IronSource, scheduler, settings, random)
     {
-    }
-
-    private enum LoadState
-    {
-        None,
-        Loading,
-        Ready,
     }
 
     /// <summary>Raised when an interstitial is ready.</summary>
@@ -165,43 +158,43 @@ public sealed class SimulatedIronSource : SimulatedNetwork
 
         switch (interstitial)
         {
-            case LoadState.Loading:
+            case AdLoadState.Loading:
                 return;
-            case LoadState.Ready:
+            case AdLoadState.Ready:
                 Scheduler.Schedule(0, () => InterstitialReady?.Invoke());
                 return;
         }
 
-        interstitial = LoadState.Loading;
+        interstitial = AdLoadState.Loading;
         var b = Behaviour(AdKind.Interstitial);
         Scheduler.Schedule(b.Latency, () =>
         {
             if (Fills(b))
             {
-                interstitial = LoadState.Ready;
+                interstitial = AdLoadState.Ready;
                 InterstitialReady?.Invoke();
             }
             else
             {
-                interstitial = LoadState.None;
+                interstitial = AdLoadState.None;
                 InterstitialLoadFailed?.Invoke(new IronSourceError(IronSourceError.NoFill, "Load Fail - No Fill"));
             }
         });
     }
 
     /// <summary>True while an interstitial is ready to show.</summary>
-    public bool IsInterstitialReady() => interstitial == LoadState.Ready && Current is null;
+    public bool IsInterstitialReady() => interstitial == AdLoadState.Ready && Current is null;
 
     /// <summary>Shows the ready interstitial; a show without one fails.</summary>
     public void ShowInterstitial()
     {
-        if (Current is not null || interstitial != LoadState.Ready)
+        if (Current is not null || interstitial != AdLoadState.Ready)
         {
             Scheduler.Schedule(0, () => InterstitialShowFailed?.Invoke(new IronSourceError(IronSourceError.ShowFailed, "Show Fail - No ads to show")));
             return;
         }
 
-        interstitial = LoadState.None;
+        interstitial = AdLoadState.None;
         var b = Behaviour(AdKind.Interstitial);
         if (b.Outcome == AdOutcome.FailShow)
         {
@@ -227,18 +220,18 @@ public sealed class SimulatedIronSource : SimulatedNetwork
     }
 
     /// <summary>True while a rewarded video is available.</summary>
-    public bool IsRewardedVideoAvailable() => rewarded == LoadState.Ready && Current is null;
+    public bool IsRewardedVideoAvailable() => rewarded == AdLoadState.Ready && Current is null;
 
     /// <summary>Shows the available rewarded video; a show without one fails.</summary>
     public void ShowRewardedVideo()
     {
-        if (Current is not null || rewarded != LoadState.Ready)
+        if (Current is not null || rewarded != AdLoadState.Ready)
         {
             Scheduler.Schedule(0, () => RewardedVideoShowFailed?.Invoke(new IronSourceError(IronSourceError.ShowFailed, "Show Fail - No ads to show")));
             return;
         }
 
-        rewarded = LoadState.None;
+        rewarded = AdLoadState.None;
         var b = Behaviour(AdKind.Rewarded);
         if (b.Outcome == AdOutcome.FailShow)
         {
@@ -347,23 +340,23 @@ public sealed class SimulatedIronSource : SimulatedNetwork
 
     private void LoadRewardedBySelf()
     {
-        if (rewarded != LoadState.None)
+        if (rewarded != AdLoadState.None)
         {
             return;
         }
 
-        rewarded = LoadState.Loading;
+        rewarded = AdLoadState.Loading;
         var b = Behaviour(AdKind.Rewarded);
         Scheduler.Schedule(b.Latency, () =>
         {
             if (Fills(b))
             {
-                rewarded = LoadState.Ready;
+                rewarded = AdLoadState.Ready;
                 RewardedVideoAvailabilityChanged?.Invoke(true);
             }
             else
             {
-                rewarded = LoadState.None;
+                rewarded = AdLoadState.None;
                 Scheduler.Schedule(Math.Max(0.5, Settings.GetDouble(AdSettings.IronSourceRewardedRetry, 10)), LoadRewardedBySelf);
             }
         });

@@ -9,8 +9,8 @@ namespace Mirelo.Platform.Ads;
 /// </summary>
 public sealed class SimulatedMax : SimulatedNetwork
 {
-    private readonly Dictionary<string, LoadState> interstitials = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, LoadState> rewardeds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AdLoadState> interstitials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AdLoadState> rewardeds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BannerState> banners = new(StringComparer.Ordinal);
     private bool initializing;
 
@@ -18,13 +18,6 @@ public sealed class SimulatedMax : SimulatedNetwork
     public SimulatedMax(SimScheduler scheduler, SettingsStore settings, Random random)
         : base(AdSettings.AppLovin, scheduler, settings, random)
     {
-    }
-
-    private enum LoadState
-    {
-        None,
-        Loading,
-        Ready,
     }
 
     /// <summary>Raised once the SDK is initialised.</summary>
@@ -165,10 +158,10 @@ public sealed class SimulatedMax : SimulatedNetwork
     /// <summary>The position of the ad unit's banner, or null when it was not created.</summary>
     public MaxBannerPosition? BannerPositionOf(string adUnitId) => banners.TryGetValue(adUnitId, out var b) && b.Created ? b.Position : null;
 
-    private static bool IsReady(Dictionary<string, LoadState> units, string adUnitId) =>
-        units.TryGetValue(adUnitId, out var s) && s == LoadState.Ready;
+    private static bool IsReady(Dictionary<string, AdLoadState> units, string adUnitId) =>
+        units.TryGetValue(adUnitId, out var s) && s == AdLoadState.Ready;
 
-    private void Load(Dictionary<string, LoadState> units, string adUnitId, AdKind kind, Action<string> loaded, Action<string, int> failed)
+    private void Load(Dictionary<string, AdLoadState> units, string adUnitId, AdKind kind, Action<string> loaded, Action<string, int> failed)
     {
         LoadRequests++;
         if (!IsInitialized)
@@ -178,30 +171,30 @@ public sealed class SimulatedMax : SimulatedNetwork
         }
 
         units.TryGetValue(adUnitId, out var state);
-        if (state != LoadState.None)
+        if (state != AdLoadState.None)
         {
             return;
         }
 
-        units[adUnitId] = LoadState.Loading;
+        units[adUnitId] = AdLoadState.Loading;
         var b = Behaviour(kind);
         Scheduler.Schedule(b.Latency, () =>
         {
             if (Fills(b))
             {
-                units[adUnitId] = LoadState.Ready;
+                units[adUnitId] = AdLoadState.Ready;
                 loaded(adUnitId);
             }
             else
             {
-                units[adUnitId] = LoadState.None;
+                units[adUnitId] = AdLoadState.None;
                 failed(adUnitId, MaxErrorCode.NoFill);
             }
         });
     }
 
     private void Show(
-        Dictionary<string, LoadState> units,
+        Dictionary<string, AdLoadState> units,
         string adUnitId,
         AdKind kind,
         Action<string> displayed,
@@ -216,7 +209,7 @@ public sealed class SimulatedMax : SimulatedNetwork
         var b = Behaviour(kind);
         if (failure is null)
         {
-            units[adUnitId] = LoadState.None;
+            units[adUnitId] = AdLoadState.None;
             if (b.Outcome == AdOutcome.FailShow)
             {
                 failure = MaxErrorCode.AdDisplayFailed;
