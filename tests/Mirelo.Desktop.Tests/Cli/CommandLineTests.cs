@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Cli;
 
 public class CommandLineTests
 {

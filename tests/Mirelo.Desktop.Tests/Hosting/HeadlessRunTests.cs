@@ -1,6 +1,6 @@
 using Mirelo.Engine;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Hosting;
 
 public class HeadlessRunTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Hosting;
 
 public class LetterboxTests
 {

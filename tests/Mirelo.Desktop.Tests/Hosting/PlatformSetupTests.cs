@@ -3,7 +3,7 @@ using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Hosting;
 
 public sealed class PlatformSetupTests : IDisposable
 {

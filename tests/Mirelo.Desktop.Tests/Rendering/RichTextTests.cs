@@ -1,6 +1,6 @@
 using Mirelo.Engine;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Rendering;
 
 /// <summary>The runs labels are drawn from.</summary>
 public class RichTextTests

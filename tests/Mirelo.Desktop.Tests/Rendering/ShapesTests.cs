@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mirelo.Desktop.Rendering;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Rendering;
 
 public class ShapesTests
 {

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
 
 /// <summary>A test that opens a real window: skipped, with the reason, where there is no display to open it on.</summary>
 [AttributeUsage(AttributeTargets.Method)]

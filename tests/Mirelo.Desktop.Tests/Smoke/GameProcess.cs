@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
 
 /// <summary>Runs the real executable in a child process (GLFW wants the main thread of a process of its own).</summary>
 internal static class GameProcess

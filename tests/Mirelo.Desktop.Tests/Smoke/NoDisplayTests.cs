@@ -1,4 +1,5 @@
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
+
 
 /// <summary>What the real executable does where no window can be opened.</summary>
 public class NoDisplayTests

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
+
 
 /// <summary>A display that offers no OpenGL: the game must say so and leave, not crash inside raylib.</summary>
 public class NoGlTests

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
 
 /// <summary>Just enough of a PNG reader for the smoke test: 8-bit RGB or RGBA, not interlaced.</summary>
 internal sealed class Png

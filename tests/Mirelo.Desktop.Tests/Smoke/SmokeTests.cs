@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Mirelo.Engine;
 
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Smoke;
+
 
 /// <summary>Starts the real game in a window, lets it draw the test scene and checks its screenshot.</summary>
 public class SmokeTests

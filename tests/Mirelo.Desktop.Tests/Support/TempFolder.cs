@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop.Tests;
+namespace Mirelo.Desktop.Tests.Support;
 
 /// <summary>A fresh folder under the system's temp folder, deleted afterwards.</summary>
 internal sealed class TempFolder : IDisposable

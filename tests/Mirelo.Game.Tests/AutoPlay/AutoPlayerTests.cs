@@ -1,0 +1,47 @@
+using Mirelo.Game;
+
+namespace Mirelo.Game.Tests.AutoPlay;
+
+using Gameplay = Mirelo.Game.Gameplay;
+
+public class AutoPlayerTests
+{
+    [Fact]
+    public void A_short_run_keeps_the_tables_pace()
+    {
+        using var player = AutoPlayer.Create(new AutoPlayOptions { Seed = 5 });
+
+        // Level 1 falls to taps in about half a minute (sooner here: the player also upgrades the tap).
+        player.Play(30);
+        Assert.True(player.Gameplay.Level >= 2, $"level {player.Gameplay.Level} after 30 s");
+
+        // The first ball is bought within two minutes.
+        player.Play(90);
+        Assert.True(player.Gameplay.GetBallLevel(1) > 0, "no ball bought in two minutes");
+        Assert.True(player.Gameplay.m_activeBalls.ContainsKey(1), "the first ball never joined the field");
+
+        player.Play(60);
+        var result = player.Result();
+        Assert.True(result.Level >= 8, $"level {result.Level} after three minutes");
+        Assert.True(result.Balls >= 1);
+        Assert.True(result.Purchases > result.Balls);
+        Assert.Equal(3, result.Minutes.Count);
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_game()
+    {
+        static (string[] Minutes, string Summary) Play()
+        {
+            var result = AutoPlayer.Run(new AutoPlayOptions { SimulateSeconds = 150, Seed = 9 });
+            return (result.Minutes.Select(m => m.ToLine()).ToArray(), result.SummaryLine(0));
+        }
+
+        var first = Play();
+        var second = Play();
+
+        Assert.Equal(first.Minutes, second.Minutes);
+        Assert.Equal(first.Summary, second.Summary);
+        Assert.StartsWith("simulated=150s wall=0.0s level=", first.Summary);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game.Tests.Gameplay;
+
+using Gameplay = Mirelo.Game.Gameplay;
+
+public class BallTests
+{
+    private static PlayFixture Started()
+    {
+        var f = new PlayFixture(sound: false);
+        f.Host.FrameDelta = 0.02;
+        f.Step();
+        return f;
+    }
+
+    private static Vector2 Heading(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+    [Theory]
+    [InlineData(80f, true)]
+    [InlineData(-80f, true)]
+    [InlineData(82f, false)]
+    [InlineData(-82f, false)]
+    [InlineData(180f, false)]
+    public void A_bounce_turns_straight_at_the_lure_when_heading_within_81_degrees_of_it(float awayFromLure, bool turns)
+    {
+        using var f = Started();
+        var game = f.Game;
+        var pos = new Vector2(-50f, 20f);
+        game.m_lutePos = new Vector2(50f, 120f);
+        var toLure = Vector2.Normalize(game.m_lutePos - pos);
+        float lureAngle = MathF.Atan2(toLure.Y, toLure.X) * 180f / MathF.PI;
+        var heading = Heading(lureAngle + awayFromLure);
+
+        game.m_lutingTime = 1f;
+        var d = game.SteerToShape(pos, heading);
+        Assert.Equal(turns ? toLure : heading, d);
+
+        game.m_lutingTime = 0f;
+        Assert.Equal(heading, game.SteerToShape(pos, heading));
+    }
+
+    [Fact]
+    public void A_ball_that_stands_still_for_31_physics_steps_is_kicked_up_and_to_the_right()
+    {
+        using var f = Started();
+        f.Game.GainGold(new BigNumber(100));
+        Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.Game.OnThrowBall(1);
+        var ball = f.Game.m_activeBalls[1];
+        f.Step(5);
+
+        ball.Transform.LocalPosition = new Vector2(-200f, -200f);
+        ball.m_rigidbody2D!.Velocity = Vector2.Zero;
+        f.Step();
+        ball.countFrameNotMoving = 0;
+        f.Step(31);
+        Assert.Equal(Vector2.Zero, ball.m_rigidbody2D.Velocity);
+        f.Step();
+        var v = ball.m_rigidbody2D.Velocity;
+        Assert.Equal(BallController.DAFAULT_SPEED, v.Length(), 1f);
+        Assert.True(v.X >= 0f && v.Y >= 0f);
+    }
+
+    [Fact]
+    public void Balls_leave_every_contact_at_their_speed_doubled_while_the_speed_booster_runs()
+    {
+        using var f = Started();
+        f.Game.GainGold(new BigNumber(100));
+        f.Game.OnBuyBall(1, new BigNumber(100));
+        f.Game.OnThrowBall(1);
+        var ball = f.Game.m_activeBalls[1];
+        f.Game.boosterDurations[(int)BoosterType.Speedx2] = 5f;
+        ball.OnContactEnd(default);
+        Assert.Equal(BallController.BOOSTED_SPEED, ball.m_rigidbody2D!.Velocity.Length(), 1f);
+        f.Game.boosterDurations[(int)BoosterType.Speedx2] = 0f;
+        Assert.Equal(BallController.BOOSTED_SPEED, ball.m_rigidbody2D.Velocity.Length(), 1f);
+        ball.OnContactEnd(default);
+        Assert.Equal(BallController.DAFAULT_SPEED, ball.m_rigidbody2D.Velocity.Length(), 1f);
+    }
+
+    [Fact]
+    public void Thrown_balls_start_upwards_at_their_speed_and_wear_the_shapes_down()
+    {
+        using var f = Started();
+        var game = f.Game;
+        game.GainGold(new BigNumber("1E+20"));
+        for (int b = 1; b < game.BallCount; b++)
+        {
+            Assert.True(game.OnBuyBall(b, BigNumber.One) || b == Mirelo.Game.Gameplay.RatingBallId);
+            // The new-card panel (when the shop is part of the scene) throws the ball as it closes.
+            game.OnThrowBall(b);
+            if (game.m_activeBalls.TryGetValue(b, out var ball))
+            {
+                var v = ball.m_rigidbody2D!.Velocity;
+                Assert.True(v.Y >= 0f);
+                Assert.Equal(BallController.DAFAULT_SPEED, v.Length(), 1f);
+                Assert.Equal(new Vector2(0.5f), ball.Transform.LocalScale);
+            }
+        }
+
+        var bank = game.CollectGold;
+        f.Host.StepSeconds(5);
+        Assert.True(game.CollectGold > bank);
+        Assert.True(game.Level > 1);
+    }
+
+    [Fact]
+    public void Purchases_take_exactly_the_price_and_refuse_when_the_gold_falls_short()
+    {
+        using var f = Started();
+        var game = f.Game;
+        var price = new BigNumber(1200);
+        game.GainGold(new BigNumber(1199));
+        Assert.False(game.OnBuyBall(2, price));
+        Assert.Equal((0, new BigNumber(1199)), (game.GetBallLevel(2), game.playerGold));
+
+        game.GainGold(BigNumber.One);
+        Assert.True(game.OnBuyBall(2, price));
+        Assert.Equal((1, BigNumber.Zero), (game.GetBallLevel(2), game.playerGold));
+        game.OnThrowBall(2);
+        Assert.True(game.m_activeBalls.ContainsKey(2));
+        var dps = game.m_activeBalls[2].Dps;
+        Assert.True(game.TotalDamage > BigNumber.Zero);
+
+        game.GainGold(price);
+        Assert.True(game.OnBuyBall(2, price));
+        Assert.Equal(dps * 2, game.m_activeBalls[2].Dps);
+
+        var tap = game.ClickDamage;
+        game.GainGold(price);
+        Assert.True(game.OnBuyBall(0, price));
+        Assert.Equal(game.GetFinalBaseDPS(0) * 2, game.ClickDamage);
+        Assert.Equal(tap * 2, game.ClickDamage);
+        Assert.False(game.OnBuyBall(game.BallCount, BigNumber.Zero));
+    }
+
+    [Fact]
+    public void The_rating_ball_costs_nothing_waits_for_the_prompt_and_unlocks_from_the_rate_button()
+    {
+        using var f = Started();
+        var game = f.Game;
+        int id = Mirelo.Game.Gameplay.RatingBallId;
+        Assert.False(game.OnBuyBall(id, BigNumber.Zero));
+        Assert.True(game.m_ratingPopup!.ActiveSelf);
+        Assert.True(game.waitForRating);
+        Assert.Equal(0, game.GetBallLevel(id));
+
+        game.HideRatePopup();
+        Assert.False(game.m_ratingPopup.ActiveSelf);
+        Assert.True(game.waitForRating);
+
+        game.OnBuyBall(id, BigNumber.Zero);
+        var rate = game.m_ratingPopup.Transform.Find("Window")!.Find("RateButton")!;
+        f.Step();
+        f.Tap(rate.Position);
+        Assert.Equal(1, game.GetBallLevel(id));
+        Assert.True(game.m_activeBalls.ContainsKey(id));
+        Assert.False(game.m_ratingPopup.ActiveSelf);
+        Assert.False(game.waitForRating);
+        Assert.True(game.TotalDamage > BigNumber.Zero);
+        Assert.True(game.m_bHasChanged);
+
+        game.UnlockRatingAlien();
+        game.ThowBall(id);
+        Assert.Contains("Ball already exists", f.Host.Log.Messages);
+    }
+
+    [Fact]
+    public void An_upgrade_plays_the_ball_s_level_up_animation()
+    {
+        using var f = Started();
+        f.Game.GainGold(new BigNumber(200));
+        f.Game.OnBuyBall(1, new BigNumber(100));
+        f.Game.OnThrowBall(1);
+        f.Game.FocusAlienLevelUp(1);
+        Assert.Equal("LevelUp", f.Game.m_activeBalls[1].GetComponent<UiAnimator>()!.LastTrigger);
+    }
+}

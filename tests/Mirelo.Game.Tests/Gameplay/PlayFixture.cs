@@ -1,0 +1,59 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game.Tests.Gameplay;
+
+using Gameplay = Mirelo.Game.Gameplay;
+
+/// <summary>The real play scene in a headless host on the manual clock, over an in-memory preference store.</summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public PlayFixture(MemoryPreferenceBackend? prefs = null, ManualWallClock? clock = null, int seed = 1,
+        Action<GameEngine>? beforeBuild = null, bool development = false, bool sound = true)
+    {
+        Prefs = prefs ?? new MemoryPreferenceBackend();
+        Host = new HeadlessHost(
+            new EngineOptions { Preferences = Prefs, Seed = seed, CatchCallbackExceptions = false, DevelopmentBuild = development },
+            clock);
+        beforeBuild?.Invoke(Host.Engine);
+        Game = PlayScene.Build(Host.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = sound });
+    }
+
+    public MemoryPreferenceBackend Prefs { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Mirelo.Game.Gameplay Game { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    /// <summary>The current level's shapes that are still standing.</summary>
+    public List<CustomShape> LiveShapes => Game.m_activeShapes.Where(s => s.GameObject.ActiveSelf).ToList();
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Taps a canvas point and runs the two frames of the press.</summary>
+    public void Tap(Vector2 canvasPoint)
+    {
+        Host.Tap(canvasPoint);
+        Host.Step(2);
+    }
+
+    /// <summary>Replaces the shape table with rows of "hit points, squares, pentagons, hexagons, octagons, circles".</summary>
+    public static Action<GameEngine> ShapeTable(params string[] rows) => engine =>
+        engine.Resources.AddText(GameTables.Shapes,
+            "Level,Monster Hit Points,Number Polygon 4,Number Polygon 5,Number Polygon 6,Number Polygon 8,Circle\n" +
+            string.Concat(rows.Select((r, i) => (i + 1) + "," + r + "\n")));
+
+    /// <summary>A stored profile document with the given members (raw JSON text after the opening brace).</summary>
+    public static MemoryPreferenceBackend WithProfile(string profileJson)
+    {
+        var backend = new MemoryPreferenceBackend();
+        var store = new PreferenceStore(backend);
+        store.SetString(Mirelo.Game.Gameplay.ProfileKey, profileJson);
+        store.Save();
+        return backend;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,167 @@
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Game;
+using Mirelo.Platform.Haptics;
+
+namespace Mirelo.Game.Tests.Shop;
+
+using Gameplay = Mirelo.Game.Gameplay;
+
+public class ItemEntryTests
+{
+    [Fact]
+    public void A_fresh_shop_shows_the_tap_owned_and_the_balls_unowned_without_playing_anything()
+    {
+        using var scene = new ShopScene();
+
+        var tap = scene.Row(0);
+        Assert.Equal(1, tap.currentLevel);
+        Assert.Equal("<color=#17e0e1>Lv.</color>1", tap.m_itemLevelText!.Text);
+        Assert.True(tap.m_itemCurAttackText!.GameObject.ActiveSelf);
+        Assert.StartsWith("<color=#17e0e1>Cost: $</color>", tap.m_itemPriceText!.Text);
+        Assert.Same(scene.Shop.TapSprite, tap.m_itemIcon!.Sprite);
+
+        var ball = scene.Row(1);
+        Assert.Equal(0, ball.currentLevel);
+        Assert.Equal(string.Empty, ball.m_itemLevelText!.Text);
+        Assert.False(ball.m_itemCurAttackText!.GameObject.ActiveSelf);
+        Assert.Equal("<color=#17e0e1>Cost: $</color>100", ball.m_itemPriceText!.Text);
+        Assert.Same(scene.Gameplay.cardSprite[0], ball.m_itemIcon!.Sprite);
+
+        // The rows were filled for the first time: no sound, burst, hint or pulse.
+        Assert.DoesNotContain("levelUp", scene.Host.Audio.Played);
+        Assert.DoesNotContain("upgrade", scene.Host.Audio.Played);
+        Assert.All(scene.Shop.itemEntries, e => Assert.False(e.lvlUPFX!.GameObject.ActiveSelf));
+        Assert.Equal(0, scene.HintsSaying("Lvl Up"));
+        Assert.Equal(0, scene.Haptics.CountPulses(HapticTypes.LightImpact));
+    }
+
+    [Fact]
+    public void Later_level_changes_play_their_effects_and_a_reset_replays_them_without_sound()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(0);
+
+        scene.SetGold(row.m_curPrice);
+        scene.Host.StepFrame();
+        Assert.True(row.itemBuyButton!.Click());
+
+        Assert.Equal(2, row.currentLevel);
+        Assert.Contains("upgrade", scene.Host.Audio.Played);
+        Assert.True(row.lvlUPFX!.GameObject.ActiveSelf);
+        Assert.Equal(1, scene.HintsSaying("Lvl Up"));
+        Assert.Equal(1, scene.Haptics.CountPulses(HapticTypes.LightImpact));
+
+        scene.Host.Audio.Played.Clear();
+        scene.Gameplay.OnCheatReset();
+
+        Assert.Equal(1, row.currentLevel);
+        Assert.DoesNotContain("levelUp", scene.Host.Audio.Played);
+        Assert.DoesNotContain("upgrade", scene.Host.Audio.Played);
+        Assert.All(scene.Shop.itemEntries, e => Assert.True(e.lvlUPFX!.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_first_ball_bought_with_just_enough_gold_leaves_no_gold_and_shows_its_card(int goldOverPrice, bool bought)
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(1);
+        scene.SetGold(row.m_curPrice + goldOverPrice);
+        scene.Host.StepFrame();
+
+        Assert.Equal(bought, row.m_itemBuyButtonBig!.Interactable);
+        Assert.Equal(bought, row.m_notify!.ActiveSelf);
+        bool clicked = row.m_itemBuyButtonBig.Click();
+
+        Assert.Equal(bought, clicked);
+        Assert.Equal(bought ? 1 : 0, scene.Gameplay.GetBallLevel(1));
+        Assert.Equal(bought ? 1 : 0, row.currentLevel);
+        Assert.Equal(bought, scene.Card.GameObject.ActiveSelf);
+        if (!bought)
+        {
+            Assert.Equal(new BigNumber(99), scene.Gameplay.playerGold);
+            return;
+        }
+
+        Assert.Equal(BigNumber.Zero, scene.Gameplay.playerGold);
+        Assert.Equal("<color=#17e0e1>Cost: $</color>107", row.m_itemPriceText!.Text);
+        Assert.Contains("levelUp", scene.Host.Audio.Played);
+        Assert.Equal(1, scene.Card.currentBallId);
+        Assert.Same(scene.Gameplay.cardSprite[0], scene.Card.card!.Sprite);
+        Assert.Equal(row.GetBaseInfo()["Name"]!.GetValue<string>(), scene.Card.txtCardName!.Text);
+
+        // Owned but no longer affordable: the owned background, no arrow, no working buttons.
+        scene.Host.StepFrame();
+        Assert.False(row.m_itemBuyButtonBig.Interactable);
+        Assert.False(row.m_itemBuyButton!.Enabled);
+        Assert.False(row.upgradeIcon!.ActiveSelf);
+        Assert.True(row.m_itemActive!.GameObject.ActiveSelf);
+        Assert.False(row.m_itemNotActive!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_affordable_row_shows_its_state_and_fires_its_animation()
+    {
+        using var scene = new ShopScene();
+        scene.SetGold(new BigNumber(1000));
+        scene.Host.StepFrame();
+
+        var tap = scene.Row(0);
+        Assert.True(tap.upgradeIcon!.ActiveSelf);
+        Assert.False(tap.hilightParticle!.ActiveSelf);
+        Assert.Equal(ItemEntry.TRIGGER_CAN_UPGRADE, tap.m_animator!.LastTrigger);
+
+        var ball = scene.Row(1);
+        Assert.True(ball.hilightParticle!.ActiveSelf);
+        Assert.True(ball.m_notify!.ActiveSelf);
+        Assert.True(ball.m_itemActive!.GameObject.ActiveSelf);
+        Assert.Equal(ItemEntry.TRIGGER_CAN_BUY, ball.m_animator!.LastTrigger);
+
+        var dear = scene.Row(3);
+        Assert.False(dear.m_itemBuyButtonBig!.Interactable);
+        Assert.True(dear.m_itemNotActive!.GameObject.ActiveSelf);
+        Assert.False(dear.m_notify!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_free_ball_opens_once_its_predecessor_is_owned_or_its_table_price_is_covered(bool predecessorOwned, bool goldCoversTablePrice, bool available)
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(ItemEntry.RATING_KIND);
+        Assert.Equal("FREE", row.m_itemPriceText!.Text);
+
+        if (predecessorOwned)
+        {
+            scene.Gameplay.m_ownBalls[ItemEntry.RATING_UNLOCK_KIND] = 1;
+        }
+
+        var gold = goldCoversTablePrice ? row.BasePrice : BigNumber.Zero;
+        scene.SetGold(gold);
+        scene.Host.StepFrame();
+
+        Assert.Equal(available, row.m_itemBuyButtonBig!.Interactable);
+        Assert.Equal(available, row.m_itemBuyButton!.Enabled);
+        if (!available)
+        {
+            return;
+        }
+
+        // Buying it costs nothing and asks for a rating; the row waits for the unlock.
+        Assert.True(row.m_itemBuyButtonBig.Click());
+        Assert.Equal(gold, scene.Gameplay.playerGold);
+        Assert.True(scene.Gameplay.m_ratingPopup!.ActiveSelf);
+        Assert.Equal(0, row.currentLevel);
+        Assert.Equal("FREE", row.m_itemPriceText.Text);
+
+        scene.Gameplay.GoToStore();
+        Assert.Equal(1, row.currentLevel);
+        Assert.StartsWith("<color=#17e0e1>Cost: $</color>", row.m_itemPriceText.Text);
+        Assert.True(scene.Card.GameObject.ActiveSelf);
+        Assert.Equal(ItemEntry.RATING_KIND, scene.Card.currentBallId);
+    }
+}
