@@ -9,6 +9,8 @@ namespace Mirelo.Platform.Ads;
 /// </summary>
 public sealed class AdNetworks
 {
+    private static readonly EngineLocal<AdNetworks?> Installed = new();
+
     private AdNetworks(GameEngine engine)
     {
         var settings = EngineSettings.Of(engine);
@@ -38,20 +40,21 @@ public sealed class AdNetworks
     /// <summary>The networks of <paramref name="engine"/> (which must be the current engine), created with their ticker on first use.</summary>
     public static AdNetworks Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Networks is null)
+        if (Installed[engine] is { } networks)
         {
-            holder.Networks = new AdNetworks(engine);
-            var go = new GameObject("(platform) ad networks");
-            go.AddComponent<AdNetworkTicker>().Networks = holder.Networks;
-            engine.Scene.KeepAcrossScenes(go);
+            return networks;
         }
 
-        return holder.Networks;
+        networks = new AdNetworks(engine);
+        Installed[engine] = networks;
+        var go = new GameObject("(platform) ad networks");
+        go.AddComponent<AdNetworkTicker>().Networks = networks;
+        engine.Scene.KeepAcrossScenes(go);
+        return networks;
     }
 
     /// <summary>The networks of <paramref name="engine"/> when something already uses them, else null.</summary>
-    public static AdNetworks? TryGet(GameEngine engine) => engine.GetState<Holder>().Networks;
+    public static AdNetworks? TryGet(GameEngine engine) => Installed[engine];
 
     /// <summary>The player taps the visible banner.</summary>
     public void ClickBanner()
@@ -60,10 +63,5 @@ public sealed class AdNetworks
         {
             IronSource.ClickBanner();
         }
-    }
-
-    private sealed class Holder
-    {
-        public AdNetworks? Networks;
     }
 }
