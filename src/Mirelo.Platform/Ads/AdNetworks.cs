@@ -9,6 +9,8 @@ namespace Mirelo.Platform.Ads;
 /// </summary>
 public sealed class AdNetworks
 {
+    private static readonly EngineLocal<AdNetworks?> Installed = new();
+
     /// <summary>Puts the given SDKs together; the first in the list wins when two have something up.</summary>
     public AdNetworks(IIronSourceSdk ironSource, IMaxSdk max)
     {
@@ -52,24 +54,25 @@ public sealed class AdNetworks
     /// </summary>
     public static AdNetworks Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Networks is null)
+        if (Installed[engine] is { } networks)
         {
-            engine.Log.Info("Ads: no ad network is installed; no ad will load or show.");
-            holder.Networks = new AdNetworks(new AbsentIronSource(), new AbsentMax());
+            return networks;
         }
 
-        return holder.Networks;
+        engine.Log.Info("Ads: no ad network is installed; no ad will load or show.");
+        networks = new AdNetworks(new AbsentIronSource(), new AbsentMax());
+        Installed[engine] = networks;
+        return networks;
     }
 
     /// <summary>The networks installed in <paramref name="engine"/> (or handed out by <see cref="Of"/>), else null.</summary>
-    public static AdNetworks? TryGet(GameEngine engine) => engine.GetState<Holder>().Networks;
+    public static AdNetworks? TryGet(GameEngine engine) => Installed[engine];
 
     /// <summary>Installs <paramref name="networks"/> in <paramref name="engine"/>, before anything asks for them.</summary>
     public static void Install(GameEngine engine, AdNetworks networks)
     {
         ArgumentNullException.ThrowIfNull(networks);
-        engine.GetState<Holder>().Networks = networks;
+        Installed[engine] = networks;
     }
 
     /// <summary>The player taps the visible banner.</summary>
@@ -86,10 +89,5 @@ public sealed class AdNetworks
         }
 
         return null;
-    }
-
-    private sealed class Holder
-    {
-        public AdNetworks? Networks;
     }
 }

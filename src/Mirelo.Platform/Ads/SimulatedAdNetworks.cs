@@ -8,6 +8,8 @@ namespace Mirelo.Platform.Ads;
 /// </summary>
 public sealed class SimulatedAdNetworks
 {
+    private static readonly EngineLocal<SimulatedAdNetworks?> Installed = new();
+
     private SimulatedAdNetworks(SettingsStore settings, double now)
     {
         AdSettings.RegisterDefaults(settings);
@@ -36,24 +38,20 @@ public sealed class SimulatedAdNetworks
     /// </summary>
     public static SimulatedAdNetworks Install(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Simulated is null)
+        if (Installed[engine] is { } simulated)
         {
-            holder.Simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime);
-            AdNetworks.Install(engine, holder.Simulated.Networks);
-            var go = new GameObject("(platform) ad networks");
-            go.AddComponent<AdNetworkTicker>().Scheduler = holder.Simulated.Scheduler;
-            engine.Scene.KeepAcrossScenes(go);
+            return simulated;
         }
 
-        return holder.Simulated;
+        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime);
+        Installed[engine] = simulated;
+        AdNetworks.Install(engine, simulated.Networks);
+        var go = new GameObject("(platform) ad networks");
+        go.AddComponent<AdNetworkTicker>().Scheduler = simulated.Scheduler;
+        engine.Scene.KeepAcrossScenes(go);
+        return simulated;
     }
 
     /// <summary>The simulated networks installed in <paramref name="engine"/>, or null.</summary>
-    public static SimulatedAdNetworks? TryGet(GameEngine engine) => engine.GetState<Holder>().Simulated;
-
-    private sealed class Holder
-    {
-        public SimulatedAdNetworks? Simulated;
-    }
+    public static SimulatedAdNetworks? TryGet(GameEngine engine) => Installed[engine];
 }
