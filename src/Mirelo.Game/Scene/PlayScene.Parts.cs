@@ -12,6 +12,8 @@ public static partial class PlayScene
     public static readonly IReadOnlyList<PlayScenePartBuilder> PartBuilders =
     [
         new("Shop", BuildShop),
+        new("Boosters", BoostersBuilder.Build),
+        new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
     ];
 
