@@ -117,7 +117,6 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
 
-            HandleWindowKeys();
             double now = clock.Elapsed.TotalSeconds;
             double elapsed = now - last;
             last = now;
@@ -141,6 +140,7 @@ public sealed class DesktopHost : IDisposable
 
             long frameStart = Stopwatch.GetTimestamp();
             Engine.Input.Feed(input.Read(box));
+            HandleWindowKeys();
             drawTicks = 0;
             Engine.RunFrame(step, renderAction);
             long presentStart = Stopwatch.GetTimestamp();
@@ -216,6 +216,7 @@ public sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.OpenRoute(Engine.Log);
         WindowIcon.Apply(Engine.Log);
         Rlgl.DisableBackfaceCulling();
         PlaceWindow();
@@ -253,8 +254,10 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // From the frame's snapshot, whose key presses include a tap released within the frame.
+        var keys = Engine.Input;
+        bool alt = keys.IsKeyDown(Key.LeftAlt) || keys.IsKeyDown(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
             RememberWindowedRect();
             Raylib.ToggleBorderlessWindowed();
@@ -393,6 +396,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             audio.Dispose();
+            input.Dispose();
             Raylib.CloseWindow();
             windowOpen = false;
         }
