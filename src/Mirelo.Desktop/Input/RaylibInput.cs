@@ -9,7 +9,7 @@ namespace Mirelo.Desktop;
 /// ones included), else from raylib's button state; keys come from raylib's queue of key presses, which keeps a
 /// key that went down and up again within one frame.
 /// </summary>
-internal sealed class RaylibInput : IDisposable
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     private readonly List<Key> held = new();
@@ -40,9 +40,13 @@ internal sealed class RaylibInput : IDisposable
             : $"Input: no click route ({problem}); clicks come from raylib's button state, which loses a press and release that arrive together.");
     }
 
-    /// <summary>The snapshot for the coming frame; the mouse is mapped back through the letterbox.</summary>
-    public InputSnapshot Read(Letterbox box)
+    /// <summary>Where the canvas sits in the window now; the mouse is mapped back through it.</summary>
+    public Letterbox Box { get; set; }
+
+    /// <inheritdoc />
+    public InputSnapshot Read()
     {
+        var box = Box;
         ReadKeys();
         var mouse = Raylib.GetMousePosition();
         bool raylibDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
