@@ -8,6 +8,8 @@ public static partial class PlayScene
     static partial void BuildFurtherParts(PlaySceneParts parts)
     {
         BuildShop(parts);
+        RemoteConfigSceneBuilder.Build(parts.PopupLayer);
+        NotificationSceneBuilder.Build();
     }
 
     private static void BuildShop(PlaySceneParts parts)

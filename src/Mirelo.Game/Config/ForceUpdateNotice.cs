@@ -1,0 +1,62 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The notice a positive force-update check shows the player: "A newer version is available", dismissed with its
+/// button. It asks nothing and blocks nothing; the check itself only logs. The first one created registers itself.
+/// </summary>
+public sealed class ForceUpdateNotice : Component
+{
+    /// <summary>The notice's title.</summary>
+    public const string Title = "A newer version is available";
+
+    /// <summary>The part shown and hidden (the shade and the window).</summary>
+    public GameObject? m_root;
+
+    /// <summary>The registered notice of the running engine, or null.</summary>
+    public static ForceUpdateNotice? Instance
+    {
+        get
+        {
+            var registered = GameEngine.CurrentOrNull?.GetState<Registration>().notice;
+            return registered.IsAlive() ? registered : null;
+        }
+    }
+
+    /// <summary>True while the notice is on screen.</summary>
+    public bool IsShowing => m_root.IsAlive() && m_root.ActiveSelf;
+
+    /// <summary>Puts the notice on screen.</summary>
+    public void Show() => m_root?.SetActive(true);
+
+    /// <summary>Takes the notice off the screen.</summary>
+    public void Dismiss() => m_root?.SetActive(false);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var registration = Engine.GetState<Registration>();
+        if (!registration.notice.IsAlive())
+        {
+            registration.notice = this;
+        }
+
+        Dismiss();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        var registration = Engine.GetState<Registration>();
+        if (registration.notice == this)
+        {
+            registration.notice = null;
+        }
+    }
+
+    private sealed class Registration
+    {
+        public ForceUpdateNotice? notice;
+    }
+}
