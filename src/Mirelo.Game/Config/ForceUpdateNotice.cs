@@ -11,6 +11,8 @@ public sealed class ForceUpdateNotice : Component
     /// <summary>The notice's title.</summary>
     public const string Title = "A newer version is available";
 
+    private static readonly EngineLocal<ForceUpdateNotice?> Registered = new();
+
     /// <summary>The part shown and hidden (the shade and the window).</summary>
     public GameObject? m_root;
 
@@ -19,7 +21,8 @@ public sealed class ForceUpdateNotice : Component
     {
         get
         {
-            var registered = GameEngine.CurrentOrNull?.GetState<Registration>().notice;
+            var engine = GameEngine.CurrentOrNull;
+            var registered = engine is null ? null : Registered[engine];
             return registered.IsAlive() ? registered : null;
         }
     }
@@ -36,10 +39,9 @@ public sealed class ForceUpdateNotice : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        var registration = Engine.GetState<Registration>();
-        if (!registration.notice.IsAlive())
+        if (!Registered[Engine].IsAlive())
         {
-            registration.notice = this;
+            Registered[Engine] = this;
         }
 
         Dismiss();
@@ -48,15 +50,9 @@ public sealed class ForceUpdateNotice : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        var registration = Engine.GetState<Registration>();
-        if (registration.notice == this)
+        if (Registered[Engine] == this)
         {
-            registration.notice = null;
+            Registered[Engine] = null;
         }
-    }
-
-    private sealed class Registration
-    {
-        public ForceUpdateNotice? notice;
     }
 }

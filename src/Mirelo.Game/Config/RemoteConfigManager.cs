@@ -46,6 +46,8 @@ public sealed class RemoteConfigManager : Singleton_Template<RemoteConfigManager
     /// <summary>How long fetched values are served from the cache before the source is asked again.</summary>
     public static readonly TimeSpan CacheExpiration = TimeSpan.FromHours(6);
 
+    private static readonly EngineLocal<Action?> DoneCallback = new();
+
     /// <summary>The keys copied from Firebase after a successful fetch, in the order they are written.</summary>
     public static readonly IReadOnlyList<string> FetchedKeys =
         [LATEST_VERSION, FORCE_UPDATE, FREE_INTER_CNT, FREE_INTER_TYPE, FREE_INTER_TIME, FREE_INTER_LEVEL, APPSFLYER_TRACKING];
@@ -62,8 +64,8 @@ public sealed class RemoteConfigManager : Singleton_Template<RemoteConfigManager
     /// <summary>Run after each successful fetch, before the local copy is saved. Class-wide within the running engine.</summary>
     public static Action? loadRemoteConfigDoneCallback
     {
-        get => GameEngine.Current.GetState<CallbackHolder>().Callback;
-        set => GameEngine.Current.GetState<CallbackHolder>().Callback = value;
+        get => DoneCallback.Value;
+        set => DoneCallback.Value = value;
     }
 
     /// <summary>Registers the Firebase defaults of the two force-update values from the local copy or the built-in defaults.</summary>
@@ -256,10 +258,5 @@ public sealed class RemoteConfigManager : Singleton_Template<RemoteConfigManager
         }
 
         FetchComplete(task);
-    }
-
-    private sealed class CallbackHolder
-    {
-        public Action? Callback;
     }
 }

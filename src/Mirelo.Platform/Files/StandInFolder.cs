@@ -9,14 +9,11 @@ namespace Mirelo.Platform.Files;
 /// </summary>
 public static class StandInFolder
 {
+    private static readonly EngineLocal<string?> Folder = new();
+
     /// <summary>The folder of <paramref name="engine"/>, or null for records in memory only.</summary>
-    public static string? Of(GameEngine engine) => engine.GetState<Holder>().Folder;
+    public static string? Of(GameEngine engine) => Folder[engine];
 
     /// <summary>Sets the folder of <paramref name="engine"/> (before the stand-ins are first used).</summary>
-    public static void Use(GameEngine engine, string? folder) => engine.GetState<Holder>().Folder = folder;
-
-    private sealed class Holder
-    {
-        public string? Folder;
-    }
+    public static void Use(GameEngine engine, string? folder) => Folder[engine] = folder;
 }

@@ -14,6 +14,7 @@ namespace Mirelo.Platform.Notifications;
 public sealed partial class DesktopMessaging
 {
     private const double InboxInterval = 1.0;
+    private static readonly EngineLocal<DesktopMessaging?> Instances = new();
     private readonly GameEngine engine;
     private readonly SettingsStore settings;
     private readonly string? folder;
@@ -68,16 +69,16 @@ public sealed partial class DesktopMessaging
     /// <summary>The stand-in of <paramref name="engine"/> (which must be current), created with its ticker on first use.</summary>
     public static DesktopMessaging Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Instance is null)
+        if (Instances[engine] is not { } instance)
         {
-            holder.Instance = new DesktopMessaging(engine, EngineSettings.Of(engine), StandInFolder.Of(engine));
+            instance = new DesktopMessaging(engine, EngineSettings.Of(engine), StandInFolder.Of(engine));
             var go = new GameObject("(platform) messaging");
-            go.AddComponent<MessagingTicker>().Messaging = holder.Instance;
+            go.AddComponent<MessagingTicker>().Messaging = instance;
             engine.Scene.KeepAcrossScenes(go);
+            Instances[engine] = instance;
         }
 
-        return holder.Instance;
+        return instance;
     }
 
     /// <summary>Subscribes to <paramref name="topic"/>; the task ends at the next frame, faulted for a name the service refuses.</summary>
@@ -243,8 +244,4 @@ public sealed partial class DesktopMessaging
     [GeneratedRegex("^[a-zA-Z0-9-_.~%]{1,900}$")]
     private static partial Regex TopicName();
 
-    private sealed class Holder
-    {
-        public DesktopMessaging? Instance;
-    }
 }

@@ -9,11 +9,12 @@ namespace Mirelo.Platform.Notifications;
 /// </summary>
 public static class NotificationServices
 {
+    private static readonly EngineLocal<DesktopNotifications?> Installed = new();
+
     /// <summary>The local-notification service of <paramref name="engine"/>.</summary>
     public static DesktopNotifications Notifications(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Notifications is null)
+        if (Installed[engine] is not { } notifications)
         {
             var settings = EngineSettings.Of(engine);
             NotificationSettings.RegisterDefaults(settings);
@@ -21,20 +22,16 @@ public static class NotificationServices
             INotificationPresenter presenter = folder is not null && settings.Get(NotificationSettings.Service, "auto").Trim().ToLowerInvariant() == "auto"
                 ? (INotificationPresenter?)NotifySendPresenter.Find() ?? new NoNotificationPresenter()
                 : new NoNotificationPresenter();
-            holder.Notifications = new DesktopNotifications(engine, presenter, folder);
+            notifications = new DesktopNotifications(engine, presenter, folder);
+            Installed[engine] = notifications;
         }
 
-        return holder.Notifications;
+        return notifications;
     }
 
     /// <summary>The local-notification service of <paramref name="engine"/> when something already uses it, else null.</summary>
-    public static DesktopNotifications? TryNotifications(GameEngine engine) => engine.GetState<Holder>().Notifications;
+    public static DesktopNotifications? TryNotifications(GameEngine engine) => Installed[engine];
 
     /// <summary>Installs a service of the caller's making (tests: another presenter).</summary>
-    public static void Install(GameEngine engine, DesktopNotifications notifications) => engine.GetState<Holder>().Notifications = notifications;
-
-    private sealed class Holder
-    {
-        public DesktopNotifications? Notifications;
-    }
+    public static void Install(GameEngine engine, DesktopNotifications notifications) => Installed[engine] = notifications;
 }

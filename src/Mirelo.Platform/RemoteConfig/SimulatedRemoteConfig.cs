@@ -12,6 +12,7 @@ namespace Mirelo.Platform.RemoteConfig;
 /// </summary>
 public sealed class SimulatedRemoteConfig
 {
+    private static readonly EngineLocal<SimulatedRemoteConfig?> Instances = new();
     private readonly GameEngine engine;
     private readonly SettingsStore settings;
     private readonly string? dataDirectory;
@@ -44,16 +45,16 @@ public sealed class SimulatedRemoteConfig
     /// <summary>The stand-in of <paramref name="engine"/> (which must be current), created with its ticker on first use.</summary>
     public static SimulatedRemoteConfig Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Instance is null)
+        if (Instances[engine] is not { } instance)
         {
-            holder.Instance = new SimulatedRemoteConfig(engine, EngineSettings.Of(engine), StandInFolder.Of(engine));
+            instance = new SimulatedRemoteConfig(engine, EngineSettings.Of(engine), StandInFolder.Of(engine));
             var go = new GameObject("(platform) remote config");
-            go.AddComponent<RemoteConfigTicker>().RemoteConfig = holder.Instance;
+            go.AddComponent<RemoteConfigTicker>().RemoteConfig = instance;
             engine.Scene.KeepAcrossScenes(go);
+            Instances[engine] = instance;
         }
 
-        return holder.Instance;
+        return instance;
     }
 
     /// <summary>Sets the in-app defaults (values in their invariant text form); they answer keys nothing activated.</summary>
@@ -222,8 +223,4 @@ public sealed class SimulatedRemoteConfig
         public DateTime? ThrottledUntil { get; init; }
     }
 
-    private sealed class Holder
-    {
-        public SimulatedRemoteConfig? Instance;
-    }
 }
