@@ -23,6 +23,7 @@ public static class RemoteConfigSceneBuilder
             new Vector2(0f, -68f), new Vector2(420f, 30f), "Body");
         UiKit.Button(window, new Vector2(200f, 64f), UiColors.Green, "OK", notice.Dismiss, new Vector2(0f, -125f), "OkButton");
         notice.m_root = root;
+        root.SetActive(false);
         return notice;
     }
 
@@ -39,6 +40,7 @@ public static class RemoteConfigSceneBuilder
         UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "CANCEL", dialog.Cancel, new Vector2(-100f, -100f), "CancelButton");
         UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "RETRY", dialog.Retry, new Vector2(100f, -100f), "RetryButton");
         dialog.m_root = root;
+        root.SetActive(false);
         return dialog;
     }
 
