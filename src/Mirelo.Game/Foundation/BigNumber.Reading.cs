@@ -57,7 +57,8 @@ public readonly partial struct BigNumber
         }
 
         // One sign character is dropped everywhere; the other one, if present, is left to fail as a non-digit.
-        char dropped = mant.Contains('+') ? '+' : mant.Contains('-') ? '-' : '\0';
+        // Without a sign nothing is dropped: no character value stands for "none", as any one can be in the text.
+        char? dropped = mant.Contains('+') ? '+' : mant.Contains('-') ? '-' : null;
         int sign = dropped == '-' ? -1 : 1;
 
         // First pass: validate, find the decimal point (position counted without the dropped signs) and the

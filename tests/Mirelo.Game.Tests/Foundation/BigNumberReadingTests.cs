@@ -51,6 +51,9 @@ public class BigNumberReadingTests
     [InlineData("-0")]
     [InlineData("1_000")]
     [InlineData("١٢")]
+    [InlineData("3\u0000")]
+    [InlineData("\u00001E+2")]
+    [InlineData("1\u00002")]
     [InlineData(null)]
     public void UnreadableTextsAreZeroWithoutError(string? text)
     {
