@@ -13,6 +13,8 @@ public static partial class PlayScene
     [
         new("Shop", BuildShop),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
+        new("Notifications", _ => NotificationSceneBuilder.Build()),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
