@@ -66,18 +66,22 @@ public sealed partial class AdsManager
         }
     }
 
-    /// <summary>Freezes game time and pauses audio while a full-screen ad is up.</summary>
+    /// <summary>
+    /// Freezes game time and pauses audio while a full-screen ad is up. The freeze is held by this manager, so
+    /// nothing that sets the time scale meanwhile (the controller on regaining focus) runs the game under the ad.
+    /// </summary>
     private void FreezeForAd()
     {
-        Engine.Time.TimeScale = 0f;
+        Engine.Time.HoldFrozen(this);
         Engine.Audio.Paused = true;
         adFreezeActive = true;
     }
 
-    /// <summary>Restores the remembered time scale and un-pauses audio.</summary>
+    /// <summary>Releases the freeze, restores the remembered time scale and un-pauses audio.</summary>
     private void RestoreAfterAd()
     {
         Engine.Time.TimeScale = currentTimeScale;
+        Engine.Time.ReleaseFrozen(this);
         Engine.Audio.Paused = false;
         adFreezeActive = false;
     }
