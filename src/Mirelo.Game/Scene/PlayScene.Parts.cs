@@ -8,6 +8,7 @@ public static partial class PlayScene
     static partial void BuildFurtherParts(PlaySceneParts parts)
     {
         BuildShop(parts);
+        SocialSceneBuilder.Build(parts);
     }
 
     private static void BuildShop(PlaySceneParts parts)
