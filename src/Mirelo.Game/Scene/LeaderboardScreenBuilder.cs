@@ -27,7 +27,7 @@ public static class LeaderboardScreenBuilder
         UiKit.Label(panel.Transform, "Ranked by level", 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 250f), new Vector2(400f, 30f), "Caption");
 
         var rows = new GameObject("Rows", panel.Transform);
-        rows.Transform.LocalPosition = new Vector2(0f, 140f);
+        rows.Transform.LocalPosition = new Vector2(0f, 118f);
         screen.rowsRoot = rows.Transform;
         screen.rowTemplate = BuildRow;
         screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -220f), new Vector2(440f, 70f), "Status");
