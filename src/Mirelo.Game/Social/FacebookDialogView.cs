@@ -24,7 +24,23 @@ public sealed class FacebookDialogView : Component, IUpdatable
     public FacebookDialog? Shown => shown;
 
     /// <inheritdoc />
-    public void Update()
+    public void Update() => Refresh();
+
+    /// <summary>The Allow button: answers the dialog, which leaves the screen at once.</summary>
+    public void OnAllow()
+    {
+        shown?.Allow();
+        Refresh();
+    }
+
+    /// <summary>The Cancel button.</summary>
+    public void OnCancel()
+    {
+        shown?.Cancel();
+        Refresh();
+    }
+
+    private void Refresh()
     {
         var current = FacebookServices.Of(Engine).CurrentDialog;
         if (ReferenceEquals(current, shown))
@@ -50,10 +66,4 @@ public sealed class FacebookDialogView : Component, IUpdatable
 
         window?.SetActive(current is not null);
     }
-
-    /// <summary>The Allow button.</summary>
-    public void OnAllow() => shown?.Allow();
-
-    /// <summary>The Cancel button.</summary>
-    public void OnCancel() => shown?.Cancel();
 }

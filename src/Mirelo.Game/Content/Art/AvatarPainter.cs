@@ -16,6 +16,10 @@ internal static class AvatarPainter
         uint hash = Hash(id);
         int kind = 1 + (int)(hash % 11);
         var backColor = GameArt.ShapeTint((int)(hash / 11 % 8));
+
+        // The body colour comes from the fixed palette, not the ball table, so the picture is the same whichever
+        // engine (or none, on the graph service's threads) paints it.
+        var bodyColor = GameArt.ShapeTint((int)(hash / 97 % 8) + 3);
         var canvas = new ArtCanvas(size, size);
         var c = canvas.Center;
         float r = size / 2f - 1f;
@@ -23,7 +27,7 @@ internal static class AvatarPainter
             UiColors.Lighten(backColor, 0.35f), UiColors.Darken(backColor, 0.45f)));
 
         var alien = new ArtCanvas(size, size);
-        AlienPainter.PaintInto(alien, kind, c + new Vector2(0f, r * 0.22f), r * 0.62f);
+        AlienPainter.PaintInto(alien, kind, c + new Vector2(0f, r * 0.22f), r * 0.62f, bodyColor);
         var image = canvas.Image;
         for (int y = 0; y < size; y++)
         {
