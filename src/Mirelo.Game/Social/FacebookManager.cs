@@ -10,6 +10,8 @@ namespace Mirelo.Game;
 /// </summary>
 public sealed class FacebookManager : Component
 {
+    private static readonly EngineLocal<FacebookManager?> Registered = new();
+
     /// <summary>The text of the challenge.</summary>
     public const string CHALLENGE_MESSAGE = "Come and join me, I bet you can't beat my score!";
 
@@ -31,15 +33,16 @@ public sealed class FacebookManager : Component
         get
         {
             var engine = GameEngine.Current;
-            var state = engine.GetState<Registration>();
-            if (!state.Instance.IsAlive())
+            var instance = Registered[engine];
+            if (!instance.IsAlive())
             {
                 var go = new GameObject("FBManager");
                 engine.Scene.KeepAcrossScenes(go);
-                state.Instance = go.AddComponent<FacebookManager>();
+                instance = go.AddComponent<FacebookManager>();
+                Registered[engine] = instance;
             }
 
-            return state.Instance;
+            return instance;
         }
     }
 
@@ -126,10 +129,9 @@ public sealed class FacebookManager : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        var state = Engine.GetState<Registration>();
-        if (!state.Instance.IsAlive())
+        if (!Registered[Engine].IsAlive())
         {
-            state.Instance = this;
+            Registered[Engine] = this;
             Engine.Scene.KeepAcrossScenes(GameObject);
         }
     }
@@ -150,10 +152,5 @@ public sealed class FacebookManager : Component
         {
             Engine.Log.Info(success);
         }
-    }
-
-    private sealed class Registration
-    {
-        public FacebookManager? Instance;
     }
 }

@@ -8,28 +8,24 @@ namespace Mirelo.Platform.Social;
 /// </summary>
 public static class FacebookServices
 {
+    private static readonly EngineLocal<IFacebookSdk?> Installed = new();
+
     /// <summary>The SDK of <paramref name="engine"/>.</summary>
     public static IFacebookSdk Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        return holder.Sdk ??= new NullFacebookSdk(engine.Log);
+        return Installed[engine] ??= new NullFacebookSdk(engine.Log);
     }
 
     /// <summary>Installs <paramref name="sdk"/> in <paramref name="engine"/> (the current engine), with the component that pumps its answers.</summary>
     public static void Install(GameEngine engine, IFacebookSdk sdk)
     {
         ArgumentNullException.ThrowIfNull(sdk);
-        engine.GetState<Holder>().Sdk = sdk;
+        Installed[engine] = sdk;
         if (sdk is SimulatedFacebook simulated)
         {
             var go = new GameObject("(platform) facebook");
             go.AddComponent<FacebookTicker>().Sdk = simulated;
             engine.Scene.KeepAcrossScenes(go);
         }
-    }
-
-    private sealed class Holder
-    {
-        public IFacebookSdk? Sdk;
     }
 }
