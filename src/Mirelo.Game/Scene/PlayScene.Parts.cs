@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelo.Engine;
 
 namespace Mirelo.Game;
 
@@ -13,6 +14,7 @@ public static partial class PlayScene
     [
         new("Shop", BuildShop),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("Keyboard", BuildKeyboard),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
@@ -24,6 +26,12 @@ public static partial class PlayScene
                 builder.Build(parts);
             }
         }
+    }
+
+    private static void BuildKeyboard(PlaySceneParts parts)
+    {
+        var keys = new GameObject("KeyboardShortcuts", parts.Canvas).AddComponent<KeyboardShortcuts>();
+        keys.CollectButton = parts.Hud.Find("CollectButton")?.GameObject.GetComponent<Button>();
     }
 
     private static void BuildShop(PlaySceneParts parts)

@@ -25,7 +25,8 @@ public static class SettingsPanelBuilder
         UiKit.Animator(panel.GameObject);
         var header = UiKit.Image(panel.Transform, null, new Vector2(490f, 84f), new Vector2(0f, 208f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
-        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, 228f), "Close");
+        var close = UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, 228f), "Close");
+        DialogKeys.Mark(root, null, close);
 
         var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, 90f), 440f, "SoundSwitch");
         var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, -14f), 440f, "DamageSwitch");
