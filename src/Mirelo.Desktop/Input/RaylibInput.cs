@@ -4,14 +4,17 @@ using Raylib_cs;
 namespace Mirelo.Desktop;
 
 /// <summary>Reads the mouse and keyboard once per frame into the engine's input snapshot, in canvas units.</summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     private readonly List<Key> held = new();
     private readonly List<Key> pressed = new();
 
-    /// <summary>The snapshot for the coming frame; the mouse is mapped back through the letterbox.</summary>
-    public InputSnapshot Read(Letterbox box)
+    /// <summary>Where the canvas sits in the window now; the mouse is mapped back through it.</summary>
+    public Letterbox Box { get; set; }
+
+    /// <inheritdoc />
+    public InputSnapshot Read()
     {
         held.Clear();
         pressed.Clear();
@@ -28,7 +31,7 @@ internal sealed class RaylibInput
             }
         }
 
-        var pointer = box.WindowToCanvas(Raylib.GetMousePosition());
+        var pointer = Box.WindowToCanvas(Raylib.GetMousePosition());
         return new InputSnapshot(
             pointer,
             Raylib.IsMouseButtonPressed(MouseButton.Left),
