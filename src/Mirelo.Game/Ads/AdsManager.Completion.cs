@@ -31,6 +31,7 @@ public sealed partial class AdsManager
             if (earned)
             {
                 TrackingSeam.Get()?.sendTrackingAdsRewarded();
+                PlayerStats.Instance?.CountAd(rewarded: true);
                 m_showedRewardAdsThisTime = true;
             }
         }
@@ -38,6 +39,11 @@ public sealed partial class AdsManager
         if (inter is not null)
         {
             Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
+            if (isSuccess)
+            {
+                PlayerStats.Instance?.CountAd(rewarded: false);
+            }
+
             inter(isSuccess);
         }
 

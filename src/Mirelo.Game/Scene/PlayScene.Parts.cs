@@ -15,6 +15,8 @@ public static partial class PlayScene
         new("Shop", BuildShop),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("Keyboard", BuildKeyboard),
+        new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
+        new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
