@@ -1,6 +1,8 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Files;
+using Mirelo.Platform.Notifications;
 
 namespace Mirelo.Desktop;
 
@@ -18,6 +20,7 @@ public static class PlatformSetup
     public static void Install(SceneContext ctx)
     {
         EngineSettings.Use(ctx.Engine, ctx.Settings);
+        StandInFolder.Use(ctx.Engine, ctx.DataDirectory);
         if (ctx.Options.Headless)
         {
             AdSettings.RegisterDefaults(ctx.Settings);
@@ -38,5 +41,12 @@ public static class PlatformSetup
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
         SimulatedAdNetworks.Install(ctx.Engine);
+        if (!ctx.Options.Headless)
+        {
+            // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
+            var notifications = NotificationServices.Notifications(ctx.Engine);
+            notifications.StartDeliveryTimer();
+            ctx.Engine.Application.Quitting += notifications.Dispose;
+        }
     }
 }

@@ -13,10 +13,14 @@ public static partial class PlayScene
     public static readonly IReadOnlyList<PlayScenePartBuilder> PartBuilders =
     [
         new("Shop", BuildShop),
+        new("Boosters", BoostersBuilder.Build),
+        new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("Keyboard", BuildKeyboard),
         new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
         new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
+        new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
+        new("Notifications", _ => NotificationSceneBuilder.Build()),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
