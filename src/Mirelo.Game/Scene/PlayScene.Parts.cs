@@ -21,6 +21,7 @@ public static partial class PlayScene
         new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
+        new("Social", parts => SocialSceneBuilder.Build(parts)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

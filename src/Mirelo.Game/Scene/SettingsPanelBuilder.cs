@@ -6,8 +6,9 @@ namespace Mirelo.Game;
 /// <summary>
 /// Builds the settings panel: a dimmed screen with a rounded panel holding a title, a close button, the switches
 /// (sound, damage numbers, vibration, mute when in background), a grid of action buttons (statistics, save export
-/// and import, and whatever a further part adds with <see cref="AddAction"/>), the keys card and the version. The
-/// panel is built hidden; <see cref="Open"/> shows it.
+/// and import, and whatever a further part adds with <see cref="AddAction"/>), a row that other parts fill with their
+/// own buttons (<see cref="ExtrasRow"/>, the social buttons), the keys card and the version. The panel is built
+/// hidden; <see cref="Open"/> shows it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
@@ -19,6 +20,12 @@ public static class SettingsPanelBuilder
 
     /// <summary>The window sits a little above the middle, clear of the banner strip at the bottom.</summary>
     private static readonly Vector2 WindowCentre = new(0f, 40f);
+
+    /// <summary>Name of the empty row under the actions where other parts put their buttons (the social buttons).</summary>
+    public const string ExtrasRow = "ExtrasRow";
+
+    /// <summary>Size of <see cref="ExtrasRow"/>.</summary>
+    public static readonly Vector2 ExtrasRowSize = new(440f, 84f);
 
     private const float SwitchStep = 88f;
     private const int ActionsPerRow = 3;
@@ -49,11 +56,12 @@ public static class SettingsPanelBuilder
             new Vector2(0f, y -= SwitchStep), 440f, "MuteBackgroundSwitch");
         muteBackground.Caption!.FontSize = 19;
 
-        UiKit.Rect(panel.Transform, new Vector2(440f, ActionSize.Y), new Vector2(0f, y - 80f), "Actions");
+        UiKit.Rect(panel.Transform, new Vector2(440f, ActionSize.Y), new Vector2(0f, y -= 76f), "Actions");
+        UiKit.Rect(panel.Transform, ExtrasRowSize, new Vector2(0f, y - 85f), ExtrasRow);
         var stats = StatsPanelBuilder.Build(parent);
         AddAction(settings, "Statistics", () => StatsPanelBuilder.Open(stats), "StatisticsButton");
 
-        BuildKeysCard(panel.Transform, new Vector2(0f, -top + 150f));
+        BuildKeysCard(panel.Transform, new Vector2(0f, -top + 135f));
         UiKit.Label(panel.Transform, "Mirelo v" + GameEngine.Current.Application.Version, 18, UiColors.TextDim,
             TextAlign.Center, new Vector2(0f, -top + 28f), new Vector2(400f, 30f), "Version");
 
