@@ -47,4 +47,7 @@ public sealed class DesktopOptions
 
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
+
+    /// <summary>Write the Linux desktop entry and its icon for this executable, and stop.</summary>
+    public bool InstallDesktopEntry { get; set; }
 }

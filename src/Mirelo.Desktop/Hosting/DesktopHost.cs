@@ -79,6 +79,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Whole-frame times (engine work and drawing), collected with --bench.</summary>
     public FrameStats FrameTimes { get; } = new(2048);
 
+    /// <summary>CPU time of the main thread per frame, collected with --bench where the system reports it.</summary>
+    public FrameStats CpuTimes { get; } = new(2048);
+
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
 
@@ -133,6 +136,7 @@ public sealed class DesktopHost : EngineHost
             }
 
             long frameStart = Stopwatch.GetTimestamp();
+            double? cpuStart = options.Bench ? ThreadCpuTime.NowMs() : null;
             Frame(step);
             long presentStart = Stopwatch.GetTimestamp();
             Present();
@@ -143,6 +147,10 @@ public sealed class DesktopHost : EngineHost
             {
                 DrawTimes.Add(Ms(renderer.LastRenderTicks + (end - presentStart)));
                 FrameTimes.Add(Ms(end - frameStart));
+                if (cpuStart is { } c0 && ThreadCpuTime.NowMs() is { } c1)
+                {
+                    CpuTimes.Add(c1 - c0);
+                }
             }
 
             if (firstFrame)
@@ -160,6 +168,10 @@ public sealed class DesktopHost : EngineHost
         {
             Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
             Engine.Log.Info($"Bench: frame {FrameTimes.Summary()}");
+            if (CpuTimes.Count > 0)
+            {
+                Engine.Log.Info($"Bench: main-thread cpu {CpuTimes.Summary()}");
+            }
             Engine.Log.Info($"Bench: window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
         }
 
