@@ -106,7 +106,7 @@ public sealed class CustomShape : Component
             ? gameplay.GetStartLocation(gridIdx)
             : Vector2.Zero;
         slotCentre = slot - new Vector2(GameDefines.MAP_WIDTH / 2f, GameDefines.MAP_HEIGHT / 2f);
-        Transform.LocalPosition = InsideField(slotCentre, HalfExtent * Transform.LocalScale.X);
+        Transform.LocalPosition = slotCentre;
         if (m_polygonShape is not null)
         {
             m_polygonShape.LocalRotation = rotation;
