@@ -1,10 +1,11 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings and the device.</summary>
+/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the analytics event store.</summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
@@ -37,5 +38,6 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
+        AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
     }
 }

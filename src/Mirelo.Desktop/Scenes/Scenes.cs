@@ -15,6 +15,7 @@ public static class Scenes
         {
             PlatformSetup.Install(ctx);
             PlayScene.Build(ctx.Engine);
+            AnalyticsSetup.Install(ctx.Engine);
         });
         return registry;
     }
