@@ -10,6 +10,8 @@ namespace Mirelo.Platform.Analytics;
 /// </summary>
 public sealed class AnalyticsSdks
 {
+    private static readonly EngineLocal<AnalyticsSdks?> Instance = new();
+
     private AnalyticsSdks(GameEngine engine)
     {
         var settings = EngineSettings.Of(engine);
@@ -47,20 +49,15 @@ public sealed class AnalyticsSdks
     /// <summary>The SDKs of <paramref name="engine"/> (which must be the current engine), created with their clock on first use.</summary>
     public static AnalyticsSdks Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Sdks is null)
+        var sdks = Instance[engine];
+        if (sdks is null)
         {
-            holder.Sdks = new AnalyticsSdks(engine);
+            sdks = Instance[engine] = new AnalyticsSdks(engine);
             var go = new GameObject("(platform) analytics SDKs");
-            go.AddComponent<AnalyticsSdkTicker>().Sdks = holder.Sdks;
+            go.AddComponent<AnalyticsSdkTicker>().Sdks = sdks;
             engine.Scene.KeepAcrossScenes(go);
         }
 
-        return holder.Sdks;
-    }
-
-    private sealed class Holder
-    {
-        public AnalyticsSdks? Sdks;
+        return sdks;
     }
 }

@@ -14,6 +14,8 @@ public sealed class AnalyticsRecorder
 
     private const int WakeEvery = 1024;
 
+    private static readonly EngineLocal<AnalyticsRecorder?> Instance = new();
+
     private readonly GameEngine engine;
     private readonly AnalyticsEvent[] history = new AnalyticsEvent[HistoryCapacity];
     private int historyNext;
@@ -37,8 +39,7 @@ public sealed class AnalyticsRecorder
     /// <summary>The recorder of <paramref name="engine"/>, created on first use (with no store: history only).</summary>
     public static AnalyticsRecorder Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        return holder.Recorder ??= new AnalyticsRecorder(engine);
+        return Instance[engine] ??= new AnalyticsRecorder(engine);
     }
 
     /// <summary>
@@ -140,10 +141,5 @@ public sealed class AnalyticsRecorder
         {
             engine.Log.Error(m);
         }
-    }
-
-    private sealed class Holder
-    {
-        public AnalyticsRecorder? Recorder;
     }
 }
