@@ -1,4 +1,5 @@
 using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
 
 namespace Mirelo.Game;
 
@@ -7,11 +8,13 @@ public static class AnalyticsSetup
 {
     /// <summary>
     /// Registers the tracking manager with <see cref="TrackingSeam"/>, so that the ad flows, the facade's forwarders
-    /// and its start-up reach it. Call it while the scene is built, before its first frame.
+    /// and its start-up reach it, and lets the installed Facebook SDK record its app events. Call it while the scene
+    /// is built, after the platform services are installed and before the first frame.
     /// </summary>
     public static TrackingManager? Install(GameEngine engine)
     {
         engine.MakeCurrent();
+        RecordedFacebookSdk.Install(engine);
         var tracking = TrackingManager.Instance;
         TrackingSeam.Set(tracking);
         return tracking;

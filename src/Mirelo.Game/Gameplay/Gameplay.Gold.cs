@@ -13,6 +13,7 @@ public sealed partial class Gameplay
     /// <summary>Where the coins land, relative to the gold label: the coin icon beside it.</summary>
     internal static readonly Vector2 GoldIconOffset = new(-170f, 0f);
 
+    private BigNumber collectGold = BigNumber.Zero;
     private bool collectTextDirty;
 
     /// <summary>The gold and floating-number texts of recent hits.</summary>
@@ -65,7 +66,6 @@ public sealed partial class Gameplay
     public void GainCollectGold(BigNumber v)
     {
         m_collectGold += v;
-        collectTextDirty = true;
         SaveProfile(false);
     }
 

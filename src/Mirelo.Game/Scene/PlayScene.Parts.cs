@@ -17,6 +17,7 @@ public static partial class PlayScene
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
+        new("Social", parts => SocialSceneBuilder.Build(parts)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

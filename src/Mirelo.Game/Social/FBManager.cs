@@ -1,70 +1,63 @@
 using Mirelo.Engine;
-using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Social;
 
 namespace Mirelo.Game;
 
 /// <summary>
-/// Facebook: the SDK's start and app events (this file and <c>FBManager.AppEvents.cs</c>); the log-in, friends
-/// and leaderboard live beside them in this folder.
+/// The Facebook manager. This part holds the social side: the log-in button and log-in, the player's profile
+/// request, pictures of the player and of friends, and the friend list.
 /// </summary>
-public sealed partial class FBManager : Singleton_Template<FBManager>, IFixedUpdatable, IApplicationListener
+public sealed partial class FBManager : Singleton_Template<FBManager>
 {
-    /// <summary>The social log-in button, hidden once a user is logged in (may be absent).</summary>
+    /// <summary>The log-in button (set in the scene, may be absent); hidden once a user is logged in.</summary>
     public Button? fbButton;
 
-    /// <summary>Run when a user turns out to be logged in (at the SDK's start or after a log-in).</summary>
-    public Action? loginSuccessAction;
+    /// <summary>Run after a successful log-in and when the SDK starts with a user already logged in.</summary>
+    public Action? s_loginSuccessCallback;
 
-    private IFacebookSdk Sdk => AnalyticsSdks.Of(Engine).Facebook;
+    /// <summary>Stored only, never run.</summary>
+    public Action? s_loadProfileSuccessCallback;
 
-    /// <summary>True once the Facebook SDK has started.</summary>
-    public bool IsInitialized => Sdk.IsInitialized;
+    /// <summary>Stored only, never run.</summary>
+    public Action? s_getLeaderboardCallback;
 
-    /// <summary>
-    /// Starts the Facebook SDK, or reports an app activation when it already runs. While the SDK's own screens hide
-    /// the game, game time stands still.
-    /// </summary>
-    public void Init()
+    /// <summary>Stored only, never run.</summary>
+    public Action? s_getMyScoreCallback;
+
+    /// <summary>Sets the action run after a successful log-in.</summary>
+    public Action? LoginSuccessCallback
     {
-        if (Sdk.IsInitialized)
-        {
-            Sdk.ActivateApp();
-            return;
-        }
-
-        Sdk.Init(InitCallback, OnHideUnity);
+        get => s_loginSuccessCallback;
+        set => s_loginSuccessCallback = value;
     }
+
+    /// <summary>Sets the action kept for a loaded profile.</summary>
+    public Action? LoadProfileSuccessCallback
+    {
+        get => s_loadProfileSuccessCallback;
+        set => s_loadProfileSuccessCallback = value;
+    }
+
+    /// <summary>Sets the action kept for a loaded leaderboard.</summary>
+    public Action? GetLeaderboardCallback
+    {
+        get => s_getLeaderboardCallback;
+        set => s_getLeaderboardCallback = value;
+    }
+
+    /// <summary>Sets the action kept for the player's score.</summary>
+    public Action? GetMyScoreCallback
+    {
+        get => s_getMyScoreCallback;
+        set => s_getMyScoreCallback = value;
+    }
+
+    /// <summary>The Facebook SDK of the running engine.</summary>
+    private IFacebookSdk Sdk => FacebookServices.Of(Engine);
 
     /// <inheritdoc />
-    public void OnApplicationQuit()
+    protected override void Awake()
     {
-        if (Sdk.IsInitialized)
-        {
-            Sdk.LogAppEvent("End Game", null, null);
-        }
+        fbButton?.AddListener(Login);
     }
-
-    private void InitCallback()
-    {
-        if (!Sdk.IsInitialized)
-        {
-            Engine.Log.Info("Failed to Initialize the Facebook SDK");
-            return;
-        }
-
-        Sdk.ActivateApp();
-        if (Sdk.IsLoggedIn)
-        {
-            Engine.Log.Info("FB Logged in when init");
-            loginSuccessAction?.Invoke();
-            if (fbButton.IsAlive())
-            {
-                fbButton.GameObject.SetActive(false);
-            }
-        }
-
-        Sdk.LogAppEvent("Start Game", null, null);
-    }
-
-    private void OnHideUnity(bool isGameShown) => Engine.Time.TimeScale = isGameShown ? 1f : 0f;
 }

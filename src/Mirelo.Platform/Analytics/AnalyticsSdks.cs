@@ -4,9 +4,10 @@ using Mirelo.Platform.Ads;
 namespace Mirelo.Platform.Analytics;
 
 /// <summary>
-/// The analytics SDKs of a running engine: Firebase, GameAnalytics, Facebook's app events, AppsFlyer and the engine's
-/// own service. The desktop stand-ins are made on first use, on one simulation clock that a component advances
-/// with the engine's real time; another implementation can be installed in their place.
+/// The analytics SDKs of a running engine: Firebase, GameAnalytics, AppsFlyer and the engine's own service (Facebook's
+/// app events reach the store through <see cref="RecordedFacebookSdk"/>). The desktop stand-ins are made on first
+/// use, on one simulation clock that a component advances with the engine's real time; another implementation can
+/// be installed in their place.
 /// </summary>
 public sealed class AnalyticsSdks
 {
@@ -20,7 +21,6 @@ public sealed class AnalyticsSdks
         Scheduler = new SimScheduler(engine.Time.UnscaledTime);
         Firebase = new SimulatedFirebase(Scheduler, settings, Recorder);
         GameAnalytics = new SimulatedGameAnalytics(Recorder, engine.Log);
-        Facebook = new SimulatedFacebookSdk(Scheduler, settings, Recorder);
         AppsFlyer = new SimulatedAppsFlyer(Scheduler, Recorder, engine.Log);
         Engine = new EngineAnalyticsService(Recorder);
     }
@@ -36,9 +36,6 @@ public sealed class AnalyticsSdks
 
     /// <summary>GameAnalytics.</summary>
     public IGameAnalyticsSdk GameAnalytics { get; set; }
-
-    /// <summary>Facebook.</summary>
-    public IFacebookSdk Facebook { get; set; }
 
     /// <summary>AppsFlyer.</summary>
     public IAppsFlyerSdk AppsFlyer { get; set; }

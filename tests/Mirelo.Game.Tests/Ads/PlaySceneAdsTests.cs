@@ -76,4 +76,28 @@ public class PlaySceneAdsTests
         Assert.Equal(1f, h.TimeScale);
         Assert.True(h.Host.Log.Contains("Debug: rewarded video finished, success=True, error=NONE."));
     }
+
+    [Fact]
+    public void Regaining_focus_during_a_full_screen_ad_leaves_the_game_frozen_under_it()
+    {
+        var (h, _) = Play();
+        using var _h = h;
+        bool? answered = null;
+        h.Core.showInterstitialWithPopup(ok => answered = ok, true);
+        h.Run(0.3);
+        Assert.NotNull(h.Networks.CurrentFullScreen);
+
+        h.Host.Focus(false);
+        h.Host.Focus(true);
+        double gameTime = h.Engine.Time.Time;
+        h.Run(0.5);
+        Assert.Equal(0f, h.TimeScale);
+        Assert.Equal(gameTime, h.Engine.Time.Time);
+        Assert.True(h.Engine.Audio.Paused);
+
+        h.WatchAndClose();
+        Assert.True(answered);
+        Assert.Equal(1f, h.TimeScale);
+        Assert.False(h.Engine.Audio.Paused);
+    }
 }

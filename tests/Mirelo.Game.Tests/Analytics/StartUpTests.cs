@@ -107,7 +107,7 @@ public class StartUpTests
 
         var log = new List<string>();
         var probe = new GameObject("probe").AddComponent<FrameProbe>();
-        probe.OnFixed = () => log.Add(string.Join(",", h.Recorder.Recent().Where(e => e.Service == SimulatedFacebookSdk.Service).Select(e => e.Name)));
+        probe.OnFixed = () => log.Add(string.Join(",", h.Recorder.Recent().Where(e => e.Service == RecordedFacebookSdk.Service).Select(e => e.Name)));
         h.Run(0.3);
 
         var drained = log.Distinct().ToList();
@@ -130,7 +130,7 @@ public class StartUpTests
 
         Assert.Contains("Failed to Initialize the Facebook SDK", h.Log.Messages);
         Assert.Single(fb.scheduledTracking);
-        Assert.Equal(["sdk_init"], h.Recorder.Recent().Where(e => e.Service == SimulatedFacebookSdk.Service).Select(e => e.Name));
+        Assert.Equal(["sdk_init"], h.Recorder.Recent().Where(e => e.Service == RecordedFacebookSdk.Service).Select(e => e.Name));
     }
 
     [Fact]

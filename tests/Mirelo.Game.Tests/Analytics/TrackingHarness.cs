@@ -2,6 +2,7 @@ using Mirelo.Engine;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Tests.Analytics;
 
@@ -27,6 +28,7 @@ internal sealed class TrackingHarness : IDisposable
 
         EngineSettings.Use(Host.Engine, Settings);
         DeviceServices.Install(Host.Engine, new DesktopDevice(Settings, "com.mirelo.game", "1.0.0", new RecordingUriOpener(), null, () => true));
+        FacebookServices.Install(Host.Engine, new SimulatedFacebook(Settings));
         Tracking = AnalyticsSetup.Install(Host.Engine)!;
     }
 
