@@ -36,6 +36,7 @@ public sealed partial class AdsManager
                 if (earned)
                 {
                     TrackingSeam.Get()?.sendTrackingAdsRewarded();
+                    PlayerStats.Instance?.CountAd(rewarded: true);
                     m_showedRewardAdsThisTime = true;
                 }
             });
@@ -46,6 +47,11 @@ public sealed partial class AdsManager
             own.Add(() =>
             {
                 Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
+                if (isSuccess)
+                {
+                    PlayerStats.Instance?.CountAd(rewarded: false);
+                }
+
                 inter(isSuccess);
             });
         }

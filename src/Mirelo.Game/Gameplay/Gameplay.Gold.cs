@@ -32,6 +32,7 @@ public sealed partial class Gameplay
     public void GainGold(BigNumber v)
     {
         m_playerGold += v;
+        PlayerStats.Instance?.AddGoldEarned(v);
         ShowPlayerGold();
         SaveProfile(false);
     }
@@ -54,6 +55,7 @@ public sealed partial class Gameplay
     {
         MCRuvo1.Instance?.PlayCoin();
         m_playerGold += v;
+        PlayerStats.Instance?.AddGoldEarned(v);
         SaveProfile(false);
         StartRoutine(WaitForUpdateGoldText(0.8f));
         GoldCollectEffect(from);
@@ -93,6 +95,7 @@ public sealed partial class Gameplay
 
         MCRuvo1.Instance?.PlayCoin();
         m_playerGold += m_collectGold;
+        PlayerStats.Instance?.AddGoldEarned(m_collectGold);
         m_collectGold = BigNumber.Zero;
         StartRoutine(WaitForUpdateGoldText(0.8f));
         collectTextDirty = false;
