@@ -9,12 +9,13 @@ namespace Mirelo.Platform.Ads;
 /// </summary>
 public sealed class AdmobNativeAd
 {
-    private readonly AdmobSampleAd sample;
+    private readonly AdmobNativeAdAssets sample;
     private readonly Dictionary<string, GameObject> views = new(StringComparer.Ordinal);
-    private readonly Action<AdmobNativeAd, string> onClick;
-    private readonly Action<AdmobNativeAd> onImpression;
+    private readonly Action<AdmobNativeAd, string>? onClick;
+    private readonly Action<AdmobNativeAd>? onImpression;
 
-    internal AdmobNativeAd(AdmobSampleAd sample, int serial, Action<AdmobNativeAd, string> onClick, Action<AdmobNativeAd> onImpression)
+    /// <summary>An ad with the given assets; the callbacks hear its impression and clicks.</summary>
+    public AdmobNativeAd(AdmobNativeAdAssets sample, int serial = 0, Action<AdmobNativeAd, string>? onClick = null, Action<AdmobNativeAd>? onImpression = null)
     {
         this.sample = sample;
         Serial = serial;
@@ -99,7 +100,7 @@ public sealed class AdmobNativeAd
         if (ok && !HasImpression)
         {
             HasImpression = true;
-            onImpression(this);
+            onImpression?.Invoke(this);
         }
 
         return ok;
@@ -117,7 +118,7 @@ public sealed class AdmobNativeAd
         {
             if (ReferenceEquals(registered, view))
             {
-                onClick(this, asset);
+                onClick?.Invoke(this, asset);
                 return true;
             }
         }
@@ -144,6 +145,6 @@ public sealed class AdmobNativeAd
         return true;
     }
 
-    private AdmobSampleAd Live() =>
+    private AdmobNativeAdAssets Live() =>
         IsDestroyed ? throw new ObjectDisposedException(nameof(AdmobNativeAd), "The native ad was destroyed") : sample;
 }

@@ -32,7 +32,7 @@ public static class AdmobSamples
     /// <summary>Number of sample ads.</summary>
     public static int Count => Texts.Length;
 
-    internal static AdmobSampleAd Make(int index, Func<AdmobSampleArt, Sprite>? painter, bool withoutImages)
+    internal static AdmobNativeAdAssets Make(int index, Func<AdmobSampleArt, Sprite>? painter, bool withoutImages)
     {
         var t = Texts[((index % Count) + Count) % Count];
         int i = ((index % Count) + Count) % Count;
@@ -41,7 +41,7 @@ public static class AdmobSamples
         // Every ad carries an image, as the network guarantees; the icon is extra. The forced show failure hands
         // out an ad without images, which no panel can bind.
         var images = withoutImages ? [] : new List<Sprite> { Picture("image", ImageWidth, ImageHeight) };
-        return new AdmobSampleAd(
+        return new AdmobNativeAdAssets(
             t.Headline,
             t.Body,
             t.Rating,
