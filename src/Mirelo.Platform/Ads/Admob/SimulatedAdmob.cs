@@ -15,8 +15,8 @@ public sealed class SimulatedAdmob : SimulatedNetwork, IAdmobSdk
     private int served;
 
     /// <summary>Creates the SDK on a clock.</summary>
-    public SimulatedAdmob(SimScheduler scheduler, SettingsStore settings, Random random)
-        : base("AdMob", AdSettings.Admob, scheduler, settings, random)
+    public SimulatedAdmob(SimScheduler scheduler, SettingsStore settings, Random random, Action<string>? report = null)
+        : base("AdMob", AdSettings.Admob, scheduler, settings, random, report)
     {
     }
 
