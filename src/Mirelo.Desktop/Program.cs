@@ -68,6 +68,11 @@ public static class Program
             return ExitCodes.DataFolder;
         }
 
+        if (options.Notifications)
+        {
+            return NotificationsCommand.Run(dataDirectory, Console.Out, Console.Error);
+        }
+
         crashFolder = dataDirectory;
         try
         {

@@ -77,6 +77,7 @@ public static class CommandLine
             o.ReportPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
+        new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 

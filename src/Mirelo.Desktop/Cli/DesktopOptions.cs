@@ -44,4 +44,7 @@ public sealed class DesktopOptions
 
     /// <summary>Where the auto-player writes its CSV report of the simulated minutes, or null.</summary>
     public string? ReportPath { get; set; }
+
+    /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
+    public bool Notifications { get; set; }
 }

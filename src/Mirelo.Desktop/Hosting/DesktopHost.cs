@@ -9,17 +9,17 @@ using RColor = Raylib_cs.Color;
 namespace Mirelo.Desktop;
 
 /// <summary>
-/// Runs a <see cref="GameEngine"/> in a resizable raylib window: the real clock, mouse and keyboard mapped to the
-/// canvas, the scene drawn into a render texture letterboxed into the window, sound through raylib, and the
-/// application's pause, focus and quit events from the window's state.
+/// The window host: the engine host with the real clock, mouse and keyboard mapped to the canvas, sound through
+/// raylib and the raylib renderer. What it adds is window work: opening and placing the window, letterboxing the
+/// canvas into it, presenting each frame, screenshots, and the application's pause, focus and quit events from the
+/// window's state.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed class DesktopHost : EngineHost
 {
     /// <summary>Frames left out of the benchmark's figures: the first ones load fonts and compile code.</summary>
     public const int BenchWarmupFrames = 30;
 
     private static readonly RColor BarColor = new(0, 0, 0, 255);
-    private static readonly RColor CanvasClear = new(11, 13, 24, 255);
 
     private readonly DesktopOptions options;
     private readonly string dataDirectory;
@@ -27,42 +27,44 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend audio;
     private readonly HostLogging logging;
     private readonly WindowLifecycle lifecycle;
-    private readonly RaylibInput input = new();
-    private readonly Action renderAction;
-    private SceneRenderer? renderer;
-    private RenderTexture2D target;
+    private readonly RaylibInput input;
+    private RaylibRenderer? renderer;
     private Letterbox box;
     private WindowRect windowed;
     private int targetFps = -1;
     private bool windowOpen;
-    private long drawTicks;
     private bool captured;
     private volatile bool interrupted;
 
     /// <summary>Creates the engine and its log; any thread will do, the window is shown by <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options, string dataDirectory, SettingsStore settings)
+        : this(options, dataDirectory, settings, HostPreferences.Open(dataDirectory), new RaylibAudioBackend(), new RaylibInput())
+    {
+    }
+
+    private DesktopHost(DesktopOptions options, string dataDirectory, SettingsStore settings, FilePreferenceBackend prefs, RaylibAudioBackend audio, RaylibInput input)
+        : base(
+            new EngineOptions
+            {
+                Preferences = prefs,
+                Audio = audio,
+                Seed = options.Seed ?? Random.Shared.Next(),
+                DevelopmentBuild = options.Development,
+                CatchCallbackExceptions = true,
+            },
+            new RealHostClock(),
+            input)
     {
         this.options = options;
         this.dataDirectory = dataDirectory;
         this.settings = settings;
-        audio = new RaylibAudioBackend();
-        var prefs = HostPreferences.Open(dataDirectory);
-        int seed = options.Seed ?? Random.Shared.Next();
-        Engine = new GameEngine(new EngineOptions
-        {
-            WallClock = new SystemWallClock(),
-            Preferences = prefs,
-            Audio = audio,
-            Seed = seed,
-            DevelopmentBuild = options.Development,
-            CatchCallbackExceptions = true,
-        });
+        this.audio = audio;
+        this.input = input;
         logging = new HostLogging(Engine.Log, dataDirectory, options.LogLevel);
         audio.Log = Engine.Log;
         lifecycle = new WindowLifecycle(Engine.Application);
         lifecycle.PausedChanged += audio.SetHostPaused;
-        renderAction = RenderCanvas;
-        Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {seed}.");
+        Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {Engine.Random.Seed}.");
         HostPreferences.ReportProblems(prefs, Engine.Log);
 
         if (settings.LoadProblem is not null)
@@ -70,9 +72,6 @@ public sealed class DesktopHost : IDisposable
             Engine.Log.Warning($"Settings: cannot read '{settings.FilePath}' ({settings.LoadProblem}); using defaults and leaving the file as it is.");
         }
     }
-
-    /// <summary>The engine this host runs.</summary>
-    public GameEngine Engine { get; }
 
     /// <summary>Draw times of the frames (render, blit and present), collected with --bench.</summary>
     public FrameStats DrawTimes { get; } = new(2048);
@@ -96,15 +95,15 @@ public sealed class DesktopHost : IDisposable
             return ExitCodes.NoWindow;
         }
 
-        renderer = new SceneRenderer(Engine.Log);
+        renderer = new RaylibRenderer(Engine.Log);
+        Renderer = renderer;
         var context = new SceneContext(Engine, dataDirectory, settings, options);
-        Engine.Scene.Load(() => buildScene(context));
+        Start(() => buildScene(context));
         var painting = SceneRenderer.PaintSpritesAsync(Engine.Scene);
 
         int framesRun = 0;
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
         bool firstFrame = true;
+        Clock.Tick();
         while (true)
         {
             if (interrupted || Raylib.WindowShouldClose() || Engine.Application.QuitRequested)
@@ -117,17 +116,11 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
 
-            HandleWindowKeys();
-            double now = clock.Elapsed.TotalSeconds;
-            double elapsed = now - last;
-            last = now;
+            double elapsed = Clock.Tick();
             bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (!lifecycle.Next(minimised, elapsed, out double step))
             {
-                // Nothing to draw, but events must still be read to notice the window coming back.
-                Raylib.BeginDrawing();
-                Raylib.EndDrawing();
-                Raylib.WaitTime(0.05);
+                WaitWhileHidden();
                 continue;
             }
 
@@ -140,16 +133,15 @@ public sealed class DesktopHost : IDisposable
             }
 
             long frameStart = Stopwatch.GetTimestamp();
-            Engine.Input.Feed(input.Read(box));
-            drawTicks = 0;
-            Engine.RunFrame(step, renderAction);
+            Frame(step);
             long presentStart = Stopwatch.GetTimestamp();
             Present();
             long end = Stopwatch.GetTimestamp();
+            HandleWindowKeys();
             framesRun++;
             if (options.Bench && framesRun > BenchWarmupFrames)
             {
-                DrawTimes.Add(Ms(drawTicks + (end - presentStart)));
+                DrawTimes.Add(Ms(renderer.LastRenderTicks + (end - presentStart)));
                 FrameTimes.Add(Ms(end - frameStart));
             }
 
@@ -163,6 +155,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         Quit();
+        StoreWindowSettings();
         if (options.Bench)
         {
             Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
@@ -172,6 +165,17 @@ public sealed class DesktopHost : IDisposable
 
         bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
+    }
+
+    /// <summary>
+    /// A minimised or hidden window runs no engine frame. The window's events must still be read to notice it
+    /// coming back.
+    /// </summary>
+    private static void WaitWhileHidden()
+    {
+        Raylib.BeginDrawing();
+        Raylib.EndDrawing();
+        Raylib.WaitTime(0.05);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -216,6 +220,7 @@ public sealed class DesktopHost : IDisposable
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.OpenRoute(Engine.Log);
         WindowIcon.Apply(Engine.Log);
         Rlgl.DisableBackfaceCulling();
         PlaceWindow();
@@ -253,8 +258,10 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // From the frame's snapshot, whose key presses include a tap released within the frame.
+        var keys = Engine.Input;
+        bool alt = keys.IsKeyDown(Key.LeftAlt) || keys.IsKeyDown(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
             RememberWindowedRect();
             Raylib.ToggleBorderlessWindowed();
@@ -293,37 +300,8 @@ public sealed class DesktopHost : IDisposable
     {
         // The screen size follows SetWindowSize at once; the render size only once the window system confirms it.
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (box.IsEmpty)
-        {
-            return;
-        }
-
-        if (target.Texture.Width != box.ViewWidth || target.Texture.Height != box.ViewHeight)
-        {
-            if (target.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
-
-            target = Raylib.LoadRenderTexture(box.ViewWidth, box.ViewHeight);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            renderer?.PrefetchFonts(Engine.Scene, box);
-        }
-    }
-
-    private void RenderCanvas()
-    {
-        if (box.IsEmpty || renderer is null)
-        {
-            return;
-        }
-
-        long start = Stopwatch.GetTimestamp();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(CanvasClear);
-        renderer.Draw(Engine.Scene, box);
-        Raylib.EndTextureMode();
-        drawTicks = Stopwatch.GetTimestamp() - start;
+        input.Box = box;
+        renderer?.Fit(box, Engine.Scene);
     }
 
     private void Present(bool capture = false, string? capturePath = null)
@@ -334,7 +312,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(BarColor);
         }
 
-        if (!box.IsEmpty && target.Id != 0)
+        if (!box.IsEmpty && renderer is { Target: { Id: not 0 } target })
         {
             // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.
             // Both framebuffers have GL's bottom-left origin, so the view's top edge maps to the window's
@@ -364,15 +342,8 @@ public sealed class DesktopHost : IDisposable
         return captured;
     }
 
-    private void Quit()
+    private void StoreWindowSettings()
     {
-        Engine.MakeCurrent();
-        Engine.Application.NotifyQuitting();
-        if (Engine.Prefs.IsDirty && !Engine.Prefs.Save())
-        {
-            Engine.Log.Error("Preferences: the last changes could not be saved.");
-        }
-
         WindowSettings.Store(settings, windowed, Fullscreen);
         if (!settings.Save() && settings.LoadProblem is null)
         {
@@ -381,25 +352,25 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        renderer?.Dispose();
-        renderer = null;
-        if (windowOpen)
+        if (disposing)
         {
-            if (target.Id != 0)
+            renderer?.Dispose();
+            renderer = null;
+            if (windowOpen)
             {
-                Raylib.UnloadRenderTexture(target);
+                audio.Dispose();
+                input.Dispose();
+                Raylib.CloseWindow();
+                windowOpen = false;
             }
 
-            audio.Dispose();
-            Raylib.CloseWindow();
-            windowOpen = false;
+            RaylibLog.Uninstall();
+            Engine.Log.Flush();
+            logging.Dispose();
         }
 
-        RaylibLog.Uninstall();
-        Engine.Log.Flush();
-        logging.Dispose();
-        Engine.Dispose();
+        base.Dispose(disposing);
     }
 }

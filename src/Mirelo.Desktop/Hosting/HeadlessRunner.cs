@@ -29,7 +29,7 @@ public static class HeadlessRunner
         try
         {
             var context = new SceneContext(host.Engine, dataDirectory, settings, options);
-            host.Engine.Scene.Load(() => buildScene(context));
+            host.Start(() => buildScene(context));
             int frames = options.Frames ?? 0;
             for (int i = 0; i < frames && !host.Engine.Application.QuitRequested; i++)
             {
@@ -44,11 +44,6 @@ public static class HeadlessRunner
         }
 
         host.Quit();
-        if (host.Engine.Prefs.IsDirty && !host.Engine.Prefs.Save())
-        {
-            log.Error("Preferences: the last changes could not be saved.");
-        }
-
         log.Info($"Headless run done: {host.Engine.Time.FrameCount} frames, {host.Engine.Time.Time:0.00} s of game time.");
         return ExitCodes.Ok;
     }

@@ -1,23 +1,26 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Files;
+using Mirelo.Platform.Notifications;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings and the device.</summary>
+/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the ad networks.</summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
     public const string DeviceIdFile = "device-id";
 
     /// <summary>
-    /// Installs the host's settings and the desktop device. Headless runs get an opener that opens nothing, and their
+    /// Installs the host's settings, the desktop device and the simulated ad networks. Headless runs get an opener that opens nothing, and their
     /// sample ads play through and close by themselves unless the settings force another outcome (nobody is there
     /// to press the close button); the window opens store pages through the operating system's opener.
     /// </summary>
     public static void Install(SceneContext ctx)
     {
         EngineSettings.Use(ctx.Engine, ctx.Settings);
+        StandInFolder.Use(ctx.Engine, ctx.DataDirectory);
         if (ctx.Options.Headless)
         {
             AdSettings.RegisterDefaults(ctx.Settings);
@@ -37,5 +40,13 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
+        SimulatedAdNetworks.Install(ctx.Engine);
+        if (!ctx.Options.Headless)
+        {
+            // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
+            var notifications = NotificationServices.Notifications(ctx.Engine);
+            notifications.StartDeliveryTimer();
+            ctx.Engine.Application.Quitting += notifications.Dispose;
+        }
     }
 }

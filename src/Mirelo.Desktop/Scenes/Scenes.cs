@@ -10,6 +10,7 @@ public static class Scenes
     {
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, TestScene.Build);
+        registry.Register(InputProbeScene.Name, InputProbeScene.Build);
 
         registry.Register(SceneRegistry.Play, ctx =>
         {

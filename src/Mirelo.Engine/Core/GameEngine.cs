@@ -11,7 +11,6 @@ public sealed class GameEngine : IDisposable
     private static GameEngine? current;
 
     private readonly bool catchExceptions;
-    private readonly Dictionary<Type, object> states = new();
 
     /// <summary>Creates an engine and makes it current on this thread.</summary>
     public GameEngine(EngineOptions? options = null)
@@ -82,23 +81,8 @@ public sealed class GameEngine : IDisposable
     /// <summary>Exceptions thrown by callbacks and swallowed (when the engine catches them).</summary>
     public int ExceptionCount { get; private set; }
 
-    /// <summary>
-    /// Per-engine state of a class-wide mechanism (a singleton's instance, a cached scene look-up), created on first
-    /// use. Keeping it here rather than in static fields keeps engines that run side by side apart.
-    /// </summary>
-    public TState GetState<TState>() where TState : class, new()
-    {
-        lock (states)
-        {
-            if (!states.TryGetValue(typeof(TState), out var s))
-            {
-                s = new TState();
-                states[typeof(TState)] = s;
-            }
-
-            return (TState)s;
-        }
-    }
+    /// <summary>The values of the <see cref="EngineLocal{T}"/> instances for this engine.</summary>
+    internal EngineLocalSlots Locals { get; } = new();
 
     /// <summary>Makes this engine the current one on the calling thread.</summary>
     public void MakeCurrent() => current = this;

@@ -1,7 +1,7 @@
 namespace Mirelo.Engine;
 
-/// <summary>What a host gives the engine when it creates it.</summary>
-public sealed class EngineOptions
+/// <summary>What a host gives the engine when it creates it. A record, so a host changes what it must with <c>with</c> and keeps every other option.</summary>
+public sealed record EngineOptions
 {
     /// <summary>The UTC wall clock.</summary>
     public IWallClock WallClock { get; init; } = new SystemWallClock();

@@ -3,69 +3,56 @@ using System.Numerics;
 namespace Mirelo.Engine;
 
 /// <summary>
-/// Runs an engine without a window or sound on a manual clock: step frames or simulated seconds, inject pointer
-/// presses at canvas points, and fire the application's focus, pause and quit events. Tests and the auto-player use it.
+/// The engine host without a window or sound: a manual clock, queued input, a recording audio backend and a
+/// renderer that draws nothing (or one a test hands in). Step frames or simulated seconds, inject pointer presses at
+/// canvas points, and fire the application's focus, pause and quit events. Tests and the auto-player use it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : EngineHost
 {
-    private readonly Queue<InputSnapshot> queuedInput = new();
-    private Vector2 pointer;
-    private bool held;
-
     /// <summary>
     /// Creates a host with its own engine. Without <paramref name="options"/> callback exceptions are rethrown (tests
     /// fail loudly); with options, their <see cref="EngineOptions.CatchCallbackExceptions"/> decides, and its default
-    /// (true) catches and logs them. The host's own wall clock and a recording audio backend (the one in the options
-    /// when it is one) replace those of the options.
+    /// (true) catches and logs them. Every other option is kept, except the wall clock (the host's manual one) and the
+    /// audio backend (a recorder: the one in the options when it is one).
     /// </summary>
-    public HeadlessHost(EngineOptions? options = null, ManualWallClock? clock = null)
+    public HeadlessHost(EngineOptions? options = null, ManualWallClock? clock = null, IRenderer? renderer = null)
+        : this(options ?? new EngineOptions { CatchCallbackExceptions = false }, new ManualHostClock(clock), renderer)
     {
-        WallClock = clock ?? new ManualWallClock();
-        Audio = options?.Audio as RecordingAudioBackend ?? new RecordingAudioBackend();
-        var o = options ?? new EngineOptions { CatchCallbackExceptions = false };
-        Engine = new GameEngine(new EngineOptions
-        {
-            WallClock = WallClock,
-            Preferences = o.Preferences,
-            Audio = Audio,
-            Seed = o.Seed,
-            DevelopmentBuild = o.DevelopmentBuild,
-            CatchCallbackExceptions = o.CatchCallbackExceptions,
-            ProductName = o.ProductName,
-            Version = o.Version,
-            Identifier = o.Identifier,
-        });
+    }
+
+    private HeadlessHost(EngineOptions options, ManualHostClock clock, IRenderer? renderer)
+        : base(options with { Audio = options.Audio as RecordingAudioBackend ?? new RecordingAudioBackend() }, clock, new QueuedInput(), renderer)
+    {
+        ManualClock = clock;
+        Queue = (QueuedInput)Input;
         Log = new MemoryLogSink();
         Engine.Log.AddSink(Log);
     }
 
-    /// <summary>The engine this host runs.</summary>
-    public GameEngine Engine { get; }
-
     /// <summary>The manual wall clock; it advances with real time as frames are stepped.</summary>
-    public ManualWallClock WallClock { get; }
+    public ManualWallClock WallClock => ManualClock.WallClock;
+
+    /// <summary>The manual clock frames are stepped on.</summary>
+    public ManualHostClock ManualClock { get; }
+
+    /// <summary>The queued input.</summary>
+    public QueuedInput Queue { get; }
 
     /// <summary>What the engine logged.</summary>
     public MemoryLogSink Log { get; }
 
     /// <summary>What the engine played.</summary>
-    public RecordingAudioBackend Audio { get; }
+    public new RecordingAudioBackend Audio => (RecordingAudioBackend)base.Audio;
 
     /// <summary>The real length of one stepped frame (default 1/60 s).</summary>
-    public double FrameDelta { get; set; } = 1.0 / 60.0;
+    public double FrameDelta
+    {
+        get => ManualClock.FrameDelta;
+        set => ManualClock.FrameDelta = value;
+    }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (default <see cref="FrameDelta"/>).</summary>
-    public void StepFrame(double? realDelta = null)
-    {
-        double dt = realDelta ?? FrameDelta;
-        Engine.MakeCurrent();
-        // Frames with nothing queued carry on the last queued state: a pointer pressed and not yet released stays held.
-        var input = queuedInput.Count > 0 ? queuedInput.Dequeue() : new InputSnapshot(pointer, false, false, held);
-        held = input.PointerHeld;
-        Engine.Input.Feed(input);
-        WallClock.Advance(TimeSpan.FromSeconds(dt));
-        Engine.RunFrame(dt);
-    }
+    public void StepFrame(double? realDelta = null) => Frame(realDelta ?? Clock.Tick());
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
@@ -94,25 +81,13 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Queues the pointer going down at a canvas point in the next free frame.</summary>
-    public void PointerDown(Vector2 canvasPoint)
-    {
-        pointer = canvasPoint;
-        queuedInput.Enqueue(new InputSnapshot(canvasPoint, true, false, true));
-    }
+    public void PointerDown(Vector2 canvasPoint) => Queue.PointerDown(canvasPoint);
 
     /// <summary>Queues the pointer going up at a canvas point in the next free frame.</summary>
-    public void PointerUp(Vector2 canvasPoint)
-    {
-        pointer = canvasPoint;
-        queuedInput.Enqueue(new InputSnapshot(canvasPoint, false, true, false));
-    }
+    public void PointerUp(Vector2 canvasPoint) => Queue.PointerUp(canvasPoint);
 
     /// <summary>Queues a frame of arbitrary input.</summary>
-    public void QueueInput(InputSnapshot snapshot)
-    {
-        pointer = snapshot.Pointer;
-        queuedInput.Enqueue(snapshot);
-    }
+    public void QueueInput(InputSnapshot snapshot) => Queue.Enqueue(snapshot);
 
     /// <summary>Fires the focus event.</summary>
     public void Focus(bool hasFocus)
@@ -127,14 +102,4 @@ public sealed class HeadlessHost : IDisposable
         Engine.MakeCurrent();
         Engine.Application.SetPaused(paused);
     }
-
-    /// <summary>Fires the quit event.</summary>
-    public void Quit()
-    {
-        Engine.MakeCurrent();
-        Engine.Application.NotifyQuitting();
-    }
-
-    /// <inheritdoc />
-    public void Dispose() => Engine.Dispose();
 }

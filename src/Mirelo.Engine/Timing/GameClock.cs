@@ -8,6 +8,7 @@ public sealed class GameClock
 {
     private double accumulator;
     private float timeScale = 1f;
+    private TimeZoneInfo timeZone = TimeZoneInfo.Local;
 
     internal GameClock(IWallClock wallClock)
     {
@@ -19,6 +20,16 @@ public sealed class GameClock
 
     /// <summary>Shorthand for the wall clock's current UTC time.</summary>
     public DateTime UtcNow => WallClock.UtcNow;
+
+    /// <summary>The zone that local times are read in: the machine's own unless a host or a test sets another.</summary>
+    public TimeZoneInfo TimeZone
+    {
+        get => timeZone;
+        set => timeZone = value ?? TimeZoneInfo.Local;
+    }
+
+    /// <summary>The wall clock's current time in <see cref="TimeZone"/>.</summary>
+    public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc), timeZone);
 
     /// <summary>Multiplier from real time to game time; 0 freezes game time (and the fixed steps).</summary>
     public float TimeScale

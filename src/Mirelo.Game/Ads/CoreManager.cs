@@ -71,10 +71,8 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     /// <summary>Forwards a named event with a value to tracking.</summary>
     public void sendTracking(string sTrackingName, int iTrackingValue) => TrackingSeam.Get()?.sendTracking(sTrackingName, iTrackingValue);
 
-    /// <summary>Asks for notification permission; reminders are not part of this build yet, so it does nothing.</summary>
-    public void initNotification()
-    {
-    }
+    /// <summary>Sets the notification allowance on the first run, creating the notification manager when the scene has none.</summary>
+    public void initNotification() => PushNotificationManager.Instance?.RequestNotification();
 
     /// <summary>Hides the social log-in button when the scene set one.</summary>
     public void defaultFBCallback()

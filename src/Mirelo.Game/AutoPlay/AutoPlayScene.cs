@@ -8,6 +8,9 @@ public static class AutoPlayScene
     /// <summary>Name of the play scene's pop-up layer; every pop-up is a child of it.</summary>
     public const string PopupLayerName = "Popups";
 
+    // Scene look-ups walk the whole scene; the auto-player asks several times a second, so they are kept.
+    private static readonly EngineLocal<Lookups> Cache = new(() => new Lookups());
+
     /// <summary>The pop-ups open now, the topmost first.</summary>
     public static IEnumerable<GameObject> OpenPopups(GameEngine engine)
     {
@@ -44,9 +47,8 @@ public static class AutoPlayScene
     public static Button? CollectButton(Gameplay gameplay) =>
         gameplay.m_collectGoldText?.Transform.Parent?.GameObject.GetComponent<Button>();
 
-    private static Lookups Cached(GameEngine engine) => engine.GetState<Lookups>();
+    private static Lookups Cached(GameEngine engine) => Cache[engine];
 
-    // Scene look-ups walk the whole scene; the auto-player asks several times a second, so they are kept.
     private sealed class Lookups
     {
         private GameObject? popupLayer;

@@ -9,6 +9,8 @@ namespace Mirelo.Game;
 /// </summary>
 public static class SceneAccessor<T> where T : Component
 {
+    private static readonly EngineLocal<T?> Cached = new();
+
     /// <summary>The cached or found instance, or null.</summary>
     public static T? Get()
     {
@@ -18,17 +20,13 @@ public static class SceneAccessor<T> where T : Component
             return null;
         }
 
-        var cache = engine.GetState<Cache>();
-        if (!cache.instance.IsAlive())
+        var instance = Cached[engine];
+        if (!instance.IsAlive())
         {
-            cache.instance = engine.Scene.FindFirst<T>();
+            instance = engine.Scene.FindFirst<T>();
+            Cached[engine] = instance;
         }
 
-        return cache.instance;
-    }
-
-    private sealed class Cache
-    {
-        public T? instance;
+        return instance;
     }
 }

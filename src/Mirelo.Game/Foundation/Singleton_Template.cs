@@ -10,6 +10,7 @@ namespace Mirelo.Game;
 public abstract class Singleton_Template<T> : Component where T : Singleton_Template<T>, new()
 {
     private static readonly object _lock = new();
+    private static readonly EngineLocal<SingletonState> State = new(() => new SingletonState());
 
     /// <summary>The single instance, or null once shutdown began.</summary>
     public static T? Instance
@@ -17,7 +18,7 @@ public abstract class Singleton_Template<T> : Component where T : Singleton_Temp
         get
         {
             var engine = GameEngine.Current;
-            var state = engine.GetState<SingletonState>();
+            var state = State[engine];
 
             // A destroyed object counts as none at once, but its OnDestroying only runs when the destruction lands
             // at the end of the frame; without this a look-up in between would create a second instance.
@@ -69,12 +70,12 @@ public abstract class Singleton_Template<T> : Component where T : Singleton_Temp
     }
 
     /// <summary>True once an instance has been destroyed in the running engine.</summary>
-    public static bool applicationIsQuitting => GameEngine.Current.GetState<SingletonState>().applicationIsQuitting;
+    public static bool applicationIsQuitting => State.Value.applicationIsQuitting;
 
     /// <inheritdoc />
     protected sealed override void OnDestroying()
     {
-        Engine.GetState<SingletonState>().applicationIsQuitting = true;
+        State[Engine].applicationIsQuitting = true;
     }
 
     /// <summary>The per-engine state of the singleton of <typeparamref name="T"/>.</summary>

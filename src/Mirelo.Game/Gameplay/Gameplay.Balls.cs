@@ -139,9 +139,7 @@ public sealed partial class Gameplay
         else
         {
             m_ownBalls[ballId] = 1;
-            bool shown = false;
-            ShowNewCard(ballId, ref shown);
-            if (!shown)
+            if (!Parts.Shop.ShowNewCard(ballId))
             {
                 // No card panel to close: the ball joins the field at once.
                 ThowBall(ballId);
@@ -163,9 +161,8 @@ public sealed partial class Gameplay
 
         m_ownBalls[RatingBallId] = 1;
         ThowBall(RatingBallId);
-        ShowRatingBallInShop();
-        bool shown = false;
-        ShowNewCard(RatingBallId, ref shown);
+        Parts.Shop.ShowBallAtLevelOne(RatingBallId);
+        Parts.Shop.ShowNewCard(RatingBallId);
         waitForRating = false;
         m_ratingPopup?.SetActive(false);
 
@@ -177,7 +174,7 @@ public sealed partial class Gameplay
     /// <summary>The rating prompt's rate button: opens the store's rating page and unlocks the ball.</summary>
     public void GoToStore()
     {
-        OpenRatingPage();
+        Parts.Ads.OpenRatingPage();
         UnlockRatingAlien();
     }
 

@@ -36,12 +36,12 @@ public sealed partial class Gameplay
         ReturnAllShapes();
         m_activeShapes.Clear();
         m_activeBalls.Clear();
-        LoadShop();
+        Parts.Shop.Load(m_ballSheet);
         m_totalDamage = BigNumber.Zero;
         SetLevel();
         RefreshClickDamage();
         ShowPlayerGold();
-        HideOfflinePanel();
+        Parts.Offline.Hide();
     }
 
     /// <summary>Debug: shows the network error notice for a second.</summary>

@@ -72,13 +72,7 @@ public sealed partial class Gameplay
     /// <summary>The collect button: behind the confirmation pop-up when an interstitial may follow, otherwise at once.</summary>
     public void GetCollectedGold()
     {
-        bool tutorialShown = false;
-        IsBeginnerTutorialShown(ref tutorialShown);
-        bool canShowInter = false;
-        if (!tutorialShown)
-        {
-            CanShowInterstitial(ref canShowInter);
-        }
+        bool canShowInter = !Parts.Tutorial.IsBeginnerShown && Parts.Ads.CanShowInterstitial();
 
         if (canShowInter && m_receiveMoneyPopup is not null)
         {

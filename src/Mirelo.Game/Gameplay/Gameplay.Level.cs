@@ -133,29 +133,22 @@ public sealed partial class Gameplay
 
         if (level == 10 && m_needTutorBoostDmg == 1)
         {
-            ShowBoostTutorial(BoosterType.Damagex2);
+            Parts.Tutorial.ShowBoost(BoosterType.Damagex2);
         }
         else if (level == 3 && m_needTutorBoostTap == 1)
         {
-            ShowBoostTutorial(BoosterType.Tapx10);
+            Parts.Tutorial.ShowBoost(BoosterType.Tapx10);
         }
         else if (level == 1)
         {
-            ShowBeginnerTutorial(ShapePosition(m_activeShapes[0]));
+            Parts.Tutorial.ShowBeginner(ShapePosition(m_activeShapes[0]));
         }
     }
 
     /// <summary>True while a reward pop-up, the offline-earnings panel or the coin fountain is shown.</summary>
     public bool IsShowingAnyPopup()
     {
-        bool showing = false;
-        IsRewardPopupShown(ref showing);
-        if (!showing)
-        {
-            IsOfflinePopupShown(ref showing);
-        }
-
-        return showing;
+        return Parts.RewardPopups.IsShown || Parts.Offline.IsShown;
     }
 
     /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>
@@ -167,9 +160,7 @@ public sealed partial class Gameplay
     /// <summary>True when the shop's ball tab is the selected tab.</summary>
     public bool IsActiveBallTab()
     {
-        bool selected = false;
-        IsBallTabSelected(ref selected);
-        return selected;
+        return Parts.Shop.IsBallTabSelected;
     }
 
     /// <summary>Throws a ball; the new-card panel calls it when it closes.</summary>

@@ -145,7 +145,8 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         var engine = Engine;
 
         FitCamera(Camera.Main);
-        HideOfflinePanel();
+        Parts.LogMissing(engine.Log);
+        Parts.Offline.Hide();
         m_btnCheatGold?.GameObject.SetActive(engine.Application.IsDevelopmentBuild);
 
         engine.Physics.SetLayerCollision(BallLayer, BallLayer, false);
@@ -167,16 +168,16 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (TryLoadProfile())
         {
-            LoadShop();
+            Parts.Shop.Load(m_ballSheet);
             if (m_level == 1 && m_activeShapes.Count > 0)
             {
-                ShowBeginnerTutorial(ShapePosition(m_activeShapes[0]));
+                Parts.Tutorial.ShowBeginner(ShapePosition(m_activeShapes[0]));
             }
         }
         else
         {
             ResetProfile();
-            LoadShop();
+            Parts.Shop.Load(m_ballSheet);
             SetLevel();
         }
 
@@ -188,9 +189,9 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         RefreshClickDamage();
         GainExp(BigNumber.Zero);
         GainGold(BigNumber.Zero);
-        RegisterCardPanelClose();
+        Parts.Shop.RegisterCardPanelClose(OnThrowBall);
         m_initialized = true;
-        StartRewardRoutines();
+        Parts.RewardPopups.StartRoutines();
     }
 
     /// <summary>The frame loop: the loading cover, the tap, the offline gate, level completion and the timers.</summary>
@@ -221,9 +222,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         if (m_offlineSecs >= minOfflineTime)
         {
             m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
-            bool panelShown = false;
-            ShowOfflinePanel(ref panelShown);
-            if (panelShown)
+            if (Parts.Offline.Offer(m_offlineEarned))
             {
                 return;
             }
@@ -239,7 +238,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         if (!AnyShapeActive())
         {
             m_level += 1;
-            ShowLevelUpReward();
+            Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();
         }
 

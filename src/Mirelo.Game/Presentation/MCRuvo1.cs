@@ -7,6 +7,9 @@ namespace Mirelo.Game;
 /// </summary>
 public sealed class MCRuvo1 : Component
 {
+    // The manager whose sound source was last picked up, so that the look-up does it once per manager found.
+    private static readonly EngineLocal<MCRuvo1?> FirstFound = new();
+
     /// <summary>The one source that plays every clip.</summary>
     public AudioSource? audioSource;
 
@@ -45,10 +48,9 @@ public sealed class MCRuvo1 : Component
             var found = SceneAccessor<MCRuvo1>.Get();
             if (found is not null)
             {
-                var seen = found.Engine.GetState<FirstFind>();
-                if (seen.manager != found)
+                if (FirstFound[found.Engine] != found)
                 {
-                    seen.manager = found;
+                    FirstFound[found.Engine] = found;
                     found.audioSource = found.GetComponent<AudioSource>() ?? found.audioSource;
                 }
             }
@@ -114,9 +116,4 @@ public sealed class MCRuvo1 : Component
 
     /// <summary>An upgrade, a booster after its video, a promotion activated.</summary>
     public void PlayUpgrade() => Speak(upgrade);
-
-    private sealed class FirstFind
-    {
-        public MCRuvo1? manager;
-    }
 }

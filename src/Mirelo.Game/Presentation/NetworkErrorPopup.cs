@@ -12,6 +12,8 @@ public sealed class NetworkErrorPopup : Component
     /// <summary>Local height the background drifts up to.</summary>
     public const float RISE_HEIGHT = 100f;
 
+    private static readonly EngineLocal<NetworkErrorPopup?> Registered = new();
+
     /// <summary>The background.</summary>
     public UiImage? m_image;
 
@@ -30,7 +32,7 @@ public sealed class NetworkErrorPopup : Component
     {
         get
         {
-            var registered = GameEngine.CurrentOrNull?.GetState<Registration>().popup;
+            var registered = GameEngine.CurrentOrNull is { } engine ? Registered[engine] : null;
             return registered.IsAlive() ? registered : null;
         }
     }
@@ -44,14 +46,14 @@ public sealed class NetworkErrorPopup : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        var registration = Engine.GetState<Registration>();
-        if (registration.popup.IsAlive() && registration.popup != this)
+        var registered = Registered[Engine];
+        if (registered.IsAlive() && registered != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        registration.popup = this;
+        Registered[Engine] = this;
         GameObject.SetActive(false);
         Transform.LocalPosition = Vector2.Zero;
     }
@@ -96,10 +98,9 @@ public sealed class NetworkErrorPopup : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        var registration = Engine.GetState<Registration>();
-        if (registration.popup == this)
+        if (Registered[Engine] == this)
         {
-            registration.popup = null;
+            Registered[Engine] = null;
         }
     }
 
@@ -123,10 +124,5 @@ public sealed class NetworkErrorPopup : Component
         moveTween = null;
         fadeTween?.Kill();
         fadeTween = null;
-    }
-
-    private sealed class Registration
-    {
-        public NetworkErrorPopup? popup;
     }
 }

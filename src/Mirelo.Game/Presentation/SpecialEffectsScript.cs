@@ -12,6 +12,8 @@ public sealed class SpecialEffectsScript : Component
     /// <summary>Seconds a planet explosion stays before it is removed.</summary>
     public const float PLANET_EXPLOSION_LIFE = 0.5f;
 
+    private static readonly EngineLocal<SpecialEffectsScript?> Registered = new();
+
     /// <summary>The tap explosion.</summary>
     public Template? explosionEffect;
 
@@ -32,14 +34,13 @@ public sealed class SpecialEffectsScript : Component
     {
         get
         {
-            var engine = GameEngine.CurrentOrNull;
-            var registered = engine?.GetState<Registration>().effects;
+            var registered = GameEngine.CurrentOrNull is { } engine ? Registered[engine] : null;
             return registered.IsAlive() ? registered : null;
         }
     }
 
     /// <inheritdoc />
-    protected override void Awake() => Engine.GetState<Registration>().effects = this;
+    protected override void Awake() => Registered[Engine] = this;
 
     /// <inheritdoc />
     protected override void Start()
@@ -141,10 +142,5 @@ public sealed class SpecialEffectsScript : Component
     {
         var remover = go.GetComponent<TimedRemoval>() ?? go.AddComponent<TimedRemoval>();
         remover.Begin(seconds);
-    }
-
-    private sealed class Registration
-    {
-        public SpecialEffectsScript? effects;
     }
 }

@@ -5,9 +5,29 @@ namespace Mirelo.Game;
 // The further parts of the play scene, each added by its own builder.
 public static partial class PlayScene
 {
-    static partial void BuildFurtherParts(PlaySceneParts parts)
+    /// <summary>
+    /// The builders of the further parts, in build order (later ones draw above earlier ones in the same layer).
+    /// A new part adds its entry here; a part left out keeps the controller's null part, which says so at start-up.
+    /// </summary>
+    public static readonly IReadOnlyList<PlayScenePartBuilder> PartBuilders =
+    [
+        new("Shop", BuildShop),
+        new("Boosters", BoostersBuilder.Build),
+        new("Offline", OfflineBuilder.Build),
+        new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
+        new("Notifications", _ => NotificationSceneBuilder.Build()),
+    ];
+
+    private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
     {
-        BuildShop(parts);
+        foreach (var builder in PartBuilders)
+        {
+            if (!options.Without.Contains(builder.Name))
+            {
+                builder.Build(parts);
+            }
+        }
     }
 
     private static void BuildShop(PlaySceneParts parts)
@@ -15,7 +35,10 @@ public static partial class PlayScene
         float height = PlayLayout.ShopTop - PlayLayout.ShopBottom;
         var centre = new Vector2(0f, (PlayLayout.ShopTop + PlayLayout.ShopBottom) / 2f);
         var shop = ShopBuilder.Build(parts.ShopLayer, centre, new Vector2(Engine.Canvas.Width - 12f, height));
-        parts.Gameplay.m_itemController = shop;
-        parts.Gameplay.newCardPanel = NewCardPanelBuilder.Build(parts.PopupLayer);
+        parts.Gameplay.Parts.Shop = new ShopPart
+        {
+            m_itemController = shop,
+            newCardPanel = NewCardPanelBuilder.Build(parts.PopupLayer),
+        };
     }
 }

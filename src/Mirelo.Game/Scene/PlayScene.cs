@@ -67,7 +67,7 @@ public static partial class PlayScene
                 SoundManagerBuilder.Build();
             }
 
-            BuildFurtherParts(new PlaySceneParts(gameplay, canvas, hud, shopLayer, popupLayer));
+            BuildFurtherParts(new PlaySceneParts(gameplay, canvas, hud, shopLayer, popupLayer), options);
             if (options.Ads)
             {
                 // At the scene root, after the camera: the sample ad then draws over everything.
@@ -84,9 +84,6 @@ public static partial class PlayScene
         engine.Resources.AddAssembly(GameTables.Assembly);
         GameArt.Register(engine.Resources);
     }
-
-    /// <summary>Lets the builders of further parts (the shop, reward pop-ups, tutorials) add their objects and wire the controller.</summary>
-    static partial void BuildFurtherParts(PlaySceneParts parts);
 
     private static void BuildBackdrop(Transform canvas)
     {

@@ -11,4 +11,7 @@ public sealed class PlaySceneOptions
 
     /// <summary>Build the ads' part: the facade, the banner strip and the full-screen sample ad.</summary>
     public bool Ads { get; init; } = true;
+
+    /// <summary>Names of further parts to leave out (see <see cref="PlayScene.PartBuilders"/>); the controller then runs with their null parts.</summary>
+    public IReadOnlySet<string> Without { get; init; } = new HashSet<string>();
 }

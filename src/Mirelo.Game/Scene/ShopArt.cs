@@ -18,6 +18,8 @@ public static class ShopArt
     /// <summary>Pixel size of the upgrade arrow (square).</summary>
     public const int ArrowSize = 32;
 
+    private static readonly EngineLocal<Dictionary<string, Sprite>> Sprites = new(() => new());
+
     /// <summary>The tab of the open panel: bright, with a light rim.</summary>
     public static Sprite TabSelected => Cached("shop_tab_on", TabWidth, TabHeight, () => PaintTab(
         UiColors.Hex("#3f56a8"), UiColors.Hex("#2b376b"), UiColors.Hex("#17e0e1")));
@@ -128,18 +130,13 @@ public static class ShopArt
             return new Sprite(name, width, height, paint);
         }
 
-        var cache = engine.GetState<Cache>();
-        if (!cache.sprites.TryGetValue(name, out var sprite))
+        var cache = Sprites[engine];
+        if (!cache.TryGetValue(name, out var sprite))
         {
             sprite = new Sprite(name, width, height, paint);
-            cache.sprites[name] = sprite;
+            cache[name] = sprite;
         }
 
         return sprite;
-    }
-
-    private sealed class Cache
-    {
-        public readonly Dictionary<string, Sprite> sprites = new();
     }
 }

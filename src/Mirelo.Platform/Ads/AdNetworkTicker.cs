@@ -5,9 +5,9 @@ namespace Mirelo.Platform.Ads;
 /// <summary>Advances the simulated networks' clock with the engine's real time, once per frame.</summary>
 public sealed class AdNetworkTicker : Component, IUpdatable
 {
-    /// <summary>The networks this ticker drives.</summary>
-    public AdNetworks? Networks { get; internal set; }
+    /// <summary>The clock this ticker drives.</summary>
+    public SimScheduler? Scheduler { get; internal set; }
 
     /// <inheritdoc />
-    public void Update() => Networks?.Scheduler.AdvanceTo(Engine.Time.UnscaledTime);
+    public void Update() => Scheduler?.AdvanceTo(Engine.Time.UnscaledTime);
 }

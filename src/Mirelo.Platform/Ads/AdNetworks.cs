@@ -3,67 +3,91 @@ using Mirelo.Engine;
 namespace Mirelo.Platform.Ads;
 
 /// <summary>
-/// The simulated ad networks of a running engine: ironSource and AppLovin MAX on one clock, which a component
-/// advances with the engine's real time every frame. The game reads from here what to draw: the full-screen sample
-/// ad that is up and the banner that is visible.
+/// The ad SDKs of a running engine, each behind its interface: the platform set-up installs them with the device
+/// services, and the ad adapters and the game's ad views reach them from here. The game reads from here what to
+/// draw: the full-screen ad that is up and the banner that is visible.
 /// </summary>
 public sealed class AdNetworks
 {
-    private AdNetworks(GameEngine engine)
-    {
-        var settings = EngineSettings.Of(engine);
-        AdSettings.RegisterDefaults(settings);
-        Scheduler = new SimScheduler(engine.Time.UnscaledTime);
-        var random = new Random(settings.GetInt(AdSettings.Seed, 1));
-        IronSource = new SimulatedIronSource(Scheduler, settings, random);
-        Max = new SimulatedMax(Scheduler, settings, random);
-    }
+    private static readonly EngineLocal<AdNetworks?> Installed = new();
 
-    /// <summary>The clock of the simulation (real seconds).</summary>
-    public SimScheduler Scheduler { get; }
+    /// <summary>Puts the given SDKs together; the first in the list wins when two have something up.</summary>
+    public AdNetworks(IIronSourceSdk ironSource, IMaxSdk max)
+    {
+        IronSource = ironSource ?? throw new ArgumentNullException(nameof(ironSource));
+        Max = max ?? throw new ArgumentNullException(nameof(max));
+        All = [ironSource, max];
+    }
 
     /// <summary>The ironSource SDK.</summary>
-    public SimulatedIronSource IronSource { get; }
+    public IIronSourceSdk IronSource { get; }
 
     /// <summary>The AppLovin MAX SDK.</summary>
-    public SimulatedMax Max { get; }
+    public IMaxSdk Max { get; }
+
+    /// <summary>Every SDK, in the order of precedence on screen.</summary>
+    public IReadOnlyList<IAdNetworkSdk> All { get; }
 
     /// <summary>The full-screen ad on screen, or null.</summary>
-    public FullScreenAd? CurrentFullScreen =>
-        IronSource.Current is { IsOpen: true } i ? i : Max.Current is { IsOpen: true } m ? m : null;
+    public FullScreenAd? CurrentFullScreen
+    {
+        get
+        {
+            foreach (var sdk in All)
+            {
+                if (sdk.Current is { IsOpen: true } ad)
+                {
+                    return ad;
+                }
+            }
 
-    /// <summary>The display name of the network whose banner is visible, or null. ironSource wins when both are.</summary>
-    public string? VisibleBanner => IronSource.IsBannerVisible ? "ironSource" : Max.IsBannerVisible ? "AppLovin MAX" : null;
+            return null;
+        }
+    }
 
-    /// <summary>The networks of <paramref name="engine"/> (which must be the current engine), created with their ticker on first use.</summary>
+    /// <summary>The display name of the network whose banner is visible, or null.</summary>
+    public string? VisibleBanner => FirstVisibleBanner()?.DisplayName;
+
+    /// <summary>
+    /// The networks installed in <paramref name="engine"/>. An engine without any gets a set that serves no ad (every
+    /// show fails at once, so no request waits for an answer) and says so once in the log.
+    /// </summary>
     public static AdNetworks Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        if (holder.Networks is null)
+        if (Installed[engine] is { } networks)
         {
-            holder.Networks = new AdNetworks(engine);
-            var go = new GameObject("(platform) ad networks");
-            go.AddComponent<AdNetworkTicker>().Networks = holder.Networks;
-            engine.Scene.KeepAcrossScenes(go);
+            return networks;
         }
 
-        return holder.Networks;
+        engine.Log.Info("Ads: no ad network is installed; no ad will load or show.");
+        networks = new AdNetworks(new AbsentIronSource(), new AbsentMax());
+        Installed[engine] = networks;
+        return networks;
     }
 
-    /// <summary>The networks of <paramref name="engine"/> when something already uses them, else null.</summary>
-    public static AdNetworks? TryGet(GameEngine engine) => engine.GetState<Holder>().Networks;
+    /// <summary>The networks installed in <paramref name="engine"/> (or handed out by <see cref="Of"/>), else null.</summary>
+    public static AdNetworks? TryGet(GameEngine engine) => Installed[engine];
+
+    /// <summary>Installs <paramref name="networks"/> in <paramref name="engine"/>, before anything asks for them.</summary>
+    public static void Install(GameEngine engine, AdNetworks networks)
+    {
+        ArgumentNullException.ThrowIfNull(networks);
+        Installed[engine] = networks;
+    }
 
     /// <summary>The player taps the visible banner.</summary>
-    public void ClickBanner()
-    {
-        if (IronSource.IsBannerVisible)
-        {
-            IronSource.ClickBanner();
-        }
-    }
+    public void ClickBanner() => FirstVisibleBanner()?.ClickBanner();
 
-    private sealed class Holder
+    private IAdNetworkSdk? FirstVisibleBanner()
     {
-        public AdNetworks? Networks;
+        foreach (var sdk in All)
+        {
+            if (sdk.IsBannerVisible)
+            {
+                return sdk;
+            }
+        }
+
+        return null;
     }
 }

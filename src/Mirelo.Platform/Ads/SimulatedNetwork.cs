@@ -1,19 +1,23 @@
 namespace Mirelo.Platform.Ads;
 
 /// <summary>What the simulated networks share: the clock, the settings and the fill rolls.</summary>
-public abstract class SimulatedNetwork
+public abstract class SimulatedNetwork : IAdNetworkSdk
 {
     private readonly Random random;
 
     /// <summary>Creates a network on a clock, reading its behaviour from <paramref name="settings"/>.</summary>
-    protected SimulatedNetwork(string settingsName, SimScheduler scheduler, SettingsStore settings, Random random)
+    protected SimulatedNetwork(string displayName, string settingsName, SimScheduler scheduler, SettingsStore settings, Random random)
     {
+        DisplayName = displayName;
         SettingsName = settingsName;
         Scheduler = scheduler;
         Settings = settings;
         this.random = random;
         AdSettings.RegisterDefaults(settings);
     }
+
+    /// <inheritdoc />
+    public string DisplayName { get; }
 
     /// <summary>The network's name in setting keys.</summary>
     public string SettingsName { get; }
@@ -24,8 +28,14 @@ public abstract class SimulatedNetwork
     /// <summary>The settings the behaviour is read from.</summary>
     protected SettingsStore Settings { get; }
 
-    /// <summary>The full-screen ad this network has on screen, or null.</summary>
+    /// <inheritdoc />
     public FullScreenAd? Current { get; protected set; }
+
+    /// <inheritdoc />
+    public abstract bool IsBannerVisible { get; }
+
+    /// <inheritdoc />
+    public abstract void ClickBanner();
 
     /// <summary>How this network serves <paramref name="kind"/> now.</summary>
     public AdBehaviour Behaviour(AdKind kind) => AdSettings.Behaviour(Settings, SettingsName, kind);

@@ -8,11 +8,12 @@ namespace Mirelo.Platform.Device;
 /// </summary>
 public static class DeviceServices
 {
+    private static readonly EngineLocal<IDevice?> Installed = new();
+
     /// <summary>The device of <paramref name="engine"/>.</summary>
     public static IDevice Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        return holder.Device ??= new DesktopDevice(
+        return Installed[engine] ??= new DesktopDevice(
             EngineSettings.Of(engine),
             engine.Application.Identifier,
             engine.Application.Version,
@@ -23,12 +24,7 @@ public static class DeviceServices
     public static void Install(GameEngine engine, IDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
-        engine.GetState<Holder>().Device = device;
+        Installed[engine] = device;
         engine.Application.UriOpener = device.OpenUri;
-    }
-
-    private sealed class Holder
-    {
-        public IDevice? Device;
     }
 }

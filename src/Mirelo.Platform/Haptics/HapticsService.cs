@@ -8,14 +8,11 @@ namespace Mirelo.Platform.Haptics;
 /// </summary>
 public static class HapticsService
 {
+    private static readonly EngineLocal<IHaptics> Installed = new(() => new RecordingHaptics());
+
     /// <summary>The haptic service of <paramref name="engine"/>.</summary>
-    public static IHaptics Of(GameEngine engine) => engine.GetState<Slot>().Service;
+    public static IHaptics Of(GameEngine engine) => Installed[engine];
 
     /// <summary>Installs the haptic service of <paramref name="engine"/>.</summary>
-    public static void Use(GameEngine engine, IHaptics haptics) => engine.GetState<Slot>().Service = haptics;
-
-    private sealed class Slot
-    {
-        public IHaptics Service = new RecordingHaptics();
-    }
+    public static void Use(GameEngine engine, IHaptics haptics) => Installed[engine] = haptics;
 }

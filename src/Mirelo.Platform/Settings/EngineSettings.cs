@@ -8,22 +8,18 @@ namespace Mirelo.Platform;
 /// </summary>
 public static class EngineSettings
 {
+    private static readonly EngineLocal<SettingsStore?> Store = new();
+
     /// <summary>The store of <paramref name="engine"/>, created with defaults only when none was installed.</summary>
     public static SettingsStore Of(GameEngine engine)
     {
-        var holder = engine.GetState<Holder>();
-        return holder.Store ??= new SettingsStore();
+        return Store[engine] ??= new SettingsStore();
     }
 
     /// <summary>Installs <paramref name="store"/> as the settings of <paramref name="engine"/>.</summary>
     public static void Use(GameEngine engine, SettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        engine.GetState<Holder>().Store = store;
-    }
-
-    private sealed class Holder
-    {
-        public SettingsStore? Store;
+        Store[engine] = store;
     }
 }

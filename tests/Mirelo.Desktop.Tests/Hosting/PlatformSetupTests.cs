@@ -36,5 +36,11 @@ public sealed class PlatformSetupTests : IDisposable
         Assert.Equal(AdOutcome.Complete, AdSettings.Behaviour(settings, AdSettings.IronSource, AdKind.Interstitial).Outcome);
         Assert.Equal(AdOutcome.FailShow, AdSettings.Behaviour(settings, AdSettings.AppLovin, AdKind.Rewarded).Outcome);
         Assert.Equal(device.DeviceUniqueIdentifier, File.ReadAllText(Path.Combine(dir, PlatformSetup.DeviceIdFile)));
+
+        // The ad networks are there before any scene asks for them, with their ticker.
+        var ads = SimulatedAdNetworks.TryGet(host.Engine);
+        Assert.NotNull(ads);
+        Assert.Same(ads.Networks, AdNetworks.TryGet(host.Engine));
+        Assert.NotNull(host.Engine.Scene.FindFirst<AdNetworkTicker>());
     }
 }

@@ -40,6 +40,7 @@ internal sealed class AdsHarness : IDisposable
 
         EngineSettings.Use(Host.Engine, Settings);
         DeviceServices.Install(Host.Engine, new DesktopDevice(Settings, "com.mirelo.game", "1.0.0", Opener, null, () => true));
+        Sim = SimulatedAdNetworks.Install(Host.Engine);
         TrackingSeam.Set(Tracking);
     }
 
@@ -56,6 +57,9 @@ internal sealed class AdsHarness : IDisposable
     public AdsManager Ads => AdsManager.Instance!;
 
     public CoreManager Core => CoreManager.Instance!;
+
+    /// <summary>The simulated SDKs, with the records they keep of what they were asked.</summary>
+    public SimulatedAdNetworks Sim { get; }
 
     public AdNetworks Networks => AdNetworks.Of(Engine);
 

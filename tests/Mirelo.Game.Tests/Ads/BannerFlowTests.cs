@@ -68,16 +68,16 @@ public class BannerFlowTests
         h.Run(1);
         Assert.Contains("TORVA - LOAD BANNER AD IRONSRC FAILED", h.Log);
         Assert.DoesNotContain("TORVA - SHOW BANNER AD IRONSRC RELOAD", h.Log);
-        int loads = h.Networks.IronSource.BannerLoadRequests;
+        int loads = h.Sim.IronSource.BannerLoadRequests;
 
         h.Host.SetTimeScale(0);
         h.Run(5);
-        Assert.Equal(loads, h.Networks.IronSource.BannerLoadRequests);
+        Assert.Equal(loads, h.Sim.IronSource.BannerLoadRequests);
 
         h.Host.SetTimeScale(1);
         h.Run(3.2);
         Assert.Contains("TORVA - SHOW BANNER AD IRONSRC RELOAD", h.Log);
-        Assert.Equal(loads + 1, h.Networks.IronSource.BannerLoadRequests);
+        Assert.Equal(loads + 1, h.Sim.IronSource.BannerLoadRequests);
         Assert.Same(h.Ads.APPLOVIN_BANNER_OBJ, h.Ads.m_currentBannerAds);
     }
 

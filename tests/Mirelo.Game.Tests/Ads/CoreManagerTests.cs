@@ -19,9 +19,9 @@ public class CoreManagerTests
         Assert.NotNull(h.Ads.APPLOVIN_BANNER_OBJ);
         Assert.True(h.Ads.IsShowingBannerAds);
         // The log switch is applied after the ads start, so ironSource sees the engine's earlier state.
-        Assert.True(h.Networks.IronSource.IntegrationValidated);
-        Assert.Equal("00000000", h.Networks.IronSource.AppKey);
-        Assert.Equal(86, h.Networks.Max.SdkKey!.Length);
+        Assert.True(h.Sim.IronSource.IntegrationValidated);
+        Assert.Equal("00000000", h.Sim.IronSource.AppKey);
+        Assert.Equal(86, h.Sim.Max.SdkKey!.Length);
     }
 
     [Fact]

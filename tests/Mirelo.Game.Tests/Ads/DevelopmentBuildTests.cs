@@ -37,6 +37,6 @@ public class DevelopmentBuildTests
         Assert.True(h.Networks.Max.IsInitialized);
         Assert.True(h.Ads.Applovin_IsReadyInter);
         Assert.True(h.Ads.Applovin_IsReadyReward);
-        Assert.Equal(0, h.Networks.Max.LoadRequests);
+        Assert.Equal(0, h.Sim.Max.LoadRequests);
     }
 }

@@ -158,7 +158,7 @@ public class InterstitialFlowTests
     public void There_is_never_more_than_one_pending_ironsource_interstitial_load()
     {
         using var h = new AdsHarness().Filled();
-        var sdk = h.Networks.IronSource;
+        var sdk = h.Sim.IronSource;
         int before = sdk.InterstitialLoadRequests;
 
         h.Ads.Ironsrc_LoadInter();

@@ -9,14 +9,14 @@ using Gameplay = Mirelo.Game.Gameplay;
 internal sealed class PlayFixture : IDisposable
 {
     public PlayFixture(MemoryPreferenceBackend? prefs = null, ManualWallClock? clock = null, int seed = 1,
-        Action<GameEngine>? beforeBuild = null, bool development = false, bool sound = true)
+        Action<GameEngine>? beforeBuild = null, bool development = false, bool sound = true, string[]? without = null)
     {
         Prefs = prefs ?? new MemoryPreferenceBackend();
         Host = new HeadlessHost(
             new EngineOptions { Preferences = Prefs, Seed = seed, CatchCallbackExceptions = false, DevelopmentBuild = development },
             clock);
         beforeBuild?.Invoke(Host.Engine);
-        Game = PlayScene.Build(Host.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = sound });
+        Game = PlayScene.Build(Host.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = sound, Without = new HashSet<string>(without ?? []) });
     }
 
     public MemoryPreferenceBackend Prefs { get; }

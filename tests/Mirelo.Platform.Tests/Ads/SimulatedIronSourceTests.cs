@@ -141,8 +141,9 @@ public class SimulatedIronSourceTests
         var settings = new SettingsStore(environment: _ => null);
         settings.Set("ads.ironsource.interstitial.latency", "1");
         EngineSettings.Use(host.Engine, settings);
-        var networks = AdNetworks.Of(host.Engine);
-        Assert.Same(networks, AdNetworks.TryGet(host.Engine));
+        var networks = SimulatedAdNetworks.Install(host.Engine);
+        Assert.Same(networks.Networks, AdNetworks.TryGet(host.Engine));
+        Assert.Same(networks, SimulatedAdNetworks.Install(host.Engine));
 
         networks.IronSource.Init("0000000a", IronSourceAdUnits.Interstitial);
         networks.IronSource.LoadInterstitial();

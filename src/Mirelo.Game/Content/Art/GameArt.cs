@@ -24,6 +24,9 @@ public static class GameArt
     /// <summary>Name of the ball sheet in the resource store.</summary>
     public const string AlienAtlas = "AlienAtlas";
 
+    private static readonly EngineLocal<ColorCache> BallColors = new(() => new ColorCache());
+    private static readonly EngineLocal<Dictionary<string, Sprite>> Sprites = new(() => new());
+
     /// <summary>Ball kinds assumed (the tap included) when the ball table is not among the resources.</summary>
     public const int DefaultBallKinds = 12;
 
@@ -194,7 +197,7 @@ public static class GameArt
             return null;
         }
 
-        var cache = engine.GetState<ColorCache>();
+        var cache = BallColors[engine];
         lock (cache)
         {
             if (cache.colors is null)
@@ -247,13 +250,13 @@ public static class GameArt
             return new Sprite(name, width, height, paint);
         }
 
-        var cache = engine.GetState<SpriteCache>();
-        lock (cache.sprites)
+        var cache = Sprites[engine];
+        lock (cache)
         {
-            if (!cache.sprites.TryGetValue(name, out var sprite))
+            if (!cache.TryGetValue(name, out var sprite))
             {
                 sprite = new Sprite(name, width, height, paint);
-                cache.sprites[name] = sprite;
+                cache[name] = sprite;
             }
 
             return sprite;
@@ -263,10 +266,5 @@ public static class GameArt
     private sealed class ColorCache
     {
         public List<Color?>? colors;
-    }
-
-    private sealed class SpriteCache
-    {
-        public readonly Dictionary<string, Sprite> sprites = new();
     }
 }

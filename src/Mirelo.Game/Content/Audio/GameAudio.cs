@@ -15,6 +15,8 @@ public static class GameAudio
         "tabSelect", "moneyIn", "moneyDrop", "levelUp", "boostEffect", "boom", "coin", "upgrade",
     };
 
+    private static readonly EngineLocal<Dictionary<string, AudioClip>> Clips = new(() => new());
+
     private static readonly float[] Pentatonic = { 523.25f, 587.33f, 659.25f, 783.99f, 880f, 1046.5f, 1174.66f, 1318.51f, 1567.98f };
 
     /// <summary>The clip of one name (see <see cref="ClipNames"/>).</summary>
@@ -26,7 +28,7 @@ public static class GameAudio
             return Make(name);
         }
 
-        var cache = engine.GetState<ClipCache>().clips;
+        var cache = Clips[engine];
         lock (cache)
         {
             if (!cache.TryGetValue(name, out var clip))
@@ -167,10 +169,5 @@ public static class GameAudio
 
         s.Bell(0.32f, 3135.96f, 0.1f, 0.15f);
         return s;
-    }
-
-    private sealed class ClipCache
-    {
-        public readonly Dictionary<string, AudioClip> clips = new();
     }
 }

@@ -5,7 +5,7 @@ namespace Mirelo.Platform.Ads;
 /// itself, a bottom banner, and impression data with a simulated revenue. Loads take their latency and follow the
 /// fill rate; events come on later ticks of the simulation clock, in the order the real SDK raises them.
 /// </summary>
-public sealed class SimulatedIronSource : SimulatedNetwork
+public sealed class SimulatedIronSource : SimulatedNetwork, IIronSourceSdk
 {
     private static readonly IronSourcePlacement DefaultPlacement = new("DefaultRewardedVideo", "Virtual Item", 1);
 
@@ -17,7 +17,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork
 
     /// <summary>Creates the SDK on a clock.</summary>
     public SimulatedIronSource(SimScheduler scheduler, SettingsStore settings, Random random)
-        : base(AdSettings.IronSource, scheduler, settings, random)
+        : base("ironSource", AdSettings.IronSource, scheduler, settings, random)
     {
     }
 
@@ -118,7 +118,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork
     public IronSourceBannerPosition BannerPosition { get; private set; } = IronSourceBannerPosition.Bottom;
 
     /// <summary>True while a banner is loaded and not hidden.</summary>
-    public bool IsBannerVisible => bannerLoaded && !bannerHidden;
+    public override bool IsBannerVisible => bannerLoaded && !bannerHidden;
 
     /// <summary>Initialises the SDK; rewarded videos start loading by themselves when that unit is asked for.</summary>
     public void Init(string appKey, params string[] adUnits)
@@ -202,7 +202,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork
             return;
         }
 
-        var ad = new FullScreenAd("ironSource", AdKind.Interstitial, b.Length, b.Outcome, Scheduler);
+        var ad = new FullScreenAd(DisplayName, AdKind.Interstitial, b.Length, b.Outcome, Scheduler);
         ad.Clicked += () => InterstitialClicked?.Invoke();
         ad.Closed += () =>
         {
@@ -245,7 +245,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork
         }
 
         bool rewardAfterClose = Settings.GetBool(AdSettings.IronSourceRewardAfterClose, false);
-        var ad = new FullScreenAd("ironSource", AdKind.Rewarded, b.Length, b.Outcome, Scheduler);
+        var ad = new FullScreenAd(DisplayName, AdKind.Rewarded, b.Length, b.Outcome, Scheduler);
         ad.Clicked += () => RewardedVideoClicked?.Invoke(DefaultPlacement);
         ad.Finished += () =>
         {
@@ -319,7 +319,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork
     public void HideBanner() => bannerHidden = true;
 
     /// <summary>The player taps the banner.</summary>
-    public void ClickBanner()
+    public override void ClickBanner()
     {
         if (IsBannerVisible)
         {

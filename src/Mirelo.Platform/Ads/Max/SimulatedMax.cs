@@ -7,7 +7,7 @@ namespace Mirelo.Platform.Ads;
 /// rewarded ads per ad unit with latency and fill rate, shows them, and keeps a banner per ad unit that refills by
 /// itself. A failed display is always followed by the hidden event, so a request is never left open.
 /// </summary>
-public sealed class SimulatedMax : SimulatedNetwork
+public sealed class SimulatedMax : SimulatedNetwork, IMaxSdk
 {
     private readonly Dictionary<string, AdLoadState> interstitials = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AdLoadState> rewardeds = new(StringComparer.Ordinal);
@@ -16,7 +16,7 @@ public sealed class SimulatedMax : SimulatedNetwork
 
     /// <summary>Creates the SDK on a clock.</summary>
     public SimulatedMax(SimScheduler scheduler, SettingsStore settings, Random random)
-        : base(AdSettings.AppLovin, scheduler, settings, random)
+        : base("AppLovin MAX", AdSettings.AppLovin, scheduler, settings, random)
     {
     }
 
@@ -72,7 +72,12 @@ public sealed class SimulatedMax : SimulatedNetwork
     public int LoadRequests { get; private set; }
 
     /// <summary>True while a banner of some ad unit is created, filled and shown.</summary>
-    public bool IsBannerVisible => banners.Values.Any(static b => b.Created && b.Loaded && b.Shown);
+    public override bool IsBannerVisible => banners.Values.Any(static b => b.Created && b.Loaded && b.Shown);
+
+    /// <summary>The simulated MAX banner takes no taps: its events carry no click the adapter listens to.</summary>
+    public override void ClickBanner()
+    {
+    }
 
     /// <summary>Sets the SDK key.</summary>
     public void SetSdkKey(string key) => SdkKey = key;
@@ -226,7 +231,7 @@ public sealed class SimulatedMax : SimulatedNetwork
             return;
         }
 
-        var ad = new FullScreenAd("AppLovin MAX", kind, b.Length, b.Outcome, Scheduler);
+        var ad = new FullScreenAd(DisplayName, kind, b.Length, b.Outcome, Scheduler);
         ad.Clicked += () => clicked(adUnitId);
         if (finished is not null)
         {

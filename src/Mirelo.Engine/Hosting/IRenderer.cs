@@ -1,0 +1,8 @@
+namespace Mirelo.Engine;
+
+/// <summary>Draws what the scene holds, once per frame after the frame's work and before its end-of-frame routines.</summary>
+public interface IRenderer
+{
+    /// <summary>Draws <paramref name="scene"/>.</summary>
+    void Render(Scene scene);
+}

@@ -1,0 +1,31 @@
+namespace Mirelo.Game;
+
+/// <summary>The controller's part for the ad facade: the collect button's pacing question, the interstitial after the collect confirmation, rewarded videos and the store page.</summary>
+public sealed class AdPart : IAdPart
+{
+    /// <inheritdoc/>
+    public bool CanShowInterstitial()
+    {
+        var ads = AdsManager.Instance;
+        return ads is not null && ads.CanShowInter(false, "0");
+    }
+
+    /// <inheritdoc/>
+    public void ShowInterstitial() => CoreManager.Instance?.showInterstitial(false);
+
+    /// <inheritdoc/>
+    public void ShowRewarded(Action<bool, AdsManager.AdError> done)
+    {
+        var core = CoreManager.Instance;
+        if (core is null || AdsManager.Instance is null)
+        {
+            done(false, AdsManager.AdError.SHOW_FAIL);
+            return;
+        }
+
+        core.showRewardedAds(done);
+    }
+
+    /// <inheritdoc/>
+    public void OpenRatingPage() => CoreManager.Instance?.showRating();
+}

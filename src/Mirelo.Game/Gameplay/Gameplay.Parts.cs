@@ -1,0 +1,17 @@
+namespace Mirelo.Game;
+
+// The pieces of the play scene that live beside the controller, reached through their part interfaces.
+public sealed partial class Gameplay
+{
+    /// <summary>The scene's parts; the scene builder fills in the ones the scene has before the controller starts.</summary>
+    public GameplayParts Parts { get; } = new();
+
+    /// <summary>The ball shop, when the scene has one.</summary>
+    public ItemController? m_itemController => Parts.Shop.Items;
+
+    /// <summary>The card panel that presents a newly bought ball, when the scene has one.</summary>
+    public NewCardPanel? newCardPanel => Parts.Shop.CardPanel;
+
+    /// <summary>Asks for an interstitial after the receive-money pop-up's OK.</summary>
+    internal void RequestInterstitial() => Parts.Ads.ShowInterstitial();
+}

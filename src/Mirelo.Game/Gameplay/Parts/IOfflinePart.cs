@@ -1,0 +1,22 @@
+using BigNumbers;
+
+namespace Mirelo.Game;
+
+/// <summary>The offline-earnings panel and the coin fountain that pays it.</summary>
+public interface IOfflinePart : IGameplayPart
+{
+    /// <summary>The offline-earnings panel, when the scene has one.</summary>
+    ResumeController? Panel { get; }
+
+    /// <summary>Hides the panel (start-up and the debug reset).</summary>
+    void Hide();
+
+    /// <summary>
+    /// Called on every frame while an absence is due: shows the panel with <paramref name="earned"/> unless it is
+    /// already shown. False when nothing can pay the absence; the controller then drops it rather than freeze play.
+    /// </summary>
+    bool Offer(BigNumber earned);
+
+    /// <summary>True while the panel or the coin fountain is shown.</summary>
+    bool IsShown { get; }
+}

@@ -1,0 +1,21 @@
+namespace Mirelo.Game;
+
+/// <summary>Stands in for a scene without the level-up, bonus and promotion pop-ups.</summary>
+public sealed class NoRewardPopupsPart : IRewardPopupsPart
+{
+    /// <inheritdoc/>
+    public string LeftOut => "no reward pop-ups: levels, the bonus and promotions pay no reward";
+
+    /// <inheritdoc/>
+    public bool IsShown => false;
+
+    /// <inheritdoc/>
+    public void StartRoutines()
+    {
+    }
+
+    /// <inheritdoc/>
+    public void ShowLevelUpReward()
+    {
+    }
+}

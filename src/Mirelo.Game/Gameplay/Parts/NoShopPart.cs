@@ -1,0 +1,35 @@
+namespace Mirelo.Game;
+
+/// <summary>Stands in for a scene without the ball shop and the new-card panel.</summary>
+public sealed class NoShopPart : IShopPart
+{
+    /// <inheritdoc/>
+    public string LeftOut => "no shop: balls cannot be bought, and a ball that is granted joins the field without its card";
+
+    /// <inheritdoc/>
+    public ItemController? Items => null;
+
+    /// <inheritdoc/>
+    public NewCardPanel? CardPanel => null;
+
+    /// <inheritdoc/>
+    public bool IsBallTabSelected => false;
+
+    /// <inheritdoc/>
+    public void Load(CSVSheet ballSheet)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void RegisterCardPanelClose(Action<int> onClose)
+    {
+    }
+
+    /// <inheritdoc/>
+    public bool ShowNewCard(int ballId) => false;
+
+    /// <inheritdoc/>
+    public void ShowBallAtLevelOne(int ballId)
+    {
+    }
+}

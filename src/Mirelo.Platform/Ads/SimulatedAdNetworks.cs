@@ -1,0 +1,57 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Platform.Ads;
+
+/// <summary>
+/// The stand-in ad SDKs of this desktop: ironSource and AppLovin MAX on one clock, which a component advances with
+/// the engine's real time every frame, so a frozen game does not stop an ad.
+/// </summary>
+public sealed class SimulatedAdNetworks
+{
+    private static readonly EngineLocal<SimulatedAdNetworks?> Installed = new();
+
+    private SimulatedAdNetworks(SettingsStore settings, double now)
+    {
+        AdSettings.RegisterDefaults(settings);
+        Scheduler = new SimScheduler(now);
+        var random = new Random(settings.GetInt(AdSettings.Seed, 1));
+        IronSource = new SimulatedIronSource(Scheduler, settings, random);
+        Max = new SimulatedMax(Scheduler, settings, random);
+        Networks = new AdNetworks(IronSource, Max);
+    }
+
+    /// <summary>The clock of the simulation (real seconds).</summary>
+    public SimScheduler Scheduler { get; }
+
+    /// <summary>The simulated ironSource SDK.</summary>
+    public SimulatedIronSource IronSource { get; }
+
+    /// <summary>The simulated AppLovin MAX SDK.</summary>
+    public SimulatedMax Max { get; }
+
+    /// <summary>The installed set, as the game sees it.</summary>
+    public AdNetworks Networks { get; }
+
+    /// <summary>
+    /// Installs the simulated networks in <paramref name="engine"/> (whose settings must be in use) with the object
+    /// that ticks their clock, kept across scenes. A second call finds them installed and returns them.
+    /// </summary>
+    public static SimulatedAdNetworks Install(GameEngine engine)
+    {
+        if (Installed[engine] is { } simulated)
+        {
+            return simulated;
+        }
+
+        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime);
+        Installed[engine] = simulated;
+        AdNetworks.Install(engine, simulated.Networks);
+        var go = new GameObject("(platform) ad networks");
+        go.AddComponent<AdNetworkTicker>().Scheduler = simulated.Scheduler;
+        engine.Scene.KeepAcrossScenes(go);
+        return simulated;
+    }
+
+    /// <summary>The simulated networks installed in <paramref name="engine"/>, or null.</summary>
+    public static SimulatedAdNetworks? TryGet(GameEngine engine) => Installed[engine];
+}
