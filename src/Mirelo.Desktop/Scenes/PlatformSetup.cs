@@ -1,5 +1,6 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
@@ -7,7 +8,10 @@ using Mirelo.Platform.Social;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the ad networks.</summary>
+/// <summary>
+/// Hands the game's platform services to the engine before a scene is built: the settings, the device, the ad
+/// networks and the analytics event store.
+/// </summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
@@ -54,6 +58,7 @@ public static class PlatformSetup
         }
 
         InstallSocial(ctx);
+        AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
     }
 
     /// <summary>
