@@ -144,8 +144,10 @@ public class PrefsDamageTests
         };
     }
 
+    // The rows are made when the test runs, not at discovery: the runner would otherwise copy the 17 MB row into
+    // the test case it sends between its processes, and that took gigabytes of memory in every test run.
     [Theory]
-    [MemberData(nameof(Malformed))]
+    [MemberData(nameof(Malformed), DisableDiscoveryEnumeration = true)]
     public void Malformed_content_is_damage_with_or_without_a_backup(string what, byte[] content)
     {
         Assert.True(LoadsSoundly(content, withBackup: true), what);
