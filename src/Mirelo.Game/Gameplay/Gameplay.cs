@@ -197,6 +197,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
             SetLevel();
         }
 
+        LevelTracking.Started(m_level);
         if (m_offlineSecs == 0)
         {
             ThrowOwnedBalls();
@@ -253,6 +254,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (!AnyShapeActive())
         {
+            LevelTracking.Completed(m_level);
             m_level += 1;
             Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();
