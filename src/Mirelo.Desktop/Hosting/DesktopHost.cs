@@ -99,7 +99,7 @@ public sealed class DesktopHost : EngineHost
         Renderer = renderer;
         var context = new SceneContext(Engine, dataDirectory, settings, options);
         Start(() => buildScene(context));
-        var painting = SceneRenderer.PaintSpritesAsync(Engine.Scene);
+        var painting = RaylibRenderer.PaintSpritesAsync(Engine.Scene);
 
         int framesRun = 0;
         bool firstFrame = true;
@@ -116,7 +116,6 @@ public sealed class DesktopHost : EngineHost
                 break;
             }
 
-            HandleWindowKeys();
             double elapsed = Clock.Tick();
             bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (!lifecycle.Next(minimised, elapsed, out double step))
@@ -138,6 +137,7 @@ public sealed class DesktopHost : EngineHost
             long presentStart = Stopwatch.GetTimestamp();
             Present();
             long end = Stopwatch.GetTimestamp();
+            HandleWindowKeys();
             framesRun++;
             if (options.Bench && framesRun > BenchWarmupFrames)
             {
@@ -220,6 +220,7 @@ public sealed class DesktopHost : EngineHost
 
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        input.OpenRoute(Engine.Log);
         WindowIcon.Apply(Engine.Log);
         Rlgl.DisableBackfaceCulling();
         PlaceWindow();
@@ -257,8 +258,10 @@ public sealed class DesktopHost : EngineHost
 
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // From the frame's snapshot, whose key presses include a tap released within the frame.
+        var keys = Engine.Input;
+        bool alt = keys.IsKeyDown(Key.LeftAlt) || keys.IsKeyDown(Key.RightAlt);
+        if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
             RememberWindowedRect();
             Raylib.ToggleBorderlessWindowed();
@@ -358,6 +361,7 @@ public sealed class DesktopHost : EngineHost
             if (windowOpen)
             {
                 audio.Dispose();
+                input.Dispose();
                 Raylib.CloseWindow();
                 windowOpen = false;
             }

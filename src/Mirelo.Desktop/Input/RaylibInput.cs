@@ -3,12 +3,42 @@ using Raylib_cs;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Reads the mouse and keyboard once per frame into the engine's input snapshot, in canvas units.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>
+/// Reads the mouse and keyboard once per frame into the engine's input snapshot, in canvas units. Presses and
+/// releases of the primary button come from a click route when the system has one (every click counts, quick
+/// ones included), else from raylib's button state; keys come from raylib's queue of key presses, which keeps a
+/// key that went down and up again within one frame.
+/// </summary>
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
     private readonly List<Key> held = new();
     private readonly List<Key> pressed = new();
+    private readonly Queue<Key> taps = new();
+    private readonly List<PointerButtonEvent> heard = new();
+    private readonly PointerClickQueue clicks = new();
+    private readonly RouteWatch watch = new();
+    private IPointerButtonRoute? route;
+    private EngineLog? log;
+
+    /// <summary>The click route in use, or null when raylib's button state is read.</summary>
+    public IPointerButtonRoute? Route => route;
+
+    /// <summary>Opens the system's click route for the window shown; without one, raylib's button state is read.</summary>
+    public void OpenRoute(EngineLog engineLog)
+    {
+        log = engineLog;
+        nint handle;
+        unsafe
+        {
+            handle = (nint)Raylib.GetWindowHandle();
+        }
+
+        route = PointerRoutes.Open(handle, out string problem);
+        log.Info(route is not null
+            ? $"Input: clicks are heard through {route.Name}."
+            : $"Input: no click route ({problem}); clicks come from raylib's button state, which loses a press and release that arrive together.");
+    }
 
     /// <summary>Where the canvas sits in the window now; the mouse is mapped back through it.</summary>
     public Letterbox Box { get; set; }
@@ -16,8 +46,68 @@ internal sealed class RaylibInput : IInputSource
     /// <inheritdoc />
     public InputSnapshot Read()
     {
+        var box = Box;
+        ReadKeys();
+        var mouse = Raylib.GetMousePosition();
+        bool raylibDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (route is not null)
+        {
+            route.Drain(heard);
+            bool routeHeardPress = heard.Exists(e => e.Down);
+            clicks.Add(heard);
+            heard.Clear();
+            if (watch.Next(raylibDown, routeHeardPress))
+            {
+                log?.Warning($"Input: {route.Name} missed presses that raylib saw; reading raylib's button state from now on.");
+                route.Dispose();
+                route = null;
+            }
+            else
+            {
+                var frame = clicks.NextFrame();
+                return new InputSnapshot(
+                    box.WindowToCanvas(frame.At ?? mouse), frame.Down, frame.Up, frame.Held, Raylib.GetMouseWheelMove(), held, pressed);
+            }
+        }
+
+        return new InputSnapshot(
+            box.WindowToCanvas(mouse),
+            raylibDown,
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.GetMouseWheelMove(),
+            held,
+            pressed);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        route?.Dispose();
+        route = null;
+    }
+
+    private void ReadKeys()
+    {
         held.Clear();
         pressed.Clear();
+        // raylib's queue holds every key that went down since the last poll, in order, even one already released.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = FromRaylib((KeyboardKey)code);
+            if (key != Key.None)
+            {
+                taps.Enqueue(key);
+            }
+        }
+
+        // A frame can report a key as pressed once: a second tap of the same key waits for the next frame, and
+        // so does everything behind it, to keep the order.
+        while (taps.Count > 0 && !pressed.Contains(taps.Peek()))
+        {
+            pressed.Add(taps.Dequeue());
+        }
+
         foreach (var (key, rk) in Keys)
         {
             if (Raylib.IsKeyDown(rk))
@@ -25,21 +115,25 @@ internal sealed class RaylibInput : IInputSource
                 held.Add(key);
             }
 
-            if (Raylib.IsKeyPressed(rk))
+            if (Raylib.IsKeyPressed(rk) && !pressed.Contains(key) && !taps.Contains(key))
             {
                 pressed.Add(key);
             }
         }
+    }
 
-        var pointer = Box.WindowToCanvas(Raylib.GetMousePosition());
-        return new InputSnapshot(
-            pointer,
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.GetMouseWheelMove(),
-            held,
-            pressed);
+    /// <summary>The engine key for a raylib key (None for keys the game does not use).</summary>
+    public static Key FromRaylib(KeyboardKey rk)
+    {
+        foreach (var (k, r) in Keys)
+        {
+            if (r == rk)
+            {
+                return k;
+            }
+        }
+
+        return Key.None;
     }
 
     /// <summary>The raylib key for an engine key (Null for none).</summary>
@@ -83,6 +177,8 @@ internal sealed class RaylibInput : IInputSource
                 Key.P => KeyboardKey.P,
                 Key.R => KeyboardKey.R,
                 Key.S => KeyboardKey.S,
+                Key.C => KeyboardKey.C,
+                >= Key.Digit1 and <= Key.Digit9 => KeyboardKey.One + (key - Key.Digit1),
                 _ => KeyboardKey.Null,
             };
             if (rk != KeyboardKey.Null)

@@ -10,11 +10,13 @@ public static class Scenes
     {
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, TestScene.Build);
+        registry.Register(InputProbeScene.Name, InputProbeScene.Build);
 
         registry.Register(SceneRegistry.Play, ctx =>
         {
             PlatformSetup.Install(ctx);
             PlayScene.Build(ctx.Engine);
+            AnalyticsSetup.Install(ctx.Engine);
         });
         return registry;
     }

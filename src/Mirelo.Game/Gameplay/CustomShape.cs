@@ -166,6 +166,7 @@ public sealed class CustomShape : Component
             m_hp = BigNumber.Zero;
             m_bDeath = true;
             destroyed = true;
+            PlayerStats.Instance?.CountShapeBroken();
         }
 
         if (m_hpText is not null)

@@ -76,7 +76,19 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     internal BigNumber m_exp = BigNumber.Zero;
     internal BigNumber m_requireExp = BigNumber.Zero;
     internal BigNumber m_playerGold = BigNumber.Zero;
-    internal BigNumber m_collectGold = BigNumber.Zero;
+    /// <summary>
+    /// The collect bank. Every write, whoever makes it (a hit, a collect, a restored profile, a reset), marks the
+    /// collect label for refreshing, so the label can never show another amount than the bank.
+    /// </summary>
+    internal BigNumber m_collectGold
+    {
+        get => collectGold;
+        set
+        {
+            collectGold = value;
+            collectTextDirty = true;
+        }
+    }
     internal Sprite?[] cardSprite = Array.Empty<Sprite?>();
     internal Sprite?[] alienSprites = Array.Empty<Sprite?>();
     internal readonly Dictionary<int, BallController> m_activeBalls = new();

@@ -22,6 +22,7 @@ public static class NewCardPanelBuilder
         var close = go.AddComponent<Button>();
         var panel = go.AddComponent<NewCardPanel>();
         panel.m_closeButton = close;
+        DialogKeys.Mark(go, close, close);
         panel.m_animator = animator;
 
         var group = new GameObject("Card", t);

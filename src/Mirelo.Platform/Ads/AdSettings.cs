@@ -95,13 +95,29 @@ public static class AdSettings
         }
     }
 
-    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now.</summary>
-    public static AdBehaviour Behaviour(SettingsStore settings, string network, AdKind kind) => new(
-        settings.GetDouble(Key(network, kind, "fill"), 1),
-        Math.Max(0, settings.GetDouble(Key(network, kind, "latency"), 1)),
-        Math.Max(0, settings.GetDouble(Key(network, kind, "length"), 5)),
-        ParseOutcome(settings.Get(Key(network, kind, "outcome"))),
-        settings.GetDouble(Key(network, kind, "revenue"), 0));
+    /// <summary>Longest load latency, in seconds.</summary>
+    public const double MaxLatency = 30;
+
+    /// <summary>Longest sample ad, in seconds.</summary>
+    public const double MaxLength = 60;
+
+    /// <summary>Highest simulated revenue of one impression, in US dollars.</summary>
+    public const double MaxRevenue = 10;
+
+    /// <summary>Longest wait of the SDKs' own timers (initialisation, retries), in seconds.</summary>
+    public const double MaxDelay = 600;
+
+    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now, every value within its range.</summary>
+    public static AdBehaviour Behaviour(SettingsStore settings, string network, AdKind kind) =>
+        Behaviour(new AdSettingReader(settings), network, kind);
+
+    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now, reporting values out of range through <paramref name="reader"/>.</summary>
+    public static AdBehaviour Behaviour(AdSettingReader reader, string network, AdKind kind) => new(
+        reader.Number(Key(network, kind, "fill"), 1, 0, 1),
+        reader.Number(Key(network, kind, "latency"), 1, 0, MaxLatency),
+        reader.Number(Key(network, kind, "length"), 5, 0, MaxLength),
+        reader.Outcome(Key(network, kind, "outcome")),
+        reader.Number(Key(network, kind, "revenue"), 0, 0, MaxRevenue));
 
     private static List<(string, string, string)> BuildAll()
     {

@@ -10,13 +10,13 @@ public sealed class SimulatedAdNetworks
 {
     private static readonly EngineLocal<SimulatedAdNetworks?> Installed = new();
 
-    private SimulatedAdNetworks(SettingsStore settings, double now)
+    private SimulatedAdNetworks(SettingsStore settings, double now, Action<string> report)
     {
         AdSettings.RegisterDefaults(settings);
         Scheduler = new SimScheduler(now);
         var random = new Random(settings.GetInt(AdSettings.Seed, 1));
-        IronSource = new SimulatedIronSource(Scheduler, settings, random);
-        Max = new SimulatedMax(Scheduler, settings, random);
+        IronSource = new SimulatedIronSource(Scheduler, settings, random, report);
+        Max = new SimulatedMax(Scheduler, settings, random, report);
         Networks = new AdNetworks(IronSource, Max);
     }
 
@@ -43,7 +43,7 @@ public sealed class SimulatedAdNetworks
             return simulated;
         }
 
-        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime);
+        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime, engine.Log.Warning);
         Installed[engine] = simulated;
         AdNetworks.Install(engine, simulated.Networks);
         var go = new GameObject("(platform) ad networks");

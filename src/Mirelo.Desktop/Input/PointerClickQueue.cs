@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Mirelo.Desktop;
+
+/// <summary>
+/// Turns the presses and releases a route heard into frames of pointer state without losing one: a frame takes
+/// a press and, when it is already there, the release behind it (a whole click in one frame, which the interface
+/// reads as a press followed by a release); a frame that starts held takes only the release, so that a release
+/// and the next press never share a frame. Whatever a frame does not take waits for the next one.
+/// </summary>
+internal sealed class PointerClickQueue
+{
+    private readonly Queue<PointerButtonEvent> pending = new();
+    private bool heldAfterQueue;
+
+    /// <summary>True while the primary button is down, as the frames have seen it so far.</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>Events heard and not yet handed to a frame.</summary>
+    public int Pending => pending.Count;
+
+    /// <summary>Adds what a route heard, in order; a second press without a release between (or the reverse) is dropped.</summary>
+    public void Add(List<PointerButtonEvent> events)
+    {
+        foreach (var e in events)
+        {
+            if (e.Down != heldAfterQueue)
+            {
+                pending.Enqueue(e);
+                heldAfterQueue = e.Down;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The next frame's button state: whether it went down, went up, is held at the frame's end, and where the
+    /// taken events happened (null when the frame took none, so the live pointer position applies).
+    /// </summary>
+    public (bool Down, bool Up, bool Held, Vector2? At) NextFrame()
+    {
+        bool down = false, up = false;
+        Vector2? at = null;
+        if (pending.Count > 0)
+        {
+            var first = pending.Dequeue();
+            at = first.Window;
+            if (first.Down)
+            {
+                down = true;
+                Held = true;
+                if (pending.Count > 0 && !pending.Peek().Down)
+                {
+                    pending.Dequeue();
+                    up = true;
+                    Held = false;
+                }
+            }
+            else
+            {
+                up = true;
+                Held = false;
+            }
+        }
+
+        return (down, up, Held, at);
+    }
+}

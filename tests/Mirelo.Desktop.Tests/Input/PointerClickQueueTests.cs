@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Mirelo.Desktop.Tests.Input;
+
+public class PointerClickQueueTests
+{
+    // Drains are separated by '|' and each is followed by one frame; then frames run until nothing waits.
+    // Frame codes: C a whole click (down and up), D down, U up, h nothing while held, - nothing.
+    [Theory]
+    [InlineData("DU", "C")]
+    [InlineData("DUDUDU", "CCC")]
+    [InlineData("D|U", "DU")]
+    [InlineData("D||U", "DhU")]
+    [InlineData("DUD|U", "CC")]
+    [InlineData("DUD||U", "CDU")]
+    [InlineData("D|UDU", "DUC")]
+    [InlineData("DDU", "C")]
+    [InlineData("UDU", "C")]
+    [InlineData("|", "--")]
+    public void Every_click_reaches_a_frame_and_a_release_never_shares_one_with_the_next_press(string drains, string frames)
+    {
+        var queue = new PointerClickQueue();
+        var seen = new System.Text.StringBuilder();
+        foreach (var drain in drains.Split('|'))
+        {
+            queue.Add(drain.Select(c => new PointerButtonEvent(c == 'D', Vector2.Zero)).ToList());
+            seen.Append(Code(queue.NextFrame()));
+        }
+
+        while (queue.Pending > 0)
+        {
+            seen.Append(Code(queue.NextFrame()));
+        }
+
+        Assert.Equal(frames, seen.ToString());
+    }
+
+    [Fact]
+    public void A_frame_carries_the_position_of_its_own_click_and_none_without_one()
+    {
+        var queue = new PointerClickQueue();
+        queue.Add([new(true, new Vector2(10, 20)), new(false, new Vector2(10, 20)), new(true, new Vector2(300, 40)), new(false, new Vector2(301, 41))]);
+
+        Assert.Equal(new Vector2(10, 20), queue.NextFrame().At);
+        Assert.Equal(new Vector2(300, 40), queue.NextFrame().At);
+        Assert.Null(queue.NextFrame().At);
+    }
+
+    private static char Code((bool Down, bool Up, bool Held, Vector2? At) f) =>
+        (f.Down, f.Up, f.Held) switch
+        {
+            (true, true, _) => 'C',
+            (true, false, _) => 'D',
+            (false, true, _) => 'U',
+            (false, false, true) => 'h',
+            _ => '-',
+        };
+}

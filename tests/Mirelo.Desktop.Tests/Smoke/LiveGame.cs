@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Mirelo.Desktop.Tests.Smoke;
+
+/// <summary>
+/// The real executable running in a child process while a test plays it: its output as it comes, waits on
+/// what it logs, and its window.
+/// </summary>
+internal sealed partial class LiveGame : IDisposable
+{
+    /// <summary>How long any one wait may take before the test gives up (a hung game, not a slow one).</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly object gate = new();
+
+    private LiveGame(Process process)
+    {
+        this.process = process;
+    }
+
+    /// <summary>The process id.</summary>
+    public int Pid => process.Id;
+
+    /// <summary>Everything the game printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (gate)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts the game with the arguments.</summary>
+    public static LiveGame Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
+        };
+        psi.ArgumentList.Add(GameProcess.Locate());
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        var game = new LiveGame(Process.Start(psi)!);
+        game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
+        game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        game.process.BeginOutputReadLine();
+        game.process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Waits until the output satisfies <paramref name="done"/>; fails with the output when the game quits or hangs first.</summary>
+    public void WaitFor(string what, Func<string, bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done(Output))
+        {
+            Assert.False(process.HasExited && !done(Output), $"the game quit while waiting for {what}:\n{Output}");
+            Assert.True(clock.Elapsed < Patience, $"no {what} after {Patience.TotalSeconds} s:\n{Output}");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Waits for a line containing <paramref name="text"/>.</summary>
+    public void WaitForLine(string text) => WaitFor($"'{text}'", o => o.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>How many lines contain <paramref name="text"/>.</summary>
+    public int Count(string text) => Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Waits for the window to show and returns it with its size in pixels.</summary>
+    public (ulong Window, int Width, int Height) WaitForWindow()
+    {
+        WaitForLine("First frame");
+        ulong w = 0;
+        WaitFor("the window", _ => (w = XDo.WindowOf(Pid)) != 0);
+        var m = Geometry().Match(XDo.Run("getwindowgeometry", w.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(m.Success, "xdotool reported no window geometry");
+        return (w, int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
+    }
+
+    /// <summary>Waits for the game to quit and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not quit within {Patience.TotalSeconds} s:\n{Output}");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        lock (gate)
+        {
+            output.AppendLine(line);
+        }
+    }
+
+    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
+    private static partial Regex Geometry();
+}
