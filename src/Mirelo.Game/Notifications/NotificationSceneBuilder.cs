@@ -8,6 +8,7 @@ public static class NotificationSceneBuilder
     /// <summary>Builds the manager's object at the scene root.</summary>
     public static PushNotificationManager Build()
     {
+        FirebaseSeams.SetMessaging(GameEngine.Current, new FirebaseMessaging());
         var go = new GameObject("PushNotificationManager");
         go.AddComponent<RemoteDebugKeys>();
         return go.AddComponent<PushNotificationManager>();
