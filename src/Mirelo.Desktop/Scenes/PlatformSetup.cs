@@ -48,7 +48,7 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
-        SimulatedAdNetworks.Install(ctx.Engine);
+        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
