@@ -145,7 +145,7 @@ public sealed partial class Gameplay
             stored += hp;
             m_requireExp += hpMax;
             m_activeShapes.Add(shape);
-            shape.Transform.LocalScale = new Vector2(total == 1 ? 1.5f : 0.8f);
+            shape.SetScale(total == 1 ? 1.5f : 0.8f);
         }
 
         m_exp = m_requireExp - stored;
