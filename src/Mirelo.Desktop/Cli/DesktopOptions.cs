@@ -47,4 +47,16 @@ public sealed class DesktopOptions
 
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
+
+    /// <summary>Print the stored analytics events of the data folder and stop.</summary>
+    public bool Events { get; set; }
+
+    /// <summary>With <see cref="Events"/>: only this service's events.</summary>
+    public string? EventService { get; set; }
+
+    /// <summary>With <see cref="Events"/>: only events of this name.</summary>
+    public string? EventName { get; set; }
+
+    /// <summary>With <see cref="Events"/>: how many of the last events.</summary>
+    public int? EventLast { get; set; }
 }
