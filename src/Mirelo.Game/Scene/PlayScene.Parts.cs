@@ -13,6 +13,7 @@ public static partial class PlayScene
     [
         new("Shop", BuildShop),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("Rewards", RewardPopupsBuilder.Build),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
     ];
