@@ -3,6 +3,7 @@ using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
+using Mirelo.Platform.Social;
 
 namespace Mirelo.Desktop;
 
@@ -11,6 +12,9 @@ public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
     public const string DeviceIdFile = "device-id";
+
+    /// <summary>Name of the file in the data folder that remembers who is logged in to the social service (never a token).</summary>
+    public const string SocialSessionFile = "social-session.json";
 
     /// <summary>
     /// Installs the host's settings, the desktop device and the simulated ad networks. Headless runs get an opener that opens nothing, and their
@@ -48,5 +52,26 @@ public static class PlatformSetup
             notifications.StartDeliveryTimer();
             ctx.Engine.Application.Quitting += notifications.Dispose;
         }
+
+        InstallSocial(ctx);
+    }
+
+    /// <summary>
+    /// Starts the local graph service over "social.json" in the data folder (a built-in sample when there is none),
+    /// makes it the default graph address, and installs the simulated Facebook SDK, which talks to it over HTTP.
+    /// </summary>
+    public static void InstallSocial(SceneContext ctx)
+    {
+        var profile = SocialProfile.Load(Path.Combine(ctx.DataDirectory, SocialProfile.FileName), out var problem);
+        if (problem is not null)
+        {
+            ctx.Engine.Log.Warning("Social: " + SocialProfile.FileName + " was not used (" + problem + "); the sample friends stand in");
+        }
+
+        var service = new GraphService(profile, Mirelo.Game.SocialArt.Avatar);
+        ctx.Engine.Application.Quitting += service.Dispose;
+        SocialSettings.RegisterDefaults(ctx.Settings);
+        ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
+        FacebookServices.Install(ctx.Engine, new SimulatedFacebook(ctx.Settings, Path.Combine(ctx.DataDirectory, SocialSessionFile)));
     }
 }

@@ -42,7 +42,8 @@ public sealed partial class Gameplay
     /// <summary>Leaving: remembers when, writes the profile if it changed, and flushes the store to disk.</summary>
     private void StoreLeaveTime()
     {
-        Engine.Prefs.SetString(LastTimeKey, ProfileTime.Format(Engine.Time.UtcNow));
+        // An absence still unpaid when the player leaves again is counted into the next one.
+        Engine.Prefs.SetString(LastTimeKey, ProfileTime.Format(ProfileLeaveTime()));
         SaveProfile(true);
         Engine.Prefs.Save();
     }
@@ -61,6 +62,11 @@ public sealed partial class Gameplay
             return;
         }
 
-        m_offlineSecs = ProfileTime.SecondsBetween(left, Engine.Time.UtcNow);
+        // An absence is measured once: the focus and the resume events of one return both arrive, and a later
+        // return without a new leave must not pay the same absence again.
+        Engine.Prefs.SetString(LastTimeKey, string.Empty);
+
+        // A clock set back puts the leave time in the future: that absence pays nothing rather than a negative amount.
+        m_offlineSecs = Math.Max(0, ProfileTime.SecondsBetween(left, Engine.Time.UtcNow));
     }
 }

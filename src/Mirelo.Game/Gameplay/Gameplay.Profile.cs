@@ -195,7 +195,7 @@ public sealed partial class Gameplay
             ActiveShapesToSave(),
             m_boosterCooldowns,
             m_boosterDurations,
-            ProfileTime.Format(Engine.Time.UtcNow));
+            ProfileTime.Format(ProfileLeaveTime()));
         Engine.Prefs.SetString(ProfileKey, text);
         Engine.Prefs.Save();
     }

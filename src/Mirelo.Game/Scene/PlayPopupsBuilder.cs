@@ -56,7 +56,7 @@ internal static class PlayPopupsBuilder
         return cover.GameObject;
     }
 
-    private static (GameObject Root, Transform Window) Popup(Transform layer, string name, Vector2 size)
+    internal static (GameObject Root, Transform Window) Popup(Transform layer, string name, Vector2 size)
     {
         var root = UiKit.Rect(layer, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, name).GameObject;
         UiKit.Shade(root.Transform);

@@ -12,10 +12,13 @@ public static partial class PlayScene
     public static readonly IReadOnlyList<PlayScenePartBuilder> PartBuilders =
     [
         new("Shop", BuildShop),
+        new("Boosters", BoostersBuilder.Build),
+        new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("Rewards", RewardPopupsBuilder.Build),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
+        new("Social", parts => SocialSceneBuilder.Build(parts)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

@@ -5,12 +5,19 @@ namespace Mirelo.Game;
 
 /// <summary>
 /// Builds the settings panel: a dimmed screen with a rounded panel holding a title, a close button and the three
-/// switches (sound, damage numbers, vibration). The panel is built hidden; <see cref="Open"/> shows it.
+/// switches (sound, damage numbers, vibration), with a row below them that other parts fill (<see cref="ExtrasRow"/>).
+/// The panel is built hidden; <see cref="Open"/> shows it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     /// <summary>The panel's title.</summary>
     public const string Title = "SETTINGS";
+
+    /// <summary>Name of the empty row under the switches where other parts put their buttons (the social buttons).</summary>
+    public const string ExtrasRow = "ExtrasRow";
+
+    /// <summary>Size of <see cref="ExtrasRow"/>.</summary>
+    public static readonly Vector2 ExtrasRowSize = new(440f, 84f);
 
     /// <summary>Builds the hidden settings panel under <paramref name="parent"/> and returns it.</summary>
     public static SettingPanel Build(Transform parent, string name = "SettingPanel")
@@ -21,17 +28,18 @@ public static class SettingsPanelBuilder
         var shadeButton = shade.GameObject.AddComponent<Button>();
         shadeButton.AddListener(() => Close(settings));
 
-        var panel = UiKit.Panel(root.Transform, new Vector2(490f, 500f), Vector2.Zero, UiColors.Panel, "Window");
+        var panel = UiKit.Panel(root.Transform, new Vector2(490f, 610f), Vector2.Zero, UiColors.Panel, "Window");
         UiKit.Animator(panel.GameObject);
-        var header = UiKit.Image(panel.Transform, null, new Vector2(490f, 84f), new Vector2(0f, 208f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
+        var header = UiKit.Image(panel.Transform, null, new Vector2(490f, 84f), new Vector2(0f, 263f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
-        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, 228f), "Close");
+        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, 283f), "Close");
 
-        var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, 90f), 440f, "SoundSwitch");
-        var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, -14f), 440f, "DamageSwitch");
-        var vibrate = UiKit.Toggle(panel.Transform, GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, new Vector2(0f, -118f), 440f, "VibrateSwitch");
+        var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, 145f), 440f, "SoundSwitch");
+        var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, 41f), 440f, "DamageSwitch");
+        var vibrate = UiKit.Toggle(panel.Transform, GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, new Vector2(0f, -63f), 440f, "VibrateSwitch");
+        UiKit.Rect(panel.Transform, ExtrasRowSize, new Vector2(0f, -167f), ExtrasRow);
         UiKit.Label(panel.Transform, "Mirelo v" + GameEngine.Current.Application.Version, 18, UiColors.TextDim,
-            TextAlign.Center, new Vector2(0f, -212f), new Vector2(400f, 30f), "Version");
+            TextAlign.Center, new Vector2(0f, -267f), new Vector2(400f, 30f), "Version");
 
         settings.m_imageSound = sound.Icon;
         settings.m_textSound = sound.State;

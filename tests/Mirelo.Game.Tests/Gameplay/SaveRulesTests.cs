@@ -79,7 +79,7 @@ public class SaveRulesTests
     public void Coming_back_measures_the_whole_absence_and_without_the_offline_panel_play_goes_on_with_the_balls_thrown()
     {
         var clock = new ManualWallClock();
-        using var f = new PlayFixture(clock: clock, sound: false);
+        using var f = new PlayFixture(clock: clock, sound: false, without: ["Offline"]);
         f.Step();
         f.Game.GainGold(new BigNumber(100));
         f.Game.OnBuyBall(1, new BigNumber(100));

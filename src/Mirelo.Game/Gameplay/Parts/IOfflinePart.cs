@@ -5,6 +5,9 @@ namespace Mirelo.Game;
 /// <summary>The offline-earnings panel and the coin fountain that pays it.</summary>
 public interface IOfflinePart : IGameplayPart
 {
+    /// <summary>The offline-earnings panel, when the scene has one.</summary>
+    ResumeController? Panel { get; }
+
     /// <summary>Hides the panel (start-up and the debug reset).</summary>
     void Hide();
 

@@ -12,6 +12,9 @@ public sealed class NoOfflinePart : IOfflinePart
     public bool IsShown => false;
 
     /// <inheritdoc/>
+    public ResumeController? Panel => null;
+
+    /// <inheritdoc/>
     public void Hide()
     {
     }

@@ -1,0 +1,102 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// One booster's row on the booster tab: its remaining time while it runs, the time it offers while idle (with its
+/// badge), and the buttons that buy it. It shoots the lightning beam when its booster starts.
+/// </summary>
+public sealed class BoosterEntry : Component, IUpdatable
+{
+    /// <summary>Which booster the row sells.</summary>
+    public BoosterType m_boosterType;
+
+    /// <summary>The time label.</summary>
+    public Label? m_boostDurationText;
+
+    /// <summary>The buy button.</summary>
+    public Button? m_boostBuyButton;
+
+    /// <summary>The caption of the buy button ("FREE" while the first use costs nothing).</summary>
+    public Label? m_buyCaption;
+
+    /// <summary>The video mark on the buy button, hidden while the first use is free.</summary>
+    public GameObject? m_videoIcon;
+
+    /// <summary>Badge shown while the booster is not running.</summary>
+    public GameObject? m_notify;
+
+    /// <summary>What the beam flies to.</summary>
+    public Transform? targetBoostHighLigh;
+
+    /// <summary>The row's lightning beam.</summary>
+    public LineScript? lightningLine;
+
+    /// <summary>Where the caption sits beside the video mark.</summary>
+    public const float CaptionBesideIcon = 14f;
+
+    private int shownSeconds = -1;
+    private bool shownRunning;
+    private int shownFree = -1;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        GetComponent<Button>()?.AddListener(Press);
+        m_boostBuyButton?.AddListener(Press);
+    }
+
+    /// <inheritdoc/>
+    public void Update()
+    {
+        var gameplay = Gameplay.Instance;
+        if (gameplay is null || (uint)m_boosterType >= (uint)BoosterType.Count)
+        {
+            return;
+        }
+
+        float d = gameplay.boosterDurations[(int)m_boosterType];
+        bool running = d > 0f;
+        int s = running ? BoosterTimeText.WholeSeconds(d) : (int)GameDefines.BOOSTER_DURATIONS[(int)m_boosterType];
+        if (s != shownSeconds || running != shownRunning)
+        {
+            // Formatted only when the whole seconds change, not on every frame.
+            shownSeconds = s;
+            shownRunning = running;
+            m_notify?.SetActive(!running);
+            if (m_boostDurationText is not null)
+            {
+                m_boostDurationText.Text = running ? BoosterTimeText.Remaining(s) : BoosterTimeText.Offered(s);
+            }
+        }
+
+        int free = gameplay.IsBoosterFree(m_boosterType) ? 1 : 0;
+        if (free != shownFree)
+        {
+            shownFree = free;
+            if (m_buyCaption is not null)
+            {
+                m_buyCaption.Text = free == 1 ? "FREE" : "WATCH";
+
+                // Without the video mark the caption takes the middle of the button.
+                var at = m_buyCaption.Transform.LocalPosition;
+                m_buyCaption.Transform.LocalPosition = new System.Numerics.Vector2(free == 1 ? 0f : CaptionBesideIcon, at.Y);
+            }
+
+            m_videoIcon?.SetActive(free == 0);
+        }
+    }
+
+    /// <summary>The beam from this row to its target in the booster's colours, and the booster sound.</summary>
+    public void ShotLightningBeam()
+    {
+        if (lightningLine is not null && targetBoostHighLigh is not null)
+        {
+            lightningLine.ShotLightningBeam(Transform.Position, targetBoostHighLigh.Position, m_boosterType);
+        }
+
+        MCRuvo1.Instance?.PlayBoostEffect();
+    }
+
+    private void Press() => Gameplay.Instance?.OnActiveBooster(m_boosterType);
+}

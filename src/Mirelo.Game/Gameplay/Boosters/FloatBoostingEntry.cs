@@ -1,0 +1,31 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>One floating timer over the field: a booster's time left and its highlight.</summary>
+public sealed class FloatBoostingEntry : Component
+{
+    /// <summary>The time label.</summary>
+    public Label? m_durationText;
+
+    /// <summary>The highlight shown while the booster runs.</summary>
+    public GameObject? hiligh;
+
+    /// <summary>The time label.</summary>
+    public Label? DurationText => m_durationText;
+
+    /// <summary>The highlight object.</summary>
+    public GameObject? Hiligh => hiligh;
+
+    /// <summary>Sets the label's text.</summary>
+    public string durationText
+    {
+        set
+        {
+            if (m_durationText is not null)
+            {
+                m_durationText.Text = value;
+            }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The lightning beam a booster row shoots when its booster starts: it grows from the row to its target, sparks
+/// there for a second and goes out.
+/// </summary>
+public sealed class LineScript : Component, IUpdatable
+{
+    /// <summary>Seconds the beam takes to reach its target.</summary>
+    public const float FlightSeconds = 0.5f;
+
+    /// <summary>Seconds the spark stays at the target.</summary>
+    public const float SparkSeconds = 1f;
+
+    /// <summary>The beam's start point.</summary>
+    public Transform? startTrans;
+
+    /// <summary>The beam's end point.</summary>
+    public Transform? endTrans;
+
+    /// <summary>The spark at the end.</summary>
+    public ParticleBurst? lightningSpark;
+
+    /// <summary>The lightning bolt, tinted per booster (bolt and glow).</summary>
+    public LineRenderer? lightningFx;
+
+    /// <summary>The thin line under the bolt, in the booster's line colour.</summary>
+    public LineRenderer? line;
+
+    private RoutineHandle? running;
+    private Tween? flight;
+    private int flicker;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        SetPoints(Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>Shoots the beam from <paramref name="begin"/> to <paramref name="target"/> (world points) in the colours of <paramref name="type"/>.</summary>
+    public void ShotLightningBeam(Vector2 begin, Vector2 target, BoosterType type)
+    {
+        if (startTrans is null || endTrans is null)
+        {
+            return;
+        }
+
+        GameObject.SetActive(true);
+        StopRoutine(running);
+        flight?.Kill();
+        lightningSpark?.GameObject.SetActive(false);
+        startTrans.Position = begin;
+        endTrans.Position = begin;
+        if (lightningFx is not null)
+        {
+            lightningFx.Color = BoosterLook.Bolt(type);
+            lightningFx.GlowColor = BoosterLook.Glow(type);
+        }
+
+        if (line is not null)
+        {
+            line.Color = BoosterLook.Line(type);
+        }
+
+        if (lightningSpark is not null)
+        {
+            lightningSpark.StartColor = BoosterLook.Bolt(type);
+            lightningSpark.EndColor = BoosterLook.Glow(type).WithAlpha(0f);
+        }
+
+        flight = endTrans.TweenPosition(target, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => running = StartRoutine(Spark()));
+    }
+
+    /// <inheritdoc/>
+    public void Update()
+    {
+        if (startTrans is null || endTrans is null)
+        {
+            return;
+        }
+
+        SetPoints(startTrans.Position, endTrans.Position);
+        if (lightningFx is not null && (++flicker & 3) == 0)
+        {
+            // A new jag every few frames makes the bolt crackle.
+            lightningFx.Seed++;
+        }
+    }
+
+    private IEnumerator<Wait> Spark()
+    {
+        if (lightningSpark is not null)
+        {
+            lightningSpark.GameObject.SetActive(true);
+            lightningSpark.Emit(24);
+        }
+
+        yield return Wait.Seconds(SparkSeconds);
+        lightningSpark?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    private void SetPoints(Vector2 from, Vector2 to)
+    {
+        if (lightningFx is not null)
+        {
+            lightningFx.From = from;
+            lightningFx.To = to;
+        }
+
+        if (line is not null)
+        {
+            line.From = from;
+            line.To = to;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Device;
+
+namespace Mirelo.Game;
+
+// Buying boosters: the free first use, the rewarded video and its completion.
+public sealed partial class Gameplay
+{
+    /// <summary>The booster rows, by <see cref="BoosterType"/>; a row that is missing shoots no beam.</summary>
+    public BoosterEntry?[] boostEntry = new BoosterEntry?[(int)BoosterType.Count];
+
+    /// <summary>
+    /// A booster button was pressed: the first tap and damage boosters are free; every other press asks for a
+    /// rewarded video, or shows the network error notice when there is no connection.
+    /// </summary>
+    public void OnActiveBooster(BoosterType t)
+    {
+        if ((uint)t >= (uint)BoosterType.Count)
+        {
+            return;
+        }
+
+        if (IsBoosterFree(t))
+        {
+            waitForBoostType = t;
+            ShowAdsDone(true, AdsManager.AdError.NONE);
+            Parts.Tutorial.HideBoost();
+            return;
+        }
+
+        if (!HasNetwork())
+        {
+            NetworkErrorPopup.Instance?.Show(1f);
+            return;
+        }
+
+        waitForBoostType = t;
+        Parts.Ads.ShowRewarded(ShowAdsDone);
+    }
+
+    /// <summary>
+    /// Completion of the rewarded videos asked for by the boosters and by the multiplied offline collection: grants
+    /// the pending booster, then pays a collection in progress. Play runs at normal speed after every outcome.
+    /// </summary>
+    public void ShowAdsDone(bool success, AdsManager.AdError error)
+    {
+        Engine.Time.TimeScale = 1f;
+        if (!success)
+        {
+            return;
+        }
+
+        // Granting a pending booster clears the absence; a collection in progress still pays the absence it showed.
+        int unpaid = m_offlineSecs;
+
+        if (waitForBoostType != BoosterType.Count)
+        {
+            var t = waitForBoostType;
+            if (t == BoosterType.Damagex2)
+            {
+                NeedTutorBoostDmg = false;
+            }
+            else if (t == BoosterType.Tapx10)
+            {
+                NeedTutorBoostTap = false;
+            }
+
+            boostEntry[(int)t]?.ShotLightningBeam();
+            m_boosterDurations[(int)t] += GameDefines.BOOSTER_DURATIONS[(int)t];
+            m_boosterCooldowns[(int)t] = GameDefines.BOOSTER_COOLDOWNS[(int)t];
+            SaveProfile(false);
+            m_offlineSecs = 0;
+            waitForBoostType = BoosterType.Count;
+            MCRuvo1.Instance?.PlayUpgrade();
+        }
+
+        if (waitForCollectGold)
+        {
+            m_offlineSecs = Math.Max(m_offlineSecs, unpaid);
+            ShowRevenueGun();
+        }
+    }
+
+    /// <summary>True when the first press of the booster costs no video.</summary>
+    public bool IsBoosterFree(BoosterType t) =>
+        (t == BoosterType.Damagex2 && m_needTutorBoostDmg == 1) || (t == BoosterType.Tapx10 && m_needTutorBoostTap == 1);
+
+    private bool HasNetwork() => DeviceServices.Of(Engine).InternetReachability != NetworkReachability.NotReachable;
+}

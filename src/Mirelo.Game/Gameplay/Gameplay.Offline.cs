@@ -1,0 +1,145 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+// Paying the offline earnings: the panel's two choices and the coin fountain.
+public sealed partial class Gameplay
+{
+    /// <summary>How many times the multiplied choice pays.</summary>
+    public const int OfflineVideoMultiplier = 5;
+
+    /// <summary>The coin fountain.</summary>
+    public GameObject? moneyGun;
+
+    /// <summary>The fountain's coin gun.</summary>
+    public RevenueGun? bonusGun;
+
+    /// <summary>The label that shows the amount paid, near the gold label.</summary>
+    public Label? bonusText;
+
+    /// <summary>The glow behind the fountain.</summary>
+    public GameObject? highLightRevenuePanel;
+
+    /// <summary>The offline-earnings panel, when the scene has one.</summary>
+    public ResumeController? m_resumeController => Parts.Offline.Panel;
+
+    /// <summary>Seconds of absence waiting to be paid.</summary>
+    public int OfflineSecs => m_offlineSecs;
+
+    /// <summary>The offline reward being paid.</summary>
+    public BigNumber OfflineEarned => m_offlineEarned;
+
+    /// <summary>
+    /// A collect button of the offline panel: the plain choice pays at once; the multiplied one after a rewarded
+    /// video, and without a connection it shows the network error notice and leaves the panel up.
+    /// </summary>
+    public void CollectOffine(bool bX2)
+    {
+        collectX2Gold = bX2;
+        waitForCollectGold = true;
+        if (!bX2)
+        {
+            ShowAdsDone(true, AdsManager.AdError.NONE);
+            return;
+        }
+
+        if (!HasNetwork())
+        {
+            NetworkErrorPopup.Instance?.Show(1f);
+            return;
+        }
+
+        Parts.Ads.ShowRewarded(ShowAdsDone);
+    }
+
+    /// <summary>Starts paying the offline reward: the panel closes, the fountain plays, and the gold lands after six seconds.</summary>
+    public void ShowRevenueGun()
+    {
+        highLightRevenuePanel?.SetActive(true);
+        SetCoinsPerBurst();
+        m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
+        Parts.Offline.Hide();
+        waitForCollectGold = false;
+        m_offlineSecs = 0;
+        moneyGun?.SetActive(true);
+        StartRoutine(PlayMoneyDrop(2f));
+        StartRoutine(PlayMoneyIn(4f));
+        StartRoutine(StartCountOfflineRevenue(6f));
+    }
+
+    /// <summary>Frame routine: the money-drop sound after <paramref name="waitTime"/> seconds of game time.</summary>
+    public IEnumerator<Wait> PlayMoneyDrop(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        MCRuvo1.Instance?.PlayMoneyDrop();
+    }
+
+    /// <summary>Frame routine: the money-in sound after <paramref name="waitTime"/> seconds of game time.</summary>
+    public IEnumerator<Wait> PlayMoneyIn(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        MCRuvo1.Instance?.PlayMoneyIn();
+    }
+
+    /// <summary>Frame routine: pays the offline reward after <paramref name="waitTime"/> seconds of game time, then throws the balls of a cold start.</summary>
+    public IEnumerator<Wait> StartCountOfflineRevenue(float waitTime)
+    {
+        // The amount is the one shown when the fountain started: an absence measured while it plays must not
+        // change what this payment pays.
+        var earned = m_offlineEarned;
+        yield return Wait.Seconds(waitTime);
+        MCRuvo1.Instance?.PlayMoneyIn();
+        var a = earned;
+        if (collectX2Gold)
+        {
+            a = earned * OfflineVideoMultiplier;
+            collectX2Gold = false;
+        }
+
+        EndFountain(a);
+        if (!hasLoadAndThrowBall)
+        {
+            ThrowOwnedBalls();
+        }
+    }
+
+    /// <summary>Shows the amount landing on the gold label, pays it, and puts the fountain away.</summary>
+    internal void EndFountain(BigNumber a)
+    {
+        if (bonusText is not null)
+        {
+            bonusText.Text = "+ " + a.ToString();
+        }
+
+        GainGold(a);
+        bonusText?.GameObject.SetActive(true);
+        m_playerGoldText?.GetComponent<UiAnimator>()?.SetTrigger("BonusGold");
+        highLightRevenuePanel?.SetActive(false);
+        moneyGun?.SetActive(false);
+    }
+
+    /// <summary>Coins per burst: a big fountain for an absence of half a minute or more, a small one otherwise.</summary>
+    internal void SetCoinsPerBurst()
+    {
+        if (bonusGun is null)
+        {
+            return;
+        }
+
+        bool big = m_offlineSecs >= 30;
+        bonusGun.minCoinAtOnce = big ? 70 : 10;
+        bonusGun.maxCoinAtOnce = big ? 100 : 30;
+    }
+
+    /// <summary>
+    /// The leave time a save records: while an absence waits to be paid it lies that far back, so that closing
+    /// the game with the panel up offers the absence again at the next start instead of losing it.
+    /// </summary>
+    internal DateTime ProfileLeaveTime()
+    {
+        var now = Engine.Time.UtcNow;
+        int unpaid = m_offlineSecs >= minOfflineTime || waitForCollectGold ? Math.Max(0, m_offlineSecs) : 0;
+        return now.AddSeconds(-unpaid);
+    }
+}

@@ -1,0 +1,39 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>The controller's part for the offline-earnings panel and the coin fountain that pays it.</summary>
+public sealed class OfflinePart : IOfflinePart
+{
+    /// <summary>The panel.</summary>
+    public ResumeController? m_resumeController;
+
+    /// <summary>The fountain.</summary>
+    public GameObject? moneyGun;
+
+    /// <inheritdoc/>
+    public ResumeController? Panel => m_resumeController;
+
+    /// <inheritdoc/>
+    public bool IsShown => (m_resumeController.IsAlive() && m_resumeController.GameObject.ActiveSelf) || (moneyGun.IsAlive() && moneyGun.ActiveSelf);
+
+    /// <inheritdoc/>
+    public void Hide() => m_resumeController?.GameObject.SetActive(false);
+
+    /// <inheritdoc/>
+    public bool Offer(BigNumber earned)
+    {
+        if (!m_resumeController.IsAlive())
+        {
+            return false;
+        }
+
+        if (!m_resumeController.GameObject.ActiveSelf)
+        {
+            m_resumeController.Show(earned.ToString());
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,36 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The offline-earnings panel: the amount the balls earned while the player was away, with a button that collects
+/// it and one that collects it multiplied after a rewarded video. The field is hidden while it is up.
+/// </summary>
+public sealed class ResumeController : Component
+{
+    /// <summary>The amount label.</summary>
+    public Label? m_earnedText;
+
+    /// <summary>Shows the panel with an amount text.</summary>
+    public void Show(string text)
+    {
+        if (m_earnedText is not null)
+        {
+            m_earnedText.Text = "$" + text;
+        }
+
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>The plain collect button.</summary>
+    public void OnCollect() => Gameplay.Instance?.CollectOffine(false);
+
+    /// <summary>The multiplied collect button.</summary>
+    public void OnCollectX5() => Gameplay.Instance?.CollectOffine(true);
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => Gameplay.Instance?.PauseGameplay(true);
+
+    /// <inheritdoc/>
+    protected override void OnDisable() => Gameplay.Instance?.PauseGameplay(false);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>The coin gun of the fountain: while shown it fires bursts of coins that fly up and then to the gold label.</summary>
+public sealed class RevenueGun : Component, IUpdatable
+{
+    /// <summary>Seconds a fountain coin lives at most.</summary>
+    public const float CoinLifetime = 10f;
+
+    /// <summary>One fountain coin.</summary>
+    public Template? coin;
+
+    /// <summary>Parent of the coins (above the interface).</summary>
+    public Transform? coinHolder;
+
+    /// <summary>Seconds between bursts.</summary>
+    public float interval = 0.6f;
+
+    /// <summary>Bursts per showing.</summary>
+    public int loopCount = 4;
+
+    /// <summary>Fewest coins per burst.</summary>
+    public int minCoinAtOnce = 10;
+
+    /// <summary>One more than the most coins per burst.</summary>
+    public int maxCoinAtOnce = 30;
+
+    /// <summary>Seconds since the last burst.</summary>
+    public float time;
+
+    /// <summary>Bursts done in this showing.</summary>
+    public int countLoop;
+
+    /// <summary>Coins in each burst fired so far in this showing (for tests and the balance log).</summary>
+    public List<int> Bursts { get; } = new();
+
+    /// <inheritdoc/>
+    public void Update()
+    {
+        time += Engine.Time.DeltaTime;
+        if (time > interval && countLoop < loopCount)
+        {
+            time = 0f;
+            countLoop++;
+            int n = Engine.Random.Range(minCoinAtOnce, maxCoinAtOnce);
+            Bursts.Add(n);
+            for (int i = 0; i < n; i++)
+            {
+                StartRoutine(SpawnCoin(Engine.Random.Range(0f, 0.5f)));
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable() => Bursts.Clear();
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        time = 0f;
+        countLoop = 0;
+    }
+
+    private IEnumerator<Wait> SpawnCoin(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (coin is null)
+        {
+            yield break;
+        }
+
+        var go = coin.Instantiate(coinHolder);
+        go.Transform.Position = Transform.Position;
+        go.SetActive(true);
+        var random = Engine.Random;
+        go.GetComponent<Rigidbody2D>()?.AddForce(new Vector2(random.Range(-10000, 10000), random.Range(9500, 25000)));
+        (go.GetComponent<TimedRemoval>() ?? go.AddComponent<TimedRemoval>()).Begin(CoinLifetime);
+    }
+}

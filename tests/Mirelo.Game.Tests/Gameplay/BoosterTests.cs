@@ -1,0 +1,125 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game.Tests.Gameplay;
+
+using Gameplay = Mirelo.Game.Gameplay;
+
+public class BoosterTests
+{
+    /// <summary>The play scene with the booster tab open.</summary>
+    private static PlayFixture Started()
+    {
+        var f = new PlayFixture();
+        f.Step();
+        f.Game.m_itemController!.OnSelectTab(ShopBuilder.BoosterTab);
+        f.Step();
+        return f;
+    }
+
+    private static BoosterEntry Row(PlayFixture f, BoosterType t) => f.Game.boostEntry[(int)t]!;
+
+    [Theory]
+    [InlineData(BoosterType.Tapx10, 60f, "NeedTutorBoostTap")]
+    [InlineData(BoosterType.Damagex2, 120f, "NeedTutorBoostDmg")]
+    public void The_first_tap_and_damage_booster_is_free_with_its_beam_and_sound_and_the_second_asks_for_a_video(BoosterType t, float seconds, string flag)
+    {
+        using var f = Started();
+        Assert.True(Row(f, t).m_boostBuyButton!.Click());
+        Assert.Equal(seconds, f.Game.boosterDurations[(int)t]);
+        Assert.Equal(0, f.Engine.Prefs.GetInt(flag, 1));
+        Assert.Equal(BoosterType.Count, f.Game.waitForBoostType);
+        Assert.True(Row(f, t).lightningLine!.GameObject.ActiveSelf);
+        Assert.Contains("boostEffect", f.Host.Audio.Played);
+        Assert.Contains("upgrade", f.Host.Audio.Played);
+
+        // No video can fill this early in the run: the second press waits for one and grants nothing.
+        Row(f, t).m_boostBuyButton!.Click();
+        Assert.Equal(t, f.Game.waitForBoostType);
+        Assert.Equal(seconds, f.Game.boosterDurations[(int)t]);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Goldx2)]
+    [InlineData(BoosterType.Speedx2)]
+    public void The_gold_and_speed_boosters_are_never_free(BoosterType t)
+    {
+        using var f = Started();
+        f.Game.OnActiveBooster(t);
+        Assert.Equal(0f, f.Game.boosterDurations[(int)t]);
+        Assert.Equal(t, f.Game.waitForBoostType);
+    }
+
+    [Fact]
+    public void Durations_add_up_and_a_failed_video_keeps_the_booster_pending_for_the_next_success()
+    {
+        using var f = Started();
+        f.Game.waitForBoostType = BoosterType.Goldx2;
+        f.Game.ShowAdsDone(true, AdsManager.AdError.NONE);
+        f.Game.waitForBoostType = BoosterType.Goldx2;
+        f.Game.ShowAdsDone(true, AdsManager.AdError.NONE);
+        Assert.Equal(300f, f.Game.boosterDurations[(int)BoosterType.Goldx2]);
+
+        f.Game.waitForBoostType = BoosterType.Speedx2;
+        f.Engine.Time.TimeScale = 0f;
+        f.Game.ShowAdsDone(false, AdsManager.AdError.SHOW_FAIL);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(BoosterType.Speedx2, f.Game.waitForBoostType);
+        Assert.Equal(0f, f.Game.boosterDurations[(int)BoosterType.Speedx2]);
+
+        f.Game.ShowAdsDone(true, AdsManager.AdError.NONE);
+        Assert.Equal(120f, f.Game.boosterDurations[(int)BoosterType.Speedx2]);
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Goldx2, 59.9f, "<color=#17e0e1>Remaining:</color> 59<color=#ffff00>s</color>", "59<color=#17e0e1>S</color>")]
+    [InlineData(BoosterType.Goldx2, 60f, "<color=#17e0e1>Remaining:</color> 1<color=#ffff00>m</color>00<color=#ffff00>s</color>", "1<color=#17e0e1>M</color>00<color=#17e0e1>S</color>")]
+    [InlineData(BoosterType.Goldx2, 0f, "Time: 2m30s", null)]
+    [InlineData(BoosterType.Tapx10, 0f, "Time: 1m00s", null)]
+    public void Rows_and_floating_timers_show_the_time_left_or_offered_and_the_badge_only_while_idle(BoosterType t, float left, string row, string? floating)
+    {
+        using var f = Started();
+        f.Game.boosterDurations[(int)t] = left;
+
+        // Frozen, so that the frame shows exactly the time set.
+        f.Host.SetTimeScale(0f);
+        f.Host.Step(1);
+        Assert.Equal(row, Row(f, t).m_boostDurationText!.Text);
+        Assert.Equal(left <= 0f, Row(f, t).m_notify!.ActiveSelf);
+
+        var timer = FloatBoosting.Instance!.m_floatBoostingEntries[(int)t]!;
+        Assert.Equal(floating is not null, timer.Hiligh!.ActiveSelf && timer.DurationText!.GameObject.ActiveInHierarchy);
+        if (floating is not null)
+        {
+            Assert.Equal(floating, timer.DurationText!.Text);
+        }
+    }
+
+    [Fact]
+    public void The_beam_flies_from_the_row_to_its_timer_in_the_booster_colours_and_goes_out()
+    {
+        using var f = Started();
+        var row = Row(f, BoosterType.Damagex2);
+        var beam = row.lightningLine!;
+        f.Game.OnActiveBooster(BoosterType.Damagex2);
+        Assert.Equal(BoosterLook.Bolt(BoosterType.Damagex2), beam.lightningFx!.Color);
+        Assert.Equal(BoosterLook.Glow(BoosterType.Damagex2), beam.lightningFx.GlowColor);
+        Assert.Equal(new Color(0x05 / 255f, 0xE7 / 255f, 0xC1 / 255f), beam.line!.Color);
+
+        f.Host.StepSeconds(0.6);
+        Assert.True(System.Numerics.Vector2.Distance(row.targetBoostHighLigh!.Position, beam.lightningFx.To) < 0.5f);
+        Assert.True(beam.lightningSpark!.GameObject.ActiveInHierarchy);
+        f.Host.StepSeconds(1.2);
+        Assert.False(beam.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Booster_time_stands_still_while_the_game_is_frozen_for_a_video()
+    {
+        using var f = Started();
+        f.Game.boosterDurations[(int)BoosterType.Goldx2] = 10f;
+        f.Host.SetTimeScale(0f);
+        f.Host.StepSeconds(5);
+        Assert.Equal(10f, f.Game.boosterDurations[(int)BoosterType.Goldx2]);
+    }
+}
