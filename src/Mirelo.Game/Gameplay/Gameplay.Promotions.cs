@@ -25,7 +25,7 @@ public sealed partial class Gameplay
 
         int a = (int)type + 1;
         m_itemController?.SwitchToTab(1);
-        ShootBoosterBeam((BoosterType)a);
+        boostEntry[a]?.ShotLightningBeam();
         m_boosterDurations[a] += GameDefines.BOOSTER_DURATIONS[a] * modifier;
         m_boosterCooldowns[a] = GameDefines.BOOSTER_COOLDOWNS[a];
         SaveProfile(false);
@@ -35,18 +35,19 @@ public sealed partial class Gameplay
     /// <summary>Pays <paramref name="totalGold"/> through the coin fountain: it plays for six seconds of game time, then the gold lands.</summary>
     public void ShowRevenueGunForPromotion(BigNumber totalGold)
     {
+        highLightRevenuePanel?.SetActive(true);
+        SetCoinsPerBurst();
+        moneyGun?.SetActive(true);
+        StartRoutine(PlayMoneyDrop(2f));
+        StartRoutine(PlayMoneyIn(4f));
         StartRoutine(StartCountPromotionRevenue(6f, totalGold));
     }
 
-    /// <summary>Frame routine: after <paramref name="waitTime"/> seconds of game time, the money-in sound and the gold.</summary>
+    /// <summary>Frame routine: after <paramref name="waitTime"/> seconds of game time the gold lands and the fountain goes.</summary>
     public IEnumerator<Wait> StartCountPromotionRevenue(float waitTime, BigNumber totalGold)
     {
         yield return Wait.Seconds(waitTime);
         MCRuvo1.Instance?.PlayMoneyIn();
-        GainGold(totalGold);
-    }
-
-    private void ShootBoosterBeam(BoosterType type)
-    {
+        EndFountain(totalGold);
     }
 }

@@ -16,6 +16,7 @@ public static partial class PlayScene
         new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("Rewards", RewardPopupsBuilder.Build),
+        new("Tutorial", TutorialBuilder.Build),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
         new("Social", parts => SocialSceneBuilder.Build(parts)),
