@@ -106,7 +106,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>(A + D × r) with A = 3 F(t − 1) and D = 2.7 F(t) − A, F the base damage of a ball id.</summary>
-    private BigNumber RewardBetween(int t, double r)
+    internal BigNumber RewardBetween(int t, double r)
     {
         var a = GetFinalBaseDPS(t - 1) * 3.0;
         var d = GetFinalBaseDPS(t) * (double)2.7f - a;

@@ -6,7 +6,7 @@ namespace Mirelo.Game;
 /// The booster tutorial: a hand at the shop's booster tab, and once the booster panel is open, at the booster it
 /// teaches (the tap booster when level 3 is built, the damage booster when level 10 is), whose first use is free.
 /// </summary>
-public sealed class TutorialBoost : Component, IUpdatable
+public sealed class TutorialBoost : Component, ILateUpdatable
 {
     /// <summary>The hand.</summary>
     public TutorialPointer? m_hand;
@@ -34,14 +34,15 @@ public sealed class TutorialBoost : Component, IUpdatable
     {
         m_boostType = type;
         GameObject.SetActive(true);
+        m_hand?.GameObject.SetActive(true);
         Place();
     }
 
     /// <summary>Hides the hand: its free booster was taken.</summary>
     public void Hide() => GameObject.SetActive(false);
 
-    /// <inheritdoc />
-    public void Update() => Place();
+    /// <summary>After all per-frame work, so that the hand follows a list that scrolled or laid itself out this frame.</summary>
+    public void LateUpdate() => Place();
 
     private void Place()
     {

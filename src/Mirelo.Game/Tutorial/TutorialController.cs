@@ -8,7 +8,7 @@ namespace Mirelo.Game;
 /// The beginner tutorial: a blinking pointer at a shape to tap until the collect bank holds the first ball's
 /// price, then at the collect button until the gold does, then at the first ball's buy button until it is bought.
 /// </summary>
-public sealed partial class TutorialController : Component, IUpdatable
+public sealed partial class TutorialController : Component, IUpdatable, ILateUpdatable
 {
     /// <summary>The pointer at the shape to tap.</summary>
     public TutorialPointer? m_tapHere;
@@ -107,7 +107,6 @@ public sealed partial class TutorialController : Component, IUpdatable
                 if (gameplay.GetBallLevel(1) <= 0)
                 {
                     m_buyThis?.SetDrawn(blinkOn);
-                    PlaceBuyPointer(BuyOffset);
                 }
                 else
                 {
@@ -120,6 +119,15 @@ public sealed partial class TutorialController : Component, IUpdatable
             default:
                 GameObject.SetActive(false);
                 break;
+        }
+    }
+
+    /// <summary>After all per-frame work, so that the buy pointer follows the shop list as it scrolls.</summary>
+    public void LateUpdate()
+    {
+        if (m_step == Step.BUY_THIS)
+        {
+            PlaceBuyPointer(BuyOffset);
         }
     }
 
