@@ -104,9 +104,11 @@ internal static class RewardPopupsBuilder
 
         popup.m_textGold = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f),
             new Vector2(420f, 48f), "Offer", outline: true);
-        VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
+        // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
+        // of a pop-up declines the offer rather than asking again and again for a video that may not come.
         UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -222f), "NoThanksButton", 20);
+        VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
         popup.NativePanel = NativePanel(root.Transform);
         popup.AdsAdmobNative = native;
         return popup;
