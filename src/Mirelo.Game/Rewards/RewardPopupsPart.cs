@@ -41,5 +41,10 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
     }
 
     /// <inheritdoc/>
-    public void ShowLevelUpReward() => m_levelUpPopup?.Show(gameplay.CalculateBonusForLevelUp());
+    public void ShowLevelUpReward()
+    {
+        var reward = gameplay.CalculateBonusForLevelUp();
+        gameplay.Engine.Log.Info("TORVA - LevelUp " + gameplay.Level + " reward " + reward);
+        m_levelUpPopup?.Show(reward);
+    }
 }

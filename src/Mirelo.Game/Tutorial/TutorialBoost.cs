@@ -33,13 +33,21 @@ public sealed class TutorialBoost : Component, ILateUpdatable
     public void ShowTutor(BoosterType type)
     {
         m_boostType = type;
+        Engine.Log.Info("TORVA - TutorialBoost " + type);
         GameObject.SetActive(true);
         m_hand?.GameObject.SetActive(true);
         Place();
     }
 
     /// <summary>Hides the hand: its free booster was taken.</summary>
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        if (GameObject.ActiveSelf)
+        {
+            Engine.Log.Info("TORVA - TutorialBoost done");
+            GameObject.SetActive(false);
+        }
+    }
 
     /// <summary>After all per-frame work, so that the hand follows a list that scrolled or laid itself out this frame.</summary>
     public void LateUpdate() => Place();

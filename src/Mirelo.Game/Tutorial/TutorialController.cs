@@ -58,7 +58,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         Show(m_tapHere, true);
         Show(m_buyThis, false);
         Show(m_tapCollect, false);
-        m_step = Step.TAP_HERE;
+        Enter(Step.TAP_HERE);
     }
 
     /// <inheritdoc />
@@ -77,7 +77,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 m_tapHere?.SetDrawn(blinkOn);
                 if (gameplay.CollectGold >= m_priceBall1)
                 {
-                    m_step = Step.COLLECT;
+                    Enter(Step.COLLECT);
                     Show(m_tapHere, false);
                     Show(m_buyThis, false);
                     Show(m_tapCollect, true);
@@ -93,7 +93,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 m_tapCollect?.SetDrawn(blinkOn);
                 if (gameplay.playerGold >= m_priceBall1)
                 {
-                    m_step = Step.BUY_THIS;
+                    Enter(Step.BUY_THIS);
                     Show(m_tapHere, false);
                     Show(m_buyThis, true);
                     Show(m_tapCollect, false);
@@ -111,7 +111,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 else
                 {
                     Show(m_buyThis, false);
-                    m_step = Step.NONE;
+                    Enter(Step.NONE);
                 }
 
                 break;
@@ -129,6 +129,12 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         {
             PlaceBuyPointer(BuyOffset);
         }
+    }
+
+    private void Enter(Step step)
+    {
+        m_step = step;
+        Engine.Log.Info("TORVA - Tutorial " + step);
     }
 
     private void PlaceBuyPointer(Vector2 offset)
