@@ -26,27 +26,70 @@ internal sealed class PrivateDisplay : IDisposable
     /// <summary>True when Xvfb is on the PATH.</summary>
     public static bool Available => XDo.OnPath("Xvfb");
 
-    /// <summary>Starts a server on a free display number (the server picks it and reports it).</summary>
+    /// <summary>
+    /// Starts a server on a display number nobody holds and waits until it takes connections. The number is
+    /// picked at random from a high range, since test runs side by side start their servers at the same moment
+    /// (and Xvfb's own pick, -displayfd, handed two of them the same number).
+    /// </summary>
     public static PrivateDisplay Start()
     {
-        var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        for (int attempt = 0; attempt < 20; attempt++)
         {
-            psi.ArgumentList.Add(a);
-        }
+            int number = Random.Shared.Next(300, 2000);
+            if (File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
 
-        var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result?.Trim(), out int number))
-        {
-            p.Kill();
+            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            var p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!p.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                if (Accepts(":" + number))
+                {
+                    return new PrivateDisplay(p, ":" + number);
+                }
+
+                Thread.Sleep(50);
+            }
+
+            // Another server took the number first (or this one never came up): try another.
+            if (!p.HasExited)
+            {
+                p.Kill();
+                p.WaitForExit();
+            }
+
             p.Dispose();
-            throw new InvalidOperationException("Xvfb did not report its display");
         }
 
-        return new PrivateDisplay(p, ":" + number);
+        throw new InvalidOperationException("no Xvfb server could be started");
+    }
+
+    private static unsafe bool Accepts(string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* n = bytes)
+        {
+            nint d = X11Native.OpenDisplay(n);
+            if (d == 0)
+            {
+                return false;
+            }
+
+            X11Native.CloseDisplay(d);
+            return true;
+        }
     }
 
     public void Dispose()
