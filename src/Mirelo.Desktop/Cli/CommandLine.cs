@@ -52,7 +52,7 @@ public static class CommandLine
             o.ShotDirectory = v;
             return string.IsNullOrWhiteSpace(v) ? "--shot-dir needs a folder" : null;
         }),
-        new("--log-level", "LEVEL", "debug, info, warning or error (default: info)", (o, v) =>
+        new("--log-level", "LEVEL", "what the console shows: debug, info, warning or error (default: warning; the log file takes info and above, debug too when asked for)", (o, v) =>
         {
             if (!TryParseLevel(v, out var level))
             {
@@ -83,6 +83,27 @@ public static class CommandLine
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
         new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
+        new("--events", null, "print the stored analytics events of the data folder and quit", (o, _) => { o.Events = true; return null; }),
+        new("--service", "S", "with --events: only the events of service S (firebase, facebook, gameanalytics, appsflyer, engine)", (o, v) =>
+        {
+            o.EventService = v;
+            return string.IsNullOrWhiteSpace(v) ? "--service needs a service name" : null;
+        }),
+        new("--name", "N", "with --events: only the events named N", (o, v) =>
+        {
+            o.EventName = v;
+            return string.IsNullOrWhiteSpace(v) ? "--name needs an event name" : null;
+        }),
+        new("--last", "K", "with --events: the last K events (default 50)", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1)
+            {
+                return $"--last needs a count of at least 1, not '{v}'";
+            }
+
+            o.EventLast = k;
+            return null;
+        }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 
@@ -171,6 +192,11 @@ public static class CommandLine
 
     private static string? Check(DesktopOptions o)
     {
+        if (!o.Events && (o.EventService is not null || o.EventName is not null || o.EventLast is not null))
+        {
+            return "--service, --name and --last go with --events";
+        }
+
         if (o.Headless && (o.Bench || o.BareWindow || o.ScreenshotPath is not null))
         {
             return "--headless has no window to measure or capture";

@@ -1,5 +1,6 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
@@ -7,7 +8,10 @@ using Mirelo.Platform.Social;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the ad networks.</summary>
+/// <summary>
+/// Hands the game's platform services to the engine before a scene is built: the settings, the device, the ad
+/// networks and the analytics event store.
+/// </summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
@@ -44,7 +48,7 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
-        SimulatedAdNetworks.Install(ctx.Engine);
+        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
@@ -54,6 +58,7 @@ public static class PlatformSetup
         }
 
         InstallSocial(ctx);
+        AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
     }
 
     /// <summary>

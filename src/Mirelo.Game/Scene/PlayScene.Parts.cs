@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelo.Engine;
 
 namespace Mirelo.Game;
 
@@ -17,6 +18,9 @@ public static partial class PlayScene
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
         new("Rewards", RewardPopupsBuilder.Build),
         new("Tutorial", TutorialBuilder.Build),
+        new("Keyboard", BuildKeyboard),
+        new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
+        new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
         new("Social", parts => SocialSceneBuilder.Build(parts)),
@@ -31,6 +35,12 @@ public static partial class PlayScene
                 builder.Build(parts);
             }
         }
+    }
+
+    private static void BuildKeyboard(PlaySceneParts parts)
+    {
+        var keys = new GameObject("KeyboardShortcuts", parts.Canvas).AddComponent<KeyboardShortcuts>();
+        keys.CollectButton = parts.Hud.Find("CollectButton")?.GameObject.GetComponent<Button>();
     }
 
     private static void BuildShop(PlaySceneParts parts)
