@@ -42,7 +42,9 @@ internal sealed class PrivateDisplay : IDisposable
             }
 
             var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            // -noreset: an X server otherwise resets when its last client leaves, and the check below is a
+            // client that leaves; a game connecting during that reset was refused.
+            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
             {
                 psi.ArgumentList.Add(a);
             }
