@@ -73,6 +73,17 @@ public static class Program
             return NotificationsCommand.Run(dataDirectory, Console.Out, Console.Error);
         }
 
+        if (options.ExportSave is not null)
+        {
+            return SaveTransferCommand.Export(dataDirectory, options.ExportSave, Console.Out, Console.Error);
+        }
+
+        if (options.ImportSave is not null)
+        {
+            return SaveTransferCommand.Import(dataDirectory, options.ImportSave, options.Yes, Console.In,
+                !Console.IsInputRedirected, Console.Out, Console.Error);
+        }
+
         crashFolder = dataDirectory;
         try
         {

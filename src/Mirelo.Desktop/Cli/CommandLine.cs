@@ -78,6 +78,17 @@ public static class CommandLine
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
         new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
+        new("--export-save", "FILE", "write the data folder's saved game to FILE as a save code and quit", (o, v) =>
+        {
+            o.ExportSave = v;
+            return string.IsNullOrWhiteSpace(v) ? "--export-save needs a file path" : null;
+        }),
+        new("--import-save", "FILE", "check the save code in FILE and, once confirmed, make it the saved game; quit", (o, v) =>
+        {
+            o.ImportSave = v;
+            return string.IsNullOrWhiteSpace(v) ? "--import-save needs a file path" : null;
+        }),
+        new("--yes", null, "with --import-save: confirm without asking", (o, _) => { o.Yes = true; return null; }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 
