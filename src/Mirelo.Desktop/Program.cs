@@ -68,6 +68,11 @@ public static class Program
             return ExitCodes.DataFolder;
         }
 
+        if (options.Events)
+        {
+            return EventsCommand.Run(options, dataDirectory, Console.Out, Console.Error);
+        }
+
         if (options.Notifications)
         {
             return NotificationsCommand.Run(dataDirectory, Console.Out, Console.Error);

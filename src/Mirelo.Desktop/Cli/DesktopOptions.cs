@@ -18,8 +18,8 @@ public sealed class DesktopOptions
     /// <summary>The engine's development-build flag.</summary>
     public bool Development { get; set; }
 
-    /// <summary>How much is logged.</summary>
-    public HostLogLevel LogLevel { get; set; } = HostLogLevel.Info;
+    /// <summary>How much the console shows; the log file takes everything from information up (debug lines too at Debug).</summary>
+    public HostLogLevel LogLevel { get; set; } = HostLogLevel.Warning;
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; set; }
@@ -56,4 +56,16 @@ public sealed class DesktopOptions
 
     /// <summary>"--yes": confirm an import without asking.</summary>
     public bool Yes { get; set; }
+
+    /// <summary>Print the stored analytics events of the data folder and stop.</summary>
+    public bool Events { get; set; }
+
+    /// <summary>With <see cref="Events"/>: only this service's events.</summary>
+    public string? EventService { get; set; }
+
+    /// <summary>With <see cref="Events"/>: only events of this name.</summary>
+    public string? EventName { get; set; }
+
+    /// <summary>With <see cref="Events"/>: how many of the last events.</summary>
+    public int? EventLast { get; set; }
 }

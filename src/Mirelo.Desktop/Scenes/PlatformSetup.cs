@@ -1,6 +1,7 @@
 using Mirelo.Game;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
@@ -8,7 +9,10 @@ using Mirelo.Platform.Social;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the ad networks.</summary>
+/// <summary>
+/// Hands the game's platform services to the engine before a scene is built: the settings, the device, the ad
+/// networks and the analytics event store.
+/// </summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
@@ -47,7 +51,7 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
-        SimulatedAdNetworks.Install(ctx.Engine);
+        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             ctx.Engine.Application.Clipboard = new RaylibClipboard();
@@ -62,6 +66,7 @@ public static class PlatformSetup
         }
 
         InstallSocial(ctx);
+        AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
     }
 
     /// <summary>

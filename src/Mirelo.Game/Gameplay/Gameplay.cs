@@ -164,11 +164,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         engine.Physics.SetLayerCollision(BallLayer, BallLayer, false);
         engine.Physics.SetLayerCollision(ShapeLayer, ShapeLayer, false);
 
-        var prefs = engine.Prefs;
-        m_dmgIndicator = prefs.GetInt("DmgIndicator", 1);
-        m_needTutorBoostTap = prefs.GetInt("NeedTutorBoostTap", 1);
-        m_needTutorBoostDmg = prefs.GetInt("NeedTutorBoostDmg", 1);
-        m_enableVibrate = prefs.GetInt("EnableVibrate", 0);
+        ReadPreferenceFlags();
 
         UtilsFunc.GetStartPositions(GameDefines.GRID_SLICE, GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT, m_startLocations);
 
@@ -197,6 +193,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
             SetLevel();
         }
 
+        LevelTracking.Started(m_level);
         if (m_offlineSecs == 0)
         {
             ThrowOwnedBalls();
@@ -253,6 +250,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (!AnyShapeActive())
         {
+            LevelTracking.Completed(m_level);
             m_level += 1;
             Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();
@@ -311,34 +309,6 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         {
             camera.OrthographicSize = a * 480f;
         }
-    }
-
-    /// <summary>
-    /// <see cref="LoadProfile"/>, guarded: whatever a stored profile holds, start-up goes on. A profile that cannot
-    /// be used is copied aside before the fresh one replaces it, so that no saved progress is ever lost for good.
-    /// </summary>
-    private bool TryLoadProfile()
-    {
-        bool loaded;
-        try
-        {
-            loaded = LoadProfile();
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            Engine.Log.Error("TORVA - The saved profile could not be restored: " + ex.Message);
-            m_collectGold = BigNumber.Zero;
-            loaded = false;
-        }
-
-        var stored = Engine.Prefs.GetString(ProfileKey, string.Empty);
-        if (!loaded && stored.Length > 0)
-        {
-            Engine.Prefs.SetString(UnusableProfileKey, stored);
-            Engine.Log.Warning("TORVA - The saved profile could not be used; it is kept under \"" + UnusableProfileKey + "\" and a new one starts.");
-        }
-
-        return loaded;
     }
 
     private bool AnyShapeActive()

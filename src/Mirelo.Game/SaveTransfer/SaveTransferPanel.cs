@@ -25,6 +25,9 @@ public sealed class SaveTransferPanel : Component
     /// <summary>The second button (cancel), hidden when the pop-up only informs.</summary>
     public Button? m_secondary;
 
+    /// <summary>Horizontal place of the main button beside the cancel button.</summary>
+    public const float PrimaryOffset = 100f;
+
     private Action? onPrimary;
     private string? pendingCode;
 
@@ -54,7 +57,7 @@ public sealed class SaveTransferPanel : Component
 
         Engine.Log.Info("Save export: " + (path is null ? "on the clipboard." : $"on the clipboard and in '{path}'."));
         string where = Engine.Application.Clipboard is null ? "Your save code is ready" : "Your save is on the clipboard";
-        Show("SAVE EXPORTED", path is null ? where + "." : where + " and in the file\n" + Path.GetFileName(path) + " in the data folder.", "OK", Close, cancel: false);
+        Show("SAVE EXPORTED", path is null ? where + "." : where + " and in\n" + Path.GetFileName(path) + "\nin the data folder.", "OK", Close, cancel: false);
     }
 
     /// <summary>Imports the save code on the clipboard, after checking it and asking the player.</summary>
@@ -134,6 +137,12 @@ public sealed class SaveTransferPanel : Component
 
         onPrimary = action;
         m_secondary?.GameObject.SetActive(cancel);
+        if (m_primary is not null)
+        {
+            // Alone, the main button sits in the middle; beside Cancel, on the right where a thumb expects "yes".
+            m_primary.Transform.LocalPosition = new System.Numerics.Vector2(cancel ? PrimaryOffset : 0f, m_primary.Transform.LocalPosition.Y);
+        }
+
         Transform.SetAsLastSibling();
         GameObject.SetActive(true);
     }

@@ -15,9 +15,9 @@ public static class SaveTransferBuilder
             new Vector2(420f, 50f), "Title", outline: true);
         panel.m_message = UiKit.Label(window, string.Empty, UiKit.BodySize - 6, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 30f),
             new Vector2(420f, 130f), "Message");
-        panel.m_primary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "OK", panel.OnPrimary_Clicked, new Vector2(100f, -115f), "Primary");
+        panel.m_primary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "OK", panel.OnPrimary_Clicked, new Vector2(SaveTransferPanel.PrimaryOffset, -115f), "Primary");
         panel.m_primaryCaption = panel.m_primary.Transform.Find("Text")?.GameObject.GetComponent<Label>();
-        panel.m_secondary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "Cancel", panel.Close, new Vector2(-100f, -115f), "Cancel");
+        panel.m_secondary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "Cancel", panel.Close, new Vector2(-SaveTransferPanel.PrimaryOffset, -115f), "Cancel");
         DialogKeys.Mark(root, panel.m_primary, panel.m_secondary);
 
         var settings = parts.PopupLayer.Find("SettingPanel")?.GameObject.GetComponent<SettingPanel>();
