@@ -47,7 +47,7 @@ public static class CommandLine
             o.ScreenshotPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : null;
         }),
-        new("--log-level", "LEVEL", "debug, info, warning or error (default: info)", (o, v) =>
+        new("--log-level", "LEVEL", "what the console shows: debug, info, warning or error (default: warning; the log file takes info and above, debug too when asked for)", (o, v) =>
         {
             if (!TryParseLevel(v, out var level))
             {

@@ -18,8 +18,8 @@ public sealed class DesktopOptions
     /// <summary>The engine's development-build flag.</summary>
     public bool Development { get; set; }
 
-    /// <summary>How much is logged.</summary>
-    public HostLogLevel LogLevel { get; set; } = HostLogLevel.Info;
+    /// <summary>How much the console shows; the log file takes everything from information up (debug lines too at Debug).</summary>
+    public HostLogLevel LogLevel { get; set; } = HostLogLevel.Warning;
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; set; }

@@ -1,6 +1,6 @@
 namespace Mirelo.Desktop;
 
-/// <summary>How much the host logs. Debug adds raylib's own information lines to the game's.</summary>
+/// <summary>How much the console shows. Debug adds debug lines (raylib's own among them) to the console and the log file.</summary>
 public enum HostLogLevel
 {
     Debug,

@@ -30,10 +30,10 @@ public static class AutoPlayRunner
                 var full = DataFolder.Resolve(dir);
                 Directory.CreateDirectory(full);
                 var file = HostPreferences.Open(full);
-                foreach (var problem in file.Problems)
-                {
-                    errors.WriteLine($"Preferences: {problem}");
-                }
+
+                // Reported as they happen: the store is only read once the game is built, and a save can fail
+                // at any hour of a long run.
+                file.ReportTo(problem => errors.WriteLine($"Preferences: {problem}"));
 
                 store = file;
                 storeName = full;
@@ -60,6 +60,7 @@ public static class AutoPlayRunner
                 Seed = seed,
                 SimulateSeconds = seconds,
                 Preferences = store,
+                Problems = new WriterLogSink(errors),
                 OnMinute = m => output.WriteLine(m.ToLine()),
             });
         }

@@ -99,7 +99,7 @@ public sealed class DesktopHost : EngineHost
         Renderer = renderer;
         var context = new SceneContext(Engine, dataDirectory, settings, options);
         Start(() => buildScene(context));
-        var painting = SceneRenderer.PaintSpritesAsync(Engine.Scene);
+        var painting = RaylibRenderer.PaintSpritesAsync(Engine.Scene);
 
         int framesRun = 0;
         bool firstFrame = true;

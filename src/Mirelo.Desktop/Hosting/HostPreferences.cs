@@ -12,12 +12,10 @@ public static class HostPreferences
     public static FilePreferenceBackend Open(string dataDirectory) =>
         new(Path.Combine(dataDirectory, FileName));
 
-    /// <summary>Logs what the backend met while loading (a damaged file set aside, a fallback to the backup).</summary>
-    public static void ReportProblems(FilePreferenceBackend backend, EngineLog log)
-    {
-        foreach (var problem in backend.Problems)
-        {
-            log.Warning($"Preferences: {problem}");
-        }
-    }
+    /// <summary>
+    /// Logs what the backend meets, from now on as it happens: what the first load met (a damaged file set aside,
+    /// a fallback to the backup), a save rejected later at start-up, and every save that fails while the game runs.
+    /// </summary>
+    public static void ReportProblems(FilePreferenceBackend backend, EngineLog log) =>
+        backend.ReportTo(problem => log.Warning($"Preferences: {problem}"));
 }

@@ -16,6 +16,9 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int V
     /// <summary>True when the view has no pixels (a minimised window reports a zero size).</summary>
     public bool IsEmpty => ViewWidth <= 0 || ViewHeight <= 0;
 
+    /// <summary>The view the canvas is drawn into.</summary>
+    public CanvasView View => new(ViewWidth, ViewHeight);
+
     /// <summary>Fits the canvas into a window of the given pixel size.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {
@@ -42,8 +45,7 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int V
     }
 
     /// <summary>Maps a canvas point to view pixels.</summary>
-    public Vector2 CanvasToView(Vector2 canvas) =>
-        new(ViewWidth / 2f + canvas.X * Scale, ViewHeight / 2f - canvas.Y * Scale);
+    public Vector2 CanvasToView(Vector2 canvas) => View.ToView(canvas);
 
     /// <summary>Maps a canvas point to window pixels.</summary>
     public Vector2 CanvasToWindow(Vector2 canvas) => CanvasToView(canvas) + new Vector2(ViewX, ViewY);
@@ -64,6 +66,5 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int V
     }
 
     /// <summary>The matrix from canvas units to view pixels (flips y).</summary>
-    public Matrix3x2 CanvasToViewMatrix =>
-        Matrix3x2.CreateScale(Scale, -Scale) * Matrix3x2.CreateTranslation(ViewWidth / 2f, ViewHeight / 2f);
+    public Matrix3x2 CanvasToViewMatrix => View.CanvasToView;
 }

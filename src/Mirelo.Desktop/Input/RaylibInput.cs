@@ -177,6 +177,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
                 Key.P => KeyboardKey.P,
                 Key.R => KeyboardKey.R,
                 Key.S => KeyboardKey.S,
+                Key.C => KeyboardKey.C,
+                >= Key.Digit1 and <= Key.Digit9 => KeyboardKey.One + (key - Key.Digit1),
                 _ => KeyboardKey.Null,
             };
             if (rk != KeyboardKey.Null)

@@ -1,20 +1,27 @@
 using System.Globalization;
 using System.Text;
+using Mirelo.Engine;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Writes what killed the process to "crash-&lt;timestamp&gt;.txt" in the data folder, beside the log.</summary>
+/// <summary>
+/// Writes what killed the process to "crash-&lt;timestamp&gt;.txt" in the data folder, beside the log. The report is
+/// created under a fresh name (never through a link planted there); a report the disk refuses is removed rather
+/// than left empty.
+/// </summary>
 public static class CrashReport
 {
     /// <summary>Writes the report and returns its path, or null when even that failed.</summary>
     public static string? Write(string folder, Exception exception, DateTime utcNow, string? context = null)
     {
+        string? path = null;
+        bool created = false;
         try
         {
             Directory.CreateDirectory(folder);
             string stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string path = Path.Combine(folder, $"crash-{stamp}.txt");
-            for (int n = 2; File.Exists(path); n++)
+            path = Path.Combine(folder, $"crash-{stamp}.txt");
+            for (int n = 2; File.Exists(path) || NoLinkFile.IsLink(path); n++)
             {
                 path = Path.Combine(folder, $"crash-{stamp}-{n}.txt");
             }
@@ -30,12 +37,40 @@ public static class CrashReport
 
             sb.AppendLine();
             sb.AppendLine(exception.ToString());
-            File.WriteAllText(path, sb.ToString());
+            using (var stream = NoLinkFile.CreateNew(path))
+            {
+                created = true;
+                stream.Write(Encoding.UTF8.GetBytes(sb.ToString()));
+                stream.Flush(flushToDisk: true);
+            }
+
             return path;
+        }
+        catch (Exception)
+        {
+            // Whatever stops the report (a full disk, a refused name), the game is already ending: say so, and
+            // leave no empty report behind.
+            if (created)
+            {
+                TryDelete(path!);
+            }
+
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).Length == 0)
+            {
+                File.Delete(path);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return null;
+            // Nothing more can be done about it here.
         }
     }
 }

@@ -2,7 +2,11 @@ using Mirelo.Engine;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Connects an engine log to the console and to "mirelo.log" in the data folder.</summary>
+/// <summary>
+/// Connects an engine log to the console and to "mirelo.log" in the data folder. The console shows what
+/// --log-level asks for (warnings and errors by default); the file takes everything from information up, and
+/// debug lines as well when the console is asked for them.
+/// </summary>
 public sealed class HostLogging : IDisposable
 {
     /// <summary>The log file's name inside the data folder.</summary>
@@ -10,32 +14,45 @@ public sealed class HostLogging : IDisposable
 
     private readonly EngineLog log;
     private readonly FileLogSink? file;
-    private readonly ConsoleLogSink console = new();
+    private readonly ILogSink console;
 
-    /// <summary>Adds the sinks to <paramref name="log"/> and sets its level.</summary>
-    public HostLogging(EngineLog log, string dataDirectory, HostLogLevel level)
+    /// <summary>Adds the sinks to <paramref name="log"/> and sets their levels.</summary>
+    public HostLogging(EngineLog log, string dataDirectory, HostLogLevel consoleLevel, ILogSink? console = null)
     {
         this.log = log;
-        log.MinimumLevel = level switch
-        {
-            HostLogLevel.Warning => LogLevel.Warning,
-            HostLogLevel.Error => LogLevel.Error,
-            _ => LogLevel.Info,
-        };
-        log.AddSink(console);
+        this.console = console ?? new ConsoleLogSink();
+        ConsoleLevel = Map(consoleLevel);
+        FileLevel = ConsoleLevel < LogLevel.Info ? ConsoleLevel : LogLevel.Info;
+        log.MinimumLevel = FileLevel;
+        log.AddSink(this.console, ConsoleLevel);
         try
         {
             file = new FileLogSink(Path.Combine(dataDirectory, FileName));
-            log.AddSink(file);
+            log.AddSink(file, FileLevel);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            log.Warning($"Cannot write the log file in '{dataDirectory}': {ex.Message}");
+            log.Warning($"Log: cannot write the log file in '{dataDirectory}' ({ex.Message}); the log goes to the console only.");
         }
     }
 
+    /// <summary>The lowest level the console shows.</summary>
+    public LogLevel ConsoleLevel { get; }
+
+    /// <summary>The lowest level the log file takes.</summary>
+    public LogLevel FileLevel { get; }
+
     /// <summary>The log file's path, or null when it could not be opened.</summary>
     public string? FilePath => file?.Path;
+
+    /// <summary>The engine level of a command-line level.</summary>
+    public static LogLevel Map(HostLogLevel level) => level switch
+    {
+        HostLogLevel.Debug => LogLevel.Debug,
+        HostLogLevel.Info => LogLevel.Info,
+        HostLogLevel.Error => LogLevel.Error,
+        _ => LogLevel.Warning,
+    };
 
     /// <inheritdoc />
     public void Dispose()

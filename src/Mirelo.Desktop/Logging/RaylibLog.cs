@@ -54,7 +54,7 @@ internal static unsafe class RaylibLog
 
             var engineLevel = level >= (int)TraceLogLevel.Error ? LogLevel.Error
                 : level == (int)TraceLogLevel.Warning ? LogLevel.Warning
-                : LogLevel.Info;
+                : LogLevel.Debug;
             if (log is null)
             {
                 early.Enqueue((engineLevel, "raylib: " + text));

@@ -26,7 +26,7 @@ internal sealed unsafe class TextDrawer
     /// Draws a label. With a rectangle (view pixels) the text is aligned inside it and centred vertically;
     /// without one it is aligned on <paramref name="anchor"/> (view pixels) and centred on it vertically.
     /// </summary>
-    public void Draw(Label label, int pixelSize, Vector2 anchor, (Vector2 Min, Vector2 Size)? rect, EColor tint)
+    public void Draw(Label label, int pixelSize, Vector2 anchor, ViewRect? rect, EColor tint)
     {
         if (pixelSize < 3 || label.Runs.Count == 0)
         {

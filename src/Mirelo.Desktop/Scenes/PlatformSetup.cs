@@ -1,16 +1,24 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
+using Mirelo.Platform.Social;
 
 namespace Mirelo.Desktop;
 
-/// <summary>Hands the game's platform services to the engine before a scene is built: the settings, the device and the ad networks.</summary>
+/// <summary>
+/// Hands the game's platform services to the engine before a scene is built: the settings, the device, the ad
+/// networks and the analytics event store.
+/// </summary>
 public static class PlatformSetup
 {
     /// <summary>Name of the file in the data folder that keeps the installation identifier.</summary>
     public const string DeviceIdFile = "device-id";
+
+    /// <summary>Name of the file in the data folder that remembers who is logged in to the social service (never a token).</summary>
+    public const string SocialSessionFile = "social-session.json";
 
     /// <summary>
     /// Installs the host's settings, the desktop device and the simulated ad networks. Headless runs get an opener that opens nothing, and their
@@ -40,7 +48,7 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
-        SimulatedAdNetworks.Install(ctx.Engine);
+        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
@@ -48,5 +56,27 @@ public static class PlatformSetup
             notifications.StartDeliveryTimer();
             ctx.Engine.Application.Quitting += notifications.Dispose;
         }
+
+        InstallSocial(ctx);
+        AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
+    }
+
+    /// <summary>
+    /// Starts the local graph service over "social.json" in the data folder (a built-in sample when there is none),
+    /// makes it the default graph address, and installs the simulated Facebook SDK, which talks to it over HTTP.
+    /// </summary>
+    public static void InstallSocial(SceneContext ctx)
+    {
+        var profile = SocialProfile.Load(Path.Combine(ctx.DataDirectory, SocialProfile.FileName), out var problem);
+        if (problem is not null)
+        {
+            ctx.Engine.Log.Warning("Social: " + SocialProfile.FileName + " was not used (" + problem + "); the sample friends stand in");
+        }
+
+        var service = new GraphService(profile, Mirelo.Game.SocialArt.Avatar);
+        ctx.Engine.Application.Quitting += service.Dispose;
+        SocialSettings.RegisterDefaults(ctx.Settings);
+        ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
+        FacebookServices.Install(ctx.Engine, new SimulatedFacebook(ctx.Settings, Path.Combine(ctx.DataDirectory, SocialSessionFile)));
     }
 }

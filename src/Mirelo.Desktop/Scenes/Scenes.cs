@@ -16,6 +16,7 @@ public static class Scenes
         {
             PlatformSetup.Install(ctx);
             PlayScene.Build(ctx.Engine);
+            AnalyticsSetup.Install(ctx.Engine);
         });
         return registry;
     }

@@ -13,7 +13,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip)
     {
         var audio = Engine.Audio;
-        if (clip is null || Mute || audio.Paused || !IsActiveAndEnabled)
+        if (clip is null || Mute || audio.Silent || !IsActiveAndEnabled)
         {
             return;
         }

@@ -61,52 +61,9 @@ public sealed class ConsoleLogSink : ILogSink
     {
         var w = level == LogLevel.Error ? Console.Error : Console.Out;
         w.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
-    }
-}
-
-/// <summary>Appends log lines, with a time stamp and level, to a file.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly object gate = new();
-    private readonly StreamWriter writer;
-
-    /// <summary>Opens (appending) or creates the log file.</summary>
-    public FileLogSink(string path)
-    {
-        Path = path;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
-    }
-
-    /// <summary>The file's path.</summary>
-    public string Path { get; }
-
-    /// <inheritdoc />
-    public void Write(LogLevel level, string message)
-    {
-        lock (gate)
+        if (level == LogLevel.Error)
         {
-            writer.Write(DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
-            writer.Write(level switch { LogLevel.Error => " E ", LogLevel.Warning => " W ", _ => " I " });
-            writer.WriteLine(message);
-        }
-    }
-
-    /// <inheritdoc />
-    public void Flush()
-    {
-        lock (gate)
-        {
-            writer.Flush();
-        }
-    }
-
-    /// <inheritdoc />
-    public void Dispose()
-    {
-        lock (gate)
-        {
-            writer.Dispose();
+            w.Flush();
         }
     }
 }

@@ -3,6 +3,8 @@ namespace Mirelo.Engine;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail for finding a fault: the window layer's own chatter, and the like.</summary>
+    Debug,
     Info,
     Warning,
     Error,

@@ -18,6 +18,8 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     private readonly object gate = new();
     private readonly IWallClock clock;
     private readonly List<string> problems = new();
+    private Action<string>? reporter;
+    private Source loadedFrom;
 
     /// <summary>Creates a backend over <paramref name="path"/> (its folder is created on the first save).</summary>
     public FilePreferenceBackend(string path, IWallClock? clock = null)
@@ -61,16 +63,44 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     private string BackupTempPath => BackupPath + ".tmp";
 
+    /// <summary>
+    /// Judges the values of a file that parsed: null when the game can use them, else why not. A file it refuses
+    /// counts as damaged: it is set aside, never loaded and never copied to the backup. Set by <see cref="Reject"/>,
+    /// or by the host before the first load.
+    /// </summary>
+    public Func<IReadOnlyDictionary<string, PrefValue>, string?>? Check { get; set; }
+
+    /// <summary>Why the last save failed, in words for the player (the folder and what to do), or null after a good one.</summary>
+    public string? LastSaveProblem { get; private set; }
+
+    /// <summary>
+    /// Sends every problem to <paramref name="report"/> as it happens, starting with those met so far, so that a
+    /// host reports them in its log however long it runs.
+    /// </summary>
+    public void ReportTo(Action<string> report)
+    {
+        lock (gate)
+        {
+            reporter = report;
+            foreach (var p in problems)
+            {
+                report(p);
+            }
+        }
+    }
+
     /// <inheritdoc />
     public Dictionary<string, PrefValue> Load()
     {
         lock (gate)
         {
+            loadedFrom = Source.None;
             try
             {
                 var main = TryRead(Path, out var values);
                 if (main == ReadResult.Sound)
                 {
+                    loadedFrom = Source.Main;
                     return values;
                 }
 
@@ -79,27 +109,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                     KeepAside(Path);
                 }
 
-                var backup = TryRead(BackupPath, out values);
-                if (backup == ReadResult.Sound)
+                if (main == ReadResult.Missing && !File.Exists(BackupPath))
                 {
-                    Report(main == ReadResult.Missing
-                        ? $"'{Path}' is missing; loaded the backup."
-                        : $"loaded the backup '{BackupPath}'.");
-
-                    return values;
+                    return new Dictionary<string, PrefValue>();
                 }
 
-                if (backup == ReadResult.Damaged)
-                {
-                    KeepAside(BackupPath);
-                }
-
-                if (main != ReadResult.Missing || backup != ReadResult.Missing)
-                {
-                    Report("no sound file found; starting empty.");
-                }
-
-                return new Dictionary<string, PrefValue>();
+                return LoadBackup(main == ReadResult.Missing ? $"'{Path}' is missing" : null) ?? new Dictionary<string, PrefValue>();
             }
             catch (Exception ex)
             {
@@ -107,6 +122,31 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 // rather than stop the game, and leave the files as they are.
                 Report($"load failed ({ex.GetType().Name}: {ex.Message}); starting empty.");
                 return new Dictionary<string, PrefValue>();
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public Dictionary<string, PrefValue>? Reject(string problem, Func<IReadOnlyDictionary<string, PrefValue>, string?> check)
+    {
+        lock (gate)
+        {
+            Check = check;
+            var from = loadedFrom;
+            loadedFrom = Source.None;
+            switch (from)
+            {
+                case Source.Main:
+                    Report($"'{Path}' cannot be used: {problem}.");
+                    KeepAside(Path);
+                    return LoadBackup(null);
+                case Source.Backup:
+                    Report($"'{BackupPath}' cannot be used: {problem}.");
+                    KeepAside(BackupPath);
+                    ReportNothingUsable();
+                    return null;
+                default:
+                    return null;
             }
         }
     }
@@ -123,7 +163,9 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 Directory.CreateDirectory(Folder);
 
                 Step(SaveStep.WriteTemp);
-                using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                NoLinkFile.Refuse(Path);
+                NoLinkFile.Refuse(BackupPath);
+                using (var temp = NoLinkFile.CreateTemp(TempPath))
                 {
                     temp.Write(content);
                     Step(SaveStep.FlushTemp);
@@ -143,12 +185,14 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
                 Step(SaveStep.SyncFolder);
                 LastFolderSyncConfirmed = FolderSync.TrySync(Folder);
+                LastSaveProblem = null;
                 return true;
             }
             catch (Exception ex)
             {
                 // The main file and the backup are untouched or already replaced in full; only the temp files
                 // can be left half written, and loads never read them.
+                LastSaveProblem = $"The game could not save in the folder '{Folder}': {SaveFailureWords.Reason(ex)}";
                 Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept.");
                 TryDelete(TempPath);
                 TryDelete(BackupTempPath);
@@ -156,6 +200,30 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             }
         }
     }
+
+    /// <summary>Loads the backup after the main file turned out missing or unusable; null when it is no better.</summary>
+    private Dictionary<string, PrefValue>? LoadBackup(string? mainMissing)
+    {
+        var backup = TryRead(BackupPath, out var values);
+        if (backup == ReadResult.Sound)
+        {
+            loadedFrom = Source.Backup;
+            Report(mainMissing is null ? $"loaded the backup '{BackupPath}'." : $"{mainMissing}; loaded the backup.");
+            return values;
+        }
+
+        if (backup == ReadResult.Damaged)
+        {
+            KeepAside(BackupPath);
+        }
+
+        ReportNothingUsable();
+        return null;
+    }
+
+    private void ReportNothingUsable() =>
+        Report($"neither '{Path}' nor its backup could be used, so the game starts from the beginning. " +
+               $"The damaged files are kept in '{Folder}' under names ending in '.bad-' and a time, should you want to recover them.");
 
     private void Step(SaveStep step) => BeforeStep?.Invoke(step);
 
@@ -171,13 +239,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return false;
         }
 
-        if (current == ReadResult.Damaged || !PrefsFileFormat.TryParse(bytes, out _, out _))
+        if (current == ReadResult.Damaged || !IsUsable(Path, bytes, out _))
         {
             KeepAside(Path);
             return false;
         }
 
-        using var backup = new FileStream(BackupTempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var backup = NoLinkFile.CreateTemp(BackupTempPath);
         backup.Write(bytes);
         backup.Flush(flushToDisk: true);
         return true;
@@ -192,13 +260,36 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return read;
         }
 
+        return IsUsable(path, bytes, out values) ? ReadResult.Sound : ReadResult.Damaged;
+    }
+
+    /// <summary>True when the content parses and passes <see cref="Check"/>; reports why not.</summary>
+    private bool IsUsable(string path, byte[] bytes, out Dictionary<string, PrefValue> values)
+    {
         if (!PrefsFileFormat.TryParse(bytes, out values, out string problem))
         {
             Report($"'{path}' is damaged ({problem}).");
-            return ReadResult.Damaged;
+            return false;
         }
 
-        return ReadResult.Sound;
+        string? unusable;
+        try
+        {
+            unusable = Check?.Invoke(values);
+        }
+        catch (Exception ex)
+        {
+            unusable = $"{ex.GetType().Name}: {ex.Message}";
+        }
+
+        if (unusable is not null)
+        {
+            Report($"'{path}' cannot be used: {unusable}.");
+            values = new Dictionary<string, PrefValue>();
+            return false;
+        }
+
+        return true;
     }
 
     private ReadResult TryReadBytes(string path, out byte[] bytes)
@@ -222,8 +313,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             stream.ReadExactly(bytes);
             return ReadResult.Sound;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // Whatever stops the read (a fault on the disk, no permission, a name the OS refuses) makes the
+            // file damaged: it is set aside if it can be, and never mistaken for a missing file.
             Report($"'{path}' is unreadable ({ex.Message}).");
             return ReadResult.Damaged;
         }
@@ -248,7 +341,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 return;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
             Report($"could not set '{path}' aside ({ex.Message}).");
         }
@@ -262,6 +355,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         }
 
         problems.Add(message);
+        reporter?.Invoke(message);
     }
 
     private static void TryDelete(string path)
@@ -281,5 +375,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         Missing,
         Sound,
         Damaged,
+    }
+
+    /// <summary>Which file the values in memory came from.</summary>
+    private enum Source
+    {
+        None,
+        Main,
+        Backup,
     }
 }

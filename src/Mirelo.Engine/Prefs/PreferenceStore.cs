@@ -54,6 +54,15 @@ public sealed class PreferenceStore
         values.Clear();
     }
 
+    /// <summary>
+    /// Raised after each failed save with the reason in words for the player; the values stay in memory and stay
+    /// dirty, so the next save tries again.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Why the last save failed, or null when it worked.</summary>
+    public string? LastSaveProblem { get; private set; }
+
     /// <summary>Writes the store to its backend. Returns false when the write failed; the values stay in memory.</summary>
     public bool Save()
     {
@@ -61,9 +70,36 @@ public sealed class PreferenceStore
         if (ok)
         {
             dirty = false;
+            LastSaveProblem = null;
+            return true;
         }
 
-        return ok;
+        LastSaveProblem = backend.LastSaveProblem ?? "The game could not save its progress.";
+        SaveFailed?.Invoke(LastSaveProblem);
+        return false;
+    }
+
+    /// <summary>
+    /// The values loaded are unusable (<paramref name="problem"/> says why): the backend sets their save aside and
+    /// the store takes an earlier one that <paramref name="check"/> accepts. True when it did; false leaves the
+    /// values as they are.
+    /// </summary>
+    public bool Reject(string problem, Func<IReadOnlyDictionary<string, PrefValue>, string?> check)
+    {
+        var earlier = backend.Reject(problem, check);
+        if (earlier is null)
+        {
+            return false;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in earlier)
+        {
+            values[key] = value;
+        }
+
+        dirty = false;
+        return true;
     }
 
     private void Set(string key, PrefValue value)

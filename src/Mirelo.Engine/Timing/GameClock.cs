@@ -6,6 +6,7 @@ namespace Mirelo.Engine;
 /// </summary>
 public sealed class GameClock
 {
+    private readonly HashSet<object> freezes = new(ReferenceEqualityComparer.Instance);
     private double accumulator;
     private float timeScale = 1f;
     private TimeZoneInfo timeZone = TimeZoneInfo.Local;
@@ -31,12 +32,28 @@ public sealed class GameClock
     /// <summary>The wall clock's current time in <see cref="TimeZone"/>.</summary>
     public DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(UtcNow, DateTimeKind.Utc), timeZone);
 
-    /// <summary>Multiplier from real time to game time; 0 freezes game time (and the fixed steps).</summary>
+    /// <summary>
+    /// Multiplier from real time to game time; 0 freezes game time (and the fixed steps). It reads 0 while a freeze
+    /// is held; a value set meanwhile is kept and applies once the last freeze is released.
+    /// </summary>
     public float TimeScale
     {
-        get => timeScale;
+        get => freezes.Count > 0 ? 0f : timeScale;
         set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
+
+    /// <summary>True while some owner holds game time frozen.</summary>
+    public bool IsHeldFrozen => freezes.Count > 0;
+
+    /// <summary>
+    /// Holds game time frozen for <paramref name="owner"/> until it releases it, whatever else sets the time scale
+    /// meanwhile: a rule elsewhere that sets the scale (on regaining focus, say) cannot unfreeze what it does not own.
+    /// Holding twice is holding once.
+    /// </summary>
+    public void HoldFrozen(object owner) => freezes.Add(owner);
+
+    /// <summary>Ends <paramref name="owner"/>'s freeze; game time runs again at <see cref="TimeScale"/> once no freeze is left.</summary>
+    public void ReleaseFrozen(object owner) => freezes.Remove(owner);
 
     /// <summary>Game seconds since the engine started.</summary>
     public double Time { get; private set; }
@@ -86,7 +103,7 @@ public sealed class GameClock
         FrameCount++;
         UnscaledDeltaTime = (float)realDelta;
         UnscaledTime += realDelta;
-        double gameDelta = realDelta * timeScale;
+        double gameDelta = realDelta * TimeScale;
         FrameDeltaTime = (float)gameDelta;
         Time += gameDelta;
 

@@ -178,6 +178,7 @@ public sealed partial class AdsManager
         Engine.Log.Info("TORVA - SHOW REWARD SUCCESS APPLOVIN");
         RememberTimeScale();
         FreezeForAd();
+        RewardedVideoOpened();
     }
 
     private void Applovin_OnRewardedAdClickedEvent(string adUnitId) => Engine.Log.Info("TORVA - SHOW REWARD CLICKED APPLOVIN");
@@ -185,7 +186,7 @@ public sealed partial class AdsManager
     private void Applovin_OnRewardedAdReceivedRewardEvent(string adUnitId, string label, int amount)
     {
         Engine.Log.Info("TORVA - SHOW REWARD REWARD USER APPLOVIN");
-        isFinishedRewardVideo = true;
+        RewardEarned();
     }
 
     private void Applovin_OnRewardedAdHiddenEvent(string adUnitId)

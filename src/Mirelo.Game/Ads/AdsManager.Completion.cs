@@ -22,24 +22,42 @@ public sealed partial class AdsManager
         bool finished = isFinishedRewardVideo;
         m_bIsShowingRewardAds = false;
         isFinishedRewardVideo = false;
+        rewardedShowPlaying = false;
 
+        // This request's answers come before those of the requests made while its ad was up.
+        var own = new List<Action>(2);
         if (rewarded is not null)
         {
-            Engine.Log.Info("TORVA - SHOW REWARD DONE CALLBACK " + Bool(isSuccess) + "|" + Bool(finished) + "|" + error);
-            bool earned = isSuccess || finished;
-            rewarded(earned, error);
-            if (earned)
+            own.Add(() =>
             {
-                TrackingSeam.Get()?.sendTrackingAdsRewarded();
-                m_showedRewardAdsThisTime = true;
-            }
+                Engine.Log.Info("TORVA - SHOW REWARD DONE CALLBACK " + Bool(isSuccess) + "|" + Bool(finished) + "|" + error);
+                bool earned = isSuccess || finished;
+                rewarded(earned, error);
+                if (earned)
+                {
+                    TrackingSeam.Get()?.sendTrackingAdsRewarded();
+                    PlayerStats.Instance?.CountAd(rewarded: true);
+                    m_showedRewardAdsThisTime = true;
+                }
+            });
         }
 
         if (inter is not null)
         {
-            Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
-            inter(isSuccess);
+            own.Add(() =>
+            {
+                Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
+                if (isSuccess)
+                {
+                    PlayerStats.Instance?.CountAd(rewarded: false);
+                }
+
+                inter(isSuccess);
+            });
         }
+
+        waitingAnswers.InsertRange(0, own);
+        RunWaitingAnswers();
 
         if (!fullScreenOpen)
         {

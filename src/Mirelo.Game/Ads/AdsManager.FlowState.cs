@@ -48,6 +48,18 @@ public sealed partial class AdsManager
     /// </summary>
     private bool fullScreenOpen;
 
+    /// <summary>
+    /// True from the open event of the rewarded video being shown until its completion: only then does a reward
+    /// event count. A reward an SDK reports after the close (or for an earlier show) finds it false.
+    /// </summary>
+    private bool rewardedShowPlaying;
+
+    /// <summary>
+    /// Answers of requests made while a full-screen ad was open, in the order asked; they run once that ad has
+    /// ended and game time and audio are back.
+    /// </summary>
+    private readonly List<Action> waitingAnswers = new();
+
     /// <summary>A rewarded request passed the connection and availability checks, or a rewarded completion succeeded.</summary>
     public bool HasShowRewardAdsThisTime => m_showedRewardAdsThisTime;
 
@@ -66,20 +78,59 @@ public sealed partial class AdsManager
         }
     }
 
-    /// <summary>Freezes game time and pauses audio while a full-screen ad is up.</summary>
+    /// <summary>
+    /// Freezes game time and pauses audio while a full-screen ad is up. The freeze is held by this manager, so
+    /// nothing that sets the time scale meanwhile (the controller on regaining focus) runs the game under the ad.
+    /// </summary>
     private void FreezeForAd()
     {
-        Engine.Time.TimeScale = 0f;
+        Engine.Time.HoldFrozen(this);
         Engine.Audio.Paused = true;
         adFreezeActive = true;
     }
 
-    /// <summary>Restores the remembered time scale and un-pauses audio.</summary>
+    /// <summary>Releases the freeze, restores the remembered time scale and un-pauses audio.</summary>
     private void RestoreAfterAd()
     {
         Engine.Time.TimeScale = currentTimeScale;
+        Engine.Time.ReleaseFrozen(this);
         Engine.Audio.Paused = false;
         adFreezeActive = false;
+    }
+
+    /// <summary>Runs a request's answer now, or after the full-screen ad that is open, once time and audio are restored.</summary>
+    private void Answer(Action answer)
+    {
+        if (fullScreenOpen)
+        {
+            waitingAnswers.Add(answer);
+            return;
+        }
+
+        answer();
+    }
+
+    /// <summary>Runs the waiting answers in order until none is left or one of them opened another full-screen ad.</summary>
+    private void RunWaitingAnswers()
+    {
+        while (!fullScreenOpen && waitingAnswers.Count > 0)
+        {
+            var answer = waitingAnswers[0];
+            waitingAnswers.RemoveAt(0);
+            answer();
+        }
+    }
+
+    /// <summary>A rewarded video is on screen: from now until its completion its reward events count.</summary>
+    private void RewardedVideoOpened() => rewardedShowPlaying = m_bIsShowingRewardAds;
+
+    /// <summary>A network reports the reward: it counts only for the rewarded video that is playing.</summary>
+    private void RewardEarned()
+    {
+        if (rewardedShowPlaying)
+        {
+            isFinishedRewardVideo = true;
+        }
     }
 
     private void SetTrackingAdContext(string thisGameLevel, string thisAdItem, string thisAdPlacement)

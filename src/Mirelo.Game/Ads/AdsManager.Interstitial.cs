@@ -48,9 +48,10 @@ public sealed partial class AdsManager
 
         if (fullScreenOpen)
         {
-            // Another full-screen ad is up: skip this one without touching the open request or the freeze.
+            // Another full-screen ad is up: skip this one without touching the open request or the freeze, and
+            // answer it once that ad has ended, when the game runs again.
             Engine.Log.Info("TORVA - ShowInterstitial FREE NO SHOW!!!!");
-            callback?.Invoke(true);
+            Answer(() => callback?.Invoke(true));
             return;
         }
 

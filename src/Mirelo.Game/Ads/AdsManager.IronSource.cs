@@ -103,6 +103,8 @@ public sealed partial class AdsManager
         SetTrackingAdSdk("ironsrc");
         if (IsDevelopmentBuild)
         {
+            // The development build's video is over before it began: its reward counts.
+            RewardedVideoOpened();
             Ironsrc_RewardedVideoAdRewardedEvent(null);
             Ironsrc_RewardedVideoAdClosedEvent();
             return;
@@ -192,6 +194,7 @@ public sealed partial class AdsManager
     {
         Engine.Log.Info("TORVA - SHOW REWARD AD OPENED IRONSRC");
         FreezeForAd();
+        RewardedVideoOpened();
     }
 
     private void Ironsrc_RewardedVideoAdStartedEvent()
@@ -207,7 +210,7 @@ public sealed partial class AdsManager
     private void Ironsrc_RewardedVideoAdRewardedEvent(IronSourcePlacement? placement)
     {
         Engine.Log.Info("TORVA - SHOW REWARD AD REWARDED IRONSRC");
-        isFinishedRewardVideo = true;
+        RewardEarned();
     }
 
     private void Ironsrc_RewardedVideoAdClosedEvent()

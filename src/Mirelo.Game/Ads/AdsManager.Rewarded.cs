@@ -18,8 +18,9 @@ public sealed partial class AdsManager
 
     /// <summary>
     /// Shows a rewarded video after the immediate connectivity check; <paramref name="cb"/> hears (true, NONE) when
-    /// the reward was earned, at the close of the ad, and (false, error) otherwise. A request made while a video is
-    /// up is dropped and never answered.
+    /// the reward was earned, at the close of the ad, and (false, error) otherwise. Every request is answered once,
+    /// with game time and audio running: one made while another full-screen ad is up hears (false, SHOW_FAIL) when
+    /// that ad has ended.
     /// </summary>
     public void ShowRewardedAds(Action<bool, AdError>? cb, string thisGameLevel, string thisAdItem, string thisAdPlacement)
     {
@@ -34,7 +35,7 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing false");
             TrackingSeam.Get()?.sendTrackingAdsRewardedNoInternet();
-            cb?.Invoke(false, AdError.NO_INTERNET);
+            Answer(() => cb?.Invoke(false, AdError.NO_INTERNET));
             return;
         }
 
@@ -43,7 +44,7 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing IsRewardAdAvailable false");
             TrackingSeam.Get()?.sendTrackingAdsRewardedNoFill();
-            cb?.Invoke(false, AdError.NO_FILL);
+            Answer(() => cb?.Invoke(false, AdError.NO_FILL));
             return;
         }
 
@@ -58,6 +59,7 @@ public sealed partial class AdsManager
         if (m_bIsShowingRewardAds || fullScreenOpen)
         {
             Engine.Log.Info("ZEMI - ADS SHOWING!!");
+            Answer(() => cb?.Invoke(false, AdError.SHOW_FAIL));
             return;
         }
 
@@ -89,6 +91,8 @@ public sealed partial class AdsManager
         // marks instead of finding them set afterwards and blocking every later request.
         m_bIsShowingRewardAds = true;
         fullScreenOpen = true;
+        isFinishedRewardVideo = false;
+        rewardedShowPlaying = false;
         unit.ShowAds();
         SetTrackingAdSdk(unit.adsNetworkObj.adsNetwork.ToString());
         TrackingSeam.Get()?.sendTrackingAdsRewardedShown();

@@ -7,8 +7,8 @@ namespace Mirelo.Game;
 
 /// <summary>
 /// The single ad controller: the inventory (placements, network records, display units), the presentation flows
-/// (banner, paced interstitials, rewarded videos, the completion that unfreezes the game) and the ironSource and
-/// AppLovin MAX adapters. Ad unit identifiers and SDK keys come from the settings.
+/// (banner, paced interstitials, rewarded videos, the completion that unfreezes the game), the ironSource and
+/// AppLovin MAX adapters and the AdMob native-ad side. Ad unit identifiers and SDK keys come from the settings.
 /// </summary>
 public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdatable, IApplicationListener
 {
@@ -217,9 +217,6 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
 
         unsubscribers.Clear();
     }
-
-    /// <summary>Starts native ads; the native-ad adapter provides it.</summary>
-    partial void Admob_Init();
 
     private static Dictionary<AdsNetwork, AdsNetworkObj> Records(params (AdsNetwork Network, int Value)[] cells)
     {

@@ -63,4 +63,14 @@ public interface ITrackingForwarder
 
     /// <summary>One impression with its revenue.</summary>
     void sendTrackingAdImpression(string sdkName, string medium, string source, string contentType, string content, string currency, string value);
+
+    /// <summary>A native ad was handed to a pop-up.</summary>
+    void sendTrackingAdsNative()
+    {
+    }
+
+    /// <summary>A native ad was asked for before native ads started.</summary>
+    void sendTrackingAdsNativeNoFill()
+    {
+    }
 }

@@ -14,6 +14,12 @@ public sealed class AutoPlayOptions
     /// <summary>Where the profile and settings are kept; a fresh in-memory store when none is given.</summary>
     public IPreferenceBackend? Preferences { get; init; }
 
+    /// <summary>
+    /// Receives every warning and error of the game as it is logged (a damaged save set aside, a failed save), so
+    /// that a long run reports them when they happen rather than losing them with the in-memory log.
+    /// </summary>
+    public ILogSink? Problems { get; init; }
+
     /// <summary>Receives each minute's summary as it completes.</summary>
     public Action<AutoPlayMinute>? OnMinute { get; init; }
 }

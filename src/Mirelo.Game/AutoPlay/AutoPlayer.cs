@@ -57,6 +57,11 @@ public sealed class AutoPlayer : IDisposable
             Preferences = options.Preferences ?? new MemoryPreferenceBackend(),
             CatchCallbackExceptions = false,
         });
+        if (options.Problems is { } problems)
+        {
+            host.Engine.Log.AddSink(problems, LogLevel.Warning);
+        }
+
         try
         {
             return new AutoPlayer(host, PlayScene.Build(host.Engine), true);

@@ -57,7 +57,8 @@ public readonly partial struct BigNumber
         }
 
         // One sign character is dropped everywhere; the other one, if present, is left to fail as a non-digit.
-        char dropped = mant.Contains('+') ? '+' : mant.Contains('-') ? '-' : '\0';
+        // Without a sign nothing is dropped: no character value stands for "none", as any one can be in the text.
+        char? dropped = mant.Contains('+') ? '+' : mant.Contains('-') ? '-' : null;
         int sign = dropped == '-' ? -1 : 1;
 
         // First pass: validate, find the decimal point (position counted without the dropped signs) and the
@@ -143,52 +144,16 @@ public readonly partial struct BigNumber
         return ReadStatus.Ok;
     }
 
-    /// <summary>
-    /// A non-negative integer in base 16 or 2. Each character counts with its hexadecimal digit value, also in
-    /// base 2, so "%2" is 2.
-    /// </summary>
+    /// <summary>A non-negative integer in base 16 or 2; a character that is no hexadecimal digit is an error.</summary>
     private static ReadStatus ReadRadix(ReadOnlySpan<char> digits, uint radix, out BigNumber value)
     {
         value = default;
-        var acc = new uint[4];
-        int n = 0;
-        foreach (char c in digits)
+        if (!RadixText.TryRead(digits, radix, out var limbs))
         {
-            int lc = c | 0x20;
-            uint v;
-            if (c is >= '0' and <= '9')
-            {
-                v = (uint)(c - '0');
-            }
-            else if (lc is >= 'a' and <= 'f')
-            {
-                v = (uint)(lc - 'a' + 10);
-            }
-            else
-            {
-                return ReadStatus.BadDigit;
-            }
-
-            ulong carry = v;
-            for (int i = 0; i < n; i++)
-            {
-                ulong x = acc[i] * (ulong)radix + carry;
-                carry = x / DecimalLimbs.Base;
-                acc[i] = (uint)(x - carry * DecimalLimbs.Base);
-            }
-
-            if (carry != 0)
-            {
-                if (n == acc.Length)
-                {
-                    Array.Resize(ref acc, n * 2);
-                }
-
-                acc[n++] = (uint)carry;
-            }
+            return ReadStatus.BadDigit;
         }
 
-        value = Create(1, acc.AsSpan(0, n), 0);
+        value = Create(1, limbs, 0);
         return ReadStatus.Ok;
     }
 }

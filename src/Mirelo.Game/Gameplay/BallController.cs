@@ -110,9 +110,24 @@ public sealed class BallController : Component, IFixedUpdatable, IUpdatable, ICo
         }
     }
 
+    /// <summary>
+    /// The least angle, in degrees, at which a ball leaves a surface it touched. The physics drops the bounce of an
+    /// impact that is slow along the normal, so a ball arriving almost parallel to a wall would slide along it (its
+    /// contact never ends, so nothing else turns it) until it happened on a shape.
+    /// </summary>
+    public const float LeastDepartureAngle = 15f;
+
+    /// <summary>
+    /// The least angle, in degrees, between a ball's heading after a contact or a kick and either wall's line: a
+    /// ball bouncing between two walls almost parallel to a third would otherwise drift along that one for as long
+    /// as its tiny slant takes to reach it.
+    /// </summary>
+    public const float LeastWallLineAngle = 5f;
+
     /// <inheritdoc />
     public void OnContactBegin(Contact2D contact)
     {
+        LeaveAtLeastAngle(contact);
         var other = contact.OtherObject;
         if (!other.CompareTag("Shape") || other.Transform.Parent is null)
         {
@@ -190,6 +205,49 @@ public sealed class BallController : Component, IFixedUpdatable, IUpdatable, ICo
         return v.LengthSquared() > 1e-12f ? Vector2.Normalize(v) : Vector2.Normalize(Vector2.One);
     }
 
+    /// <summary>
+    /// Turns a velocity that leaves the touched surface flatter than <see cref="LeastDepartureAngle"/> (or runs along
+    /// it) to leave at that angle, keeping its speed and its way along the surface.
+    /// </summary>
+    private void LeaveAtLeastAngle(in Contact2D contact)
+    {
+        if (m_rigidbody2D is null || !contact.HasPoint || contact.IsTrigger)
+        {
+            return;
+        }
+
+        var v = m_rigidbody2D.Velocity;
+        float speed = v.Length();
+        var n = contact.Normal;
+        float sinLeast = MathF.Sin(LeastDepartureAngle * (MathF.PI / 180f));
+        float along = Vector2.Dot(v, n);
+        if (speed < 1e-3f || n.LengthSquared() < 0.5f || along >= speed * sinLeast)
+        {
+            return;
+        }
+
+        var tangent = v - along * n;
+        var way = tangent.LengthSquared() > 1e-12f ? Vector2.Normalize(tangent) : new Vector2(-n.Y, n.X);
+        m_rigidbody2D.Velocity = (way * MathF.Cos(LeastDepartureAngle * (MathF.PI / 180f)) + n * sinLeast) * speed;
+    }
+
+    /// <summary>The unit direction nearest to <paramref name="d"/> that keeps <see cref="LeastWallLineAngle"/> from both axes.</summary>
+    internal static Vector2 OffWallLines(Vector2 d)
+    {
+        float least = MathF.Sin(LeastWallLineAngle * (MathF.PI / 180f));
+        if (MathF.Abs(d.X) >= least && MathF.Abs(d.Y) >= least)
+        {
+            return d;
+        }
+
+        float x = MathF.Abs(d.X) < least ? MathF.CopySign(least, d.X == 0 ? 1f : d.X) : d.X;
+        float y = MathF.Abs(d.Y) < least ? MathF.CopySign(least, d.Y == 0 ? 1f : d.Y) : d.Y;
+        // The component that was too small is fixed; the other takes what is left of the unit length.
+        return MathF.Abs(d.X) < least
+            ? new Vector2(x, MathF.CopySign(MathF.Sqrt(1f - x * x), y))
+            : new Vector2(MathF.CopySign(MathF.Sqrt(1f - y * y), x), y);
+    }
+
     private void Steer(Vector2 direction)
     {
         var gameplay = Gameplay.Instance;
@@ -198,7 +256,7 @@ public sealed class BallController : Component, IFixedUpdatable, IUpdatable, ICo
             return;
         }
 
-        var d = gameplay.SteerToShape(Transform.LocalPosition, direction);
+        var d = OffWallLines(gameplay.SteerToShape(Transform.LocalPosition, direction));
         float speed = gameplay.IsActiveBooster(BoosterType.Speedx2) ? BOOSTED_SPEED : DAFAULT_SPEED;
         m_rigidbody2D.Velocity = d * speed;
     }

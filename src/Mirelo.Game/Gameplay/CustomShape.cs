@@ -42,6 +42,9 @@ public sealed class CustomShape : Component
 
     // Made once per shape: every hit starts a pulse, and these would otherwise be new delegates each time.
     private Action? pulseStep;
+
+    // The centre of the shape's slot; the shape sits there unless its size needs it further in.
+    private Vector2 slotCentre;
     private Action? pulseDone;
 
     /// <summary>Whether the shape is a boss; a boss's label is smaller, leaving room for its crown.</summary>
@@ -102,7 +105,8 @@ public sealed class CustomShape : Component
         var slot = gameplay is not null && (uint)gridIdx < (uint)gameplay.m_startLocations.Count
             ? gameplay.GetStartLocation(gridIdx)
             : Vector2.Zero;
-        Transform.LocalPosition = slot - new Vector2(GameDefines.MAP_WIDTH / 2f, GameDefines.MAP_HEIGHT / 2f);
+        slotCentre = slot - new Vector2(GameDefines.MAP_WIDTH / 2f, GameDefines.MAP_HEIGHT / 2f);
+        Transform.LocalPosition = slotCentre;
         if (m_polygonShape is not null)
         {
             m_polygonShape.LocalRotation = rotation;
@@ -166,6 +170,7 @@ public sealed class CustomShape : Component
             m_hp = BigNumber.Zero;
             m_bDeath = true;
             destroyed = true;
+            PlayerStats.Instance?.CountShapeBroken();
         }
 
         if (m_hpText is not null)
@@ -207,6 +212,33 @@ public sealed class CustomShape : Component
         }
     }
 
+    /// <summary>Scale of a shape's picture and label at the top of a hit pulse.</summary>
+    internal const float PulseScale = 1.2f;
+
+    /// <summary>
+    /// Half the side of the square a shape covers at scale 1, at the top of a pulse: the label's box is its widest
+    /// part, wider than the outline.
+    /// </summary>
+    internal const float HalfExtent = ShapeTemplates.PictureSize * 0.55f * PulseScale;
+
+    /// <summary>
+    /// Scales the shape and keeps all of it inside the field: a shape scaled up in a slot near the border (a single
+    /// restored shape keeps its corner slot) moves inwards just as far as its size needs.
+    /// </summary>
+    public void SetScale(float scale)
+    {
+        Transform.LocalScale = new Vector2(scale);
+        Transform.LocalPosition = InsideField(slotCentre, HalfExtent * scale);
+    }
+
+    /// <summary>The nearest point to <paramref name="centre"/> (field-centred) where a square of that half side fits in the field.</summary>
+    internal static Vector2 InsideField(Vector2 centre, float halfExtent)
+    {
+        float x = MathF.Max(0f, GameDefines.MAP_WIDTH / 2f - halfExtent);
+        float y = MathF.Max(0f, GameDefines.MAP_HEIGHT / 2f - halfExtent);
+        return new Vector2(Math.Clamp(centre.X, -x, x), Math.Clamp(centre.Y, -y, y));
+    }
+
     private void Pulse()
     {
         if (m_polygonShape is null)
@@ -216,7 +248,7 @@ public sealed class CustomShape : Component
 
         pulseStep ??= FollowPulse;
         pulseDone ??= OnPulseDone;
-        m_polygonShape.TweenScale(1.2f, 0.1f)
+        m_polygonShape.TweenScale(PulseScale, 0.1f)
             .SetLoops(2, LoopType.Yoyo)
             .OnUpdate(pulseStep)
             .OnComplete(pulseDone);

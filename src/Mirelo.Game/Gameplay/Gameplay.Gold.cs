@@ -13,6 +13,7 @@ public sealed partial class Gameplay
     /// <summary>Where the coins land, relative to the gold label: the coin icon beside it.</summary>
     internal static readonly Vector2 GoldIconOffset = new(-170f, 0f);
 
+    private BigNumber collectGold = BigNumber.Zero;
     private bool collectTextDirty;
 
     /// <summary>The gold and floating-number texts of recent hits.</summary>
@@ -31,6 +32,7 @@ public sealed partial class Gameplay
     public void GainGold(BigNumber v)
     {
         m_playerGold += v;
+        PlayerStats.Instance?.AddGoldEarned(v);
         ShowPlayerGold();
         SaveProfile(false);
     }
@@ -53,6 +55,7 @@ public sealed partial class Gameplay
     {
         MCRuvo1.Instance?.PlayCoin();
         m_playerGold += v;
+        PlayerStats.Instance?.AddGoldEarned(v);
         SaveProfile(false);
         StartRoutine(WaitForUpdateGoldText(0.8f));
         GoldCollectEffect(from);
@@ -65,7 +68,6 @@ public sealed partial class Gameplay
     public void GainCollectGold(BigNumber v)
     {
         m_collectGold += v;
-        collectTextDirty = true;
         SaveProfile(false);
     }
 
@@ -93,6 +95,7 @@ public sealed partial class Gameplay
 
         MCRuvo1.Instance?.PlayCoin();
         m_playerGold += m_collectGold;
+        PlayerStats.Instance?.AddGoldEarned(m_collectGold);
         m_collectGold = BigNumber.Zero;
         StartRoutine(WaitForUpdateGoldText(0.8f));
         collectTextDirty = false;

@@ -125,7 +125,7 @@ public sealed partial class Gameplay
             shape.SetIdleSpeed(random.Value / 10f);
             m_requireExp += hp;
             m_activeShapes.Add(shape);
-            shape.Transform.LocalScale = new Vector2(total == 1 ? 1.5f : 0.8f);
+            shape.SetScale(total == 1 ? 1.5f : 0.8f);
         }
 
         GainExp(BigNumber.Zero);

@@ -145,7 +145,7 @@ public sealed partial class Gameplay
             stored += hp;
             m_requireExp += hpMax;
             m_activeShapes.Add(shape);
-            shape.Transform.LocalScale = new Vector2(total == 1 ? 1.5f : 0.8f);
+            shape.SetScale(total == 1 ? 1.5f : 0.8f);
         }
 
         m_exp = m_requireExp - stored;
@@ -167,6 +167,73 @@ public sealed partial class Gameplay
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Why the values of a save hold no profile the game can restore, or null when they do (or hold none at all,
+    /// as a new player's settings do before the first save). The preference store judges earlier saves by it.
+    /// </summary>
+    public static string? ProfileProblem(IReadOnlyDictionary<string, PrefValue> values) =>
+        values.TryGetValue(ProfileKey, out var v) && v.Kind == PrefKind.String && !string.IsNullOrEmpty(v.Text) &&
+        ProfileDocument.TryRead(v.Text) is null
+            ? "its profile cannot be read"
+            : null;
+
+    /// <summary>
+    /// <see cref="LoadProfile"/>, guarded: whatever a stored profile holds, start-up goes on. A profile that cannot
+    /// be used counts as damage of the save that held it: the store sets that save aside and offers the one before,
+    /// whose profile is restored when it can be. When none can, the unusable one is kept under
+    /// <see cref="UnusableProfileKey"/> before the fresh one replaces it, so that no saved progress is lost for good.
+    /// </summary>
+    private bool TryLoadProfile()
+    {
+        // The store keeps at most a main file and a backup, so two rejections exhaust it; the bound is a guard.
+        for (int attempt = 0; ; attempt++)
+        {
+            var stored = Engine.Prefs.GetString(ProfileKey, string.Empty);
+            string problem;
+            try
+            {
+                if (LoadProfile())
+                {
+                    return true;
+                }
+
+                problem = "its profile cannot be read";
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                Engine.Log.Error("TORVA - The saved profile could not be restored: " + ex.Message);
+                m_collectGold = BigNumber.Zero;
+                problem = "its profile cannot be restored (" + ex.Message + ")";
+            }
+
+            if (stored.Length == 0)
+            {
+                return false;
+            }
+
+            if (attempt < 2 && Engine.Prefs.Reject(problem, ProfileProblem))
+            {
+                Engine.Log.Warning("TORVA - The saved profile could not be used; the save before it is restored.");
+                ReadPreferenceFlags();
+                continue;
+            }
+
+            Engine.Prefs.SetString(UnusableProfileKey, stored);
+            Engine.Log.Warning("TORVA - The saved profile could not be used; it is kept under \"" + UnusableProfileKey + "\" and a new one starts.");
+            return false;
+        }
+    }
+
+    /// <summary>The player's settings and tutorial flags, from the store.</summary>
+    private void ReadPreferenceFlags()
+    {
+        var prefs = Engine.Prefs;
+        m_dmgIndicator = prefs.GetInt("DmgIndicator", 1);
+        m_needTutorBoostTap = prefs.GetInt("NeedTutorBoostTap", 1);
+        m_needTutorBoostDmg = prefs.GetInt("NeedTutorBoostDmg", 1);
+        m_enableVibrate = prefs.GetInt("EnableVibrate", 0);
     }
 
     /// <summary>
@@ -197,7 +264,11 @@ public sealed partial class Gameplay
             m_boosterDurations,
             ProfileTime.Format(ProfileLeaveTime()));
         Engine.Prefs.SetString(ProfileKey, text);
-        Engine.Prefs.Save();
+        if (!Engine.Prefs.Save())
+        {
+            // Still marked, so the save timer tries again rather than waiting for the next change.
+            m_bHasChanged = true;
+        }
     }
 
     /// <summary>A fresh profile: no gold, level 1, the tap at level 1 and no ball owned, no booster time.</summary>

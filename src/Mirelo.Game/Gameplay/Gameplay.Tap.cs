@@ -42,6 +42,7 @@ public sealed partial class Gameplay
             return;
         }
 
+        PlayerStats.Instance?.CountTap();
         var canvasToWorld = m_mainCanvas?.TransformPoint(p) ?? p;
         SpecialEffectsScript.MakeExplosion(canvasToWorld);
         m_lutingTime = LureSeconds;

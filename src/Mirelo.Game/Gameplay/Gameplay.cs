@@ -76,7 +76,19 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     internal BigNumber m_exp = BigNumber.Zero;
     internal BigNumber m_requireExp = BigNumber.Zero;
     internal BigNumber m_playerGold = BigNumber.Zero;
-    internal BigNumber m_collectGold = BigNumber.Zero;
+    /// <summary>
+    /// The collect bank. Every write, whoever makes it (a hit, a collect, a restored profile, a reset), marks the
+    /// collect label for refreshing, so the label can never show another amount than the bank.
+    /// </summary>
+    internal BigNumber m_collectGold
+    {
+        get => collectGold;
+        set
+        {
+            collectGold = value;
+            collectTextDirty = true;
+        }
+    }
     internal Sprite?[] cardSprite = Array.Empty<Sprite?>();
     internal Sprite?[] alienSprites = Array.Empty<Sprite?>();
     internal readonly Dictionary<int, BallController> m_activeBalls = new();
@@ -152,11 +164,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         engine.Physics.SetLayerCollision(BallLayer, BallLayer, false);
         engine.Physics.SetLayerCollision(ShapeLayer, ShapeLayer, false);
 
-        var prefs = engine.Prefs;
-        m_dmgIndicator = prefs.GetInt("DmgIndicator", 1);
-        m_needTutorBoostTap = prefs.GetInt("NeedTutorBoostTap", 1);
-        m_needTutorBoostDmg = prefs.GetInt("NeedTutorBoostDmg", 1);
-        m_enableVibrate = prefs.GetInt("EnableVibrate", 0);
+        ReadPreferenceFlags();
 
         UtilsFunc.GetStartPositions(GameDefines.GRID_SLICE, GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT, m_startLocations);
 
@@ -299,34 +307,6 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         {
             camera.OrthographicSize = a * 480f;
         }
-    }
-
-    /// <summary>
-    /// <see cref="LoadProfile"/>, guarded: whatever a stored profile holds, start-up goes on. A profile that cannot
-    /// be used is copied aside before the fresh one replaces it, so that no saved progress is ever lost for good.
-    /// </summary>
-    private bool TryLoadProfile()
-    {
-        bool loaded;
-        try
-        {
-            loaded = LoadProfile();
-        }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
-        {
-            Engine.Log.Error("TORVA - The saved profile could not be restored: " + ex.Message);
-            m_collectGold = BigNumber.Zero;
-            loaded = false;
-        }
-
-        var stored = Engine.Prefs.GetString(ProfileKey, string.Empty);
-        if (!loaded && stored.Length > 0)
-        {
-            Engine.Prefs.SetString(UnusableProfileKey, stored);
-            Engine.Log.Warning("TORVA - The saved profile could not be used; it is kept under \"" + UnusableProfileKey + "\" and a new one starts.");
-        }
-
-        return loaded;
     }
 
     private bool AnyShapeActive()

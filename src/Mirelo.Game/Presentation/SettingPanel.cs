@@ -3,8 +3,8 @@ using Mirelo.Engine;
 namespace Mirelo.Game;
 
 /// <summary>
-/// The settings panel: three switches (sound, floating damage numbers, vibration), each an image that goes grey
-/// when off and a label that reads "ON" or "OFF".
+/// The settings panel: switches for sound, floating damage numbers, vibration and muting in the background, each an
+/// image that goes grey when off and a label that reads "ON" or "OFF".
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -26,6 +26,12 @@ public sealed class SettingPanel : Component
     /// <summary>Label of the vibration switch.</summary>
     public Label? m_textVibrate;
 
+    /// <summary>Image of the mute-in-background switch.</summary>
+    public UiImage? m_imageMuteBackground;
+
+    /// <summary>Label of the mute-in-background switch.</summary>
+    public Label? m_textMuteBackground;
+
     /// <summary>The grey look of a switched-off image.</summary>
     public ImageLook m_grayscale = ImageLook.Grayscale;
 
@@ -35,6 +41,7 @@ public sealed class SettingPanel : Component
         UpdateSound();
         UpdateDamage();
         UpdateVibrate();
+        UpdateMuteBackground();
     }
 
     /// <summary>Shows the sound switch as the sound manager's mute flag says.</summary>
@@ -49,6 +56,9 @@ public sealed class SettingPanel : Component
 
     /// <summary>Shows the vibration switch.</summary>
     public void UpdateVibrate() => Show(m_imageVibrate, m_textVibrate, FeedbackSettings.EnableVibrate);
+
+    /// <summary>Shows the mute-in-background switch.</summary>
+    public void UpdateMuteBackground() => Show(m_imageMuteBackground, m_textMuteBackground, BackgroundMute.IsOn);
 
     /// <summary>Toggles sound; the click plays after the switch, so it is heard only when sound comes on.</summary>
     public void OnSound_Clicked()
@@ -78,6 +88,14 @@ public sealed class SettingPanel : Component
         UpdateVibrate();
         MCRuvo1.Instance?.PlaySelectTab();
         HapticManager.Instance?.SwitchHaptic();
+    }
+
+    /// <summary>Toggles muting while the window is in the background (stored at once).</summary>
+    public void OnMuteBackground_Clicked()
+    {
+        BackgroundMute.IsOn = !BackgroundMute.IsOn;
+        UpdateMuteBackground();
+        MCRuvo1.Instance?.PlaySelectTab();
     }
 
     private void Show(UiImage? image, Label? label, bool on)

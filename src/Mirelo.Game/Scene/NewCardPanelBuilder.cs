@@ -5,7 +5,8 @@ namespace Mirelo.Game;
 
 /// <summary>
 /// Builds the new-ball card panel: a full-screen shade that closes the panel on a press, the card with its coloured
-/// glow and slowly turning rays, the name and damage texts, the title and the particle burst. Built hidden.
+/// glow and slowly turning rays, the name and damage texts, the title, the particle burst and the native ad panel.
+/// Built hidden.
 /// </summary>
 public static class NewCardPanelBuilder
 {
@@ -22,10 +23,11 @@ public static class NewCardPanelBuilder
         var close = go.AddComponent<Button>();
         var panel = go.AddComponent<NewCardPanel>();
         panel.m_closeButton = close;
+        DialogKeys.Mark(go, close, close);
         panel.m_animator = animator;
 
         var group = new GameObject("Card", t);
-        group.Transform.LocalPosition = new Vector2(0f, 40f);
+        group.Transform.LocalPosition = new Vector2(0f, 80f);
         var g = group.Transform;
 
         // Separate triangles rather than one star: every piece stays convex for any polygon filler.
@@ -57,8 +59,11 @@ public static class NewCardPanelBuilder
         var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 300f),
             new Vector2(500f, 64f), "Title", outline: true);
         panel.txtTitle = title.GameObject;
-        UiKit.Label(t, "Tap to continue", 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -360f),
-            new Vector2(400f, 30f), "Hint");
+        UiKit.Label(t, "Tap to continue", 20, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -378f),
+            new Vector2(400f, 26f), "Hint");
+
+        // The native ad sits between the card's texts and the hint, clear of the banner along the bottom edge.
+        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -270f));
 
         var fx = new GameObject("NewCardParticle", g);
         var burst = fx.AddComponent<ParticleBurst>();

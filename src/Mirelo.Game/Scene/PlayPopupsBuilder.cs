@@ -19,8 +19,9 @@ internal static class PlayPopupsBuilder
             new Vector2(400f, 34f), "Body");
         UiKit.Label(window, name + " for free!", UiKit.BodySize + 2, UiColors.Gold, TextAlign.Center, new Vector2(0f, -64f),
             new Vector2(400f, 36f), "BallName", outline: true);
-        UiKit.Button(window, new Vector2(240f, 70f), UiColors.Gold, "RATE NOW", gameplay.GoToStore, new Vector2(0f, -145f), "RateButton");
-        UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, gameplay.HideRatePopup, new Vector2(200f, 190f), "Close");
+        var rate = UiKit.Button(window, new Vector2(240f, 70f), UiColors.Gold, "RATE NOW", gameplay.GoToStore, new Vector2(0f, -145f), "RateButton");
+        var close = UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, gameplay.HideRatePopup, new Vector2(200f, 190f), "Close");
+        DialogKeys.Mark(root, rate, close);
         gameplay.m_ratingPopup = root;
     }
 
@@ -35,7 +36,8 @@ internal static class PlayPopupsBuilder
         UiKit.Image(window, GameArt.Coin, new Vector2(84f), new Vector2(0f, 38f), null, "Coin");
         popup.m_textMoney = UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
             new Vector2(380f, 50f), "Amount", outline: true);
-        UiKit.Button(window, new Vector2(220f, 68f), UiColors.Green, "OK", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
+        var ok = UiKit.Button(window, new Vector2(220f, 68f), UiColors.Green, "OK", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
+        DialogKeys.Mark(root, ok, ok);
         gameplay.m_receiveMoneyPopup = popup;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelo.Engine;
 
 namespace Mirelo.Game;
 
@@ -15,8 +16,12 @@ public static partial class PlayScene
         new("Boosters", BoostersBuilder.Build),
         new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("Keyboard", BuildKeyboard),
+        new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
+        new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
+        new("Social", parts => SocialSceneBuilder.Build(parts)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)
@@ -28,6 +33,12 @@ public static partial class PlayScene
                 builder.Build(parts);
             }
         }
+    }
+
+    private static void BuildKeyboard(PlaySceneParts parts)
+    {
+        var keys = new GameObject("KeyboardShortcuts", parts.Canvas).AddComponent<KeyboardShortcuts>();
+        keys.CollectButton = parts.Hud.Find("CollectButton")?.GameObject.GetComponent<Button>();
     }
 
     private static void BuildShop(PlaySceneParts parts)

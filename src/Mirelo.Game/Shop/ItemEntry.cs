@@ -10,7 +10,7 @@ namespace Mirelo.Game;
 /// One row of the ball shop: a ball kind (or the tap, kind 0) with its icon, name, level, damage, the damage and the
 /// price of the next level, and two buttons that buy that level. Every frame the row shows whether it can be bought.
 /// </summary>
-public sealed class ItemEntry : Component, IUpdatable
+public sealed class ItemEntry : Component, IUpdatable, IShopRow
 {
     /// <summary>Growth of the price per level.</summary>
     public const float PRICE_GROWTH = 1.07f;
@@ -115,6 +115,9 @@ public sealed class ItemEntry : Component, IUpdatable
 
     /// <summary>The small buy button.</summary>
     public Button? itemBuyButton => m_itemBuyButton;
+
+    /// <inheritdoc />
+    public Button? RowButton => m_itemBuyButtonBig ?? m_itemBuyButton;
 
     /// <summary>Price of level 1.</summary>
     public BigNumber BasePrice => m_basePrice;

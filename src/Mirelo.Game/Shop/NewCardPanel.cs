@@ -48,6 +48,9 @@ public sealed class NewCardPanel : Component
     /// <summary>The press-anywhere button covering the panel.</summary>
     public Button? m_closeButton;
 
+    /// <summary>The native ad shown under the card while it is open; may be absent.</summary>
+    public AdsAdmobNative? adsAdmobNative;
+
     /// <summary>The kind on display.</summary>
     public int currentBallId;
 
@@ -124,6 +127,7 @@ public sealed class NewCardPanel : Component
         m_animator?.SetTrigger(TRIGGER_OPEN);
         StartRoutine(PlayParticleLater());
         txtTitle?.SetActive(true);
+        adsAdmobNative?.LoadAndShowNativeAds();
     }
 
     private IEnumerator<Wait> PlayParticleLater()
@@ -145,6 +149,7 @@ public sealed class NewCardPanel : Component
 
         closing = false;
         onCloseNewPanel?.Invoke(kind);
+        adsAdmobNative?.HideNativeAds();
     }
 
     private static void SetText(Label? label, string text)

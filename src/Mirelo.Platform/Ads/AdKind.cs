@@ -11,4 +11,7 @@ public enum AdKind
 
     /// <summary>The strip at the bottom of the screen.</summary>
     Banner,
+
+    /// <summary>An ad drawn by the game's own interface inside its pop-ups.</summary>
+    Native,
 }

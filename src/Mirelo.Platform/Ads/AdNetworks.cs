@@ -11,11 +11,15 @@ public sealed class AdNetworks
 {
     private static readonly EngineLocal<AdNetworks?> Installed = new();
 
-    /// <summary>Puts the given SDKs together; the first in the list wins when two have something up.</summary>
-    public AdNetworks(IIronSourceSdk ironSource, IMaxSdk max)
+    /// <summary>
+    /// Puts the given SDKs together; the first in the list wins when two have something up. Without
+    /// <paramref name="admob"/>, native ads never load.
+    /// </summary>
+    public AdNetworks(IIronSourceSdk ironSource, IMaxSdk max, IAdmobSdk? admob = null)
     {
         IronSource = ironSource ?? throw new ArgumentNullException(nameof(ironSource));
         Max = max ?? throw new ArgumentNullException(nameof(max));
+        Admob = admob ?? new AbsentAdmob();
         All = [ironSource, max];
     }
 
@@ -24,6 +28,9 @@ public sealed class AdNetworks
 
     /// <summary>The AppLovin MAX SDK.</summary>
     public IMaxSdk Max { get; }
+
+    /// <summary>Google Mobile Ads (native ads).</summary>
+    public IAdmobSdk Admob { get; }
 
     /// <summary>Every SDK, in the order of precedence on screen.</summary>
     public IReadOnlyList<IAdNetworkSdk> All { get; }

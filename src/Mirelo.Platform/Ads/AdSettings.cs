@@ -15,6 +15,15 @@ public static class AdSettings
     /// <summary>Network name of AppLovin MAX in setting keys.</summary>
     public const string AppLovin = "applovin";
 
+    /// <summary>Network name of Google AdMob in setting keys.</summary>
+    public const string Admob = "admob";
+
+    /// <summary>AdMob application identifier: publisher identifier, a tilde and 10 digits (38 characters).</summary>
+    public const string AdmobAppId = "ads.admob.app-id";
+
+    /// <summary>AdMob native ad unit of the activity's own native overlay (same form as <see cref="AdmobNativeUnit"/>).</summary>
+    public const string AdmobOverlayUnit = "ads.admob.overlay.unit";
+
     /// <summary>ironSource app key: 8 lower-case hexadecimal characters.</summary>
     public const string IronSourceAppKey = "ads.ironsource.app-key";
 
@@ -70,6 +79,7 @@ public static class AdSettings
     {
         AdKind.Interstitial => "interstitial",
         AdKind.Rewarded => "rewarded",
+        AdKind.Native => "native",
         _ => "banner",
     };
 
@@ -95,13 +105,29 @@ public static class AdSettings
         }
     }
 
-    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now.</summary>
-    public static AdBehaviour Behaviour(SettingsStore settings, string network, AdKind kind) => new(
-        settings.GetDouble(Key(network, kind, "fill"), 1),
-        Math.Max(0, settings.GetDouble(Key(network, kind, "latency"), 1)),
-        Math.Max(0, settings.GetDouble(Key(network, kind, "length"), 5)),
-        ParseOutcome(settings.Get(Key(network, kind, "outcome"))),
-        settings.GetDouble(Key(network, kind, "revenue"), 0));
+    /// <summary>Longest load latency, in seconds.</summary>
+    public const double MaxLatency = 30;
+
+    /// <summary>Longest sample ad, in seconds.</summary>
+    public const double MaxLength = 60;
+
+    /// <summary>Highest simulated revenue of one impression, in US dollars.</summary>
+    public const double MaxRevenue = 10;
+
+    /// <summary>Longest wait of the SDKs' own timers (initialisation, retries), in seconds.</summary>
+    public const double MaxDelay = 600;
+
+    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now, every value within its range.</summary>
+    public static AdBehaviour Behaviour(SettingsStore settings, string network, AdKind kind) =>
+        Behaviour(new AdSettingReader(settings), network, kind);
+
+    /// <summary>How <paramref name="network"/> serves <paramref name="kind"/> now, reporting values out of range through <paramref name="reader"/>.</summary>
+    public static AdBehaviour Behaviour(AdSettingReader reader, string network, AdKind kind) => new(
+        reader.Number(Key(network, kind, "fill"), 1, 0, 1),
+        reader.Number(Key(network, kind, "latency"), 1, 0, MaxLatency),
+        reader.Number(Key(network, kind, "length"), 5, 0, MaxLength),
+        reader.Outcome(Key(network, kind, "outcome")),
+        reader.Number(Key(network, kind, "revenue"), 0, 0, MaxRevenue));
 
     private static List<(string, string, string)> BuildAll()
     {
@@ -113,6 +139,8 @@ public static class AdSettings
             (MaxRewardedUnit, "0000000000000002", "MAX rewarded ad unit (placeholder)"),
             (MaxBannerUnit, "0000000000000003", "MAX banner ad unit (placeholder)"),
             (AdmobNativeUnit, "ca-app-pub-0000000000000000/0000000000", "AdMob native ad unit (placeholder)"),
+            (AdmobAppId, "ca-app-pub-0000000000000000~0000000000", "AdMob application identifier (placeholder)"),
+            (AdmobOverlayUnit, "ca-app-pub-0000000000000000/0000000001", "AdMob native ad unit of the activity's overlay (placeholder)"),
             (TestNoFill, "false", "no interstitial or rewarded ad is ever available"),
             (ShowLog, "true", "keep the engine log on after start-up"),
             (MaxInitDelay, "1", "seconds until the MAX SDK reports itself initialised"),
@@ -128,6 +156,7 @@ public static class AdSettings
         AddBehaviour(list, AppLovin, AdKind.Interstitial, latency: 1, length: 5, revenue: 0);
         AddBehaviour(list, AppLovin, AdKind.Rewarded, latency: 1.5, length: 10, revenue: 0);
         AddBehaviour(list, AppLovin, AdKind.Banner, latency: 1, length: 0, revenue: 0);
+        AddBehaviour(list, Admob, AdKind.Native, latency: 1, length: 0, revenue: 0);
         return list;
     }
 
@@ -136,12 +165,14 @@ public static class AdSettings
         static string F(double v) => v.ToString(CultureInfo.InvariantCulture);
         list.Add((Key(network, kind, "fill"), "1", "chance 0..1 that a load finds an ad"));
         list.Add((Key(network, kind, "latency"), F(latency), "seconds a load takes"));
-        if (kind != AdKind.Banner)
+        if (kind is not AdKind.Banner and not AdKind.Native)
         {
             list.Add((Key(network, kind, "length"), F(length), "seconds the sample ad plays"));
         }
 
-        list.Add((Key(network, kind, "outcome"), "", "forced outcome: complete | close-early | fail-show | no-fill (empty: the player decides)"));
+        list.Add((Key(network, kind, "outcome"), "", kind == AdKind.Native
+            ? "forced outcome: no-fill | fail-show (an ad without images, which no panel can bind) (empty: fill decides)"
+            : "forced outcome: complete | close-early | fail-show | no-fill (empty: the player decides)"));
         if (network == IronSource)
         {
             list.Add((Key(network, kind, "revenue"), F(revenue), "simulated revenue of one impression (USD)"));

@@ -37,8 +37,17 @@ public sealed class FullScreenAd
     /// <summary>Seconds left to play.</summary>
     public double Remaining => IsOpen && !IsFinished ? Math.Max(0, startedAt + Length - scheduler.Now) : 0;
 
-    /// <summary>The close button is there: the ad has played to its end.</summary>
-    public bool CanClose => IsOpen && IsFinished;
+    /// <summary>Real seconds after which an interstitial can be closed before its end.</summary>
+    public const double SkipAfter = 5;
+
+    /// <summary>Seconds the ad has been on screen.</summary>
+    public double Elapsed => IsOpen ? Math.Max(0, scheduler.Now - startedAt) : 0;
+
+    /// <summary>
+    /// The close button is there: the ad has played to its end, or it is an interstitial that has played for
+    /// <see cref="SkipAfter"/> seconds, so no setting can keep the player in front of it.
+    /// </summary>
+    public bool CanClose => IsOpen && (IsFinished || (Kind != AdKind.Rewarded && Elapsed >= SkipAfter));
 
     /// <summary>The "close early" button is there: a rewarded video still playing (closing it forfeits the reward).</summary>
     public bool CanCloseEarly => IsOpen && !IsFinished && Kind == AdKind.Rewarded;

@@ -3,21 +3,22 @@ using Mirelo.Engine;
 namespace Mirelo.Platform.Ads;
 
 /// <summary>
-/// The stand-in ad SDKs of this desktop: ironSource and AppLovin MAX on one clock, which a component advances with
+/// The stand-in ad SDKs of this desktop: ironSource, AppLovin MAX and AdMob on one clock, which a component advances with
 /// the engine's real time every frame, so a frozen game does not stop an ad.
 /// </summary>
 public sealed class SimulatedAdNetworks
 {
     private static readonly EngineLocal<SimulatedAdNetworks?> Installed = new();
 
-    private SimulatedAdNetworks(SettingsStore settings, double now)
+    private SimulatedAdNetworks(SettingsStore settings, double now, Action<string> report)
     {
         AdSettings.RegisterDefaults(settings);
         Scheduler = new SimScheduler(now);
         var random = new Random(settings.GetInt(AdSettings.Seed, 1));
-        IronSource = new SimulatedIronSource(Scheduler, settings, random);
-        Max = new SimulatedMax(Scheduler, settings, random);
-        Networks = new AdNetworks(IronSource, Max);
+        IronSource = new SimulatedIronSource(Scheduler, settings, random, report);
+        Max = new SimulatedMax(Scheduler, settings, random, report);
+        Admob = new SimulatedAdmob(Scheduler, settings, random, report);
+        Networks = new AdNetworks(IronSource, Max, Admob);
     }
 
     /// <summary>The clock of the simulation (real seconds).</summary>
@@ -28,6 +29,9 @@ public sealed class SimulatedAdNetworks
 
     /// <summary>The simulated AppLovin MAX SDK.</summary>
     public SimulatedMax Max { get; }
+
+    /// <summary>The simulated Google Mobile Ads SDK (native ads).</summary>
+    public SimulatedAdmob Admob { get; }
 
     /// <summary>The installed set, as the game sees it.</summary>
     public AdNetworks Networks { get; }
@@ -43,7 +47,7 @@ public sealed class SimulatedAdNetworks
             return simulated;
         }
 
-        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime);
+        simulated = new SimulatedAdNetworks(EngineSettings.Of(engine), engine.Time.UnscaledTime, engine.Log.Warning);
         Installed[engine] = simulated;
         AdNetworks.Install(engine, simulated.Networks);
         var go = new GameObject("(platform) ad networks");

@@ -5,9 +5,10 @@ public abstract class SimulatedNetwork : IAdNetworkSdk
 {
     private readonly Random random;
 
-    /// <summary>Creates a network on a clock, reading its behaviour from <paramref name="settings"/>.</summary>
-    protected SimulatedNetwork(string displayName, string settingsName, SimScheduler scheduler, SettingsStore settings, Random random)
+    /// <summary>Creates a network on a clock, reading its behaviour from <paramref name="settings"/> and reporting settings out of range through <paramref name="report"/>.</summary>
+    protected SimulatedNetwork(string displayName, string settingsName, SimScheduler scheduler, SettingsStore settings, Random random, Action<string>? report)
     {
+        Reader = new AdSettingReader(settings, report);
         DisplayName = displayName;
         SettingsName = settingsName;
         Scheduler = scheduler;
@@ -28,6 +29,9 @@ public abstract class SimulatedNetwork : IAdNetworkSdk
     /// <summary>The settings the behaviour is read from.</summary>
     protected SettingsStore Settings { get; }
 
+    /// <summary>Reads the settings within their ranges and reports the ones outside once.</summary>
+    protected AdSettingReader Reader { get; }
+
     /// <inheritdoc />
     public FullScreenAd? Current { get; protected set; }
 
@@ -38,7 +42,7 @@ public abstract class SimulatedNetwork : IAdNetworkSdk
     public abstract void ClickBanner();
 
     /// <summary>How this network serves <paramref name="kind"/> now.</summary>
-    public AdBehaviour Behaviour(AdKind kind) => AdSettings.Behaviour(Settings, SettingsName, kind);
+    public AdBehaviour Behaviour(AdKind kind) => AdSettings.Behaviour(Reader, SettingsName, kind);
 
     /// <summary>Rolls whether a load finds an ad.</summary>
     protected bool Fills(AdBehaviour behaviour)

@@ -8,7 +8,7 @@ public class CommandLineTests
         var r = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--seed", "-42", "--frames=120", "--screenshot", "out/shot.png", "--dev",
-            "--log-level", "warning", "--scene", "test", "--bench",
+            "--log-level", "error", "--scene", "test", "--bench",
         });
 
         Assert.True(r.Ok, r.Error);
@@ -18,7 +18,7 @@ public class CommandLineTests
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/shot.png", o.ScreenshotPath);
         Assert.True(o.Development);
-        Assert.Equal(HostLogLevel.Warning, o.LogLevel);
+        Assert.Equal(HostLogLevel.Error, o.LogLevel);
         Assert.Equal("test", o.Scene);
         Assert.True(o.Bench);
         Assert.False(o.Headless);
@@ -33,7 +33,8 @@ public class CommandLineTests
         Assert.Null(r.Options.Frames);
         Assert.Null(r.Options.Seed);
         Assert.Null(r.Options.Scene);
-        Assert.Equal(HostLogLevel.Info, r.Options.LogLevel);
+        // The console shows warnings and errors; the log file has the rest.
+        Assert.Equal(HostLogLevel.Warning, r.Options.LogLevel);
     }
 
     [Theory]

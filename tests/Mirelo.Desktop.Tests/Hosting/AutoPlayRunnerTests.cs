@@ -31,4 +31,25 @@ public class AutoPlayRunnerTests
         // The kept store holds the profile the run ended with.
         Assert.True(File.Exists(Path.Combine(tmp.Path, HostPreferences.FileName)));
     }
+
+    // A damaged save is met when the game reads the store (after the runner set up), and a save can fail at any
+    // minute of a long run: both reach the error output when they happen, before the next minute's line.
+    [Fact]
+    public void Load_problems_and_failed_saves_are_reported_as_they_happen()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(Path.Combine(tmp.Path, HostPreferences.FileName), "{ torn");
+        Directory.CreateDirectory(Path.Combine(tmp.Path, HostPreferences.FileName + ".tmp"));
+        var options = CommandLine.Parse(new[] { "--headless", "--auto-play", "--simulate-seconds", "60", "--data-dir", tmp.Path }).Options;
+        var both = new StringWriter();
+
+        Assert.Equal(ExitCodes.Ok, AutoPlayRunner.Run(options, both, both));
+
+        var lines = both.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int damaged = Array.FindIndex(lines, l => l.StartsWith("Preferences: '", StringComparison.Ordinal) && l.Contains("is damaged", StringComparison.Ordinal));
+        int failed = Array.FindIndex(lines, l => l.StartsWith("Preferences: save failed", StringComparison.Ordinal));
+        int minute = Array.FindIndex(lines, l => l.StartsWith("minute=1 ", StringComparison.Ordinal));
+        Assert.InRange(damaged, 0, minute);
+        Assert.InRange(failed, damaged, minute);
+    }
 }

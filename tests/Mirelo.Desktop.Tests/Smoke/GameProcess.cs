@@ -64,6 +64,14 @@ internal static class GameProcess
             psi.ArgumentList.Add(a);
         }
 
+        // The tests read the game's information lines ("First frame", the window's size); the console shows
+        // only warnings unless asked.
+        if (!args.Contains("--log-level"))
+        {
+            psi.ArgumentList.Add("--log-level");
+            psi.ArgumentList.Add("info");
+        }
+
         using var p = Process.Start(psi)!;
         var output = new StringBuilder();
         var lockObj = new object();

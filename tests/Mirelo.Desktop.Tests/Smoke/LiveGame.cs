@@ -53,6 +53,14 @@ internal sealed partial class LiveGame : IDisposable
             psi.ArgumentList.Add(a);
         }
 
+        // The tests read the game's information lines ("First frame", the window's size); the console shows
+        // only warnings unless asked.
+        if (!args.Contains("--log-level"))
+        {
+            psi.ArgumentList.Add("--log-level");
+            psi.ArgumentList.Add("info");
+        }
+
         var game = new LiveGame(Process.Start(psi)!);
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);

@@ -4,6 +4,7 @@ namespace Mirelo.Desktop.Tests.Smoke;
 
 
 /// <summary>A display that offers no OpenGL: the game must say so and leave, not crash inside raylib.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class NoGlTests
 {
     [Theory]

@@ -8,6 +8,7 @@ namespace Mirelo.Desktop.Tests.Smoke;
 /// Real X input into the real window: every click counts, even a press and release that arrive back to back
 /// (as a touchpad tap does), at the point where it was made; every quick key tap counts.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public partial class QuickInputTests
 {
     private const int Clicks = 100;

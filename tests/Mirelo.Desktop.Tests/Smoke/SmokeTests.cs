@@ -6,6 +6,7 @@ namespace Mirelo.Desktop.Tests.Smoke;
 
 
 /// <summary>Starts the real game in a window, lets it draw the test scene and checks its screenshot.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class SmokeTests
 {
     [DisplayFact]

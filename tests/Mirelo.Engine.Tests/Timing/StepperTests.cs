@@ -108,4 +108,30 @@ public class StepperTests
         host.SetTimeScale(-3f);
         Assert.Equal(0f, clock.TimeScale);
     }
+
+    [Fact]
+    public void A_held_freeze_outlasts_any_time_scale_set_meanwhile_and_the_last_scale_set_applies_after_it()
+    {
+        using var host = new HeadlessHost();
+        var clock = host.Engine.Time;
+        object ad = new();
+        object other = new();
+        clock.HoldFrozen(ad);
+        clock.HoldFrozen(ad);
+        clock.HoldFrozen(other);
+        host.SetTimeScale(1f);
+        host.StepSeconds(1.0);
+        Assert.Equal(0.0, clock.Time, 6);
+        Assert.Equal(0f, clock.TimeScale);
+
+        clock.ReleaseFrozen(ad);
+        host.StepSeconds(1.0);
+        Assert.Equal(0.0, clock.Time, 6);
+
+        host.SetTimeScale(2f);
+        clock.ReleaseFrozen(other);
+        Assert.False(clock.IsHeldFrozen);
+        host.StepSeconds(1.0);
+        Assert.Equal(2.0, clock.Time, 6);
+    }
 }

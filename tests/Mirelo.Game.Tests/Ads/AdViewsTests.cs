@@ -77,6 +77,30 @@ public class AdViewsTests
     }
 
     [Fact]
+    public void An_interstitial_set_to_play_for_ever_is_bounded_reported_once_and_can_be_closed_after_a_few_seconds()
+    {
+        var (h, view, _, _) = Scene(("ads.ironsource.interstitial.length", "999999999"));
+        using var _h = h;
+        h.AdvanceWallClock(100);
+        var results = new List<bool>();
+        h.Core.showInterstitialWithPopup(results.Add, false);
+        h.Run(0.3);
+        Assert.Equal("Ad ends in " + (int)Mirelo.Platform.Ads.AdSettings.MaxLength + " s", view.countdown!.Text);
+        Assert.False(view.closeButton!.GameObject.ActiveSelf);
+
+        h.Run(Mirelo.Platform.Ads.FullScreenAd.SkipAfter);
+        Assert.True(view.closeButton.GameObject.ActiveSelf);
+        Tap(h, CloseButton);
+        Assert.Equal([true], results);
+        Assert.Equal(1f, h.TimeScale);
+
+        h.AdvanceWallClock(100);
+        h.Core.showInterstitialWithPopup(results.Add, false);
+        h.Run(0.3);
+        Assert.Single(h.Log, m => m.Contains("ads.ironsource.interstitial.length = 999999999 is outside 0..60", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_banner_strip_fills_the_bottom_of_the_canvas()
     {
         var (h, _, banner, _) = Scene();

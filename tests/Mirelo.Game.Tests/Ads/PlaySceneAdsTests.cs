@@ -6,9 +6,9 @@ using Gameplay = Mirelo.Game.Gameplay;
 
 public class PlaySceneAdsTests
 {
-    private static (AdsHarness H, Gameplay Game) Play()
+    private static (AdsHarness H, Gameplay Game) Play(bool developmentBuild = false)
     {
-        var h = new AdsHarness();
+        var h = new AdsHarness(developmentBuild);
         var game = PlayScene.Build(h.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false });
         h.Run(5);
         return (h, game);
@@ -61,19 +61,38 @@ public class PlaySceneAdsTests
     }
 
     [Fact]
-    public void F9_plays_a_sample_rewarded_video_that_freezes_the_game_and_resumes_it()
+    public void F9_in_a_development_build_asks_for_a_rewarded_video_that_completes_at_once_and_leaves_the_game_running()
+    {
+        var (h, _) = Play(developmentBuild: true);
+        using var _h = h;
+        h.Host.QueueInput(new Mirelo.Engine.InputSnapshot(default, false, false, false, KeysPressed: [Mirelo.Engine.Key.F9]));
+        h.Run(0.5);
+        Assert.Null(h.Networks.CurrentFullScreen);
+        Assert.Equal(1f, h.TimeScale);
+        Assert.True(h.Host.Log.Contains("Debug: rewarded video finished, success=True, error=NONE."));
+    }
+
+    [Fact]
+    public void Regaining_focus_during_a_full_screen_ad_leaves_the_game_frozen_under_it()
     {
         var (h, _) = Play();
         using var _h = h;
-        h.RunUntil(() => h.Ads.IsRewardAdAvailable());
-
-        h.Host.QueueInput(new Mirelo.Engine.InputSnapshot(default, false, false, false, KeysPressed: [Mirelo.Engine.Key.F9]));
-        h.Run(0.5);
+        bool? answered = null;
+        h.Core.showInterstitialWithPopup(ok => answered = ok, true);
+        h.Run(0.3);
         Assert.NotNull(h.Networks.CurrentFullScreen);
+
+        h.Host.Focus(false);
+        h.Host.Focus(true);
+        double gameTime = h.Engine.Time.Time;
+        h.Run(0.5);
         Assert.Equal(0f, h.TimeScale);
+        Assert.Equal(gameTime, h.Engine.Time.Time);
+        Assert.True(h.Engine.Audio.Paused);
 
         h.WatchAndClose();
+        Assert.True(answered);
         Assert.Equal(1f, h.TimeScale);
-        Assert.True(h.Host.Log.Contains("Debug: rewarded video finished, success=True, error=NONE."));
+        Assert.False(h.Engine.Audio.Paused);
     }
 }

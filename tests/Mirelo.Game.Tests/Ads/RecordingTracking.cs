@@ -39,6 +39,10 @@ internal sealed class RecordingTracking : ITrackingForwarder
 
     public void sendTrackingAdsRewardedNoFill() => Calls.Add("AdsRewardedNoFill");
 
+    public void sendTrackingAdsNative() => Calls.Add("AdsNative");
+
+    public void sendTrackingAdsNativeNoFill() => Calls.Add("AdsNativeNoFill");
+
     public void sendTrackingAdsRewardedNoInternet() => Calls.Add("AdsRewardedNoInternet");
 
     public void sendTrackingAdsBanner() => Calls.Add("AdsBanner");

@@ -43,11 +43,11 @@ public class RewardedFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_second_request_while_one_shows_is_dropped_and_never_answered(bool inLaterFrame)
+    public void A_second_request_while_one_shows_is_answered_show_fail_once_the_first_has_ended_and_time_runs(bool inLaterFrame)
     {
         using var h = new AdsHarness().Filled();
         var first = new List<(bool, AdError)>();
-        var second = new List<(bool, AdError)>();
+        var second = new List<(bool, AdError, float, bool)>();
         h.Core.showRewardedAds((ok, e) => first.Add((ok, e)));
         if (inLaterFrame)
         {
@@ -55,16 +55,34 @@ public class RewardedFlowTests
             Assert.Equal(0f, h.TimeScale);
         }
 
-        h.Core.showRewardedAds((ok, e) => second.Add((ok, e)));
+        h.Core.showRewardedAds((ok, e) => second.Add((ok, e, h.TimeScale, h.Engine.Audio.Paused)));
         Assert.Contains("ZEMI - ADS SHOWING!!", h.Log);
+        Assert.Empty(second);
 
         h.WatchAndClose();
         h.Run(5);
         Assert.Equal([(true, AdError.NONE)], first);
-        Assert.Empty(second);
-        // The dropped request must not have taken the frozen scale as the one to restore.
+        Assert.Equal([(false, AdError.SHOW_FAIL, 1f, false)], second);
+        // The refused request must not have taken the frozen scale as the one to restore.
         Assert.Equal(1f, h.TimeScale);
         Assert.False(h.Engine.Audio.Paused);
+    }
+
+    [Fact]
+    public void A_reward_reported_after_the_close_never_pays_a_later_video_closed_early()
+    {
+        using var h = new AdsHarness(settings: [("ads.ironsource.rewarded.reward-after-close", "true")]).Filled();
+        var calls = new List<(bool, AdError)>();
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        h.WatchAndClose();
+        h.Run(5);
+        Assert.True(h.Ads.IsRewardAdAvailable());
+
+        h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
+        h.RunUntil(() => h.Networks.CurrentFullScreen is { CanCloseEarly: true });
+        Assert.True(h.Networks.CurrentFullScreen!.Close());
+        h.Run(0.5);
+        Assert.Equal([(false, AdError.NONE), (false, AdError.NONE)], calls);
     }
 
     [Theory]
@@ -111,41 +129,43 @@ public class RewardedFlowTests
     }
 
     [Fact]
-    public void An_interstitial_asked_for_while_a_rewarded_video_is_up_is_skipped_without_touching_it()
+    public void An_interstitial_asked_for_while_a_rewarded_video_is_up_is_skipped_and_answered_after_it()
     {
         using var h = new AdsHarness().Filled();
         h.AdvanceWallClock(100);
-        var rewarded = new List<(bool, AdError)>();
-        var inter = new List<bool>();
-        h.Core.showRewardedAds((ok, e) => rewarded.Add((ok, e)));
+        var order = new List<string>();
+        h.Core.showRewardedAds((ok, e) => order.Add("rewarded " + ok));
         h.Run(0.5);
 
-        h.Core.showInterstitialWithPopup(inter.Add, false);
-        Assert.Equal([true], inter);
-        Assert.Empty(rewarded);
+        h.Core.showInterstitialWithPopup(ok => order.Add("inter " + ok + " at " + h.TimeScale + (h.Engine.Audio.Paused ? " muted" : string.Empty)), false);
+        Assert.Empty(order);
         Assert.Equal(0f, h.TimeScale);
         Assert.True(h.Ads.m_bIsShowingRewardAds);
 
         h.WatchAndClose();
-        Assert.Equal([(true, AdError.NONE)], rewarded);
+        Assert.Equal(["rewarded True", "inter True at 1"], order);
         Assert.Equal(1f, h.TimeScale);
     }
 
-    [Fact]
-    public void A_rewarded_request_while_an_interstitial_is_up_is_dropped()
+    [Theory]
+    [InlineData("lan")]
+    [InlineData("none")]
+    public void A_rewarded_request_while_an_interstitial_is_up_is_answered_once_after_it(string network)
     {
         using var h = new AdsHarness().Filled();
         h.AdvanceWallClock(100);
         var inter = new List<bool>();
-        var rewarded = new List<(bool, AdError)>();
+        var rewarded = new List<(bool, AdError, float)>();
         h.Core.showInterstitialWithPopup(inter.Add, false);
         h.Run(0.5);
-        h.Core.showRewardedAds((ok, e) => rewarded.Add((ok, e)));
-        Assert.Contains("ZEMI - ADS SHOWING!!", h.Log);
+        h.Settings.Set("device.network", network);
+        h.Core.showRewardedAds((ok, e) => rewarded.Add((ok, e, h.TimeScale)));
+        Assert.Empty(rewarded);
 
         h.WatchAndClose();
+        h.Run(1);
         Assert.Equal([true], inter);
-        Assert.Empty(rewarded);
+        Assert.Equal([(false, network == "none" ? AdError.NO_INTERNET : AdError.SHOW_FAIL, 1f)], rewarded);
     }
 
     [Theory]

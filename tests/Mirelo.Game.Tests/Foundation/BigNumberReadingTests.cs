@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using BigNumbers;
 
 namespace Mirelo.Game.Tests.Foundation;
@@ -51,6 +52,9 @@ public class BigNumberReadingTests
     [InlineData("-0")]
     [InlineData("1_000")]
     [InlineData("١٢")]
+    [InlineData("3\u0000")]
+    [InlineData("\u00001E+2")]
+    [InlineData("1\u00002")]
     [InlineData(null)]
     public void UnreadableTextsAreZeroWithoutError(string? text)
     {
@@ -153,5 +157,33 @@ public class BigNumberReadingTests
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    /// <summary>Long hexadecimal and base-2 texts read exactly, across the lengths where the reading changes method.</summary>
+    [Theory]
+    [InlineData(16, 1)]
+    [InlineData(16, 64)]
+    [InlineData(16, 65)]
+    [InlineData(16, 300)]
+    [InlineData(16, 4099)]
+    [InlineData(2, 64)]
+    [InlineData(2, 65)]
+    [InlineData(2, 5003)]
+    public void LongRadixTextsReadExactly(int radix, int length)
+    {
+        var random = new Random(length);
+        var chars = new char[length];
+        var expected = BigInteger.Zero;
+        for (int i = 0; i < length; i++)
+        {
+            // Base 2 takes every hexadecimal digit too, each worth its value at its power of two.
+            int v = i == 0 ? 1 + random.Next(15) : random.Next(16);
+            chars[i] = "0123456789abcdef"[v];
+            expected = expected * radix + v;
+        }
+
+        var text = (radix == 16 ? "0x" : "%") + new string(chars);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), new BigNumber(text).ToFullString());
+        Assert.Equal(new BigNumber(text).ToExpString(), new BigNumber(text.ToUpperInvariant()).ToExpString());
     }
 }

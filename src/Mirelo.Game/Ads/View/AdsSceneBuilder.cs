@@ -28,7 +28,10 @@ public static class AdsSceneBuilder
             _ = CoreManager.Instance;
             var banner = BuildBanner(parentCanvasRoot);
             var fullScreen = BuildFullScreen(parentCanvasRoot);
-            fullScreen.GameObject.AddComponent<AdsDebugKeys>();
+            if (engine.Application.IsDevelopmentBuild)
+            {
+                fullScreen.GameObject.AddComponent<AdsDebugKeys>();
+            }
             return (fullScreen, banner);
         }
     }
@@ -94,6 +97,8 @@ public static class AdsSceneBuilder
         view.progress = progress;
         view.closeButton = close;
         view.closeEarlyButton = closeEarly;
+        // The keys close a finished ad only; leaving one early stays a deliberate click.
+        DialogKeys.Mark(screen, close, close);
         return view;
     }
 

@@ -20,10 +20,13 @@ internal static class AlienPainter
         return canvas.Image;
     }
 
-    /// <summary>Paints the alien of a kind with its body centred on <paramref name="c"/> and radius <paramref name="r"/>.</summary>
-    public static void PaintInto(ArtCanvas canvas, int ballId, Vector2 c, float r)
+    /// <summary>
+    /// Paints the alien of a kind with its body centred on <paramref name="c"/> and radius <paramref name="r"/>, in
+    /// the kind's colour or in <paramref name="bodyColor"/>.
+    /// </summary>
+    public static void PaintInto(ArtCanvas canvas, int ballId, Vector2 c, float r, Color? bodyColor = null)
     {
-        var body = GameArt.KindColor(ballId);
+        var body = bodyColor ?? GameArt.KindColor(ballId);
         var light = UiColors.Lighten(body, 0.45f);
         var dark = UiColors.Darken(body, 0.35f);
         var rim = UiColors.Darken(body, 0.55f);

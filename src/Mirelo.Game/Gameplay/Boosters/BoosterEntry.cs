@@ -6,7 +6,7 @@ namespace Mirelo.Game;
 /// One booster's row on the booster tab: its remaining time while it runs, the time it offers while idle (with its
 /// badge), and the buttons that buy it. It shoots the lightning beam when its booster starts.
 /// </summary>
-public sealed class BoosterEntry : Component, IUpdatable
+public sealed class BoosterEntry : Component, IUpdatable, IShopRow
 {
     /// <summary>Which booster the row sells.</summary>
     public BoosterType m_boosterType;
@@ -16,6 +16,9 @@ public sealed class BoosterEntry : Component, IUpdatable
 
     /// <summary>The buy button.</summary>
     public Button? m_boostBuyButton;
+
+    /// <inheritdoc />
+    public Button? RowButton => m_boostBuyButton;
 
     /// <summary>The caption of the buy button ("FREE" while the first use costs nothing).</summary>
     public Label? m_buyCaption;

@@ -16,8 +16,8 @@ public sealed class SimulatedIronSource : SimulatedNetwork, IIronSourceSdk
     private bool bannerHidden;
 
     /// <summary>Creates the SDK on a clock.</summary>
-    public SimulatedIronSource(SimScheduler scheduler, SettingsStore settings, Random random)
-        : base("ironSource", AdSettings.IronSource, scheduler, settings, random)
+    public SimulatedIronSource(SimScheduler scheduler, SettingsStore settings, Random random, Action<string>? report = null)
+        : base("ironSource", AdSettings.IronSource, scheduler, settings, random, report)
     {
     }
 
@@ -357,7 +357,7 @@ public sealed class SimulatedIronSource : SimulatedNetwork, IIronSourceSdk
             else
             {
                 rewarded = AdLoadState.None;
-                Scheduler.Schedule(Math.Max(0.5, Settings.GetDouble(AdSettings.IronSourceRewardedRetry, 10)), LoadRewardedBySelf);
+                Scheduler.Schedule(Reader.Number(AdSettings.IronSourceRewardedRetry, 10, 0.5, AdSettings.MaxDelay), LoadRewardedBySelf);
             }
         });
     }

@@ -15,8 +15,8 @@ public sealed class SimulatedMax : SimulatedNetwork, IMaxSdk
     private bool initializing;
 
     /// <summary>Creates the SDK on a clock.</summary>
-    public SimulatedMax(SimScheduler scheduler, SettingsStore settings, Random random)
-        : base("AppLovin MAX", AdSettings.AppLovin, scheduler, settings, random)
+    public SimulatedMax(SimScheduler scheduler, SettingsStore settings, Random random, Action<string>? report = null)
+        : base("AppLovin MAX", AdSettings.AppLovin, scheduler, settings, random, report)
     {
     }
 
@@ -91,7 +91,7 @@ public sealed class SimulatedMax : SimulatedNetwork, IMaxSdk
         }
 
         initializing = true;
-        Scheduler.Schedule(Math.Max(0, Settings.GetDouble(AdSettings.MaxInitDelay, 1)), () =>
+        Scheduler.Schedule(Reader.Number(AdSettings.MaxInitDelay, 1, 0, AdSettings.MaxDelay), () =>
         {
             IsInitialized = true;
             SdkInitialized?.Invoke();
@@ -273,7 +273,7 @@ public sealed class SimulatedMax : SimulatedNetwork, IMaxSdk
             }
             else
             {
-                Scheduler.Schedule(Math.Max(0.5, Settings.GetDouble(AdSettings.MaxBannerRetry, 10)), () => FillBanner(banner));
+                Scheduler.Schedule(Reader.Number(AdSettings.MaxBannerRetry, 10, 0.5, AdSettings.MaxDelay), () => FillBanner(banner));
             }
         });
     }

@@ -8,18 +8,12 @@ using Transform = Mirelo.Engine.Transform;
 namespace Mirelo.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the scene holds into the current render target, in hierarchy and sibling order: every renderable and
-/// interface component of the engine. World matrices are accumulated down the walk; the canvas (y up) is mapped to
-/// view pixels (y down) through the letterbox.
+/// The raylib back-end: carries out a frame's draw commands into the current render target, in their order, with
+/// the font, layout and texture caches. What is drawn where was decided by the scene walk; this turns each command
+/// into view-pixel shapes, text and textured quads.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class CommandDrawer : IDisposable
 {
-    /// <summary>How much a pressed button shrinks.</summary>
-    public const float PressedScale = 0.94f;
-
-    /// <summary>The tint of a button that does not react (and everything on it).</summary>
-    public static readonly EColor DimTint = new(0.55f, 0.55f, 0.6f, 0.85f);
-
     private const int Scratch = 512;
     private readonly Prims prims = new();
     private readonly FontCache fonts;
@@ -29,12 +23,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Vector2[] pts2 = new Vector2[Scratch];
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
-    private ClipRect? clip;
+    private PixelRect? clip;
     private Matrix3x2 toView;
     private float viewScale;
     private Vector2 viewSize;
 
-    public SceneRenderer(EngineLog log)
+    public CommandDrawer(EngineLog log)
     {
         fonts = new FontCache(log);
         text = new TextDrawer(fonts, prims);
@@ -43,66 +37,41 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
     public int FontsLoaded => fonts.LoadedCount;
 
-    /// <summary>
-    /// Paints, on all cores, the pictures of the sprites the scene shows now, so that the first frame only uploads
-    /// them. Painting is pure work on each sprite's own pixels; the caller waits for the task before drawing.
-    /// </summary>
-    public static Task PaintSpritesAsync(Scene scene)
-    {
-        var sprites = new HashSet<Sprite>();
-        var renderers = new List<SpriteRenderer>();
-        var images = new List<UiImage>();
-        scene.FindAll(renderers);
-        scene.FindAll(images);
-        foreach (var r in renderers)
-        {
-            if (r.Sprite is { } s)
-            {
-                sprites.Add(s);
-            }
-        }
-
-        foreach (var i in images)
-        {
-            if (i.Sprite is { } s)
-            {
-                sprites.Add(s);
-            }
-        }
-
-        var list = sprites.Where(s => s.BackendHandle is null).ToArray();
-        return list.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(list, s => _ = s.Image));
-    }
-
-    /// <summary>Loads, all at once, the font sizes the scene's labels will be drawn at in this letterbox.</summary>
-    public void PrefetchFonts(Scene scene, Letterbox box)
+    /// <summary>Loads, all at once, the font sizes the scene's labels will be drawn at in <paramref name="view"/>.</summary>
+    public void PrefetchFonts(Scene scene, CanvasView view)
     {
         var sizes = new List<(int, bool)>();
         var labels = new List<Label>();
         scene.FindAll(labels);
         foreach (var label in labels)
         {
-            float scale = MathF.Abs(label.Transform.LossyScale.Y);
-            sizes.Add(((int)MathF.Round(label.FontSize * scale * box.Scale), label.Bold));
+            sizes.Add((SceneWalk.LabelPixels(label, view), label.Bold));
         }
 
         fonts.Prefetch(sizes);
     }
 
-    /// <summary>Draws the scene for a letterbox.</summary>
-    public void Draw(Scene scene, Letterbox box)
+    /// <summary>Draws the commands of a frame.</summary>
+    public void Draw(DrawList commands)
     {
         // Nothing of the previous frame is still batched here, so faces can be released safely.
         fonts.EndFrame();
-        toView = box.CanvasToViewMatrix;
-        viewScale = box.Scale;
-        viewSize = new Vector2(box.ViewWidth, box.ViewHeight);
+        var view = commands.View;
+        toView = view.CanvasToView;
+        viewScale = view.Scale;
+        viewSize = new Vector2(view.Width, view.Height);
         prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var list = commands.AsSpan();
+        for (int i = 0; i < list.Length; i++)
         {
-            Walk(roots[i].Transform, Matrix3x2.Identity, Vector2.One, EColor.White);
+            ref readonly var c = ref list[i];
+            if (c.Clip != clip)
+            {
+                SetClip(c.Clip);
+            }
+
+            Draw(in c);
         }
 
         if (clip is not null)
@@ -118,126 +87,45 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
     }
 
-    private void Walk(Transform t, Matrix3x2 parentWorld, Vector2 parentScale, EColor tint)
+    private void Draw(in DrawCommand c)
     {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        var world = c.World;
+        switch (c.Kind)
         {
-            return;
-        }
-
-        var world = t.LocalMatrix * parentWorld;
-        var scale = t.LocalScale * parentScale;
-        var comps = go.Components;
-        UiRect? rect = null;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is UiRect r && r.IsActiveAndEnabled)
-            {
-                rect = r;
+            case DrawKind.Polygon:
+                DrawPolygon((PolygonRenderer)c.Source, world, c.Tint);
                 break;
-            }
-        }
-
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Button b || !b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (!b.Interactable)
-            {
-                tint *= DimTint;
-            }
-            else if (b.IsPressed && rect is not null)
-            {
-                var (min, size) = RectOf(rect, world, scale);
-                var c = min + size / 2f;
-                world *= Matrix3x2.CreateTranslation(-c) * Matrix3x2.CreateScale(PressedScale) * Matrix3x2.CreateTranslation(c);
-                scale *= PressedScale;
-            }
-
-            break;
-        }
-
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            switch (c)
-            {
-                case PolygonRenderer p:
-                    DrawPolygon(p, world, tint);
-                    break;
-                case CircleRenderer cr:
-                    DrawCircle(cr, world, scale, tint);
-                    break;
-                case SpriteRenderer s:
-                    DrawSprite(s, world, tint);
-                    break;
-                case TrailRenderer tr:
-                    DrawTrail(tr, tint);
-                    break;
-                case LineRenderer l:
-                    DrawLine(l, tint);
-                    break;
-                case ParticleBurst pb:
-                    DrawParticles(pb, tint);
-                    break;
-                case ScreenRipple sr:
-                    DrawRipples(sr, tint);
-                    break;
-                case Panel panel when rect is not null:
-                    DrawPanel(panel, ViewRect(rect, world, scale), tint);
-                    break;
-                case UiImage img when rect is not null:
-                    DrawImage(img, ViewRect(rect, world, scale), scale, tint);
-                    break;
-                case Label label:
-                    DrawLabel(label, rect, world, scale, tint);
-                    break;
-            }
-        }
-
-        var outerClip = clip;
-        if (rect is not null && go.GetComponent<UiClip>() is { IsActiveAndEnabled: true })
-        {
-            PushClip(ViewRect(rect, world, scale));
-        }
-
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            Walk(t.GetChild(i), world, scale, tint);
-        }
-
-        if (clip != outerClip)
-        {
-            SetClip(outerClip);
+            case DrawKind.Circle:
+                DrawCircle((CircleRenderer)c.Source, world, c.Scale, c.Tint);
+                break;
+            case DrawKind.Sprite:
+                DrawSprite((SpriteRenderer)c.Source, world, c.Tint);
+                break;
+            case DrawKind.Trail:
+                DrawTrail((TrailRenderer)c.Source, c.Tint);
+                break;
+            case DrawKind.Line:
+                DrawLine((LineRenderer)c.Source, c.Tint);
+                break;
+            case DrawKind.Particles:
+                DrawParticles((ParticleBurst)c.Source, c.Tint);
+                break;
+            case DrawKind.Ripples:
+                DrawRipples((ScreenRipple)c.Source, c.Tint);
+                break;
+            case DrawKind.Panel:
+                DrawPanel((Panel)c.Source, c.Rect!.Value, c.Tint);
+                break;
+            case DrawKind.Image:
+                DrawImage((UiImage)c.Source, c.Rect!.Value, c.Scale, c.Tint);
+                break;
+            case DrawKind.Label:
+                text.Draw((Label)c.Source, c.FontPixels, c.Anchor, c.Rect, c.Tint);
+                break;
         }
     }
 
-    /// <summary>Narrows the drawing area to a rectangle (view pixels) inside the current one.</summary>
-    private void PushClip((Vector2 Min, Vector2 Size) r)
-    {
-        int x0 = (int)MathF.Floor(r.Min.X), y0 = (int)MathF.Floor(r.Min.Y);
-        int x1 = (int)MathF.Ceiling(r.Min.X + r.Size.X), y1 = (int)MathF.Ceiling(r.Min.Y + r.Size.Y);
-        if (clip is { } c)
-        {
-            x0 = Math.Max(x0, c.X);
-            y0 = Math.Max(y0, c.Y);
-            x1 = Math.Min(x1, c.X + c.Width);
-            y1 = Math.Min(y1, c.Y + c.Height);
-        }
-
-        SetClip(new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
-    }
-
-    private void SetClip(ClipRect? r)
+    private void SetClip(PixelRect? r)
     {
         clip = r;
         if (r is { } c)
@@ -248,21 +136,6 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.EndScissorMode();
         }
-    }
-
-    /// <summary>The object's rectangle in canvas units (bottom-left corner and size), as UiRect.WorldRect computes it.</summary>
-    private static (Vector2 Min, Vector2 Size) RectOf(UiRect rect, in Matrix3x2 world, Vector2 scale)
-    {
-        var size = new Vector2(rect.Size.X * MathF.Abs(scale.X), rect.Size.Y * MathF.Abs(scale.Y));
-        return (world.Translation - size * rect.Pivot, size);
-    }
-
-    /// <summary>The object's rectangle in view pixels: top-left corner and size.</summary>
-    private (Vector2 Min, Vector2 Size) ViewRect(UiRect rect, in Matrix3x2 world, Vector2 scale)
-    {
-        var (min, size) = RectOf(rect, world, scale);
-        var topLeft = Vector2.Transform(new Vector2(min.X, min.Y + size.Y), toView);
-        return (topLeft, size * viewScale);
     }
 
     private Vector2 View(Vector2 canvas) => Vector2.Transform(canvas, toView);
@@ -414,7 +287,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPanel(Panel panel, (Vector2 Min, Vector2 Size) r, EColor tint)
+    private void DrawPanel(Panel panel, ViewRect r, EColor tint)
     {
         float radius = panel.CornerRadius * viewScale;
         if (panel.ShadowOffset != 0f)
@@ -445,7 +318,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawImage(UiImage img, (Vector2 Min, Vector2 Size) r, Vector2 scale, EColor tint)
+    private void DrawImage(UiImage img, ViewRect r, Vector2 scale, EColor tint)
     {
         var color = img.Grey ? Rgba.Grey(img.Color) : img.Color;
         var rc = Rgba.From(color, tint);
@@ -495,7 +368,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // The view is rounded to whole pixels, so the canvas may fall short of its far edges by under a pixel.
-    private bool Covers((Vector2 Min, Vector2 Size) r) =>
+    private bool Covers(ViewRect r) =>
         r.Min.X <= 0.5f && r.Min.Y <= 0.5f && r.Min.X + r.Size.X >= viewSize.X - 1f && r.Min.Y + r.Size.Y >= viewSize.Y - 1f;
 
     private void FillRounded(Vector2 min, Vector2 size, float radius, RColor color)
@@ -509,7 +382,7 @@ internal sealed class SceneRenderer : IDisposable
         prims.FillConvex(pts.AsSpan(0, n), color);
     }
 
-    private void DrawRadial(UiImage img, (Vector2 Min, Vector2 Size) r, float amount, RColor color, Vector2 scale)
+    private void DrawRadial(UiImage img, ViewRect r, float amount, RColor color, Vector2 scale)
     {
         var center = r.Min + r.Size / 2f;
         float outer = MathF.Min(r.Size.X, r.Size.Y) / 2f;
@@ -540,7 +413,7 @@ internal sealed class SceneRenderer : IDisposable
         prims.FillFan(center, pts.AsSpan(0, n), color);
     }
 
-    private void DrawSpriteImage(UiImage img, Sprite sprite, (Vector2 Min, Vector2 Size) r, float amount, RColor color)
+    private void DrawSpriteImage(UiImage img, Sprite sprite, ViewRect r, float amount, RColor color)
     {
         var tex = textures.Get(sprite, img.Grey);
         var min = r.Min;
@@ -577,19 +450,4 @@ internal sealed class SceneRenderer : IDisposable
         Span<Vector2> uvs = [new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1)];
         prims.TexturedQuad(tex, corners, uvs, color);
     }
-
-    private void DrawLabel(Label label, UiRect? rect, in Matrix3x2 world, Vector2 scale, EColor tint)
-    {
-        int px = (int)MathF.Round(label.FontSize * MathF.Abs(scale.Y) * viewScale);
-        if (rect is not null)
-        {
-            text.Draw(label, px, default, ViewRect(rect, world, scale), tint);
-        }
-        else
-        {
-            text.Draw(label, px, View(world.Translation), null, tint);
-        }
-    }
-
-    private readonly record struct ClipRect(int X, int Y, int Width, int Height);
 }

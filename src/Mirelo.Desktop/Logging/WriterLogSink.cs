@@ -1,0 +1,17 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Desktop;
+
+/// <summary>Writes log lines, each with its level, to a text writer (the auto-player's error output).</summary>
+public sealed class WriterLogSink(TextWriter writer) : ILogSink
+{
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        writer.WriteLine($"[{level}] {message}");
+        writer.Flush();
+    }
+
+    /// <inheritdoc />
+    public void Flush() => writer.Flush();
+}

@@ -1,0 +1,117 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Ads;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// A native ad panel inside a pop-up: it asks the ad manager for an ad, binds the ad's assets to its labels and
+/// images, registers those views with the SDK, pops in on real time, and destroys the ad it owns when it hides or
+/// binds another one. A press on the call to action goes to the SDK as a click.
+/// </summary>
+public sealed partial class AdsAdmobNative : Component
+{
+    /// <summary>The panel is showing an ad.</summary>
+    public bool hasShownAds;
+
+    /// <summary>Shows the ad's icon.</summary>
+    public UiImage? adImage;
+
+    /// <summary>Shows the ad's first main image when it has no icon.</summary>
+    public UiImage? adImageAlt;
+
+    /// <summary>Shows the AdChoices logo.</summary>
+    public UiImage? adChoices;
+
+    /// <summary>The headline.</summary>
+    public Label? adHeadline;
+
+    /// <summary>The body text, shown only when the ad has no star rating.</summary>
+    public Label? adBodyText;
+
+    /// <summary>The advertiser's name.</summary>
+    public Label? adAdvertiser;
+
+    /// <summary>The call to action.</summary>
+    public Label? adCallToAction;
+
+    /// <summary>The filled stars.</summary>
+    public UiImage? adRatingOn;
+
+    /// <summary>The empty stars behind them.</summary>
+    public UiImage? adRatingOff;
+
+    /// <summary>The ad the panel shows and owns.</summary>
+    public AdmobNativeAd? m_unifiedNativeAd;
+
+    /// <summary>
+    /// Asks for an ad and shows it; <paramref name="callback"/> hears whether the panel now shows one. A panel that
+    /// is already showing ignores the request and does not call back.
+    /// </summary>
+    public void LoadAndShowNativeAds(Action<bool>? callback = null)
+    {
+        Engine.Log.Info("TORVA - AdsAdmobNative LoadAndShowNativeAds Visible");
+        if (hasShownAds)
+        {
+            Engine.Log.Info("TORVA - AdsAdmobNative LoadAndShowNativeAds Visible hasShownAds true");
+            return;
+        }
+
+        var manager = AdsManager.Instance;
+        if (manager is null)
+        {
+            HideNativeAds();
+            callback?.Invoke(false);
+            return;
+        }
+
+        manager.ShowNativeAds((isLoaded, ad) =>
+        {
+            Engine.Log.Info("TORVA - AdsAdmobNative LoadAndShowNativeAds isLoaded=" + (isLoaded ? "True" : "False"));
+            if (isLoaded)
+            {
+                ShowNativeAds(ad as AdmobNativeAd);
+            }
+            else
+            {
+                HideNativeAds();
+            }
+
+            // Told whether an ad is on screen: a request answered before any ad loaded binds nothing, and its
+            // pop-up must not show an empty frame.
+            callback?.Invoke(isLoaded && hasShownAds);
+        });
+    }
+
+    /// <summary>Binds <paramref name="nativeAdObj"/> and pops the panel in; a binding failure hides it.</summary>
+    public void ShowNativeAds(AdmobNativeAd? nativeAdObj)
+    {
+        if (!LoadDataFromAds(nativeAdObj))
+        {
+            HideNativeAds();
+            return;
+        }
+
+        GameObject.SetActive(true);
+        hasShownAds = true;
+        Transform.LocalScale = System.Numerics.Vector2.Zero;
+        Transform.TweenScale(1f, 0.5f).SetRealTime();
+    }
+
+    /// <summary>Destroys the held ad and hides the panel.</summary>
+    public void HideNativeAds()
+    {
+        m_unifiedNativeAd?.Destroy();
+        m_unifiedNativeAd = null;
+        GameObject.SetActive(false);
+        hasShownAds = false;
+    }
+
+    /// <summary>The call-to-action button: the press goes to the SDK, which records the click and opens nothing here.</summary>
+    public void OnCallToAction()
+    {
+        if (m_unifiedNativeAd is { IsDestroyed: false } ad && adCallToAction is not null && ad.PerformClick(adCallToAction.GameObject))
+        {
+            Engine.Log.Info("TORVA - AdsAdmobNative CallToAction clicked " + ad.GetHeadlineText());
+        }
+    }
+}

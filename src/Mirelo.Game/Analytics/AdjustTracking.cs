@@ -1,0 +1,15 @@
+namespace Mirelo.Game;
+
+/// <summary>Adjust's place in the start-up: an empty shell, since Adjust is not used by this game.</summary>
+public sealed class AdjustTracking : Singleton_Template<AdjustTracking>
+{
+    /// <summary>Has no effect.</summary>
+    public void InitSDK()
+    {
+    }
+
+    /// <summary>Has no effect.</summary>
+    public void UninstallListener(string token)
+    {
+    }
+}

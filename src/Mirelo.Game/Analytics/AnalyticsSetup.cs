@@ -1,0 +1,22 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
+
+namespace Mirelo.Game;
+
+/// <summary>Connects the game's tracking calls to the tracking manager of the running engine.</summary>
+public static class AnalyticsSetup
+{
+    /// <summary>
+    /// Registers the tracking manager with <see cref="TrackingSeam"/>, so that the ad flows, the facade's forwarders
+    /// and its start-up reach it, and lets the installed Facebook SDK record its app events. Call it while the scene
+    /// is built, after the platform services are installed and before the first frame.
+    /// </summary>
+    public static TrackingManager? Install(GameEngine engine)
+    {
+        engine.MakeCurrent();
+        RecordedFacebookSdk.Install(engine);
+        var tracking = TrackingManager.Instance;
+        TrackingSeam.Set(tracking);
+        return tracking;
+    }
+}

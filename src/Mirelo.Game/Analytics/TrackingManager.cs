@@ -1,0 +1,185 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The single entry point of analytics: ad code and game code report what happened, and each report becomes the
+/// events of GameAnalytics, Facebook app events, Firebase, AppsFlyer and the engine's analytics service. It starts
+/// those back-ends in a fixed order over five frame ends, keeps the context of the ad being shown, forwards selected
+/// events to AppsFlyer by remote rules, and sends queued Firebase events one per fixed step once Firebase is up.
+/// </summary>
+public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, ITrackingForwarder, IFixedUpdatable, IApplicationListener
+{
+    /// <summary>Firebase events waiting for Firebase; absent until start-up began.</summary>
+    public Queue<TrackingEvent>? scheduledTracking;
+
+    /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
+    public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
+
+    /// <summary>Set when GameAnalytics has started; progression events sent through the wait go out after it.</summary>
+    public bool m_hasInitGA;
+
+    /// <summary>Set when Facebook has been started.</summary>
+    public bool m_hasInitFB;
+
+    /// <summary>Set when AppsFlyer has been started.</summary>
+    public bool m_hasInitAF;
+
+    /// <summary>Set when Adjust has been started.</summary>
+    public bool m_hasInitAJ;
+
+    /// <summary>Set when Kochava has been started.</summary>
+    public bool m_hasInitKO;
+
+    /// <summary>Ad context: the SDK or network of the ad being shown.</summary>
+    public string m_currentAdSdk = string.Empty;
+
+    /// <summary>Ad context: the placement of the ad being shown.</summary>
+    public string m_currentAdPlacement = string.Empty;
+
+    /// <summary>Ad context: the reward item the ad is for.</summary>
+    public string m_currentAdItem = string.Empty;
+
+    /// <summary>Ad context: the game level, as text, at which the ad is shown.</summary>
+    public string m_currentAdLevel = string.Empty;
+
+    /// <inheritdoc />
+    public string CurrentAdSdk { get => m_currentAdSdk; set => m_currentAdSdk = value ?? string.Empty; }
+
+    /// <inheritdoc />
+    public string CurrentAdPlacement { get => m_currentAdPlacement; set => m_currentAdPlacement = value ?? string.Empty; }
+
+    /// <inheritdoc />
+    public string CurrentAdItem { get => m_currentAdItem; set => m_currentAdItem = value ?? string.Empty; }
+
+    /// <inheritdoc />
+    public string CurrentAdLevel { get => m_currentAdLevel; set => m_currentAdLevel = value ?? string.Empty; }
+
+    /// <summary>The engine analytics' network code of the ad context's SDK (exact, case-sensitive names).</summary>
+    public AdvertisingNetwork CurrentAdNetworkCode => m_currentAdSdk switch
+    {
+        "ironsrc" => AdvertisingNetwork.IronSource,
+        "admob" => AdvertisingNetwork.AdMob,
+        "facebook" => AdvertisingNetwork.Facebook,
+        "applovin" => AdvertisingNetwork.AppLovin,
+        _ => AdvertisingNetwork.EngineAds,
+    };
+
+    private AnalyticsSdks Sdks => AnalyticsSdks.Of(Engine);
+
+    private IGameAnalyticsSdk GA => Sdks.GameAnalytics;
+
+    /// <summary>Starts the start-up sequence as a frame routine; <paramref name="onDone"/> runs at its end.</summary>
+    public void InitTracking(Action? onDone) => StartRoutine(InitTrackingRoutine(onDone));
+
+    /// <inheritdoc />
+    public void StartTracking(Action onDone) => InitTracking(onDone);
+
+    /// <inheritdoc />
+    public void StartFirebase() => FirebaseManager.Instance?.InitializeFirebase();
+
+    /// <summary>Configures Firebase Analytics once Firebase is available.</summary>
+    public void InitializeFirebase()
+    {
+        var firebase = Sdks.Firebase;
+        Engine.Log.Info("Enabling data collection.");
+        firebase.SetAnalyticsCollectionEnabled(true);
+        Engine.Log.Info("Set user properties.");
+        firebase.SetUserProperty("store", "gplay");
+        firebase.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
+    }
+
+    /// <summary>Appends an event to the scheduled queue.</summary>
+    public void AddScheduledTracking(TrackingEvent trackingEvent)
+    {
+        scheduledTracking ??= new Queue<TrackingEvent>();
+        scheduledTracking.Enqueue(trackingEvent);
+    }
+
+    /// <inheritdoc />
+    public void FixedUpdate()
+    {
+        if (scheduledTracking is not { Count: > 0 } queue)
+        {
+            return;
+        }
+
+        var head = queue.Peek();
+        var firebase = FirebaseManager.Instance;
+        if (head.trackingType == TRACKING_TYPE.FIREBASE && firebase is { IsAvailable: true })
+        {
+            firebase.sendTrackingFirebase(head.eventName, head.eventValue);
+            queue.Dequeue();
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnApplicationQuit() => GA.NewProgressionEvent(GAProgressionStatus.Complete, "Game End");
+
+    /// <summary>Returns 1.</summary>
+    public int GetCurrentRaceTimes() => 1;
+
+    /// <summary>Sends nothing.</summary>
+    public void sendAppsFlyer(string sTrackingName, int iTrackingValue)
+    {
+    }
+
+    /// <summary>Sends nothing.</summary>
+    public void sendTrackingUnlock(int level)
+    {
+    }
+
+    /// <summary>Sends nothing.</summary>
+    public void sendTrackingBonusUsed(string bonusID)
+    {
+    }
+
+    /// <summary>Sends nothing.</summary>
+    public void sendTrackingSessionTime(long time)
+    {
+    }
+
+    /// <summary>Sends nothing.</summary>
+    public void sendTrackingMode()
+    {
+    }
+
+    /// <summary>Sends nothing.</summary>
+    public void SaveTracking(string trackingText)
+    {
+    }
+
+    private IEnumerator<Wait> InitTrackingRoutine(Action? onDone)
+    {
+        scheduledTracking = new Queue<TrackingEvent>();
+        GA.Initialize();
+        GA.NewProgressionEvent(GAProgressionStatus.Start, "game");
+        m_hasInitGA = true;
+        yield return Wait.EndOfFrame;
+
+        Engine.Log.Info("TrackingManager - Init GA");
+        FBManager.Instance?.Init();
+        m_hasInitFB = true;
+        yield return Wait.EndOfFrame;
+
+        Engine.Log.Info("TrackingManager - Init FB");
+        AppsFlyerTracking.Instance?.InitSDK();
+        m_hasInitAF = true;
+        yield return Wait.EndOfFrame;
+
+        Engine.Log.Info("TrackingManager - Init AF");
+        AdjustTracking.Instance?.InitSDK();
+        m_hasInitAJ = true;
+        yield return Wait.EndOfFrame;
+
+        Engine.Log.Info("TrackingManager - Init Adjust");
+        KochavaTracking.Instance?.InitSDK();
+        m_hasInitKO = true;
+        yield return Wait.EndOfFrame;
+
+        Engine.Log.Info("TrackingManager - Init Kochava");
+        Sdks.Engine.CustomEvent("package_name", new Dictionary<string, object> { ["package_name"] = Engine.Application.Identifier });
+        onDone?.Invoke();
+    }
+}

@@ -1,0 +1,47 @@
+namespace Mirelo.Game;
+
+/// <summary>Facebook app events: held in a queue until the SDK has started, then sent one per fixed step.</summary>
+public sealed partial class FBManager
+{
+    /// <summary>App events waiting for the SDK, each an action that repeats its call.</summary>
+    public readonly Queue<Action> scheduledTracking = new();
+
+    /// <summary>An app event with no value to sum and the given parameters (none allowed).</summary>
+    public void LogAppEvent(string eventName, Dictionary<string, object>? parameters)
+    {
+        if (Sdk.IsInitialized)
+        {
+            Sdk.LogAppEvent(eventName, null, parameters);
+        }
+        else
+        {
+            scheduledTracking.Enqueue(() => LogAppEvent(eventName, parameters));
+        }
+    }
+
+    /// <summary>An app event with a value to sum (a 32-bit float) and no parameters.</summary>
+    public void LogAppEvent(string eventName, float value)
+    {
+        if (Sdk.IsInitialized)
+        {
+            Sdk.LogAppEvent(eventName, value, null);
+        }
+        else
+        {
+            scheduledTracking.Enqueue(() => LogAppEvent(eventName, value));
+        }
+    }
+
+    /// <summary>Queues a tracking event as an app event of its name.</summary>
+    public void AddScheduledTracking(TrackingEvent trackingEvent) =>
+        scheduledTracking.Enqueue(() => LogAppEvent(trackingEvent.eventName, (Dictionary<string, object>?)null));
+
+    /// <inheritdoc />
+    public void FixedUpdate()
+    {
+        if (scheduledTracking.Count > 0 && Sdk.IsInitialized)
+        {
+            scheduledTracking.Dequeue()();
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Social;
+
+namespace Mirelo.Game;
+
+// Log-in: the button's request, the SDK's answer and the log-in success path shared with start-up.
+public sealed partial class FBManager
+{
+    /// <summary>Whether the SDK reports a logged-in user.</summary>
+    public bool IsLogin => Sdk.IsLoggedIn;
+
+    /// <summary>True when a user is logged in and the token's permissions contain "publish_actions".</summary>
+    public bool HavePublishActions => Sdk.IsLoggedIn && Sdk.CurrentAccessToken is { } token && token.Permissions.Contains("publish_actions");
+
+    /// <summary>Asks the SDK to log in with the read permissions "public_profile" and "email".</summary>
+    public void Login() => Sdk.LogInWithReadPermissions(["public_profile", "email"], AuthCallback);
+
+    /// <summary>The log-in's answer: cancelled, or the user is in and the profile request, callback and button follow.</summary>
+    public void AuthCallback(FacebookLoginResult result)
+    {
+        var sdk = Sdk;
+        if (!sdk.IsLoggedIn || sdk.CurrentAccessToken is not { } token)
+        {
+            Engine.Log.Info("User cancelled login");
+            return;
+        }
+
+        Engine.Log.Info(token.UserId);
+        foreach (var permission in token.Permissions)
+        {
+            Engine.Log.Info(permission);
+        }
+
+        getMyFBInfo();
+        RunLoginSuccess();
+    }
+
+    /// <summary>
+    /// The start-up's path for a user who was logged in at an earlier run: the log line, the log-in success action
+    /// and the hidden button. The SDK's start-up callback calls it when it finds a user logged in.
+    /// </summary>
+    public void OnLoggedInWhenInit()
+    {
+        Engine.Log.Info("FB Logged in when init");
+        RunLoginSuccess();
+    }
+
+    /// <summary>Graph GET of the player's id, name and picture; the answer is not used.</summary>
+    public void getMyFBInfo() => Sdk.API("/me?fields=id,name,picture.width(128).height(128)", static _ => { });
+
+    /// <summary>No effect.</summary>
+    public void GetMyScore()
+    {
+    }
+
+    /// <summary>No effect.</summary>
+    public void ShareTexture(Sprite? texture)
+    {
+    }
+
+    private void RunLoginSuccess()
+    {
+        s_loginSuccessCallback?.Invoke();
+        if (fbButton.IsAlive())
+        {
+            fbButton.GameObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Mirelo.Engine;
+using Mirelo.Platform.Social;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// Draws the Facebook SDK's dialog ("Log in as NAME?") over the game while the SDK has one up, and passes the
+/// player's Allow or Cancel back to it.
+/// </summary>
+public sealed class FacebookDialogView : Component, IUpdatable
+{
+    /// <summary>The dialog's root, shown while a dialog is up.</summary>
+    public GameObject? window;
+
+    /// <summary>The dialog's question.</summary>
+    public Label? message;
+
+    /// <summary>The caption of the agreeing button.</summary>
+    public Label? allowCaption;
+
+    private FacebookDialog? shown;
+
+    /// <summary>The dialog on screen, or null.</summary>
+    public FacebookDialog? Shown => shown;
+
+    /// <inheritdoc />
+    public void Update() => Refresh();
+
+    /// <summary>The Allow button: answers the dialog, which leaves the screen at once.</summary>
+    public void OnAllow()
+    {
+        shown?.Allow();
+        Refresh();
+    }
+
+    /// <summary>The Cancel button.</summary>
+    public void OnCancel()
+    {
+        shown?.Cancel();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var current = FacebookServices.Of(Engine).CurrentDialog;
+        if (ReferenceEquals(current, shown))
+        {
+            return;
+        }
+
+        shown = current;
+        if (current is not null)
+        {
+            if (message is not null)
+            {
+                message.Text = current.Message;
+            }
+
+            if (allowCaption is not null)
+            {
+                allowCaption.Text = current.AllowText;
+            }
+
+            window?.Transform.SetAsLastSibling();
+        }
+
+        window?.SetActive(current is not null);
+    }
+}

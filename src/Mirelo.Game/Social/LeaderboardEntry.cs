@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>One leaderboard row: an avatar in a border, the score on its badge, and the rank.</summary>
+public sealed class LeaderboardEntry : Component
+{
+    /// <summary>Sprite resource of the player's own border.</summary>
+    public const string BORDER_ME = "lb_avatar_border_me";
+
+    /// <summary>Sprite resource of the player's own score badge.</summary>
+    public const string SCORE_BG_ME = "lb_avatar_score_bg_me";
+
+    /// <summary>Sprite resource of a friend's border.</summary>
+    public const string BORDER = "lb_avatar_border";
+
+    /// <summary>Sprite resource of a friend's score badge.</summary>
+    public const string SCORE_BG = "lb_avatar_score_bg";
+
+    /// <summary>The avatar.</summary>
+    public UiImage? fbAvatar;
+
+    /// <summary>The score.</summary>
+    public Label? fbScore;
+
+    /// <summary>The border around the avatar.</summary>
+    public UiImage? fbBorder;
+
+    /// <summary>The badge behind the score.</summary>
+    public UiImage? fbScoreBG;
+
+    /// <summary>The rank ("#1"); may be absent.</summary>
+    public Label? fbRank;
+
+    /// <summary>The name; may be absent.</summary>
+    public Label? fbName;
+
+    /// <summary>The profile shown.</summary>
+    public FBProfileData? fbProfieData;
+
+    /// <summary>The score.</summary>
+    public long m_score;
+
+    /// <summary>1 for the player's own row, 0 otherwise.</summary>
+    public int m_iIsUser;
+
+    /// <summary>Whether this is the player's rank.</summary>
+    public bool m_bIsUserRank;
+
+    /// <summary>The rank, 1 for the best.</summary>
+    public int m_iRank;
+
+    /// <summary>The score.</summary>
+    public long Score => m_score;
+
+    /// <summary>1 for the player's own row, 0 otherwise.</summary>
+    public int IsUser => m_iIsUser;
+
+    /// <summary>Whether this is the player's rank.</summary>
+    public bool IsUserRank => m_bIsUserRank;
+
+    /// <summary>The rank.</summary>
+    public int Rank => m_iRank;
+
+    /// <summary>Keeps the profile, shows its picture, and stores and shows score, rank and flag.</summary>
+    public void Init(FBProfileData thisData, long thisScore, int thisRank, bool bIsUserRank)
+    {
+        fbProfieData = thisData;
+        UpdateMyImage();
+        m_iRank = thisRank;
+        m_bIsUserRank = bIsUserRank;
+        SetScore(thisScore);
+        if (fbRank is not null)
+        {
+            fbRank.Text = "#" + thisRank.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (fbName is not null)
+        {
+            fbName.Text = thisData.Name;
+        }
+    }
+
+    /// <summary>Stores and shows the score.</summary>
+    public void SetScore(long thisScore)
+    {
+        m_score = thisScore;
+        if (fbScore is not null)
+        {
+            fbScore.Text = thisScore.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Shows the profile's current picture.</summary>
+    public void UpdateMyImage()
+    {
+        if (fbAvatar is not null)
+        {
+            fbAvatar.Sprite = fbProfieData?.ProfileTexture;
+        }
+    }
+
+    /// <summary>Marks the row as the player's (bigger, own border and badge) or a friend's (smaller). Relative: call once per row.</summary>
+    public void SetIsMyEntry(bool isMe)
+    {
+        var resources = Engine.Resources;
+        if (fbBorder is not null)
+        {
+            fbBorder.Sprite = First(resources, isMe ? BORDER_ME : BORDER);
+        }
+
+        if (fbScoreBG is not null)
+        {
+            fbScoreBG.Sprite = First(resources, isMe ? SCORE_BG_ME : SCORE_BG);
+        }
+
+        Transform.LocalScale += isMe ? new Vector2(0.25f) : new Vector2(-0.25f);
+        m_iIsUser = isMe ? 1 : 0;
+    }
+
+    private static Sprite? First(ResourceStore resources, string name) => resources.LoadSprites(name) is [var s, ..] ? s : null;
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>The statistics panel: the player's figures, read afresh each time it opens.</summary>
+public sealed class StatsPanel : Component
+{
+    /// <summary>The panel's title.</summary>
+    public const string Title = "STATISTICS";
+
+    /// <summary>The captions of the rows, in order.</summary>
+    public static readonly IReadOnlyList<string> Captions =
+    [
+        "Time played",
+        "Gold earned",
+        "Highest level",
+        "Shapes broken",
+        "Taps",
+        "Balls owned",
+        "Total ball level",
+        "Offline gold",
+        "Rewarded videos",
+        "Interstitials",
+    ];
+
+    /// <summary>The value label of each row, in the order of <see cref="Captions"/>.</summary>
+    public List<Label> m_values = new();
+
+    /// <summary>The figures as the rows show them, in the order of <see cref="Captions"/>.</summary>
+    public static IReadOnlyList<string> Figures(PlayerStats stats)
+    {
+        var (owned, totalLevel) = stats.Balls;
+        return
+        [
+            FormatDuration(stats.TimePlayed),
+            Gold(stats.GoldEarned),
+            Count(stats.HighestLevel),
+            Count(stats.ShapesBroken),
+            Count(stats.Taps),
+            Count(owned),
+            Count(totalLevel),
+            Gold(stats.OfflineGold),
+            Count(stats.RewardedAds),
+            Count(stats.InterstitialAds),
+        ];
+    }
+
+    /// <summary>A duration as "2 h 05 min", "12 min 30 s" or "45 s".</summary>
+    public static string FormatDuration(double seconds)
+    {
+        long s = (long)Math.Max(0, Math.Floor(seconds));
+        long h = s / 3600, m = s / 60 % 60, sec = s % 60;
+        return h > 0 ? $"{h} h {m:00} min" : m > 0 ? $"{m} min {sec:00} s" : $"{sec} s";
+    }
+
+    /// <summary>Shows the current figures.</summary>
+    public void Refresh()
+    {
+        var stats = PlayerStats.Instance;
+        if (stats is null)
+        {
+            return;
+        }
+
+        var figures = Figures(stats);
+        for (int i = 0; i < m_values.Count && i < figures.Count; i++)
+        {
+            m_values[i].Text = figures[i];
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Refresh();
+
+    private static string Count(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Gold(BigNumber amount) => BigNumber.ToKString(amount, null);
+}

@@ -1,0 +1,20 @@
+namespace Mirelo.Platform.Analytics;
+
+/// <summary>What the game asks of the GameAnalytics SDK.</summary>
+public interface IGameAnalyticsSdk
+{
+    /// <summary>True once the SDK has started.</summary>
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the SDK.</summary>
+    void Initialize();
+
+    /// <summary>A progression event: a status, one progression text and an optional score.</summary>
+    void NewProgressionEvent(GAProgressionStatus status, string progression, int? score = null);
+
+    /// <summary>A design event with an optional value.</summary>
+    void NewDesignEvent(string eventName, float? value = null);
+
+    /// <summary>An ad event.</summary>
+    void NewAdEvent(GAAdAction action, GAAdType type, string sdkName, string placement);
+}

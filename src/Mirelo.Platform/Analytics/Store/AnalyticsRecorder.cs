@@ -1,0 +1,145 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Platform.Analytics;
+
+/// <summary>
+/// Where every analytics stand-in of a running engine puts its events: stamped with the UTC time and the game clock
+/// and the run's session, kept in a short in-memory history (the developer overlay and tests read it) and, once a
+/// store is installed, queued for the writer thread. Recording runs on the main thread and allocates nothing.
+/// </summary>
+public sealed class AnalyticsRecorder
+{
+    /// <summary>How many recent events the in-memory history keeps.</summary>
+    public const int HistoryCapacity = 256;
+
+    private const int WakeEvery = 1024;
+
+    private static readonly EngineLocal<AnalyticsRecorder?> Instance = new();
+
+    private readonly GameEngine engine;
+    private readonly AnalyticsEvent[] history = new AnalyticsEvent[HistoryCapacity];
+    private int historyNext;
+    private long total;
+
+    private AnalyticsRecorder(GameEngine engine)
+    {
+        this.engine = engine;
+        Session = Guid.NewGuid().ToString("N");
+    }
+
+    /// <summary>The identifier of this run, written with every event.</summary>
+    public string Session { get; }
+
+    /// <summary>Events recorded in this run.</summary>
+    public long Total => total;
+
+    /// <summary>The writer of the event store, when one is installed.</summary>
+    public EventWriter? Writer { get; private set; }
+
+    /// <summary>The recorder of <paramref name="engine"/>, created on first use (with no store: history only).</summary>
+    public static AnalyticsRecorder Of(GameEngine engine)
+    {
+        return Instance[engine] ??= new AnalyticsRecorder(engine);
+    }
+
+    /// <summary>
+    /// Starts the writer of the event store "analytics.db" in <paramref name="dataDirectory"/> with the settings'
+    /// cap, queue size and export; it stops and writes what is left when the application quits.
+    /// </summary>
+    public static AnalyticsRecorder InstallStore(GameEngine engine, string dataDirectory, SettingsStore settings)
+    {
+        AnalyticsSettings.RegisterDefaults(settings);
+        var recorder = Of(engine);
+        if (recorder.Writer is not null)
+        {
+            return recorder;
+        }
+
+        var maxMb = settings.GetDouble(AnalyticsSettings.DbMaxMegabytes, 50);
+        var export = OtlpEventExport.FromSettings(settings, engine.Application, out var problem);
+        if (problem is not null)
+        {
+            engine.Log.Error(problem);
+        }
+
+        var queue = new EventQueue(Math.Clamp(settings.GetInt(AnalyticsSettings.QueueCapacity, 65536), 16, 1 << 22));
+        var clock = engine.Time.WallClock;
+        var writer = new EventWriter(queue, Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile),
+            maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => clock.UtcNow, export);
+        recorder.Use(writer);
+        engine.Application.Quitting += recorder.Shutdown;
+        return recorder;
+    }
+
+    /// <summary>Lets <paramref name="writer"/> take every later event, and starts it.</summary>
+    public void Use(EventWriter writer)
+    {
+        Writer = writer;
+        writer.Start();
+        var go = new GameObject("(platform) analytics writer");
+        go.AddComponent<AnalyticsWriterReporter>().Recorder = this;
+        engine.Scene.KeepAcrossScenes(go);
+    }
+
+    /// <summary>Records one event of <paramref name="service"/>.</summary>
+    public void Record(string service, string name, string? paramsJson = null)
+    {
+        var e = new AnalyticsEvent(engine.Time.UtcNow.Ticks, engine.Time.Time, service, name, paramsJson, Session);
+        history[historyNext] = e;
+        historyNext = (historyNext + 1) % HistoryCapacity;
+        total++;
+        var writer = Writer;
+        if (writer is not null && writer.Queue.Enqueue(e) % WakeEvery == 0)
+        {
+            writer.Wake();
+        }
+    }
+
+    /// <summary>Copies the last <paramref name="count"/> events (oldest first) into <paramref name="into"/>.</summary>
+    public void CopyRecent(List<AnalyticsEvent> into, int count)
+    {
+        int n = (int)Math.Min(Math.Min(count, HistoryCapacity), total);
+        for (int i = n; i > 0; i--)
+        {
+            into.Add(history[((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity]);
+        }
+    }
+
+    /// <summary>The last <paramref name="count"/> events, oldest first.</summary>
+    public List<AnalyticsEvent> Recent(int count = HistoryCapacity)
+    {
+        var list = new List<AnalyticsEvent>();
+        CopyRecent(list, count);
+        return list;
+    }
+
+    /// <summary>Writes what is queued and stops the writer.</summary>
+    public void Shutdown()
+    {
+        var writer = Writer;
+        if (writer is null)
+        {
+            return;
+        }
+
+        writer.Flush(TimeSpan.FromSeconds(3));
+        writer.Dispose();
+        ReportWriterMessages();
+        Writer = null;
+    }
+
+    /// <summary>Logs what the writer has reported.</summary>
+    public void ReportWriterMessages()
+    {
+        var writer = Writer;
+        if (writer is null)
+        {
+            return;
+        }
+
+        foreach (var m in writer.TakeMessages())
+        {
+            engine.Log.Error(m);
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Mirelo.Engine.Tests.Rendering;
+
+public class SceneWalkTests
+{
+    private static GameObject Box(string name, Vector2 position, Vector2 size, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.AddComponent<UiRect>().Size = size;
+        return go;
+    }
+
+    private static Label AddLabel(GameObject go, string text = "12", int size = 24)
+    {
+        var label = go.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        return label;
+    }
+
+    private static DrawList Walk(HeadlessHost host, CanvasView? view = null)
+    {
+        var list = new DrawList();
+        new SceneWalk().Walk(host.Engine.Scene, view ?? CanvasView.Reference, list);
+        return list;
+    }
+
+    [Fact]
+    public void Commands_follow_hierarchy_and_sibling_order_and_leave_out_what_is_inactive_or_disabled()
+    {
+        using var host = new HeadlessHost();
+        var back = Box("back", Vector2.Zero, new Vector2(200, 200));
+        var panel = back.AddComponent<Panel>();
+        var front = new GameObject("front").AddComponent<CircleRenderer>();
+        var child = Box("child", Vector2.Zero, new Vector2(50, 50), back.Transform);
+        var image = child.AddComponent<UiImage>();
+        var hidden = new GameObject("hidden", back.Transform).AddComponent<CircleRenderer>();
+        hidden.GameObject.SetActive(false);
+        var off = AddLabel(back);
+        off.Enabled = false;
+        var moved = AddLabel(new GameObject("moved", back.Transform));
+        moved.Transform.SetAsFirstSibling();
+
+        var list = Walk(host);
+
+        Assert.Equal(new Component[] { panel, moved, image, front }, list.AsSpan().ToArray().Select(c => c.Source));
+        Assert.Equal(new[] { DrawKind.Panel, DrawKind.Label, DrawKind.Image, DrawKind.Circle }, list.AsSpan().ToArray().Select(c => c.Kind));
+    }
+
+    [Fact]
+    public void A_button_that_does_not_react_dims_itself_and_all_on_it_but_not_its_siblings()
+    {
+        using var host = new HeadlessHost();
+        var locked = Box("locked", new Vector2(0, 100), new Vector2(200, 60));
+        locked.AddComponent<Button>().Interactable = false;
+        var face = locked.AddComponent<UiImage>();
+        var caption = AddLabel(new GameObject("caption", locked.Transform));
+        var open = Box("open", new Vector2(0, -100), new Vector2(200, 60));
+        open.AddComponent<Button>();
+        var openFace = open.AddComponent<UiImage>();
+
+        var list = Walk(host);
+
+        Assert.Equal(SceneWalk.DimTint, list.Of(face).Single().Tint);
+        Assert.Equal(SceneWalk.DimTint, list.Of(caption).Single().Tint);
+        Assert.Equal(Color.White, list.Of(openFace).Single().Tint);
+    }
+
+    [Fact]
+    public void A_pressed_button_shrinks_with_all_on_it_around_its_middle()
+    {
+        using var host = new HeadlessHost();
+        var button = Box("button", new Vector2(100, 100), new Vector2(200, 60));
+        button.AddComponent<Button>();
+        var face = button.AddComponent<UiImage>();
+        var caption = AddLabel(Box("caption", new Vector2(50, 0), new Vector2(80, 40), button.Transform), size: 50);
+        var rest = Walk(host);
+
+        host.PointerDown(new Vector2(100, 100));
+        host.StepFrame();
+        Assert.True(button.GetComponent<Button>()!.IsPressed);
+        var pressed = Walk(host);
+
+        var before = rest.Of(face).Single().Rect!.Value;
+        var after = pressed.Of(face).Single().Rect!.Value;
+        Assert.Equal(before.Center.X, after.Center.X, 3);
+        Assert.Equal(before.Center.Y, after.Center.Y, 3);
+        Assert.Equal(before.Size.X * SceneWalk.PressedScale, after.Size.X, 3);
+        var label = pressed.Of(caption).Single();
+        Assert.Equal(47, label.FontPixels);
+        Assert.Equal(before.Center.X + 50 * SceneWalk.PressedScale, label.Rect!.Value.Center.X, 3);
+    }
+
+    [Fact]
+    public void A_clipping_rectangle_clips_what_is_under_it_nested_ones_narrow_it_and_it_ends_with_its_object()
+    {
+        using var host = new HeadlessHost();
+        var list = Box("list", new Vector2(0, 0), new Vector2(200, 100));
+        list.AddComponent<UiClip>();
+        var listFace = list.AddComponent<Panel>();
+        var row = Box("row", new Vector2(80, 0), new Vector2(100, 100), list.Transform);
+        row.AddComponent<UiClip>();
+        var rowLabel = AddLabel(new GameObject("rowLabel", row.Transform));
+        var listLabel = AddLabel(new GameObject("listLabel", list.Transform));
+        var after = AddLabel(new GameObject("after"));
+
+        var walked = Walk(host);
+
+        // The reference view puts the canvas middle at (270, 480), y down.
+        Assert.Null(walked.Of(listFace).Single().Clip);
+        Assert.Equal(new PixelRect(170, 430, 200, 100), walked.Of(listLabel).Single().Clip);
+        Assert.Equal(new PixelRect(300, 430, 70, 100), walked.Of(rowLabel).Single().Clip);
+        Assert.Null(walked.Of(after).Single().Clip);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1f, 24, 24, true)]
+    [InlineData(1080, 1920, 1f, 24, 48, true)]
+    [InlineData(519, 922, 1f, 24, 23, true)]
+    [InlineData(540, 960, 0.5f, 30, 15, true)]
+    [InlineData(540, 960, 0.1f, 24, 2, false)]
+    public void A_label_is_drawn_at_its_font_size_times_its_scale_times_the_view_in_whole_pixels(
+        int width, int height, float scale, int fontSize, int pixels, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("label");
+        go.Transform.LocalScale = new Vector2(scale, scale);
+        var label = AddLabel(go, size: fontSize);
+        var view = new CanvasView(width, height);
+
+        var list = Walk(host, view);
+
+        // The sizes loaded ahead are the sizes drawn; below three pixels no glyph would show, so nothing is drawn.
+        Assert.Equal(pixels, SceneWalk.LabelPixels(label, view));
+        Assert.Equal(drawn ? new[] { pixels } : [], list.Of(label).Select(c => c.FontPixels));
+    }
+
+    [Fact]
+    public void A_label_fills_its_rectangle_or_sits_on_its_position_and_an_empty_one_draws_nothing()
+    {
+        using var host = new HeadlessHost();
+        var boxed = AddLabel(Box("boxed", new Vector2(-100, 200), new Vector2(120, 40)));
+        var free = AddLabel(new GameObject("free"));
+        free.Transform.LocalPosition = new Vector2(10, -20);
+        var empty = AddLabel(new GameObject("empty"), text: "");
+
+        var list = Walk(host);
+
+        Assert.Equal(new ViewRect(new Vector2(110, 260), new Vector2(120, 40)), list.Of(boxed).Single().Rect);
+        var f = list.Of(free).Single();
+        Assert.Null(f.Rect);
+        Assert.Equal(new Vector2(280, 500), f.Anchor);
+        Assert.Empty(list.Of(empty));
+    }
+
+    [Fact]
+    public void The_headless_host_can_record_each_frame_s_commands()
+    {
+        var renderer = new DrawListRenderer();
+        using var host = new HeadlessHost(renderer: renderer);
+        var label = AddLabel(new GameObject("label"));
+
+        host.StepFrame();
+        Assert.Single(renderer.Commands.Of(label));
+        label.GameObject.SetActive(false);
+        host.StepFrame();
+        Assert.Equal(0, renderer.Commands.Count);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Game.Tests.Gameplay;
+
+namespace Mirelo.Game.Tests.Presentation;
+
+public class KeyboardShortcutsTests
+{
+    private static void Press(PlayFixture f, Key key, Vector2? pointer = null)
+    {
+        f.Host.QueueInput(new InputSnapshot(pointer ?? new Vector2(0f, -400f), false, false, false, KeysPressed: [key]));
+        f.Step(2);
+    }
+
+    private static PlayFixture Started(MemoryPreferenceBackend? prefs = null)
+    {
+        var f = new PlayFixture(prefs);
+        f.Step(3);
+        Assert.True(f.Game.IsInitialized);
+        return f;
+    }
+
+    private static Button Named(PlayFixture f, string name) =>
+        f.Engine.Scene.FindByName(name)!.GetComponent<Button>()!;
+
+    [Fact]
+    public void C_collects_the_bank_like_a_click_with_the_same_sound_and_not_behind_a_pop_up()
+    {
+        using var byKey = Started();
+        using var byClick = Started();
+        foreach (var f in new[] { byKey, byClick })
+        {
+            f.Game.GainCollectGold(new BigNumber(40));
+            f.Host.Audio.Played.Clear();
+        }
+
+        Press(byKey, Key.C);
+        byClick.Tap(Named(byClick, "CollectButton").GetComponent<UiRect>()!.WorldCenter);
+
+        Assert.Equal(new BigNumber(40), byKey.Game.playerGold);
+        Assert.Equal(byClick.Game.playerGold, byKey.Game.playerGold);
+        Assert.Equal(byClick.Host.Audio.Played, byKey.Host.Audio.Played);
+
+        // Behind the settings panel the button cannot be clicked, so the key does nothing either; Esc closes the panel.
+        byKey.Game.GainCollectGold(new BigNumber(5));
+        byKey.Step(200);
+        Named(byKey, "SettingsButton").Click();
+        byKey.Step(30);
+        Press(byKey, Key.C);
+        Assert.Equal(new BigNumber(5), byKey.Game.CollectGold);
+        Press(byKey, Key.Escape);
+        byKey.Step(60);
+        Press(byKey, Key.C);
+        Assert.Equal(BigNumber.Zero, byKey.Game.CollectGold);
+    }
+
+    [Fact]
+    public void Digit_one_buys_the_first_row_and_tab_switches_the_shop_tab_both_ways()
+    {
+        using var f = Started();
+        f.Game.GainCollectGold(new BigNumber(1000));
+        f.Game.GetCollectedGold();
+        f.Step(30);
+        var before = f.Game.playerGold;
+        Press(f, Key.Digit1);
+        f.Step(10);
+        Assert.True(f.Game.playerGold < before, "the first row was bought");
+
+        var shop = f.Game.m_itemController!;
+        Assert.False(shop.m_listTabButton[0].Interactable);
+        Press(f, Key.Tab);
+        Assert.False(shop.m_listTabButton[1].Interactable);
+        Press(f, Key.Tab);
+        Assert.False(shop.m_listTabButton[0].Interactable);
+    }
+
+    [Fact]
+    public void Space_taps_the_shape_under_the_cursor_and_not_a_button()
+    {
+        using var f = Started();
+        var shape = f.LiveShapes[0];
+        shape.SetInfo(new BigNumber(1000), new BigNumber(1000), 4, 12, 0);
+        Press(f, Key.Space, shape.Transform.Position);
+        Assert.Equal(new BigNumber(1000) - f.Game.ClickDamage, shape.Hp);
+
+        var hp = shape.Hp;
+        Press(f, Key.Space, f.Game.m_collectGoldText!.Transform.Parent!.Position);
+        Assert.Equal(hp, shape.Hp);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ad_debug_keys_exist_only_in_a_development_build(bool development)
+    {
+        using var f = new PlayFixture(development: development);
+        f.Step(3);
+        Assert.Equal(development, f.Engine.Scene.FindFirst<AdsDebugKeys>(includeInactive: true) is not null);
+    }
+}

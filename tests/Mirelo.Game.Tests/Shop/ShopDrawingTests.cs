@@ -1,0 +1,80 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game.Tests.Shop;
+
+/// <summary>What the window would draw of the play scene, read from the scene walk's commands without a display.</summary>
+public class ShopDrawingTests
+{
+    private static DrawList Walk(ShopScene s)
+    {
+        var list = new DrawList();
+        new SceneWalk().Walk(s.Host.Engine.Scene, CanvasView.Reference, list);
+        return list;
+    }
+
+    private static bool IsUnder(Component c, Transform ancestor)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void A_ball_the_player_cannot_afford_has_its_buy_button_drawn_dimmed_with_all_on_it_until_the_gold_is_there()
+    {
+        using var s = new ShopScene();
+        var row = s.Row(1);
+        var button = row.m_itemBuyButtonBig!;
+        s.SetGold(BigNumber.Zero);
+        s.Host.StepFrame();
+
+        var dim = Walk(s).AsSpan().ToArray().Where(c => IsUnder(c.Source, button.Transform)).ToList();
+        Assert.NotEmpty(dim);
+        Assert.All(dim, c => Assert.Equal(SceneWalk.DimTint, c.Tint));
+        Assert.Contains(dim, c => c.Kind == DrawKind.Label);
+
+        s.SetGold(row.m_curPrice);
+        s.Host.StepFrame();
+        Assert.All(Walk(s).AsSpan().ToArray().Where(c => IsUnder(c.Source, button.Transform)), c => Assert.Equal(Color.White, c.Tint));
+    }
+
+    [Fact]
+    public void The_shop_rows_are_clipped_to_the_list_and_nothing_else_is()
+    {
+        using var s = new ShopScene();
+        var viewport = s.Host.Engine.Scene.FindFirst<ItemScrollView>()!;
+        var (min, size) = viewport.GetComponent<UiRect>()!.WorldRect;
+        var area = PixelRect.Covering(new ViewRect(
+            CanvasView.Reference.ToView(new System.Numerics.Vector2(min.X, min.Y + size.Y)), size));
+
+        var list = Walk(s).AsSpan().ToArray();
+
+        var rows = list.Where(c => IsUnder(c.Source, s.Row(0).Transform)).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(list, c => Assert.Equal(IsUnder(c.Source, viewport.Transform) && c.Source.Transform != viewport.Transform ? area : null, c.Clip));
+    }
+
+    [Fact]
+    public void The_field_draws_over_the_backdrop_an_open_pop_up_over_the_field_and_the_camera_s_ripple_over_both()
+    {
+        using var s = new ShopScene();
+        var popups = s.Host.Engine.Scene.FindByName(AutoPlayScene.PopupLayerName, includeInactive: true)!.Transform;
+        popups.GetChild(0).GameObject.SetActive(true);
+        var list = Walk(s);
+        var commands = list.AsSpan().ToArray();
+        int shape = list.IndexOf(s.Gameplay.m_activeShapes[0].m_hpText!);
+        int ripple = list.IndexOf(s.Gameplay.m_cameraRipple!);
+        var popup = commands.Select((c, i) => (c, i)).Where(p => IsUnder(p.c.Source, popups)).Select(p => p.i).ToList();
+
+        Assert.Equal("Backdrop", commands[0].Source.GameObject.Name);
+        Assert.NotEmpty(popup);
+        Assert.True(shape > 0 && popup.Min() > shape && ripple > popup.Max(), $"shape {shape}, pop-up {popup.Min()}..{popup.Max()}, ripple {ripple}");
+    }
+}

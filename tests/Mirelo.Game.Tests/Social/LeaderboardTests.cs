@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Mirelo.Game.Tests.Social;
+
+public sealed class LeaderboardTests
+{
+    [Fact]
+    public void The_leaderboard_ranks_friends_and_player_by_score_marks_the_player_and_loads_every_avatar()
+    {
+        using var h = new SocialHarness().LoggedIn();
+        var board = h.Parts.Leaderboard;
+        h.Parts.LeaderboardButton.Click();
+        h.StepUntil(() => board.Rows.Count == 4 && board.Rows.All(r => r.fbAvatar!.Sprite is not null));
+
+        // The player's score is their level (1 without a play field); at equal scores the player goes first.
+        Assert.Equal(["2", "a/b?c", "1", "4"], board.Rows.Select(r => r.fbProfieData!.ID));
+        Assert.Equal([42L, 7L, 1L, 0L], board.Rows.Select(r => r.Score));
+        Assert.Equal([1, 2, 3, 4], board.Rows.Select(r => r.Rank));
+        Assert.Equal([0, 0, 1, 0], board.Rows.Select(r => r.IsUser));
+        Assert.Equal(new Vector2(1.25f), board.Rows[2].Transform.LocalScale);
+        Assert.Equal(new Vector2(0.75f), board.Rows[0].Transform.LocalScale);
+        Assert.Equal("Odd Id", board.Rows[1].fbName!.Text);
+    }
+
+    [Fact]
+    public void Reopening_builds_the_rows_afresh_and_a_logged_out_player_is_told_to_log_in()
+    {
+        using var h = new SocialHarness().Started();
+        var board = h.Parts.Leaderboard;
+        board.Open();
+        Assert.Empty(board.Rows);
+        Assert.StartsWith("Log in with Facebook", board.status!.Text);
+
+        board.Close();
+        h.Parts.LoginButton.Click();
+        h.Answer(allow: true);
+        board.Open();
+        board.Open();
+        h.StepUntil(() => board.Rows.Count == 4);
+        h.StepUntil(() => h.Sdk.PendingRequests == 0);
+        Assert.Equal(4, board.Rows.Count);
+        Assert.Single(board.Rows, r => r.IsUser == 1);
+    }
+}

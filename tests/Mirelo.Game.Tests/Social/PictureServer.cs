@@ -1,0 +1,52 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Mirelo.Game.Tests.Social;
+
+/// <summary>An HTTP server on 127.0.0.1 at a free port that answers every request with one fixed body.</summary>
+internal sealed class PictureServer : IDisposable
+{
+    private readonly HttpListener listener = new();
+
+    public PictureServer(string contentType, byte[] body)
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        BaseUrl = "http://127.0.0.1:" + port;
+        listener.Prefixes.Add(BaseUrl + "/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                HttpListenerContext c;
+                try
+                {
+                    c = await listener.GetContextAsync().ConfigureAwait(false);
+                }
+                catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+                {
+                    return;
+                }
+
+                try
+                {
+                    c.Response.ContentType = contentType;
+                    c.Response.ContentLength64 = body.Length;
+                    c.Response.OutputStream.Write(body);
+                    c.Response.Close();
+                }
+                catch (Exception ex) when (ex is HttpListenerException or IOException or ObjectDisposedException)
+                {
+                    // The client stopped reading at its size cap.
+                }
+            }
+        });
+    }
+
+    public string BaseUrl { get; }
+
+    public void Dispose() => listener.Close();
+}
