@@ -9,7 +9,8 @@ public static class AnalyticsSetup
     /// <summary>
     /// Registers the tracking manager with <see cref="TrackingSeam"/>, so that the ad flows, the facade's forwarders
     /// and its start-up reach it, and lets the installed Facebook SDK record its app events. Call it while the scene
-    /// is built, after the platform services are installed and before the first frame.
+    /// is built, after the platform services are installed and before the first frame. A development build also
+    /// gets the F8 panel of the last events.
     /// </summary>
     public static TrackingManager? Install(GameEngine engine)
     {
@@ -17,6 +18,11 @@ public static class AnalyticsSetup
         RecordedFacebookSdk.Install(engine);
         var tracking = TrackingManager.Instance;
         TrackingSeam.Set(tracking);
+        if (engine.Application.IsDevelopmentBuild)
+        {
+            EventOverlayBuilder.Build();
+        }
+
         return tracking;
     }
 }

@@ -60,6 +60,28 @@ public sealed partial class TrackingManager
     public void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue, int iTrackingValue) =>
         StartRoutine(WaitForGA((GAProgressionStatus)iProgressStatus, sTrackingValue, iTrackingValue));
 
+    /// <summary>
+    /// Runs <paramref name="report"/> at once when GameAnalytics has started, or else in the first frame after it
+    /// has, for reports that game code can make before tracking's start-up (which relies on GameAnalytics).
+    /// </summary>
+    public void AfterStart(Action report)
+    {
+        if (m_hasInitGA)
+        {
+            report();
+        }
+        else
+        {
+            StartRoutine(WaitThen(report));
+        }
+    }
+
+    private IEnumerator<Wait> WaitThen(Action report)
+    {
+        yield return Wait.Until(() => m_hasInitGA);
+        report();
+    }
+
     private IEnumerator<Wait> WaitForGA(GAProgressionStatus status, string progression, int? score)
     {
         do

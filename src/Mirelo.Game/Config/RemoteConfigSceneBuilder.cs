@@ -7,7 +7,15 @@ namespace Mirelo.Game;
 public static class RemoteConfigSceneBuilder
 {
     /// <summary>Builds both, hidden, under <paramref name="layer"/> (the pop-up layer).</summary>
-    public static (ForceUpdateNotice Notice, NoInternetDialog Dialog) Build(Transform layer) => (BuildNotice(layer), BuildDialog(layer));
+    /// <remarks> The remote configuration also becomes what the Firebase start-up and the tracking manager reach.</remarks>
+    public static (ForceUpdateNotice Notice, NoInternetDialog Dialog) Build(Transform layer)
+    {
+        var seam = new RemoteConfigSeam();
+        var engine = GameEngine.Current;
+        FirebaseSeams.SetRemoteConfig(engine, seam);
+        FirebaseSeams.SetRemoteValues(engine, seam);
+        return (BuildNotice(layer), BuildDialog(layer));
+    }
 
     /// <summary>Builds the update notice.</summary>
     public static ForceUpdateNotice BuildNotice(Transform layer)

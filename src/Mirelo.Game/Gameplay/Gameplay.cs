@@ -193,6 +193,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
             SetLevel();
         }
 
+        LevelTracking.Started(m_level);
         if (m_offlineSecs == 0)
         {
             ThrowOwnedBalls();
@@ -249,6 +250,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (!AnyShapeActive())
         {
+            LevelTracking.Completed(m_level);
             m_level += 1;
             Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Files;
 
 namespace Mirelo.Platform.Notifications;
@@ -89,7 +90,7 @@ public sealed partial class DesktopMessaging
         {
             if (topic is null || !TopicName().IsMatch(topic))
             {
-                tcs.SetException(new ArgumentException("invalid topic name: " + topic, nameof(topic)));
+                tcs.SetException(new FirebaseException((int)MessagingError.InvalidTopicName, "invalid topic name: " + topic));
                 return;
             }
 

@@ -222,6 +222,14 @@ public sealed class EventStore : IDisposable
     private static void Prepare(SqliteConnection c, bool creating)
     {
         using var cmd = c.CreateCommand();
+        const string Check = "SELECT utc, game_time, service, name, params, session FROM events LIMIT 0";
+        if (!creating)
+        {
+            // A file that is a database but not ours (or of another layout) is as good as damaged; it is tested
+            // before anything is changed in it, so that what is set aside is the file as it was found.
+            cmd.CommandText = Check;
+            cmd.ExecuteNonQuery();
+        }
 
         // Incremental vacuum lets the size cap hand deleted pages back to the file system; it must be chosen
         // before the first table exists.
@@ -229,10 +237,6 @@ public sealed class EventStore : IDisposable
             "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = 4194304;" +
             "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, utc TEXT NOT NULL, game_time REAL NOT NULL," +
             " service TEXT NOT NULL, name TEXT NOT NULL, params TEXT, session TEXT NOT NULL);";
-        cmd.ExecuteNonQuery();
-
-        // A file that is a database but not ours (or of an older layout) is as good as damaged.
-        cmd.CommandText = "SELECT utc, game_time, service, name, params, session FROM events LIMIT 0";
         cmd.ExecuteNonQuery();
     }
 

@@ -24,6 +24,7 @@ public sealed class EventWriter : IDisposable
     private readonly TimeSpan interval;
     private EventStore? store;
     private volatile bool stopping;
+    private bool openAttempted;
     private long handled;
     private long written;
 
@@ -48,7 +49,10 @@ public sealed class EventWriter : IDisposable
     /// <summary>Where a damaged store was moved at opening, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>Starts the thread; it opens the store first, so a slow or damaged file never holds up the caller.</summary>
+    /// <summary>
+    /// Starts the thread. The thread opens the store at the first batch, so a slow or damaged file never holds up
+    /// the caller.
+    /// </summary>
     public void Start() => thread.Start();
 
     /// <summary>Wakes the writer before its interval is over (the queue is filling).</summary>
@@ -98,7 +102,6 @@ public sealed class EventWriter : IDisposable
 
     private void Run()
     {
-        OpenStore();
         var batch = new List<AnalyticsEvent>(BatchSize);
         while (true)
         {
@@ -150,6 +153,13 @@ public sealed class EventWriter : IDisposable
 
     private void WriteBatch(List<AnalyticsEvent> batch)
     {
+        // The file is made only when there is something to keep: a run without events leaves the folder alone.
+        if (!openAttempted)
+        {
+            openAttempted = true;
+            OpenStore();
+        }
+
         if (store is not null)
         {
             try

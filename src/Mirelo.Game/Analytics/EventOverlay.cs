@@ -1,0 +1,94 @@
+using System.Globalization;
+using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The developer's view of analytics: F8 opens and closes a panel over the game with the last
+/// <see cref="Lines"/> events of every service, newest first, refreshed as they arrive.
+/// </summary>
+public sealed class EventOverlay : Component, IUpdatable
+{
+    /// <summary>How many events the panel shows.</summary>
+    public const int Lines = 20;
+
+    private const int MaxText = 74;
+
+    private readonly List<AnalyticsEvent> recent = new(Lines);
+    private long shownTotal = -1;
+
+    /// <summary>The panel that F8 shows and hides.</summary>
+    public GameObject? panel;
+
+    /// <summary>The header line (count of events this run).</summary>
+    public Label? header;
+
+    /// <summary>One label per shown event, the newest first.</summary>
+    public Label[] rows = [];
+
+    /// <summary>True while the panel is shown.</summary>
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    /// <summary>Shows or hides the panel.</summary>
+    public void Toggle()
+    {
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(!panel.ActiveSelf);
+        shownTotal = -1;
+        Refresh();
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        if (Engine.Input.WasKeyPressed(Key.F8))
+        {
+            Toggle();
+        }
+        else
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>One event as a line of the panel.</summary>
+    public static string Format(in AnalyticsEvent e)
+    {
+        var text = e.Utc.ToString("HH:mm:ss", CultureInfo.InvariantCulture) + "  " + e.Service + "  " + e.Name +
+            (e.ParamsJson is { } p ? "  " + p : string.Empty);
+        text = text.Replace('<', '‹').Replace('\n', ' ');
+        return text.Length <= MaxText ? text : text[..(MaxText - 1)] + "…";
+    }
+
+    private void Refresh()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        var recorder = AnalyticsRecorder.Of(Engine);
+        if (recorder.Total == shownTotal)
+        {
+            return;
+        }
+
+        shownTotal = recorder.Total;
+        recent.Clear();
+        recorder.CopyRecent(recent, Lines);
+        if (header is not null)
+        {
+            header.Text = "ANALYTICS  " + recorder.Total.ToString(CultureInfo.InvariantCulture) + " events this run  (F8 closes)";
+        }
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i].Text = i < recent.Count ? Format(recent[recent.Count - 1 - i]) : string.Empty;
+        }
+    }
+}
