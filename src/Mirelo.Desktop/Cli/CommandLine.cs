@@ -47,6 +47,11 @@ public static class CommandLine
             o.ScreenshotPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : null;
         }),
+        new("--shot-dir", "DIR", "F12 saves a PNG of the frame into DIR", (o, v) =>
+        {
+            o.ShotDirectory = v;
+            return string.IsNullOrWhiteSpace(v) ? "--shot-dir needs a folder" : null;
+        }),
         new("--log-level", "LEVEL", "what the console shows: debug, info, warning or error (default: warning; the log file takes info and above, debug too when asked for)", (o, v) =>
         {
             if (!TryParseLevel(v, out var level))

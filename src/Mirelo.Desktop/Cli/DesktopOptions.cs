@@ -15,6 +15,9 @@ public sealed class DesktopOptions
     /// <summary>Where to write a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Folder where F12 saves a PNG of the frame (shot-1.png, shot-2.png, ...), or null for no such key.</summary>
+    public string? ShotDirectory { get; set; }
+
     /// <summary>The engine's development-build flag.</summary>
     public bool Development { get; set; }
 

@@ -16,6 +16,8 @@ public static partial class PlayScene
         new("Boosters", BoostersBuilder.Build),
         new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("Rewards", RewardPopupsBuilder.Build),
+        new("Tutorial", TutorialBuilder.Build),
         new("Keyboard", BuildKeyboard),
         new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
         new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
