@@ -51,6 +51,15 @@ public sealed class DesktopOptions
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
 
+    /// <summary>"--export-save": the file to write the saved game to, or null.</summary>
+    public string? ExportSave { get; set; }
+
+    /// <summary>"--import-save": the file to import a saved game from, or null.</summary>
+    public string? ImportSave { get; set; }
+
+    /// <summary>"--yes": confirm an import without asking.</summary>
+    public bool Yes { get; set; }
+
     /// <summary>Print the stored analytics events of the data folder and stop.</summary>
     public bool Events { get; set; }
 
