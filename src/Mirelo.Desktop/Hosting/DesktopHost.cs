@@ -206,7 +206,9 @@ public sealed class DesktopHost : EngineHost
         }
 
         RaylibLog.Install(options.LogLevel == HostLogLevel.Debug);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // Without "always run" raylib waits inside EndDrawing while the window is minimised, so the loop never saw
+        // the minimised state: no pause reached the game, and nothing ran until the window came back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Bench)
         {
             flags |= ConfigFlags.VSyncHint;
