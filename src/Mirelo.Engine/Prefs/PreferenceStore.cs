@@ -75,6 +75,9 @@ public sealed class PreferenceStore
     /// </summary>
     public event Action<string>? SaveFailed;
 
+    /// <summary>Raised after each save that worked.</summary>
+    public event Action? Saved;
+
     /// <summary>Why the last save failed, or null when it worked.</summary>
     public string? LastSaveProblem { get; private set; }
 
@@ -86,6 +89,7 @@ public sealed class PreferenceStore
         {
             dirty = false;
             LastSaveProblem = null;
+            Saved?.Invoke();
             return true;
         }
 

@@ -25,6 +25,7 @@ public static partial class PlayScene
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
         new("Social", parts => SocialSceneBuilder.Build(parts)),
+        new("SaveNotice", parts => SaveFailureNoticeBuilder.Build(parts.PopupLayer)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

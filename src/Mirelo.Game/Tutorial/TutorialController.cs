@@ -75,6 +75,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         {
             case Step.TAP_HERE:
                 m_tapHere?.SetDrawn(blinkOn);
+                FollowLiveShape(gameplay);
                 if (gameplay.CollectGold >= m_priceBall1)
                 {
                     Enter(Step.COLLECT);
@@ -128,6 +129,40 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         if (m_step == Step.BUY_THIS)
         {
             PlaceBuyPointer(BuyOffset);
+        }
+    }
+
+    /// <summary>
+    /// Once the shape pointed at has broken (level 1 done, the bank still short of the price), the pointer moves
+    /// to the first shape still standing, so that it never points at empty field.
+    /// </summary>
+    private void FollowLiveShape(Gameplay gameplay)
+    {
+        if (m_tapHere is null)
+        {
+            return;
+        }
+
+        var at = m_tapHere.Transform.LocalPosition - TapOffset;
+        CustomShape? first = null;
+        foreach (var shape in gameplay.m_activeShapes)
+        {
+            if (!shape.IsAlive() || !shape.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (Vector2.DistanceSquared(shape.Transform.Position, at) < 1f)
+            {
+                return;
+            }
+
+            first ??= shape;
+        }
+
+        if (first is not null)
+        {
+            m_tapHere.Transform.LocalPosition = first.Transform.Position + TapOffset;
         }
     }
 

@@ -75,6 +75,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void When_level_1_breaks_before_the_bank_holds_the_price_the_tap_pointer_moves_to_a_shape_still_standing()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        foreach (var s in f.Game.m_activeShapes)
+        {
+            s.GameObject.SetActive(false);
+        }
+
+        f.Step(2);
+        Assert.Equal(2, f.Game.Level);
+        Assert.Equal(TutorialController.Step.TAP_HERE, t.m_step);
+        var live = f.LiveShapes.Select(s => s.Transform.Position + TutorialController.TapOffset).ToList();
+        Assert.Contains(t.m_tapHere!.Transform.Position, live);
+    }
+
+    [Fact]
     public void Gold_at_the_price_with_the_bank_below_it_stays_at_tap_here_until_the_bank_reaches_the_price()
     {
         using var f = new PlayFixture(sound: false);
