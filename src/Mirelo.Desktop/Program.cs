@@ -56,15 +56,9 @@ public static class Program
             return ExitCodes.Usage;
         }
 
-        string dataDirectory;
-        try
+        if (!DataFolder.TryPrepare(options.DataDirectory, out string dataDirectory, out string folderProblem))
         {
-            dataDirectory = DataFolder.Resolve(options.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Mirelo: cannot use the data folder: {ex.Message}");
+            Console.Error.WriteLine($"Mirelo: {folderProblem}");
             return ExitCodes.DataFolder;
         }
 
@@ -78,6 +72,15 @@ public static class Program
             return NotificationsCommand.Run(dataDirectory, Console.Out, Console.Error);
         }
 
+        // Held until the process ends; a second game on the folder stops here, before it writes anything.
+        int locked = DataFolderLock.TryAcquire(dataDirectory, out var folderLock, out string lockProblem);
+        if (locked != ExitCodes.Ok)
+        {
+            Console.Error.WriteLine($"Mirelo: {lockProblem}");
+            return locked;
+        }
+
+        using var heldFolder = folderLock;
         crashFolder = dataDirectory;
         try
         {

@@ -23,26 +23,29 @@ public static class AutoPlayRunner
         string storeName;
 
         // Without --data-dir the run plays a fresh game in memory: it must never touch the player's own profile.
+        DataFolderLock? folderLock = null;
         if (options.DataDirectory is { } dir)
         {
-            try
+            if (!DataFolder.TryPrepare(dir, out string full, out string problem))
             {
-                var full = DataFolder.Resolve(dir);
-                Directory.CreateDirectory(full);
-                var file = HostPreferences.Open(full);
-
-                // Reported as they happen: the store is only read once the game is built, and a save can fail
-                // at any hour of a long run.
-                file.ReportTo(problem => errors.WriteLine($"Preferences: {problem}"));
-
-                store = file;
-                storeName = full;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                errors.WriteLine($"Mirelo: cannot use the data folder: {ex.Message}");
+                errors.WriteLine($"Mirelo: {problem}");
                 return ExitCodes.DataFolder;
             }
+
+            int locked = DataFolderLock.TryAcquire(full, out folderLock, out problem);
+            if (locked != ExitCodes.Ok)
+            {
+                errors.WriteLine($"Mirelo: {problem}");
+                return locked;
+            }
+
+            var file = HostPreferences.Open(full);
+
+            // Reported as they happen: the store is only read once the game is built, and a save can fail
+            // at any hour of a long run.
+            file.ReportTo(line => errors.WriteLine($"Preferences: {line}"));
+            store = file;
+            storeName = full;
         }
         else
         {
@@ -50,6 +53,7 @@ public static class AutoPlayRunner
             storeName = "memory";
         }
 
+        using var heldFolder = folderLock;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}"));
         var clock = Stopwatch.StartNew();
         AutoPlayResult result;

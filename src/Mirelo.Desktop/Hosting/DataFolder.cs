@@ -46,4 +46,81 @@ public static class DataFolder
 
         return Default(Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
+
+    /// <summary>
+    /// Resolves the folder (<see cref="Resolve"/>) and creates it when missing. False, with what is wrong and what
+    /// the player can do about it in plain words, when it cannot be used.
+    /// </summary>
+    public static bool TryPrepare(string? given, out string folder, out string problem)
+    {
+        folder = string.Empty;
+        problem = string.Empty;
+        string full;
+        try
+        {
+            full = Resolve(given);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            problem = $"'{given}' is not a folder name this system accepts ({ex.Message}). Give --data-dir another folder.";
+            return false;
+        }
+
+        folder = full;
+        if (File.Exists(full))
+        {
+            problem = $"'{full}' is a file, not a folder. Give --data-dir a folder (one that does not exist yet is created), or leave the option out to use the usual place.";
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = WhyNot(full, ex);
+            return false;
+        }
+    }
+
+    private static string WhyNot(string folder, Exception ex)
+    {
+        const string Advice = "Pick a folder you can write to with --data-dir, or leave the option out to use the usual place.";
+        var blocking = FileOnTheWay(folder);
+        if (blocking is not null)
+        {
+            return $"the data folder '{folder}' cannot be made, because '{blocking}' is a file, not a folder. {Advice}";
+        }
+
+        string parent = Path.GetDirectoryName(folder) ?? folder;
+        return ex switch
+        {
+            UnauthorizedAccessException => $"the data folder '{folder}' cannot be made: you are not allowed to create folders in '{parent}'. {Advice}",
+            // The system's own words here ("Could not find file") name the wrong thing: the folder is missing
+            // because the place does not take new folders (a system folder such as /proc).
+            FileNotFoundException or DirectoryNotFoundException => $"the data folder '{folder}' cannot be made: '{parent}' does not take new folders. {Advice}",
+            _ => $"the data folder '{folder}' cannot be made: {ex.Message} {Advice}",
+        };
+    }
+
+    /// <summary>The nearest existing part of the path when it is a file rather than a folder.</summary>
+    private static string? FileOnTheWay(string folder)
+    {
+        for (var dir = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir))
+            {
+                return null;
+            }
+
+            if (File.Exists(dir))
+            {
+                return dir;
+            }
+        }
+
+        return null;
+    }
 }

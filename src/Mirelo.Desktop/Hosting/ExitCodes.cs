@@ -21,6 +21,9 @@ public static class ExitCodes
     /// <summary>The auto-player's report could not be written.</summary>
     public const int ReportFailed = 6;
 
+    /// <summary>Another running game holds the data folder.</summary>
+    public const int AlreadyRunning = 7;
+
     /// <summary>An unhandled exception ended the run (a crash report was written).</summary>
     public const int Crash = 70;
 }

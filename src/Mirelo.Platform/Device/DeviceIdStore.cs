@@ -44,7 +44,6 @@ public static class DeviceIdStore
 
     private static void TryWrite(string path, string id)
     {
-        var tmp = path + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -53,26 +52,12 @@ public static class DeviceIdStore
                 Directory.CreateDirectory(dir);
             }
 
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(fs))
-            {
-                writer.Write(id);
-                writer.Flush();
-                fs.Flush(true);
-            }
-
-            File.Move(tmp, path, overwrite: true);
+            // Never through a link planted in the data folder, neither the temp file nor the id file.
+            Mirelo.Engine.NoLinkFile.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The identifier then lasts for this run only.
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-            }
         }
     }
 }

@@ -110,14 +110,8 @@ public sealed class SettingsStore
             }
 
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, obj, new JsonSerializerOptions { WriteIndented = true });
-                fs.Flush(true);
-            }
-
-            File.Move(tmp, FilePath, overwrite: true);
+            // Never through a link planted in the data folder, neither the temp file nor the settings file.
+            Mirelo.Engine.NoLinkFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

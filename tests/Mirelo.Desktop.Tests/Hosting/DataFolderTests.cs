@@ -1,3 +1,5 @@
+using Mirelo.Desktop.Tests.Support;
+
 namespace Mirelo.Desktop.Tests.Hosting;
 
 public class DataFolderTests
@@ -23,5 +25,53 @@ public class DataFolderTests
     public void Given_folder_wins_and_is_made_absolute()
     {
         Assert.Equal(Path.GetFullPath("some/dir"), DataFolder.Resolve("some/dir"));
+    }
+
+    // What is wrong, and what the player can do, in plain words; never the system's misleading "already exists"
+    // or "Could not find file".
+    [Theory]
+    [InlineData("file", "is a file, not a folder. Give --data-dir a folder")]
+    [InlineData("file/sub", "because '{file}' is a file, not a folder")]
+    [InlineData("/proc/mirelo-test", "'/proc' does not take new folders")]
+    public void A_folder_that_cannot_be_used_is_refused_in_plain_words(string given, string expected)
+    {
+        using var tmp = new TempFolder();
+        string file = Path.Combine(tmp.Path, "file");
+        File.WriteAllText(file, "x");
+        if (given.StartsWith("/proc", StringComparison.Ordinal) && !Directory.Exists("/proc/self"))
+        {
+            return;
+        }
+
+        string path = given.StartsWith('/') ? given : Path.Combine(tmp.Path, given);
+
+        Assert.False(DataFolder.TryPrepare(path, out _, out string problem));
+        Assert.Contains(expected.Replace("{file}", file, StringComparison.Ordinal), problem, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("already exists", problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("Could not find", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_held_folder_is_told_plainly_and_writes_nothing()
+    {
+        using var tmp = new TempFolder();
+        Assert.Equal(ExitCodes.Ok, DataFolderLock.TryAcquire(tmp.Path, out var first, out _));
+        using (first)
+        {
+            Assert.Equal(ExitCodes.AlreadyRunning, DataFolderLock.TryAcquire(tmp.Path, out var second, out string problem));
+            Assert.Null(second);
+            Assert.Contains($"Mirelo is already running with the data folder '{tmp.Path}'", problem, StringComparison.Ordinal);
+
+            // The whole start-up, headless and auto-played alike, stops before anything reaches the folder.
+            Assert.Equal(ExitCodes.AlreadyRunning, Program.Run(["--headless", "--frames", "3", "--data-dir", tmp.Path], Scenes.CreateRegistry()));
+            var options = CommandLine.Parse(["--headless", "--auto-play", "--simulate-seconds", "60", "--data-dir", tmp.Path]).Options;
+            Assert.Equal(ExitCodes.AlreadyRunning, AutoPlayRunner.Run(options, TextWriter.Null, TextWriter.Null));
+            Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(tmp.Path).Select(Path.GetFileName));
+        }
+
+        // Let go when the first game ends (the OS does the same for a crashed one).
+        Assert.Equal(ExitCodes.Ok, DataFolderLock.TryAcquire(tmp.Path, out var later, out _));
+        later!.Dispose();
     }
 }

@@ -33,6 +33,22 @@ public class HostSupportTests
         Assert.Contains("second boom", File.ReadAllText(second!));
     }
 
+    // A dangling link planted under the report's name would otherwise create a file wherever it points.
+    [Fact]
+    public void Crash_report_never_writes_through_a_link()
+    {
+        using var tmp = new TempFolder();
+        using var outside = new TempFolder();
+        var when = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+        string target = Path.Combine(outside.Path, "planted.txt");
+        File.CreateSymbolicLink(Path.Combine(tmp.Path, "crash-20260304-050607.txt"), target);
+
+        var path = CrashReport.Write(tmp.Path, new InvalidOperationException("boom"), when);
+
+        Assert.Equal(Path.Combine(tmp.Path, "crash-20260304-050607-2.txt"), path);
+        Assert.False(File.Exists(target));
+    }
+
     [Fact]
     public void Default_scene_is_play_once_the_game_registers_it()
     {

@@ -196,6 +196,11 @@ public class FilePreferenceBackendTests
         Assert.Empty(backend.Load());
         Assert.True(backend.Save(Version(1)));
 
+        // Plain words: what happened, and where the damaged files are for whoever wants to recover them.
+        var said = Assert.Single(backend.Problems, p => p.StartsWith("neither", StringComparison.Ordinal));
+        Assert.Contains("the game starts from the beginning", said, StringComparison.Ordinal);
+        Assert.Contains($"kept in '{dir.Path}'", said, StringComparison.Ordinal);
+
         Assert.Equal(
             new[] { "prefs.json", "prefs.json.bad-20260304T050607Z", "prefs.json.bak.bad-20260304T050607Z" },
             dir.Names());

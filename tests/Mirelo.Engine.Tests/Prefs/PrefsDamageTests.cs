@@ -121,35 +121,56 @@ public class PrefsDamageTests
     }
 
 
-    public static TheoryData<string, byte[]> Malformed()
-    {
-        static byte[] V1(string values) => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{" + values + "}}");
-        var invalidUtf8 = V1("\"Profile\":{\"s\":\"#?\"}");
-        int at = Array.IndexOf(invalidUtf8, (byte)'#');
-        invalidUtf8[at] = 0xFF;
-        invalidUtf8[at + 1] = 0xFE;
-        var bigText = Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{\"Profile\":{\"s\":\"" + new string('x', 17 * 1024 * 1024) + "\"}}}");
-        return new TheoryData<string, byte[]>
-        {
-            { "invalid UTF-8 in a text", invalidUtf8 },
-            { "invalid UTF-8 in a name", [.. "{\"version\":1,\"values\":{\""u8, 0xC3, .. "\":{\"i\":1}}}"u8] },
-            { "an escaped lone surrogate", V1("\"Profile\":{\"s\":\"a\\uD800b\"}") },
-            { "an escaped lone low surrogate in a name", V1("\"\\uDC00\":{\"i\":1}") },
-            { "a broken escape", V1("\"Profile\":{\"s\":\"a\\u12\"}") },
-            { "a name twice", V1("\"Saves\":{\"i\":1},\"Saves\":{\"i\":2}") },
-            { "deep nesting", V1("\"Profile\":" + new string('[', 100_000) + new string(']', 100_000)) },
-            { "a file past the size cap", bigText },
-            { "a version 2 file without its checksum", Encoding.UTF8.GetBytes("{\"version\":2,\"values\":{\"Saves\":{\"i\":1}}}") },
-            { "a checksum of another kind", Encoding.UTF8.GetBytes("{\"version\":2,\"checksum\":7,\"values\":{}}") },
-        };
-    }
-
+    // The contents are built in the test, not in the theory's data: the runner serialises its data for every
+    // case, and a 17 MB array there cost gigabytes.
     [Theory]
-    [MemberData(nameof(Malformed))]
-    public void Malformed_content_is_damage_with_or_without_a_backup(string what, byte[] content)
+    [InlineData("invalid UTF-8 in a text")]
+    [InlineData("invalid UTF-8 in a name")]
+    [InlineData("an escaped lone surrogate")]
+    [InlineData("an escaped lone low surrogate in a name")]
+    [InlineData("a broken escape")]
+    [InlineData("a name twice")]
+    [InlineData("deep nesting")]
+    [InlineData("a file past the size cap")]
+    [InlineData("a version 2 file without its checksum")]
+    [InlineData("a checksum of another kind")]
+    public void Malformed_content_is_damage_with_or_without_a_backup(string what)
     {
+        var content = Malformed(what);
         Assert.True(LoadsSoundly(content, withBackup: true), what);
         Assert.True(LoadsSoundly(content, withBackup: false), what);
+    }
+
+    private static byte[] Malformed(string what)
+    {
+        static byte[] V1(string values) => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{" + values + "}}");
+        switch (what)
+        {
+            case "invalid UTF-8 in a text":
+                var invalidUtf8 = V1("\"Profile\":{\"s\":\"#?\"}");
+                int at = Array.IndexOf(invalidUtf8, (byte)'#');
+                invalidUtf8[at] = 0xFF;
+                invalidUtf8[at + 1] = 0xFE;
+                return invalidUtf8;
+            case "invalid UTF-8 in a name":
+                return [.. "{\"version\":1,\"values\":{\""u8, 0xC3, .. "\":{\"i\":1}}}"u8];
+            case "an escaped lone surrogate":
+                return V1("\"Profile\":{\"s\":\"a\\uD800b\"}");
+            case "an escaped lone low surrogate in a name":
+                return V1("\"\\uDC00\":{\"i\":1}");
+            case "a broken escape":
+                return V1("\"Profile\":{\"s\":\"a\\u12\"}");
+            case "a name twice":
+                return V1("\"Saves\":{\"i\":1},\"Saves\":{\"i\":2}");
+            case "deep nesting":
+                return V1("\"Profile\":" + new string('[', 100_000) + new string(']', 100_000));
+            case "a file past the size cap":
+                return V1("\"Profile\":{\"s\":\"" + new string('x', 17 * 1024 * 1024) + "\"}");
+            case "a version 2 file without its checksum":
+                return Encoding.UTF8.GetBytes("{\"version\":2,\"values\":{\"Saves\":{\"i\":1}}}");
+            default:
+                return Encoding.UTF8.GetBytes("{\"version\":2,\"checksum\":7,\"values\":{}}");
+        }
     }
 
     [Fact]
