@@ -4,6 +4,7 @@ using Mirelo.Game;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Social;
 
 namespace Mirelo.Benchmarks;
 
@@ -31,12 +32,18 @@ public class AnalyticsTrackingBenchmarks
         settings.Set(AnalyticsSettings.FacebookInitDelay, "0.1");
         EngineSettings.Use(host.Engine, settings);
         DeviceServices.Install(host.Engine, new DesktopDevice(settings, "com.mirelo.game", "1.0.0", new RecordingUriOpener(), null, () => true));
+        FacebookServices.Install(host.Engine, new SimulatedFacebook(settings));
         host.Engine.Log.Enabled = false;
         AnalyticsRecorder.InstallStore(host.Engine, folder, settings);
         tracking = AnalyticsSetup.Install(host.Engine)!;
         tracking.InitTracking(null);
         tracking.StartFirebase();
         host.StepSeconds(1);
+        if (!FBManager.Instance!.IsInitialized || !FirebaseManager.Instance!.IsAvailable)
+        {
+            throw new InvalidOperationException("Facebook and Firebase must be up before measuring");
+        }
+
         tracking.sendTracking("Show Rating");
     }
 

@@ -81,6 +81,19 @@ public static class Program
         }
 
         using var heldFolder = folderLock;
+
+        // A save moves only while no game holds the folder.
+        if (options.ExportSave is not null)
+        {
+            return SaveTransferCommand.Export(dataDirectory, options.ExportSave, Console.Out, Console.Error);
+        }
+
+        if (options.ImportSave is not null)
+        {
+            return SaveTransferCommand.Import(dataDirectory, options.ImportSave, options.Yes, Console.In,
+                !Console.IsInputRedirected, Console.Out, Console.Error);
+        }
+
         crashFolder = dataDirectory;
         try
         {

@@ -47,6 +47,11 @@ public static class CommandLine
             o.ScreenshotPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : null;
         }),
+        new("--shot-dir", "DIR", "F12 saves a PNG of the frame into DIR", (o, v) =>
+        {
+            o.ShotDirectory = v;
+            return string.IsNullOrWhiteSpace(v) ? "--shot-dir needs a folder" : null;
+        }),
         new("--log-level", "LEVEL", "what the console shows: debug, info, warning or error (default: warning; the log file takes info and above, debug too when asked for)", (o, v) =>
         {
             if (!TryParseLevel(v, out var level))
@@ -78,6 +83,17 @@ public static class CommandLine
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
         new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
+        new("--export-save", "FILE", "write the data folder's saved game to FILE as a save code and quit", (o, v) =>
+        {
+            o.ExportSave = v;
+            return string.IsNullOrWhiteSpace(v) ? "--export-save needs a file path" : null;
+        }),
+        new("--import-save", "FILE", "check the save code in FILE and, once confirmed, make it the saved game; quit", (o, v) =>
+        {
+            o.ImportSave = v;
+            return string.IsNullOrWhiteSpace(v) ? "--import-save needs a file path" : null;
+        }),
+        new("--yes", null, "with --import-save: confirm without asking", (o, _) => { o.Yes = true; return null; }),
         new("--events", null, "print the stored analytics events of the data folder and quit", (o, _) => { o.Events = true; return null; }),
         new("--service", "S", "with --events: only the events of service S (firebase, facebook, gameanalytics, appsflyer, engine)", (o, v) =>
         {
@@ -169,8 +185,24 @@ public static class CommandLine
             sb.Append("  ").Append(names[i].PadRight(width)).AppendLine(Specs[i].Help);
         }
 
+        sb.AppendLine();
+        sb.AppendLine("Keys in the game:");
+        var keys = Mirelo.Game.KeyboardShortcuts.Help.Concat(WindowKeys).ToArray();
+        int keyWidth = keys.Max(k => k.Key.Length) + 2;
+        foreach (var (key, does) in keys)
+        {
+            sb.Append("  ").Append(key.PadRight(keyWidth)).AppendLine(does);
+        }
+
         return sb.ToString();
     }
+
+    /// <summary>The keys the window itself answers, after the game's own.</summary>
+    private static readonly (string Key, string Does)[] WindowKeys =
+    [
+        ("F11, Alt+Enter", "full screen on and off"),
+        ("F9, F10", "with --dev: a sample rewarded video, a sample interstitial"),
+    ];
 
     private static OptionSpec? Find(string name)
     {

@@ -15,6 +15,9 @@ public sealed class DesktopOptions
     /// <summary>Where to write a PNG of the last frame, or null.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Folder where F12 saves a PNG of the frame (shot-1.png, shot-2.png, ...), or null for no such key.</summary>
+    public string? ShotDirectory { get; set; }
+
     /// <summary>The engine's development-build flag.</summary>
     public bool Development { get; set; }
 
@@ -47,6 +50,15 @@ public sealed class DesktopOptions
 
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
+
+    /// <summary>"--export-save": the file to write the saved game to, or null.</summary>
+    public string? ExportSave { get; set; }
+
+    /// <summary>"--import-save": the file to import a saved game from, or null.</summary>
+    public string? ImportSave { get; set; }
+
+    /// <summary>"--yes": confirm an import without asking.</summary>
+    public bool Yes { get; set; }
 
     /// <summary>Print the stored analytics events of the data folder and stop.</summary>
     public bool Events { get; set; }

@@ -35,6 +35,7 @@ public sealed class DesktopHost : EngineHost
     private bool windowOpen;
     private bool captured;
     private readonly HiddenWindowWait hiddenWait = new();
+    private int shots;
     private volatile bool interrupted;
 
     /// <summary>Creates the engine and its log; any thread will do, the window is shown by <see cref="Run"/>.</summary>
@@ -138,7 +139,8 @@ public sealed class DesktopHost : EngineHost
             long frameStart = Stopwatch.GetTimestamp();
             Frame(step);
             long presentStart = Stopwatch.GetTimestamp();
-            Present();
+            string? shot = ShotRequested();
+            Present(shot is not null, shot);
             long end = Stopwatch.GetTimestamp();
             HandleWindowKeys();
             framesRun++;
@@ -323,6 +325,18 @@ public sealed class DesktopHost : EngineHost
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Where to save this frame when F12 was pressed in it and --shot-dir names a folder; null otherwise.</summary>
+    private string? ShotRequested()
+    {
+        if (options.ShotDirectory is not { } dir || !Engine.Input.WasKeyPressed(Key.F12))
+        {
+            return null;
+        }
+
+        shots++;
+        return Path.Combine(dir, $"shot-{shots}.png");
     }
 
     private bool TakeScreenshot(string path)

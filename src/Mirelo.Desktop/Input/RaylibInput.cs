@@ -54,8 +54,14 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         {
             route.Drain(heard);
             bool routeHeardPress = heard.Exists(e => e.Down);
+            long dropped = clicks.Dropped;
             clicks.Add(heard);
             heard.Clear();
+            if (dropped == 0 && clicks.Dropped > 0)
+            {
+                log?.Warning("Input: clicks come faster than the frames for seconds on end; the oldest waiting ones are dropped.");
+            }
+
             if (watch.Next(raylibDown, routeHeardPress))
             {
                 log?.Warning($"Input: {route.Name} missed presses that raylib saw; reading raylib's button state from now on.");

@@ -1,3 +1,4 @@
+using Mirelo.Game;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Analytics;
@@ -29,6 +30,8 @@ public static class PlatformSetup
     {
         EngineSettings.Use(ctx.Engine, ctx.Settings);
         StandInFolder.Use(ctx.Engine, ctx.DataDirectory);
+        // An import the player confirmed in the last session replaces the save before anything reads it.
+        SaveTransfer.ApplyPending(ctx.Engine.Prefs, ctx.DataDirectory, ctx.Engine.Log, ctx.Engine.Time.UtcNow);
         if (ctx.Options.Headless)
         {
             AdSettings.RegisterDefaults(ctx.Settings);
@@ -49,6 +52,11 @@ public static class PlatformSetup
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
         SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
+        if (!ctx.Options.Headless)
+        {
+            ctx.Engine.Application.Clipboard = new RaylibClipboard();
+        }
+
         if (!ctx.Options.Headless)
         {
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.

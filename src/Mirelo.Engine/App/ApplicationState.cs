@@ -60,6 +60,9 @@ public sealed class ApplicationState
     /// <summary>Opens addresses for the game; the platform layer decides what may be opened.</summary>
     public Func<string, bool>? UriOpener { get; set; }
 
+    /// <summary>The system clipboard, when the host has one.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     /// <summary>Raised after focus changes, after the components heard it.</summary>
     public event Action<bool>? FocusChanged;
 

@@ -20,6 +20,21 @@ public sealed class PreferenceStore
     /// <summary>True when values changed since the last save.</summary>
     public bool IsDirty => dirty;
 
+    /// <summary>Every stored value by key, as it stands in memory (for exporting a whole save).</summary>
+    public IReadOnlyDictionary<string, PrefValue> Entries => values;
+
+    /// <summary>Replaces every value with <paramref name="replacement"/> (an imported save); the next save writes it.</summary>
+    public void ReplaceAll(IReadOnlyDictionary<string, PrefValue> replacement)
+    {
+        values.Clear();
+        foreach (var (key, value) in replacement)
+        {
+            values[key] = value;
+        }
+
+        dirty = true;
+    }
+
     /// <summary>True when a value is stored under the key.</summary>
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -60,6 +75,9 @@ public sealed class PreferenceStore
     /// </summary>
     public event Action<string>? SaveFailed;
 
+    /// <summary>Raised after each save that worked.</summary>
+    public event Action? Saved;
+
     /// <summary>Why the last save failed, or null when it worked.</summary>
     public string? LastSaveProblem { get; private set; }
 
@@ -71,6 +89,7 @@ public sealed class PreferenceStore
         {
             dirty = false;
             LastSaveProblem = null;
+            Saved?.Invoke();
             return true;
         }
 

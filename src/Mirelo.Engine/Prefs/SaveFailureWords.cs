@@ -14,8 +14,8 @@ public static class SaveFailureWords
         LinkRefusedException link => link.Message,
         UnauthorizedAccessException => "the game is not allowed to write there. Check the folder's permissions, or start the game with another folder (--data-dir).",
         IOException io when io.HResult is NoSpace or QuotaExceeded || io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) =>
-            "the disk is full. Free some space; the game keeps trying.",
+            "the disk is full. Free some space there.",
         IOException io when io.HResult == ReadOnlyFileSystem => "the disk is read-only. Start the game with a folder on a writable disk (--data-dir).",
-        _ => ex.Message + " The game keeps trying.",
+        _ => ex.Message,
     };
 }

@@ -32,7 +32,6 @@ public sealed partial class Gameplay
     public void GainGold(BigNumber v)
     {
         m_playerGold += v;
-        PlayerStats.Instance?.AddGoldEarned(v);
         ShowPlayerGold();
         SaveProfile(false);
     }

@@ -97,6 +97,7 @@ public sealed partial class Gameplay
             collectX2Gold = false;
         }
 
+        PlayerStats.Instance?.AddOfflineGold(a);
         EndFountain(a);
         if (!hasLoadAndThrowBall)
         {
@@ -113,6 +114,7 @@ public sealed partial class Gameplay
         }
 
         GainGold(a);
+        PlayerStats.Instance?.AddGoldEarned(a);
         bonusText?.GameObject.SetActive(true);
         m_playerGoldText?.GetComponent<UiAnimator>()?.SetTrigger("BonusGold");
         highLightRevenuePanel?.SetActive(false);

@@ -16,12 +16,16 @@ public static partial class PlayScene
         new("Boosters", BoostersBuilder.Build),
         new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
+        new("Rewards", RewardPopupsBuilder.Build),
+        new("Tutorial", TutorialBuilder.Build),
         new("Keyboard", BuildKeyboard),
+        new("SaveTransfer", parts => SaveTransferBuilder.Build(parts)),
         new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
         new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),
         new("Social", parts => SocialSceneBuilder.Build(parts)),
+        new("SaveNotice", parts => SaveFailureNoticeBuilder.Build(parts.PopupLayer)),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

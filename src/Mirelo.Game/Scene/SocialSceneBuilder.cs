@@ -43,7 +43,8 @@ public static class SocialSceneBuilder
                 new Vector2(rowWidth * 0.3f, 0f), "LeaderboardButton", 24);
             buttonRow.GameObject.AddComponent<SocialRowLayout>().Configure(login.GameObject, open.GameObject, rowWidth);
 
-            var managerObject = new GameObject("FBManager", popupLayer);
+            // A root of its own: the manager is kept across scenes, and keeping an object keeps its whole root.
+            var managerObject = new GameObject("FBManager");
             var manager = managerObject.AddComponent<FBManager>();
             manager.fbButton = login;
 

@@ -15,7 +15,7 @@ public sealed partial class FBManager
         }
         else
         {
-            scheduledTracking.Enqueue(() => LogAppEvent(eventName, parameters));
+            Hold(eventName, parameters);
         }
     }
 
@@ -28,13 +28,20 @@ public sealed partial class FBManager
         }
         else
         {
-            scheduledTracking.Enqueue(() => LogAppEvent(eventName, value));
+            Hold(eventName, value);
         }
     }
 
     /// <summary>Queues a tracking event as an app event of its name.</summary>
     public void AddScheduledTracking(TrackingEvent trackingEvent) =>
         scheduledTracking.Enqueue(() => LogAppEvent(trackingEvent.eventName, (Dictionary<string, object>?)null));
+
+    // The held calls are made here rather than in the senders: a lambda there would make the compiler allocate its
+    // captured values on every call, also when the SDK is ready and nothing is held.
+    private void Hold(string eventName, Dictionary<string, object>? parameters) =>
+        scheduledTracking.Enqueue(() => LogAppEvent(eventName, parameters));
+
+    private void Hold(string eventName, float value) => scheduledTracking.Enqueue(() => LogAppEvent(eventName, value));
 
     /// <inheritdoc />
     public void FixedUpdate()

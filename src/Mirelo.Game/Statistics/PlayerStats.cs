@@ -36,7 +36,7 @@ public sealed class PlayerStats : Component, IUpdatable
     /// <summary>Seconds the game has been played with its window shown.</summary>
     public double TimePlayed => timePlayed;
 
-    /// <summary>All gold that became the player's: collected banks, rewards and offline earnings.</summary>
+    /// <summary>All gold that became the player's: collected banks, rewards and offline earnings (not refunds or debug gold).</summary>
     public BigNumber GoldEarned => ReadBig(GoldEarnedKey);
 
     /// <summary>The highest level the player has reached.</summary>
@@ -83,12 +83,8 @@ public sealed class PlayerStats : Component, IUpdatable
     /// <summary>Counts gold that became the player's.</summary>
     public void AddGoldEarned(BigNumber amount) => AddBig(GoldEarnedKey, amount);
 
-    /// <summary>Counts gold paid for an absence (it is earned gold too).</summary>
-    public void AddOfflineGold(BigNumber amount)
-    {
-        AddBig(OfflineGoldKey, amount);
-        AddGoldEarned(amount);
-    }
+    /// <summary>Counts gold paid for an absence (the fountain that pays it counts it as earned gold too).</summary>
+    public void AddOfflineGold(BigNumber amount) => AddBig(OfflineGoldKey, amount);
 
     /// <summary>Counts a broken shape.</summary>
     public void CountShapeBroken() => Increment(ShapesBrokenKey);

@@ -113,7 +113,7 @@ public static class NotificationScheduleFile
             string inText = left <= TimeSpan.Zero ? "due" : $"{(int)left.TotalHours}h {left.Minutes:00}m";
             var repeat = s.RepeatMs > 0 ? $" (every {TimeSpan.FromMilliseconds(s.RepeatMs)})" : "";
             sb.Append(CultureInfo.InvariantCulture,
-                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),-28}{inText,-12}{s.Content.Title}: {s.Content.Message}{repeat}\n");
+                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{s.Content.Title}: {s.Content.Message}{repeat}\n");
         }
 
         return sb.ToString();

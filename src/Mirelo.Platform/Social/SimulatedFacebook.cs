@@ -21,6 +21,7 @@ public sealed partial class SimulatedFacebook : IFacebookSdk
     private readonly SettingsStore settings;
     private readonly string? sessionFile;
     private int pendingRequests;
+    private bool loggingIn;
 
     /// <summary>Creates the SDK over <paramref name="settings"/>; a log-in is remembered in <paramref name="sessionFile"/> (null: for the run only).</summary>
     public SimulatedFacebook(SettingsStore settings, string? sessionFile = null)
@@ -74,7 +75,7 @@ public sealed partial class SimulatedFacebook : IFacebookSdk
     public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> callback)
     {
         var granted = permissions.Distinct(StringComparer.Ordinal).ToList();
-        if (!IsInitialized || CurrentDialog is not null)
+        if (!IsInitialized || loggingIn || CurrentDialog is not null)
         {
             string why = IsInitialized ? "A log-in is already in progress" : "The Facebook SDK is not initialised";
             inbox.Enqueue(() => callback(new FacebookLoginResult { Error = why }));
@@ -82,12 +83,14 @@ public sealed partial class SimulatedFacebook : IFacebookSdk
         }
 
         string token = MintToken();
+        loggingIn = true;
         Hide(true);
         Fetch(GraphAddress("me?fields=id,name", token), result =>
         {
             var me = result.ResultDictionary;
             if (result.Error is not null || GraphJson.Get(me, "id") is not string id || GraphJson.Get(me, "name") is not string name)
             {
+                loggingIn = false;
                 Hide(false);
                 callback(new FacebookLoginResult { Error = result.Error ?? "The log-in answer had no user" });
                 return;
@@ -96,6 +99,7 @@ public sealed partial class SimulatedFacebook : IFacebookSdk
             CurrentDialog = new FacebookDialog("Log in as " + name + "?", "Allow", allowed =>
             {
                 CurrentDialog = null;
+                loggingIn = false;
                 if (allowed)
                 {
                     CurrentAccessToken = new FacebookAccessToken(id, granted, token);

@@ -46,6 +46,37 @@ public class PointerClickQueueTests
         Assert.Null(queue.NextFrame().At);
     }
 
+    [Fact]
+    public void Clicks_far_faster_than_the_frames_are_bounded_by_dropping_the_oldest_whole_clicks()
+    {
+        var queue = new PointerClickQueue();
+        queue.Add([new(true, new Vector2(1, 1))]);
+        Assert.True(queue.NextFrame().Down);
+
+        // Held: the release in front must still come, whatever is dropped behind it.
+        var burst = new List<PointerButtonEvent> { new(false, new Vector2(1, 1)) };
+        for (int i = 0; i < 500; i++)
+        {
+            burst.Add(new(true, new Vector2(i, 0)));
+            burst.Add(new(false, new Vector2(i, 0)));
+        }
+
+        queue.Add(burst);
+        Assert.True(queue.Pending <= PointerClickQueue.MaxPending + 1);
+        Assert.True(queue.Dropped > 0);
+        var first = queue.NextFrame();
+        Assert.True(first.Up && !first.Down);
+
+        var last = default((bool Down, bool Up, bool Held, Vector2? At));
+        while (queue.Pending > 0)
+        {
+            last = queue.NextFrame();
+            Assert.True(last.Down && last.Up);
+        }
+
+        Assert.Equal(new Vector2(499, 0), last.At);
+    }
+
     private static char Code((bool Down, bool Up, bool Held, Vector2? At) f) =>
         (f.Down, f.Up, f.Held) switch
         {

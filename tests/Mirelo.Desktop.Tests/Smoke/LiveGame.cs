@@ -17,9 +17,12 @@ internal sealed partial class LiveGame : IDisposable
     private readonly StringBuilder output = new();
     private readonly object gate = new();
 
-    private LiveGame(Process process)
+    private readonly XDo x;
+
+    private LiveGame(Process process, XDo x)
     {
         this.process = process;
+        this.x = x;
     }
 
     /// <summary>The process id.</summary>
@@ -37,8 +40,8 @@ internal sealed partial class LiveGame : IDisposable
         }
     }
 
-    /// <summary>Starts the game with the arguments.</summary>
-    public static LiveGame Start(params string[] args)
+    /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
+    public static LiveGame Start(PrivateDisplay screen, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -47,6 +50,8 @@ internal sealed partial class LiveGame : IDisposable
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
         };
+        psi.Environment["DISPLAY"] = screen.Name;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.ArgumentList.Add(GameProcess.Locate());
         foreach (var a in args)
         {
@@ -61,7 +66,7 @@ internal sealed partial class LiveGame : IDisposable
             psi.ArgumentList.Add("info");
         }
 
-        var game = new LiveGame(Process.Start(psi)!);
+        var game = new LiveGame(Process.Start(psi)!, screen.Input);
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
         game.process.BeginOutputReadLine();
@@ -92,8 +97,8 @@ internal sealed partial class LiveGame : IDisposable
     {
         WaitForLine("First frame");
         ulong w = 0;
-        WaitFor("the window", _ => (w = XDo.WindowOf(Pid)) != 0);
-        var m = Geometry().Match(XDo.Run("getwindowgeometry", w.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        WaitFor("the window", _ => (w = x.WindowOf(Pid)) != 0);
+        var m = Geometry().Match(x.Run("getwindowgeometry", w.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.True(m.Success, "xdotool reported no window geometry");
         return (w, int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value));
     }

@@ -29,10 +29,17 @@ public class NoGlTests
             return; // needs an X server of our own to take GLX away from
         }
 
-        var server = PrivateDisplay.Start(out int display, "-screen", "0", "640x480x24", "-extension", "GLX");
-        Assert.True(server is not null, "Xvfb without GLX did not come up");
+        int display = 170 + Environment.ProcessId % 50;
+        using var server = Process.Start(new ProcessStartInfo(xvfb)
+        {
+            ArgumentList = { $":{display}", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
         try
         {
+            WaitForSocket(display);
             using var tmp = new TempFolder();
             var env = new Dictionary<string, string?> { ["DISPLAY"] = $":{display}", ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null };
 
@@ -47,8 +54,21 @@ public class NoGlTests
         }
         finally
         {
-            PrivateDisplay.Stop(server);
+            server.Kill();
+            server.WaitForExit();
         }
+    }
+
+    private static void WaitForSocket(int display)
+    {
+        string socket = $"/tmp/.X11-unix/X{display}";
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!File.Exists(socket) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.True(File.Exists(socket), $"Xvfb did not come up on :{display}");
     }
 
     private static string? FindOnPath(string name)

@@ -1,107 +1,107 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Runtime.CompilerServices;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An Xvfb server of this test run's own. Xvfb picks a free display number itself and reports it (-displayfd), so
-/// no number is guessed: "xvfb-run -a" guesses one from lock files, and on a machine where several suites start at
-/// once two of them can take the same number and then lose their display in the middle of a run. When the run was
-/// given an X display and Xvfb is installed, every window test (and its xdotool) uses a private server instead.
+/// An X server of the test's own (Xvfb), so that real input reaches only the game under test: other window tests
+/// running at the same time open their windows on the shared display, on top of it.
 /// </summary>
-internal static class PrivateDisplay
+internal sealed class PrivateDisplay : IDisposable
 {
-    private static Process? shared;
+    private readonly Process server;
 
-#pragma warning disable CA2255 // The whole test assembly must see the private display before any test reads DISPLAY.
-    [ModuleInitializer]
-    internal static void UseForTheRun()
-#pragma warning restore CA2255
+    private PrivateDisplay(Process server, string name)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindXvfb() is null)
-        {
-            return;
-        }
-
-        var server = Start(out int display, "-screen", "0", "1280x1024x24");
-        if (server is null)
-        {
-            return; // the ambient display stays in use
-        }
-
-        shared = server;
-        Environment.SetEnvironmentVariable("DISPLAY", ":" + display.ToString(CultureInfo.InvariantCulture));
-        Environment.SetEnvironmentVariable("XAUTHORITY", null);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(shared);
+        this.server = server;
+        Name = name;
+        Input = new XDo(name);
     }
+
+    /// <summary>The display's name, such as ":5".</summary>
+    public string Name { get; }
+
+    /// <summary>xdotool on this display.</summary>
+    public XDo Input { get; }
+
+    /// <summary>True when Xvfb is on the PATH.</summary>
+    public static bool Available => XDo.OnPath("Xvfb");
 
     /// <summary>
-    /// Starts an Xvfb with the given arguments on a display it picks; null (and no server) when it did not report
-    /// one in time.
+    /// Starts a server on a display number nobody holds and waits until it takes connections. The number is
+    /// picked at random from a high range, since test runs side by side start their servers at the same moment
+    /// (and Xvfb's own pick, -displayfd, handed two of them the same number).
     /// </summary>
-    public static Process? Start(out int display, params string[] args)
+    public static PrivateDisplay Start()
     {
-        display = -1;
-        var xvfb = FindXvfb();
-        if (xvfb is null)
+        for (int attempt = 0; attempt < 20; attempt++)
         {
-            return null;
+            int number = Random.Shared.Next(300, 2000);
+            if (File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+
+            var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            // -noreset: an X server otherwise resets when its last client leaves, and the check below is a
+            // client that leaves; a game connecting during that reset was refused.
+            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+
+            var p = Process.Start(psi)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!p.HasExited && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                if (Accepts(":" + number))
+                {
+                    return new PrivateDisplay(p, ":" + number);
+                }
+
+                Thread.Sleep(50);
+            }
+
+            // Another server took the number first (or this one never came up): try another.
+            if (!p.HasExited)
+            {
+                p.Kill();
+                p.WaitForExit();
+            }
+
+            p.Dispose();
         }
 
-        var psi = new ProcessStartInfo(xvfb)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add("-displayfd");
-        psi.ArgumentList.Add("1");
-        psi.ArgumentList.Add("-nolisten");
-        psi.ArgumentList.Add("tcp");
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        var server = Process.Start(psi)!;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        // The number is written once the server accepts connections; a loaded machine can take a while.
-        var line = server.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(line.Result, NumberStyles.Integer, CultureInfo.InvariantCulture, out display))
-        {
-            return server;
-        }
-
-        Stop(server);
-        return null;
+        throw new InvalidOperationException("no Xvfb server could be started");
     }
 
-    /// <summary>Ends a server started here.</summary>
-    public static void Stop(Process? server)
+    private static unsafe bool Accepts(string name)
     {
-        if (server is null)
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* n = bytes)
         {
-            return;
-        }
+            nint d = X11Native.OpenDisplay(n);
+            if (d == 0)
+            {
+                return false;
+            }
 
-        try
+            X11Native.CloseDisplay(d);
+            return true;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!server.HasExited)
         {
             server.Kill();
             server.WaitForExit();
         }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
 
         server.Dispose();
     }
-
-    private static string? FindXvfb() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "Xvfb"))
-            .FirstOrDefault(File.Exists);
 }

@@ -17,35 +17,37 @@ public partial class QuickInputTests
     public void Every_back_to_back_click_held_click_and_quick_key_tap_arrives_where_it_was_made()
     {
         using var tmp = new TempFolder();
-        using var game = LiveGame.Start("--scene", "input", "--data-dir", tmp.Path);
+        using var screen = PrivateDisplay.Start();
+        var xdo = screen.Input;
+        using var game = LiveGame.Start(screen, "--scene", "input", "--data-dir", tmp.Path);
         var (window, width, height) = game.WaitForWindow();
         Assert.Contains("Input: clicks are heard through XInput", game.Output);
         var box = Letterbox.Fit(width, height);
         string w = window.ToString(CultureInfo.InvariantCulture);
 
         // Back to back: xdotool sends each press and its release together.
-        XDo.Run("mousemove", "--window", w, "130", "200");
-        XDo.Run("click", "--repeat", Clicks.ToString(CultureInfo.InvariantCulture), "--delay", "8", "1");
+        xdo.Run("mousemove", "--window", w, "130", "200");
+        xdo.Run("click", "--repeat", Clicks.ToString(CultureInfo.InvariantCulture), "--delay", "8", "1");
         game.WaitFor($"{Clicks} releases", o => Releases(o).Count >= Clicks);
 
         // Held for 5 ms each, elsewhere in the window.
-        XDo.Run("mousemove", "--window", w, "400", "760");
+        xdo.Run("mousemove", "--window", w, "400", "760");
         var held = new List<string>();
         for (int i = 0; i < Clicks; i++)
         {
             held.AddRange(["mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", "0.01"]);
         }
 
-        XDo.Run(held.ToArray());
+        xdo.Run(held.ToArray());
         game.WaitFor($"{2 * Clicks} releases", o => Releases(o).Count >= 2 * Clicks);
 
         string[] keys = ["F5", "d", "g", "m", "p", "r", "s", "space"];
         string[] names = ["F5", "D", "G", "M", "P", "R", "S", "Space"];
         var taps = Enumerable.Range(0, 40).Select(i => keys[i % keys.Length]).ToArray();
-        XDo.Run(["key", "--delay", "8", .. taps]);
+        xdo.Run(["key", "--delay", "8", .. taps]);
         game.WaitFor($"{taps.Length} key taps", o => KeyTaps(o).Count >= taps.Length);
 
-        XDo.RequestClose(window);
+        xdo.RequestClose(window);
         Assert.Equal(0, game.WaitForExit());
 
         string output = game.Output;

@@ -2,19 +2,30 @@ using System.Diagnostics;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 
-/// <summary>Sends real X input through xdotool, and asks a window to close the way a window manager does.</summary>
-internal static unsafe class XDo
+/// <summary>Sends real X input through xdotool to one display, and asks a window to close the way a window manager does.</summary>
+internal sealed unsafe class XDo
 {
+    private readonly string display;
+
+    public XDo(string display)
+    {
+        this.display = display;
+    }
+
     /// <summary>True when xdotool is on the PATH.</summary>
-    public static bool Installed =>
+    public static bool Installed => OnPath("xdotool");
+
+    /// <summary>True when a program of that name is on the PATH.</summary>
+    public static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
 
     /// <summary>Runs xdotool with the arguments and returns what it printed; a failure throws.</summary>
-    public static string Run(params string[] args)
+    public string Run(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -33,9 +44,10 @@ internal static unsafe class XDo
     }
 
     /// <summary>The visible window of a process (0 when it has none yet).</summary>
-    public static ulong WindowOf(int pid)
+    public ulong WindowOf(int pid)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
         foreach (var a in new[] { "search", "--onlyvisible", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
             psi.ArgumentList.Add(a);
@@ -49,13 +61,19 @@ internal static unsafe class XDo
     }
 
     /// <summary>Moves the pointer to a pixel of the window and clicks the primary button: press and release back to back.</summary>
-    public static void ClickAt(ulong window, int x, int y) =>
+    public void ClickAt(ulong window, int x, int y) =>
         Run("mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
     /// <summary>Sends WM_DELETE_WINDOW, as a window manager's close button does.</summary>
-    public static void RequestClose(ulong window)
+    public void RequestClose(ulong window)
     {
-        nint d = X11Native.OpenDisplay(null);
+        var name = System.Text.Encoding.ASCII.GetBytes(display + "\0");
+        nint d;
+        fixed (byte* n = name)
+        {
+            d = X11Native.OpenDisplay(n);
+        }
+
         Assert.True(d != 0, "cannot connect to the X display to close the window");
         try
         {

@@ -1,8 +1,8 @@
 namespace Mirelo.Desktop.Tests.Smoke;
 
 /// <summary>
-/// A test that plays the real window with real X input from xdotool: skipped, with the reason, without an X
-/// display or without xdotool.
+/// A test that plays the real window with real X input from xdotool, on an X server of its own: skipped, with
+/// the reason, without Xvfb to start that server or without xdotool.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class XInputFactAttribute : FactAttribute
@@ -13,9 +13,9 @@ public sealed class XInputFactAttribute : FactAttribute
         {
             Skip = "Real X input is sent with xdotool, which needs Linux and X11.";
         }
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        else if (!PrivateDisplay.Available)
         {
-            Skip = "No X display: set DISPLAY (or run the tests under xvfb-run -a) to play the window with real input.";
+            Skip = "No X display to play on: Xvfb is not installed (.ci/run installs it), and the test plays on an X server of its own.";
         }
         else if (!XDo.Installed)
         {

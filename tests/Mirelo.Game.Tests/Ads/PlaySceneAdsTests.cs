@@ -9,7 +9,8 @@ public class PlaySceneAdsTests
     private static (AdsHarness H, Gameplay Game) Play(bool developmentBuild = false)
     {
         var h = new AdsHarness(developmentBuild);
-        var game = PlayScene.Build(h.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false });
+        // Without the beginner tutorial, whose collect button pays at once whatever the pacing says.
+        var game = PlayScene.Build(h.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false, Without = new HashSet<string> { "Tutorial" } });
         h.Run(5);
         return (h, game);
     }

@@ -41,11 +41,19 @@ public class ScriptedPlayTests
             Assert.All(game.m_activeShapes, s => Assert.False(s.IsBoss));
             Assert.True(game.CollectGold > BigNumber.Zero);
 
+            // The level's reward pop-up covers the field until it is collected.
+            var levelUp = game.m_levelUpPopup!;
+            Assert.True(levelUp.IsShown);
+            var reward = levelUp.m_gold;
+            f.Tap(levelUp.m_btnCollect!.Transform.Position);
+            Assert.False(levelUp.IsShown);
+            Assert.Equal(reward, game.playerGold);
+
             // The collect button moves the bank into spendable gold.
             var collected = game.CollectGold;
             var button = game.m_collectGoldText!.Transform.Parent!;
             f.Tap(button.Position);
-            Assert.Equal(collected, game.playerGold);
+            Assert.Equal(reward + collected, game.playerGold);
             Assert.Equal(BigNumber.Zero, game.CollectGold);
 
             // The save timer: one write after 20 s of fixed step, none before.

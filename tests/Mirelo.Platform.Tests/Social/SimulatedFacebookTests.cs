@@ -18,11 +18,13 @@ public sealed class SimulatedFacebookTests : IDisposable
     public void Log_in_hides_the_game_behind_the_dialog_and_remembers_the_user_but_never_the_token()
     {
         var sdk = Started(out var shown);
-        FacebookLoginResult? result = null;
+        FacebookLoginResult? result = null, second = null;
         sdk.LogInWithReadPermissions(["public_profile", "email"], r => result = r);
+        sdk.LogInWithReadPermissions(["public_profile"], r => second = r);
         Assert.Equal([false], shown);
         PumpUntil(sdk, () => sdk.CurrentDialog is not null);
         Assert.Equal("Log in as Robin Vale?", sdk.CurrentDialog!.Message);
+        Assert.Equal("A log-in is already in progress", second!.Error);
 
         sdk.CurrentDialog.Allow();
         Assert.Equal([false, true], shown);

@@ -242,7 +242,7 @@ public static class GameArt
         return list;
     }
 
-    private static Sprite Cached(string name, int width, int height, Func<PixelImage> paint)
+    internal static Sprite Cached(string name, int width, int height, Func<PixelImage> paint)
     {
         var engine = GameEngine.CurrentOrNull;
         if (engine is null)

@@ -11,4 +11,13 @@ public interface IRewardPopupsPart : IGameplayPart
 
     /// <summary>True while the level-up, bonus or promotion pop-up is shown.</summary>
     bool IsShown { get; }
+
+    /// <summary>The bonus button, when the scene has one.</summary>
+    BonusButton? Bonus => null;
+
+    /// <summary>The level-up pop-up, when the scene has one.</summary>
+    LevelUpPopup? LevelUp => null;
+
+    /// <summary>The promotion pop-up, when the scene has one.</summary>
+    PromotionPopup? Promotion => null;
 }

@@ -9,7 +9,8 @@ namespace Mirelo.Platform.Analytics;
 /// of the service "facebook" (the value to sum, when given, as the parameter "_valueToSum"). Its start takes the
 /// delay of the setting "analytics.facebook.init-delay" beyond the SDK's own and fails when
 /// "analytics.facebook.init" says "fail", so the game's handling of a slow or failed start can be seen. Until it has
-/// started, app events are refused, as the real SDK refuses them. Everything else goes to the SDK it wraps.
+/// started, app events are refused, as the real SDK refuses them. App events end in the store; everything else
+/// goes to the SDK it wraps.
 /// </summary>
 public sealed class RecordedFacebookSdk : IFacebookSdk
 {
@@ -111,7 +112,8 @@ public sealed class RecordedFacebookSdk : IFacebookSdk
             return;
         }
 
-        inner.LogAppEvent(eventName, valueToSum, parameters);
+        // Kept in the event store and not passed on: the simulated SDK underneath keeps every event it is handed
+        // in memory, which over a long session would only grow, and would cost every event an allocation.
         string? json = null;
         if (valueToSum is not null || parameters is { Count: > 0 })
         {

@@ -125,6 +125,12 @@ public sealed class AnalyticsRecorder
         writer.Flush(TimeSpan.FromSeconds(3));
         writer.Dispose();
         ReportWriterMessages();
+        if (writer.Queue.Dropped > 0)
+        {
+            engine.Log.Warning("Analytics: " + writer.Queue.Dropped.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+                " events were dropped in this run because the writer fell behind.");
+        }
+
         Writer = null;
     }
 

@@ -19,6 +19,8 @@ public sealed class EventStore : IDisposable
     private readonly SqliteCommand insert;
     private readonly SqliteParameter pUtc, pGame, pService, pName, pParams, pSession;
     private int batchesSinceSizeCheck;
+    private long lastTicks = -1;
+    private string lastUtcText = string.Empty;
 
     private EventStore(string path, SqliteConnection connection, string? setAside)
     {
@@ -106,7 +108,7 @@ public sealed class EventStore : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 var e = batch[i];
-                pUtc.Value = new DateTime(e.UtcTicks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+                pUtc.Value = UtcText(e.UtcTicks);
                 pGame.Value = e.GameTime;
                 pService.Value = e.Service;
                 pName.Value = e.Name;
@@ -260,6 +262,18 @@ public sealed class EventStore : IDisposable
         }
 
         return target;
+    }
+
+    // The events of one frame share their time: the text is made once for them.
+    private string UtcText(long ticks)
+    {
+        if (ticks != lastTicks)
+        {
+            lastTicks = ticks;
+            lastUtcText = new DateTime(ticks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        }
+
+        return lastUtcText;
     }
 
     private long Scalar(string sql)

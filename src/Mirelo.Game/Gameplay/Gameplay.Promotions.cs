@@ -1,0 +1,53 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+// Granting a promotion: a longer run of a booster, or extra gold through the coin fountain.
+public sealed partial class Gameplay
+{
+    /// <summary>
+    /// Grants an offer: a booster offer adds its duration × <paramref name="modifier"/> to that booster (the shop
+    /// turns to its booster rows); extra gold pays <paramref name="totalGold"/> through the coin fountain.
+    /// </summary>
+    public void ActivePromotion(PromotionType type, float modifier, BigNumber totalGold)
+    {
+        if (type == PromotionType.ExtraGold)
+        {
+            ShowRevenueGunForPromotion(totalGold);
+            return;
+        }
+
+        if ((uint)type >= (uint)PromotionType.ExtraGold)
+        {
+            return;
+        }
+
+        int a = (int)type + 1;
+        m_itemController?.SwitchToTab(1);
+        boostEntry[a]?.ShotLightningBeam();
+        m_boosterDurations[a] += GameDefines.BOOSTER_DURATIONS[a] * modifier;
+        m_boosterCooldowns[a] = GameDefines.BOOSTER_COOLDOWNS[a];
+        SaveProfile(false);
+        MCRuvo1.Instance?.PlayUpgrade();
+    }
+
+    /// <summary>Pays <paramref name="totalGold"/> through the coin fountain: it plays for six seconds of game time, then the gold lands.</summary>
+    public void ShowRevenueGunForPromotion(BigNumber totalGold)
+    {
+        highLightRevenuePanel?.SetActive(true);
+        SetCoinsPerBurst();
+        moneyGun?.SetActive(true);
+        StartRoutine(PlayMoneyDrop(2f));
+        StartRoutine(PlayMoneyIn(4f));
+        StartRoutine(StartCountPromotionRevenue(6f, totalGold));
+    }
+
+    /// <summary>Frame routine: after <paramref name="waitTime"/> seconds of game time the gold lands and the fountain goes.</summary>
+    public IEnumerator<Wait> StartCountPromotionRevenue(float waitTime, BigNumber totalGold)
+    {
+        yield return Wait.Seconds(waitTime);
+        MCRuvo1.Instance?.PlayMoneyIn();
+        EndFountain(totalGold);
+    }
+}

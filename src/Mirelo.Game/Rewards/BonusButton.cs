@@ -1,0 +1,83 @@
+using BigNumbers;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames: the fill
+/// drops by 0.002 a frame from 1) and opens the bonus pop-up when tapped. Unused, it goes and the wait starts again.
+/// </summary>
+public sealed class BonusButton : Component
+{
+    /// <summary>How much of the ring one frame takes away.</summary>
+    public const float FillStep = 0.002f;
+
+    /// <summary>The pop-up it opens.</summary>
+    public BonusPopup? m_bonusPopup;
+
+    /// <summary>The countdown ring.</summary>
+    public UiImage? m_fillImage;
+
+    /// <summary>The amount on offer.</summary>
+    public BigNumber m_gold = BigNumber.Zero;
+
+    /// <summary>True while the button is offered.</summary>
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Offers <paramref name="gold"/>: the button shows and its ring starts again from full.</summary>
+    public void Show(BigNumber gold)
+    {
+        m_gold = gold;
+        if (GameObject.ActiveSelf)
+        {
+            // Already up: showing again restarts the countdown, as becoming visible does.
+            StartCountdown();
+            return;
+        }
+
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Tapped: the tab sound, the bonus pop-up with the amount, and the button goes (its countdown with it).</summary>
+    public void OnButton_Clicked()
+    {
+        MCRuvo1.Instance?.PlaySelectTab();
+        m_bonusPopup?.Show(m_gold);
+        GameObject.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable() => StartCountdown();
+
+    private void StartCountdown()
+    {
+        StopAllRoutines();
+        if (m_fillImage is not null)
+        {
+            m_fillImage.FillAmount = 1f;
+        }
+
+        StartRoutine(Countdown());
+    }
+
+    private IEnumerator<Wait> Countdown()
+    {
+        float fill = 1f;
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            fill -= FillStep;
+            if (m_fillImage is not null)
+            {
+                m_fillImage.FillAmount = Math.Max(fill, 0f);
+            }
+
+            if (fill <= 0f)
+            {
+                Gameplay.Instance?.WaitForBonus();
+                GameObject.SetActive(false);
+                yield break;
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Mirelo.Game;
+
+/// <summary>The pop-up the bonus button opens.</summary>
+public sealed class BonusPopup : RewardPopup
+{
+}

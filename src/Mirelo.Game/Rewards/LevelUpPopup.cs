@@ -1,0 +1,6 @@
+namespace Mirelo.Game;
+
+/// <summary>The pop-up of a completed level; a level completed while it is open offers the new reward instead.</summary>
+public sealed class LevelUpPopup : RewardPopup
+{
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Platform.Device;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The promotion pop-up: one offer, picked at random, for a rewarded video: a longer run of a free damage, gold
+/// or speed booster, or an extra sum of gold paid through the coin fountain. "No thanks" declines it.
+/// </summary>
+public sealed class PromotionPopup : Component
+{
+    /// <summary>The label: the gold on offer, or the duration multiplier of a booster offer.</summary>
+    public Label? m_textGold;
+
+    /// <summary>The panel around the native ad: hidden until an ad loads. Empty while the scene has no native ads.</summary>
+    public GameObject? NativePanel;
+
+    /// <summary>The native ad view.</summary>
+    public INativeAdView? AdsAdmobNative;
+
+    /// <summary>The artwork of each offer, by <see cref="PromotionType"/>; only the current one shows.</summary>
+    public GameObject?[] PromotionList = new GameObject?[(int)PromotionType.Count];
+
+    /// <summary>
+    /// Per <see cref="PromotionType"/>: the duration multiplier of the three booster offers, and for
+    /// <see cref="PromotionType.ExtraGold"/> the multiplier of the bonus amount.
+    /// </summary>
+    public float[] PromotionValue = new float[(int)PromotionType.Count];
+
+    /// <summary>The offer shown.</summary>
+    public PromotionType CurrentPromoteType = PromotionType.Count;
+
+    /// <summary>The gold of an <see cref="PromotionType.ExtraGold"/> offer.</summary>
+    public BigNumber m_gold = BigNumber.Zero;
+
+    /// <summary>True while the pop-up is shown.</summary>
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Picks an offer and shows it.</summary>
+    public void Show()
+    {
+        GameObject.Transform.SetAsLastSibling();
+        GameObject.SetActive(true);
+        CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.Count);
+        int type = (int)CurrentPromoteType;
+        if (CurrentPromoteType == PromotionType.ExtraGold)
+        {
+            var bonus = Gameplay.Instance?.CalculateBonus() ?? BigNumber.Zero;
+            m_gold = bonus * (double)PromotionValue[type];
+            SetText(m_gold.ToString(GameDefines.UNIT_COLOR));
+        }
+        else
+        {
+            SetText("Duration x" + PromotionValue[type].ToString(CultureInfo.InvariantCulture));
+        }
+
+        for (int i = 0; i < PromotionList.Length; i++)
+        {
+            PromotionList[i]?.SetActive(i == type);
+        }
+
+        NativeAd.Show(AdsAdmobNative, NativePanel);
+    }
+
+    /// <summary>"No thanks": an interstitial (at any level), the pop-up closes and the promotion check starts again.</summary>
+    public void OnNoThanks()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        CoreManager.Instance?.showInterstitial(false);
+        Close();
+    }
+
+    /// <summary>The offer's button: a rewarded video, or the network notice without a connection.</summary>
+    public void OnCollect_Clicked()
+    {
+        var gameplay = Gameplay.Instance;
+        if (!IsShown || gameplay is null)
+        {
+            return;
+        }
+
+        if (DeviceServices.Of(Engine).InternetReachability == NetworkReachability.NotReachable)
+        {
+            NetworkErrorPopup.Instance?.Show(1f);
+            return;
+        }
+
+        gameplay.Parts.Ads.ShowRewarded(CollectX2);
+    }
+
+    /// <summary>The video's end: with the reward earned the offer is granted and the pop-up closes; otherwise it stays.</summary>
+    public void CollectX2(bool success, AdsManager.AdError error)
+    {
+        var gameplay = Gameplay.Instance;
+        if (!success || !IsShown || gameplay is null)
+        {
+            return;
+        }
+
+        gameplay.ActivePromotion(CurrentPromoteType, PromotionValue[(int)CurrentPromoteType], m_gold);
+        Close();
+    }
+
+    private void Close()
+    {
+        GameObject.SetActive(false);
+        NativeAd.Hide(AdsAdmobNative, NativePanel);
+        Gameplay.Instance?.StartCheckPromotion();
+    }
+
+    private void SetText(string text)
+    {
+        if (m_textGold is not null)
+        {
+            m_textGold.Text = text;
+        }
+    }
+}

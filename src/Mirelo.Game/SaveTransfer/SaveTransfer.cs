@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>The outcome of checking a save code: its values and level when it can be imported, else the reason.</summary>
+public sealed record ImportCheck(bool Ok, IReadOnlyDictionary<string, PrefValue> Values, int Level, string Reason);
+
+/// <summary>
+/// Export and import of a whole save. An export is a <see cref="SaveCode"/>; an import is checked in full
+/// (<see cref="Check"/>) before anything changes, and applying it first writes the game it replaces to a backup
+/// file, itself a save code that can be imported back. A game that is running applies an import at its next start
+/// (<see cref="Stage"/>, <see cref="ApplyPending"/>), so that nothing it still holds in memory writes over it.
+/// </summary>
+public static class SaveTransfer
+{
+    /// <summary>Folder, inside the data folder, of the games an import replaced.</summary>
+    public const string BackupFolder = "save-backups";
+
+    /// <summary>File, in the data folder, of an import waiting for the next start.</summary>
+    public const string PendingFileName = "import-pending.txt";
+
+    /// <summary>Start of the name of an exported save file.</summary>
+    public const string ExportFilePrefix = "mirelo-save-";
+
+    /// <summary>Checks a code: its version, checksum and shape, then the profile's own rules.</summary>
+    public static ImportCheck Check(string? code)
+    {
+        if (!SaveCode.TryRead(code, out var values, out var reason))
+        {
+            return new ImportCheck(false, values, 0, reason);
+        }
+
+        bool ok = SaveImportRules.Check(values, out int level, out reason);
+        return new ImportCheck(ok, values, level, reason);
+    }
+
+    /// <summary>The level of the game saved in <paramref name="prefs"/>, or null when it holds none that reads.</summary>
+    public static int? SavedLevel(PreferenceStore prefs) => ProfileDocument.TryRead(prefs.GetString(Gameplay.ProfileKey, string.Empty))?.Level;
+
+    /// <summary>Writes <paramref name="code"/> to a new file named after <paramref name="utc"/> in <paramref name="folder"/>.</summary>
+    public static string WriteCodeFile(string folder, string prefix, string code, DateTime utc)
+    {
+        Directory.CreateDirectory(folder);
+        string stamp = utc.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string path = Path.Combine(folder, prefix + stamp + ".txt");
+        for (int n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, prefix + stamp + "-" + n + ".txt");
+        }
+
+        WriteAtomically(path, code + "\n");
+        return path;
+    }
+
+    /// <summary>
+    /// Replaces the store's values with a checked import and saves it, after writing the game it replaces to
+    /// <see cref="BackupFolder"/> (when <paramref name="folder"/> is given). Returns the backup's path.
+    /// </summary>
+    public static string? Apply(PreferenceStore prefs, ImportCheck check, string? folder, DateTime utc)
+    {
+        if (!check.Ok)
+        {
+            throw new InvalidOperationException("Only a checked import can be applied.");
+        }
+
+        string? backup = folder is null ? null :
+            WriteCodeFile(Path.Combine(folder, BackupFolder), "replaced-", SaveCode.Write(prefs.Entries), utc);
+        prefs.ReplaceAll(check.Values);
+        prefs.Save();
+        return backup;
+    }
+
+    /// <summary>Keeps a checked code for the next start of the game over <paramref name="folder"/>.</summary>
+    public static void Stage(string folder, string code) => WriteAtomically(Path.Combine(folder, PendingFileName), code + "\n");
+
+    /// <summary>
+    /// Applies an import kept by <see cref="Stage"/>, checked once more, and removes it whatever the outcome, so a
+    /// bad one never blocks a start. Logs what happened.
+    /// </summary>
+    public static void ApplyPending(PreferenceStore prefs, string folder, EngineLog log, DateTime utc)
+    {
+        string path = Path.Combine(folder, PendingFileName);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            var check = info.LinkTarget is null && info.Length <= SaveCode.MaxCodeLength
+                ? Check(File.ReadAllText(path))
+                : new ImportCheck(false, new Dictionary<string, PrefValue>(), 0, "the file is not a plain save code");
+            if (check.Ok)
+            {
+                string? backup = Apply(prefs, check, folder, utc);
+                log.Info($"Save import: the imported game (level {check.Level}) replaces the saved one, which is kept in '{backup}'.");
+            }
+            else
+            {
+                log.Warning($"Save import: the waiting import is not used: {check.Reason}.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Save import: the waiting import could not be read ({ex.Message}).");
+        }
+        finally
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Save import: could not remove '{path}' ({ex.Message}).");
+            }
+        }
+    }
+
+    private static void WriteAtomically(string path, string text)
+    {
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            throw new IOException($"'{path}' is a link; saves are never written through one.");
+        }
+
+        string tmp = path + ".tmp";
+        File.Delete(tmp);
+        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+        {
+            stream.Write(Encoding.UTF8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(tmp, path, overwrite: true);
+    }
+}

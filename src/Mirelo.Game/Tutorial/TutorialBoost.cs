@@ -1,0 +1,75 @@
+using Mirelo.Engine;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The booster tutorial: a hand at the shop's booster tab, and once the booster panel is open, at the booster it
+/// teaches (the tap booster when level 3 is built, the damage booster when level 10 is), whose first use is free.
+/// </summary>
+public sealed class TutorialBoost : Component, ILateUpdatable
+{
+    /// <summary>The hand.</summary>
+    public TutorialPointer? m_hand;
+
+    /// <summary>The shop's booster tab button.</summary>
+    public Button? m_boostTab;
+
+    /// <summary>The booster panel.</summary>
+    public GameObject? m_boostPanel;
+
+    /// <summary>The tap booster's button.</summary>
+    public Button? m_boostTap;
+
+    /// <summary>The damage booster's button.</summary>
+    public Button? m_boostDmg;
+
+    /// <summary>The booster pointed at.</summary>
+    public BoosterType m_boostType = BoosterType.Count;
+
+    /// <summary>True while the hand is shown.</summary>
+    public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>Points at <paramref name="type"/> (replacing an earlier booster) and shows the hand.</summary>
+    public void ShowTutor(BoosterType type)
+    {
+        m_boostType = type;
+        Engine.Log.Info("TORVA - TutorialBoost " + type);
+        GameObject.SetActive(true);
+        m_hand?.GameObject.SetActive(true);
+        Place();
+    }
+
+    /// <summary>Hides the hand: its free booster was taken.</summary>
+    public void Hide()
+    {
+        if (GameObject.ActiveSelf)
+        {
+            Engine.Log.Info("TORVA - TutorialBoost done");
+            GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>After all per-frame work, so that the hand follows a list that scrolled or laid itself out this frame.</summary>
+    public void LateUpdate() => Place();
+
+    private void Place()
+    {
+        if (m_hand is null)
+        {
+            return;
+        }
+
+        Component? target = m_boostPanel.IsAlive() && m_boostPanel.ActiveInHierarchy
+            ? m_boostType switch
+            {
+                BoosterType.Damagex2 => m_boostDmg,
+                BoosterType.Tapx10 => m_boostTap,
+                _ => null,
+            }
+            : m_boostTab;
+        if (target.IsAlive())
+        {
+            m_hand.PlaceAt(target.Transform.Position);
+        }
+    }
+}

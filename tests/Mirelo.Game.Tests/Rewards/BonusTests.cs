@@ -1,0 +1,66 @@
+using BigNumbers;
+
+namespace Mirelo.Game.Tests.Rewards;
+
+public class BonusTests
+{
+    [Fact]
+    public void The_bonus_is_offered_after_90_s_of_play_once_it_is_worth_more_than_3_and_never_while_only_ball_1_is_owned()
+    {
+        using var s = new RewardScene();
+        s.Own(1);
+        s.H.Run(200);
+        Assert.False(s.Bonus.IsShown);
+        Assert.True(s.Game.IsWaitingForBonus);
+
+        // Play time is game time: a frozen game offers nothing, however long it sits.
+        s.Own(1, 2);
+        s.H.Host.SetTimeScale(0f);
+        s.H.Run(200);
+        Assert.False(s.Bonus.IsShown);
+        s.H.Host.SetTimeScale(1f);
+        s.H.Run(95);
+        Assert.True(s.Bonus.IsShown);
+        Assert.False(s.Game.IsWaitingForBonus);
+        Assert.True(s.Bonus.m_gold > new BigNumber(3));
+    }
+
+    [Fact]
+    public void The_button_stays_501_frames_and_a_tap_in_its_last_frame_opens_the_pop_up_with_no_new_wait_until_it_pays()
+    {
+        using var s = new RewardScene();
+        s.Own(1, 2);
+        s.Game.m_crBonusCheck?.Stop();
+        s.Bonus.Show(new BigNumber(500));
+        s.H.Host.Step(500);
+        Assert.True(s.Bonus.IsShown);
+        Assert.Equal(1f - 500 * BonusButton.FillStep, s.Bonus.m_fillImage!.FillAmount, 3);
+
+        s.Bonus.OnButton_Clicked();
+        Assert.False(s.Bonus.IsShown);
+        Assert.True(s.BonusPopup.IsShown);
+        Assert.Equal(new BigNumber(500), s.BonusPopup.m_gold);
+        s.H.Host.Step(10);
+        Assert.False(s.Game.IsWaitingForBonus);
+
+        var gold = s.Gold;
+        s.BonusPopup.OnCollect_Clicked();
+        Assert.Equal(gold + new BigNumber(500), s.Gold);
+        Assert.True(s.Game.IsWaitingForBonus);
+    }
+
+    [Fact]
+    public void An_untouched_button_goes_in_its_501st_frame_and_the_wait_starts_again()
+    {
+        using var s = new RewardScene();
+        s.Own(1, 2);
+        s.Game.m_crBonusCheck?.Stop();
+        s.Bonus.Show(new BigNumber(500));
+        s.H.Host.Step(500);
+        Assert.True(s.Bonus.IsShown);
+        s.H.Host.Step(1);
+        Assert.False(s.Bonus.IsShown);
+        Assert.True(s.Game.IsWaitingForBonus);
+        Assert.False(s.BonusPopup.IsShown);
+    }
+}
