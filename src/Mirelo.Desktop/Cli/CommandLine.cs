@@ -82,6 +82,28 @@ public static class CommandLine
             o.ReportPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
+        new("--install-desktop-entry", null, "Linux: put the game into the desktop's menu, with its icon, and quit", (o, _) => { o.InstallDesktopEntry = true; return null; }),
+        new("--away", "SECONDS", "with --auto-play: leave the game that long after each simulated minute", (o, v) =>
+        {
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0)
+            {
+                return $"--away needs a number of seconds of 0 or more, not '{v}'";
+            }
+
+            o.AwaySeconds = s;
+            return null;
+        }),
+        new("--no-boosters", null, "with --auto-play: the auto-player starts no booster", (o, _) => { o.NoBoosters = true; return null; }),
+        new("--plot", "PATH", "with --auto-play: draw level, gold income per minute and owned balls to a PNG", (o, v) =>
+        {
+            o.PlotPath = v;
+            return string.IsNullOrWhiteSpace(v) ? "--plot needs a file path" : null;
+        }),
+        new("--compare", "CSV", "with --plot: draw a second run (a --report file) over this one", (o, v) =>
+        {
+            o.ComparePath = v;
+            return string.IsNullOrWhiteSpace(v) ? "--compare needs a file path" : null;
+        }),
         new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
         new("--export-save", "FILE", "write the data folder's saved game to FILE as a save code and quit", (o, v) =>
         {
@@ -249,6 +271,15 @@ public static class CommandLine
         else if (o.SimulateSeconds is not null || o.ReportPath is not null)
         {
             return "--simulate-seconds and --report go with --auto-play";
+        }
+        else if (o.AwaySeconds is not null || o.NoBoosters || o.PlotPath is not null || o.ComparePath is not null)
+        {
+            return "--away, --no-boosters, --plot and --compare go with --auto-play";
+        }
+
+        if (o.ComparePath is not null && o.PlotPath is null)
+        {
+            return "--compare goes with --plot";
         }
 
         if (o.Headless && !o.AutoPlay && o.Frames is null)

@@ -48,8 +48,23 @@ public sealed class DesktopOptions
     /// <summary>Where the auto-player writes its CSV report of the simulated minutes, or null.</summary>
     public string? ReportPath { get; set; }
 
+    /// <summary>Seconds the auto-player leaves the game after each simulated minute, or null.</summary>
+    public double? AwaySeconds { get; set; }
+
+    /// <summary>The auto-player starts no booster.</summary>
+    public bool NoBoosters { get; set; }
+
+    /// <summary>Where the auto-player draws its balance charts (PNG), or null.</summary>
+    public string? PlotPath { get; set; }
+
+    /// <summary>A CSV report of another run to draw over this one, or null.</summary>
+    public string? ComparePath { get; set; }
+
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
+
+    /// <summary>Write the Linux desktop entry and its icon for this executable, and stop.</summary>
+    public bool InstallDesktopEntry { get; set; }
 
     /// <summary>"--export-save": the file to write the saved game to, or null.</summary>
     public string? ExportSave { get; set; }

@@ -54,7 +54,9 @@ public static class AutoPlayRunner
         }
 
         using var heldFolder = folderLock;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}") +
+            (options.NoBoosters ? " boosters=off" : string.Empty) +
+            (options.AwaySeconds is { } away ? string.Create(CultureInfo.InvariantCulture, $" away={away:0.###}s") : string.Empty));
         var clock = Stopwatch.StartNew();
         AutoPlayResult result;
         try
@@ -65,6 +67,8 @@ public static class AutoPlayRunner
                 SimulateSeconds = seconds,
                 Preferences = store,
                 Problems = new WriterLogSink(errors),
+                Boosters = !options.NoBoosters,
+                AwaySeconds = options.AwaySeconds ?? 0,
                 OnMinute = m => output.WriteLine(m.ToLine()),
             });
         }
@@ -76,6 +80,11 @@ public static class AutoPlayRunner
 
         output.WriteLine(result.SummaryLine(clock.Elapsed.TotalSeconds));
         if (options.ReportPath is { } report && !WriteReport(report, result.ToCsv(), errors))
+        {
+            return ExitCodes.ReportFailed;
+        }
+
+        if (options.PlotPath is { } plot && !BalancePlot.TryWrite(plot, result.ToCsv(), options.ComparePath, output, errors))
         {
             return ExitCodes.ReportFailed;
         }

@@ -20,6 +20,12 @@ public sealed class AutoPlayOptions
     /// </summary>
     public ILogSink? Problems { get; init; }
 
+    /// <summary>Whether the player starts boosters (off: the run shows the game without them).</summary>
+    public bool Boosters { get; init; } = true;
+
+    /// <summary>Seconds the player leaves the game (minimised) after each simulated minute; 0 never leaves.</summary>
+    public double AwaySeconds { get; init; }
+
     /// <summary>Receives each minute's summary as it completes.</summary>
     public Action<AutoPlayMinute>? OnMinute { get; init; }
 }

@@ -5,9 +5,11 @@ namespace Mirelo.Game;
 
 /// <summary>
 /// The simple player the auto-player imitates. About four times a second it takes one look at the screen and, in
-/// this order: waits out a full-screen ad (closing it as soon as it may), presses the rating prompt's rate button,
-/// or else the first button of any open pop-up; otherwise collects the bank when that makes the cheapest purchase
-/// affordable, buys the cheapest next level it can afford among the balls and the tap, and taps a live shape.
+/// this order: waits out a full-screen ad (closing it as soon as it may), collects the offline earnings (the
+/// multiplied choice when a video is ready), presses the rating prompt's rate button, or else the first button of
+/// any open pop-up; otherwise starts every booster on offer (free, or with a video ready), collects the bank when
+/// that makes the cheapest purchase affordable, buys the cheapest next level it can afford among the balls and the
+/// tap, and taps a live shape.
 /// </summary>
 public sealed class AutoPlayPolicy
 {
@@ -19,11 +21,25 @@ public sealed class AutoPlayPolicy
     private readonly List<Button> buttons = new();
 
     /// <summary>Creates the player for a host that runs the play scene of <paramref name="gameplay"/>.</summary>
-    public AutoPlayPolicy(HeadlessHost host, Gameplay gameplay)
+    public AutoPlayPolicy(HeadlessHost host, Gameplay gameplay, bool useBoosters = true)
     {
         this.host = host;
         this.gameplay = gameplay;
+        UseBoosters = useBoosters;
     }
+
+    /// <summary>Whether the player starts boosters.</summary>
+    public bool UseBoosters { get; }
+
+    /// <summary>Boosters started (free ones and those asked for with a video).</summary>
+    public long BoostersAsked { get; private set; }
+
+    /// <summary>Offline rewards collected, and how many of them multiplied.</summary>
+    public (long Plain, long Multiplied) OfflineCollections => (offlinePlain, offlineMultiplied);
+
+    private long offlinePlain;
+    private long offlineMultiplied;
+    private bool triedMultiplied;
 
     /// <summary>Taps made on the field.</summary>
     public long Taps { get; private set; }
@@ -39,11 +55,12 @@ public sealed class AutoPlayPolicy
             return;
         }
 
-        if (WatchAd() || PressRatingPrompt() || PressOpenPopup())
+        if (WatchAd() || CollectOffline() || PressRatingPrompt() || PressOpenPopup())
         {
             return;
         }
 
+        StartBoosters();
         CollectWhenItCoversTheCheapest();
         BuyTheCheapest();
         TapALiveShape();
@@ -64,6 +81,55 @@ public sealed class AutoPlayPolicy
         }
 
         return true;
+    }
+
+    // The multiplied choice when a video is ready; a video that did not pay leaves the panel up, and the next look
+    // takes the plain choice rather than asking again and again.
+    private bool CollectOffline()
+    {
+        var panel = gameplay.m_resumeController;
+        if (panel is null || !panel.GameObject.ActiveInHierarchy)
+        {
+            triedMultiplied = false;
+            return false;
+        }
+
+        if (!triedMultiplied && AdsManager.Instance?.IsRewardAdAvailable() == true)
+        {
+            triedMultiplied = true;
+            offlineMultiplied++;
+            panel.OnCollectX5();
+        }
+        else
+        {
+            offlinePlain++;
+            panel.OnCollect();
+        }
+
+        return true;
+    }
+
+    // One booster at a time: the one press either starts it (free) or brings up a video, which the next looks watch.
+    private void StartBoosters()
+    {
+        if (!UseBoosters)
+        {
+            return;
+        }
+
+        bool videoReady = AdsManager.Instance?.IsRewardAdAvailable() == true;
+        for (int t = 0; t < (int)BoosterType.Count; t++)
+        {
+            var type = (BoosterType)t;
+            if (gameplay.IsActiveBooster(type) || !(gameplay.IsBoosterFree(type) || videoReady))
+            {
+                continue;
+            }
+
+            BoostersAsked++;
+            gameplay.OnActiveBooster(type);
+            return;
+        }
     }
 
     private bool PressRatingPrompt()

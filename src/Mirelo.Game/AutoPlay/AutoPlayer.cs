@@ -19,20 +19,23 @@ public sealed class AutoPlayer : IDisposable
     private readonly AutoPlayPolicy policy;
     private readonly List<AutoPlayMinute> minutes = new();
     private readonly bool ownsHost;
+    private readonly double awaySeconds;
     private long frame;
+    private BigNumbers.BigNumber earnedAtMinuteStart = BigNumbers.BigNumber.Zero;
 
     /// <summary>Plays the scene of <paramref name="gameplay"/>, which runs in <paramref name="host"/>.</summary>
     public AutoPlayer(HeadlessHost host, Gameplay gameplay)
-        : this(host, gameplay, false)
+        : this(host, gameplay, false, new AutoPlayOptions())
     {
     }
 
-    private AutoPlayer(HeadlessHost host, Gameplay gameplay, bool ownsHost)
+    private AutoPlayer(HeadlessHost host, Gameplay gameplay, bool ownsHost, AutoPlayOptions options)
     {
         this.host = host;
         this.ownsHost = ownsHost;
         this.gameplay = gameplay;
-        policy = new AutoPlayPolicy(host, gameplay);
+        awaySeconds = Math.Max(0, options.AwaySeconds);
+        policy = new AutoPlayPolicy(host, gameplay, options.Boosters);
         host.FrameDelta = FrameSeconds;
     }
 
@@ -64,7 +67,9 @@ public sealed class AutoPlayer : IDisposable
 
         try
         {
-            return new AutoPlayer(host, PlayScene.Build(host.Engine), true);
+            host.Engine.MakeCurrent();
+            AutoPlayStandIns.Install(host.Engine);
+            return new AutoPlayer(host, PlayScene.Build(host.Engine), true, options);
         }
         catch
         {
@@ -113,8 +118,26 @@ public sealed class AutoPlayer : IDisposable
                 // A long run would otherwise keep every sound and log line it ever made.
                 host.Audio.Played.Clear();
                 host.Log.Clear();
+                if (awaySeconds > 0)
+                {
+                    LeaveFor(awaySeconds);
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Leaves the game as a player minimising it would: the game stops, the clock moves on by
+    /// <paramref name="seconds"/>, and the return measures the absence that the offline panel then offers.
+    /// </summary>
+    public void LeaveFor(double seconds)
+    {
+        host.Engine.MakeCurrent();
+        host.Focus(false);
+        host.Pause(true);
+        host.WallClock.Advance(TimeSpan.FromSeconds(seconds));
+        host.Pause(false);
+        host.Focus(true);
     }
 
     /// <summary>The outcome so far.</summary>
@@ -127,16 +150,27 @@ public sealed class AutoPlayer : IDisposable
         policy.Purchases,
         minutes.ToArray());
 
-    private AutoPlayMinute Snapshot(int minute) => new(
-        minute,
-        SimulatedSeconds,
-        gameplay.Level,
-        gameplay.playerGold.ToString(),
-        gameplay.CollectGold.ToString(),
-        OwnedBalls(),
-        gameplay.GetBallLevel(0),
-        policy.Taps,
-        policy.Purchases);
+    private AutoPlayMinute Snapshot(int minute)
+    {
+        var earned = gameplay.GoldEarnedThisRun;
+        var income = earned - earnedAtMinuteStart;
+        earnedAtMinuteStart = earned;
+        var (plain, multiplied) = policy.OfflineCollections;
+        return new(
+            minute,
+            SimulatedSeconds,
+            gameplay.Level,
+            gameplay.playerGold.ToString(),
+            gameplay.CollectGold.ToString(),
+            OwnedBalls(),
+            gameplay.GetBallLevel(0),
+            policy.Taps,
+            policy.Purchases,
+            BigNumbers.BigNumber.ToExpString(income, 6),
+            BigNumbers.BigNumber.ToExpString(gameplay.TotalDamage, 6),
+            policy.BoostersAsked,
+            plain + multiplied);
+    }
 
     private int OwnedBalls()
     {

@@ -18,12 +18,16 @@ public sealed partial class Gameplay
 
     /// <summary>The gold and floating-number texts of recent hits.</summary>
     internal readonly HitRewards m_hitRewards = new();
+    internal BigNumber m_goldSpent = BigNumber.Zero;
 
     /// <summary>Spendable gold.</summary>
     public BigNumber playerGold => m_playerGold;
 
     /// <summary>The collect bank.</summary>
     public BigNumber CollectGold => m_collectGold;
+
+    /// <summary>All gold this run has earned so far: spendable, in the bank, or already spent (the balance report's measure of income).</summary>
+    public BigNumber GoldEarnedThisRun => m_playerGold + m_collectGold + m_goldSpent;
 
     /// <summary>The income rate of all owned balls, in gold per second.</summary>
     public BigNumber TotalDamage => m_totalDamage;
@@ -45,6 +49,7 @@ public sealed partial class Gameplay
         }
 
         m_playerGold -= v;
+        m_goldSpent += v;
         ShowPlayerGold();
         return true;
     }

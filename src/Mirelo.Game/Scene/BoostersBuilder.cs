@@ -25,7 +25,9 @@ internal static class BoostersBuilder
             ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
             : null;
 
-        var floating = BuildFloatingTimers(parts.ShopLayer);
+        // Over the shapes and balls, and hidden with the field while the offline panel is up.
+        var field = parts.Gameplay.m_mapHolder?.Transform;
+        var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
         var beams = new GameObject("Beams", parts.ShopLayer).Transform;
         for (int i = 0; i < (int)BoosterType.Count; i++)
         {
@@ -86,7 +88,7 @@ internal static class BoostersBuilder
         return entry;
     }
 
-    private static FloatBoosting BuildFloatingTimers(Transform layer)
+    private static FloatBoosting BuildFloatingTimers(Transform layer, Vector2 layerOrigin)
     {
         var root = new GameObject("FloatBoosting", layer);
         var floating = root.AddComponent<FloatBoosting>();
@@ -95,7 +97,7 @@ internal static class BoostersBuilder
         {
             var type = (BoosterType)i;
             var x = (i - 1.5f) * step;
-            var go = UiKit.Rect(root.Transform, FloatSize, new Vector2(x, FloatY), "FloatBoostingEntry_" + type).GameObject;
+            var go = UiKit.Rect(root.Transform, FloatSize, new Vector2(x, FloatY) - layerOrigin, "FloatBoostingEntry_" + type).GameObject;
             var entry = go.AddComponent<FloatBoostingEntry>();
             var tint = BoosterLook.Line(type);
 

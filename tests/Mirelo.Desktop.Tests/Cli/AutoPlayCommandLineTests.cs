@@ -15,6 +15,16 @@ public class AutoPlayCommandLineTests
         Assert.Equal(600.0, r.Options.SimulateSeconds);
         Assert.Equal("out.csv", r.Options.ReportPath);
         Assert.Null(r.Options.Frames);
+
+        var balance = CommandLine.Parse(new[]
+        {
+            "--headless", "--auto-play", "--simulate-seconds", "60", "--away", "600", "--no-boosters", "--plot", "b.png", "--compare", "a.csv",
+        });
+        Assert.True(balance.Ok, balance.Error);
+        Assert.Equal(600.0, balance.Options.AwaySeconds);
+        Assert.True(balance.Options.NoBoosters);
+        Assert.Equal("b.png", balance.Options.PlotPath);
+        Assert.Equal("a.csv", balance.Options.ComparePath);
     }
 
     [Theory]
@@ -26,6 +36,10 @@ public class AutoPlayCommandLineTests
     [InlineData("--simulate-seconds needs a positive number of seconds, not '0'", "--simulate-seconds", "0")]
     [InlineData("--simulate-seconds needs a positive number of seconds, not 'NaN'", "--simulate-seconds", "NaN")]
     [InlineData("--report needs a file path", "--report", " ")]
+    [InlineData("--away needs a number of seconds of 0 or more, not '-5'", "--away", "-5")]
+    [InlineData("--away, --no-boosters, --plot and --compare go with --auto-play", "--headless", "--frames", "5", "--away", "60")]
+    [InlineData("--away, --no-boosters, --plot and --compare go with --auto-play", "--headless", "--frames", "5", "--plot", "b.png")]
+    [InlineData("--compare goes with --plot", "--headless", "--auto-play", "--simulate-seconds", "60", "--compare", "a.csv")]
     public void Refuses_bad_auto_player_command_lines(string error, params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -25,7 +25,7 @@ public class AutoPlayRunnerTests
         Assert.Matches(@"^simulated=120s wall=\d+\.\ds level=\d+ gold=\S+ balls=\d+ taps=\d+$", lines[3]);
 
         var csv = File.ReadAllLines(report);
-        Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases", csv[0]);
+        Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases,income_per_min,rate_per_s,boosters,offline_collected", csv[0]);
         Assert.Equal(3, csv.Length);
 
         // The kept store holds the profile the run ended with.
@@ -51,5 +51,32 @@ public class AutoPlayRunnerTests
         int minute = Array.FindIndex(lines, l => l.StartsWith("minute=1 ", StringComparison.Ordinal));
         Assert.InRange(damaged, 0, minute);
         Assert.InRange(failed, damaged, minute);
+    }
+
+    [Fact]
+    public void Draws_the_run_over_another_one_into_a_png()
+    {
+        using var tmp = new TempFolder();
+        var other = Path.Combine(tmp.Path, "other.csv");
+        File.WriteAllText(other, "minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases\n1,60,5,1.2K,0,1,3,10,4\n2,120,9,3.4K,0,2,5,20,9\n");
+        var plot = Path.Combine(tmp.Path, "charts", "balance.png");
+        var options = CommandLine.Parse(new[]
+        {
+            "--headless", "--auto-play", "--simulate-seconds", "120", "--no-boosters", "--plot", plot, "--compare", other,
+        }).Options;
+        var output = new StringWriter();
+
+        Assert.Equal(ExitCodes.Ok, AutoPlayRunner.Run(options, output, new StringWriter()));
+        var png = File.ReadAllBytes(plot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.Contains("boosters=off", output.ToString());
+
+        // A report from an older run without the income column still draws its level and balls.
+        var series = BalanceSeries.Parse(File.ReadAllText(other), "other");
+        Assert.Equal([5.0, 9.0], series.Columns["level"]);
+        Assert.False(series.Columns.ContainsKey("income_per_min"));
+        Assert.Equal(ExitCodes.ReportFailed, AutoPlayRunner.Run(
+            CommandLine.Parse(new[] { "--headless", "--auto-play", "--simulate-seconds", "60", "--plot", plot, "--compare", Path.Combine(tmp.Path, "missing.csv") }).Options,
+            new StringWriter(), new StringWriter()));
     }
 }

@@ -44,4 +44,39 @@ public class AutoPlayerTests
         Assert.Equal(first.Summary, second.Summary);
         Assert.StartsWith("simulated=150s wall=0.0s level=", first.Summary);
     }
+
+    [Fact]
+    public void It_starts_every_booster_on_offer_with_a_video_and_collects_offline_rewards_multiplied_when_a_video_is_ready()
+    {
+        using var player = AutoPlayer.Create(new AutoPlayOptions { Seed = 3, AwaySeconds = 600 });
+        var paidBoosters = new HashSet<BoosterType>();
+        for (int i = 0; i < 150; i++)
+        {
+            player.Play(1);
+            foreach (var t in new[] { BoosterType.Goldx2, BoosterType.Speedx2 })
+            {
+                if (player.Gameplay.IsActiveBooster(t))
+                {
+                    paidBoosters.Add(t);
+                }
+            }
+        }
+
+        // The gold and speed boosters are never free: each running one was paid for with a watched video.
+        Assert.Equal([BoosterType.Goldx2, BoosterType.Speedx2], paidBoosters.Order());
+        Assert.True(player.Policy.OfflineCollections.Multiplied >= 1, "no multiplied offline collection");
+        Assert.Equal(2, player.Result().Minutes.Count);
+        // Each minute ends with an absence, collected early in the next minute.
+        Assert.All(player.Result().Minutes, m => Assert.Equal(m.Minute - 1, m.OfflineCollected));
+        Assert.Equal(1f, player.Host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Without_boosters_it_never_asks_for_one()
+    {
+        using var player = AutoPlayer.Create(new AutoPlayOptions { Seed = 3, Boosters = false });
+        player.Play(90);
+        Assert.Equal(0, player.Policy.BoostersAsked);
+        Assert.All(player.Gameplay.boosterDurations, d => Assert.Equal(0f, d));
+    }
 }
