@@ -43,6 +43,11 @@ public static class Program
             return BareWindow.Run();
         }
 
+        if (options.InstallDesktopEntry)
+        {
+            return DesktopEntry.Run(Console.Out, Console.Error);
+        }
+
         if (options.AutoPlay)
         {
             return AutoPlayRunner.Run(options, Console.Out, Console.Error);

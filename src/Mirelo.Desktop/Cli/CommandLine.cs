@@ -82,6 +82,7 @@ public static class CommandLine
             o.ReportPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--report needs a file path" : null;
         }),
+        new("--install-desktop-entry", null, "Linux: put the game into the desktop's menu, with its icon, and quit", (o, _) => { o.InstallDesktopEntry = true; return null; }),
         new("--away", "SECONDS", "with --auto-play: leave the game that long after each simulated minute", (o, v) =>
         {
             if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0)

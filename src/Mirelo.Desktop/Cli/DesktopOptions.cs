@@ -63,6 +63,9 @@ public sealed class DesktopOptions
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
 
+    /// <summary>Write the Linux desktop entry and its icon for this executable, and stop.</summary>
+    public bool InstallDesktopEntry { get; set; }
+
     /// <summary>"--export-save": the file to write the saved game to, or null.</summary>
     public string? ExportSave { get; set; }
 

@@ -80,6 +80,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>Whole-frame times (engine work and drawing), collected with --bench.</summary>
     public FrameStats FrameTimes { get; } = new(2048);
 
+    /// <summary>CPU time of the main thread per frame, collected with --bench where the system reports it.</summary>
+    public FrameStats CpuTimes { get; } = new(2048);
+
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
 
@@ -134,6 +137,7 @@ public sealed class DesktopHost : EngineHost
             }
 
             long frameStart = Stopwatch.GetTimestamp();
+            double? cpuStart = options.Bench ? ThreadCpuTime.NowMs() : null;
             Frame(step);
             long presentStart = Stopwatch.GetTimestamp();
             string? shot = ShotRequested();
@@ -145,6 +149,10 @@ public sealed class DesktopHost : EngineHost
             {
                 DrawTimes.Add(Ms(renderer.LastRenderTicks + (end - presentStart)));
                 FrameTimes.Add(Ms(end - frameStart));
+                if (cpuStart is { } c0 && ThreadCpuTime.NowMs() is { } c1)
+                {
+                    CpuTimes.Add(c1 - c0);
+                }
             }
 
             if (firstFrame)
@@ -162,6 +170,10 @@ public sealed class DesktopHost : EngineHost
         {
             Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
             Engine.Log.Info($"Bench: frame {FrameTimes.Summary()}");
+            if (CpuTimes.Count > 0)
+            {
+                Engine.Log.Info($"Bench: main-thread cpu {CpuTimes.Summary()}");
+            }
             Engine.Log.Info($"Bench: window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
         }
 
@@ -194,7 +206,9 @@ public sealed class DesktopHost : EngineHost
         }
 
         RaylibLog.Install(options.LogLevel == HostLogLevel.Debug);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // Without "always run" raylib waits inside EndDrawing while the window is minimised, so the loop never saw
+        // the minimised state: no pause reached the game, and nothing ran until the window came back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Bench)
         {
             flags |= ConfigFlags.VSyncHint;

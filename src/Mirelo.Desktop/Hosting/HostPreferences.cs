@@ -8,9 +8,12 @@ public static class HostPreferences
     /// <summary>The preference file's name inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    /// <summary>The backend for the data folder.</summary>
+    /// <summary>
+    /// The backend for the data folder. It judges every file by the game's profile check from the first load on,
+    /// so a file whose profile the game cannot use never loads nor becomes the backup, whichever scene runs.
+    /// </summary>
     public static FilePreferenceBackend Open(string dataDirectory) =>
-        new(Path.Combine(dataDirectory, FileName));
+        new(Path.Combine(dataDirectory, FileName)) { Check = Mirelo.Game.Gameplay.ProfileProblem };
 
     /// <summary>
     /// Logs what the backend meets, from now on as it happens: what the first load met (a damaged file set aside,

@@ -8,7 +8,7 @@ namespace Mirelo.Game;
 /// images, registers those views with the SDK, pops in on real time, and destroys the ad it owns when it hides or
 /// binds another one. A press on the call to action goes to the SDK as a click.
 /// </summary>
-public sealed partial class AdsAdmobNative : Component
+public sealed partial class AdsAdmobNative : Component, INativeAdView
 {
     /// <summary>The panel is showing an ad.</summary>
     public bool hasShownAds;

@@ -56,7 +56,7 @@ public sealed class CustomShape : Component
             m_isBoss = value;
             if (m_hpText is not null)
             {
-                m_hpText.FontSize = value ? BossFontSize : NormalFontSize;
+                ShowHp(m_hpText.Text);
             }
 
             m_look?.SetBoss(value);
@@ -95,8 +95,7 @@ public sealed class CustomShape : Component
         m_hp = hitPoint;
         if (m_hpText is not null)
         {
-            m_hpText.Text = m_hp.ToString();
-            m_hpText.FontSize = NormalFontSize;
+            ShowHp(m_hp.ToString());
         }
 
         Engine.Log.Info(GameObject.Name + ": " + gridIdx.ToString(CultureInfo.InvariantCulture));
@@ -175,7 +174,7 @@ public sealed class CustomShape : Component
 
         if (m_hpText is not null)
         {
-            m_hpText.Text = BigNumber.ToKString(m_hp, null, string.Empty, m_hpText.Text);
+            ShowHp(BigNumber.ToKString(m_hp, null, string.Empty, m_hpText.Text));
         }
 
         m_look?.Flash(destroyed);
@@ -185,6 +184,15 @@ public sealed class CustomShape : Component
         {
             HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, true);
         }
+    }
+
+    /// <summary>Width the hit points may take inside the outline of the narrowest shape (the square).</summary>
+    internal const float LabelWidth = ShapeTemplates.PictureSize * 0.8f;
+
+    private void ShowHp(string text)
+    {
+        m_hpText!.Text = text;
+        m_hpText.FontSize = LabelFit.FontSize(text, m_isBoss ? BossFontSize : NormalFontSize, LabelWidth);
     }
 
     /// <summary>The shape's saved form: "hp", "gridIdx", "rotation", "sides".</summary>

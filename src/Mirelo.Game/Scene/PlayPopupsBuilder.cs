@@ -36,7 +36,15 @@ internal static class PlayPopupsBuilder
         UiKit.Image(window, GameArt.Coin, new Vector2(84f), new Vector2(0f, 38f), null, "Coin");
         popup.m_textMoney = UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
             new Vector2(380f, 50f), "Amount", outline: true);
-        var ok = UiKit.Button(window, new Vector2(220f, 68f), UiColors.Green, "OK", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
+        var ok = UiKit.Button(window, new Vector2(240f, 68f), UiColors.Green, "COLLECT", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
+        ok.Transform.Find("Text")!.LocalPosition = new Vector2(18f, 0f);
+        UiKit.Image(ok.Transform, GameArt.Coin, new Vector2(40f), new Vector2(-84f, 0f), null, "CoinIcon");
+        // The pop-up only confirms: a press anywhere on it collects, so it never costs the player an aimed click.
+        foreach (var surface in new[] { root.Transform.Find("Shade")!, window })
+        {
+            surface.GameObject.AddComponent<Button>().AddListener(popup.OnOK_Clicked);
+        }
+
         DialogKeys.Mark(root, ok, ok);
         gameplay.m_receiveMoneyPopup = popup;
     }

@@ -27,10 +27,9 @@ internal static class RewardPopupsBuilder
     public static void Build(PlaySceneParts parts)
     {
         var gameplay = parts.Gameplay;
-        var native = new NoNativeAdView(gameplay.Engine.Log);
-        var bonusPopup = BuildRewardPopup<BonusPopup>(parts.PopupLayer, "BonusPopup", "BONUS!", RewardArt.Gift, native);
-        var levelUp = BuildRewardPopup<LevelUpPopup>(parts.PopupLayer, "LevelUpPopup", "LEVEL UP!", GameArt.Coin, native);
-        var promotion = BuildPromotionPopup(parts.PopupLayer, native);
+        var bonusPopup = BuildRewardPopup<BonusPopup>(parts.PopupLayer, "BonusPopup", "BONUS!", RewardArt.Gift);
+        var levelUp = BuildRewardPopup<LevelUpPopup>(parts.PopupLayer, "LevelUpPopup", "LEVEL UP!", GameArt.Coin);
+        var promotion = BuildPromotionPopup(parts.PopupLayer);
         var bonus = BuildBonusButton(parts.Hud, bonusPopup);
         new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>();
         gameplay.Parts.RewardPopups = new RewardPopupsPart(gameplay)
@@ -69,7 +68,7 @@ internal static class RewardPopupsBuilder
         return bonus;
     }
 
-    private static T BuildRewardPopup<T>(Transform layer, string name, string title, Sprite picture, INativeAdView native)
+    private static T BuildRewardPopup<T>(Transform layer, string name, string title, Sprite picture)
         where T : RewardPopup, new()
     {
         var (root, window) = Popup(layer, name, new Vector2(460f, 470f));
@@ -85,12 +84,11 @@ internal static class RewardPopupsBuilder
         popup.m_btnCollect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
             new Vector2(-104f, -172f), "CollectButton", 26);
         popup.m_btnCollectX2 = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
-        popup.NativePanel = NativePanel(root.Transform);
-        popup.AdsAdmobNative = native;
+        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }
 
-    private static PromotionPopup BuildPromotionPopup(Transform layer, INativeAdView native)
+    private static PromotionPopup BuildPromotionPopup(Transform layer)
     {
         var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f));
         var popup = root.AddComponent<PromotionPopup>();
@@ -109,8 +107,7 @@ internal static class RewardPopupsBuilder
         UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -222f), "NoThanksButton", 20);
         VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
-        popup.NativePanel = NativePanel(root.Transform);
-        popup.AdsAdmobNative = native;
+        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }
 
@@ -126,12 +123,16 @@ internal static class RewardPopupsBuilder
         return button;
     }
 
-    /// <summary>The named, empty place below the window where the native ad shows once one loads.</summary>
-    private static GameObject NativePanel(Transform root)
+    /// <summary>
+    /// The named place below the window where the native ad shows once one loads, clear of the banner along the
+    /// bottom edge, and the pop-up's own native ad panel inside it.
+    /// </summary>
+    private static (GameObject Panel, AdsAdmobNative Ad) NativePanel(Transform root)
     {
-        var panel = UiKit.Panel(root, new Vector2(460f, 130f), new Vector2(0f, -300f), UiColors.Panel, "NativePanel").GameObject;
+        var panel = UiKit.Rect(root, NativeAdPanelBuilder.Size + new Vector2(12f), new Vector2(0f, -290f), "NativePanel").GameObject;
+        var ad = NativeAdPanelBuilder.Build(panel.Transform, Vector2.Zero);
         panel.SetActive(false);
-        return panel;
+        return (panel, ad);
     }
 
     private static (GameObject Root, Transform Window) Popup(Transform layer, string name, Vector2 size)

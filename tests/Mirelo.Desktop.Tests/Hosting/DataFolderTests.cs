@@ -74,4 +74,24 @@ public class DataFolderTests
         Assert.Equal(ExitCodes.Ok, DataFolderLock.TryAcquire(tmp.Path, out var later, out _));
         later!.Dispose();
     }
+
+    // Before any scene runs: a main file whose profile the game cannot use loads the backup instead, so a scene
+    // that never reads the profile cannot save it over the backup either.
+    [Fact]
+    public void The_host_store_judges_files_by_the_profile_from_the_first_load()
+    {
+        using var tmp = new TempFolder();
+        var writer = HostPreferences.Open(tmp.Path);
+        Assert.True(writer.Save(new Dictionary<string, Mirelo.Engine.PrefValue>
+        {
+            ["Profile"] = Mirelo.Engine.PrefValue.Of("{\"OwnBalls\":[1],\"BoosterCooldowns\":[],\"BoosterDurations\":[]}"),
+        }));
+        Assert.True(writer.Save(new Dictionary<string, Mirelo.Engine.PrefValue> { ["Profile"] = Mirelo.Engine.PrefValue.Of("{\"Level\":3}") }));
+
+        var reader = HostPreferences.Open(tmp.Path);
+        var loaded = reader.Load();
+
+        Assert.Contains("OwnBalls", loaded["Profile"].Text, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(tmp.Path, "prefs.json.bad-*"));
+    }
 }

@@ -1,13 +1,29 @@
+using System.Numerics;
 using Mirelo.Engine;
 
 namespace Mirelo.Game;
 
 /// <summary>
-/// A settings switch made by the kit: its icon image, its state label and its button. The state label is cyan
-/// while it reads "ON" and dim otherwise, whoever sets its text.
+/// A settings switch made by the kit: its icon, its track with a sliding knob, its state label and its button.
+/// Whoever sets the state label's text ("ON" or "OFF"), the knob glides to its side (right when on) on real time,
+/// so it moves even while the game is paused behind the panel, and the track lights up while on.
 /// </summary>
 public sealed class SwitchToggle : Component, ILateUpdatable
 {
+    /// <summary>Width of the track.</summary>
+    public const float TrackWidth = 100f;
+
+    /// <summary>Height of the track.</summary>
+    public const float TrackHeight = 46f;
+
+    /// <summary>How far the knob sits from the track's middle.</summary>
+    public const float KnobTravel = 27f;
+
+    private const float GlidePerSecond = 14f;
+
+    private float position = 1f;
+    private bool placed;
+
     /// <summary>The icon that goes grey when the switch is off.</summary>
     public UiImage? Icon { get; set; }
 
@@ -20,12 +36,43 @@ public sealed class SwitchToggle : Component, ILateUpdatable
     /// <summary>The button that takes the press.</summary>
     public Button? Button { get; set; }
 
+    /// <summary>The track.</summary>
+    public UiImage? Track { get; set; }
+
+    /// <summary>The knob.</summary>
+    public UiImage? Knob { get; set; }
+
+    /// <summary>True while the state label reads "ON".</summary>
+    public bool IsOn => State?.Text == "ON";
+
     /// <inheritdoc />
     public void LateUpdate()
     {
+        float target = IsOn ? 1f : 0f;
+        // A switch shown for the first time is already in place; only a change is animated.
+        position = placed ? MoveTowards(position, target, GlidePerSecond * Engine.Time.UnscaledDeltaTime) : target;
+        placed = true;
+        float side = position * 2f - 1f;
+        if (Knob is not null)
+        {
+            Knob.Transform.LocalPosition = new Vector2(side * KnobTravel, 0f);
+        }
+
         if (State is not null)
         {
-            State.Color = State.Text == "ON" ? UiColors.Accent : UiColors.TextDim;
+            State.Transform.LocalPosition = new Vector2(-(IsOn ? 1f : -1f) * KnobTravel * 0.9f, 0f);
+            State.Color = IsOn ? UiColors.Text : UiColors.TextDim;
+        }
+
+        if (Track is not null)
+        {
+            Track.Color = Color.Lerp(UiColors.Darken(UiColors.Panel, 0.35f), UiColors.Darken(UiColors.Accent, 0.25f), position);
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => placed = false;
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

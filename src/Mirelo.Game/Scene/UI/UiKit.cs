@@ -179,10 +179,15 @@ public static class UiKit
         float captionRight = pillX - 48f - 10f;
         toggle.Caption = Label(go.Transform, caption, 24, UiColors.Text, TextAlign.Left,
             new Vector2((captionLeft + captionRight) / 2f, 0f), new Vector2(captionRight - captionLeft, 60f), "Caption");
-        var pill = Image(go.Transform, null, new Vector2(96f, 46f), new Vector2(pillX, 0f),
-            UiColors.Darken(UiColors.Panel, 0.35f), "Pill", 23f);
-        toggle.State = Label(pill.Transform, "ON", 24, UiColors.Accent, TextAlign.Center, Vector2.Zero,
-            new Vector2(96f, 46f), "State");
+        // A switch: a track whose knob sits right and lit when on, left and grey when off, with the state's word in
+        // the free half, so the state reads from the knob's side and the word as well as from the colour.
+        var track = Image(go.Transform, null, new Vector2(SwitchToggle.TrackWidth, SwitchToggle.TrackHeight), new Vector2(pillX, 0f),
+            UiColors.Darken(UiColors.Panel, 0.35f), "Pill", SwitchToggle.TrackHeight / 2f);
+        toggle.Track = track;
+        toggle.State = Label(track.Transform, "ON", 16, UiColors.Text, TextAlign.Center, new Vector2(-SwitchToggle.KnobTravel, 0f),
+            new Vector2(50f, 40f), "State");
+        toggle.Knob = Image(track.Transform, null, new Vector2(SwitchToggle.TrackHeight - 8f), new Vector2(SwitchToggle.KnobTravel, 0f),
+            UiColors.Text, "Knob", (SwitchToggle.TrackHeight - 8f) / 2f);
         return toggle;
     }
 
