@@ -23,6 +23,7 @@ public class BigNumberBenchmarks
     private BigInteger _ic30;
     private BigInteger _ia60;
     private BigInteger _pow10k;
+    private BigInteger _dividend10k;
     private BigNumber _na30;
     private BigNumber _nb30;
     private BigNumber _nc30;
@@ -37,6 +38,7 @@ public class BigNumberBenchmarks
         _ic30 = _ia30 + 1;
         _ia60 = BigInteger.Parse(A60);
         _pow10k = BigInteger.Pow(10, 10000);
+        _dividend10k = _ia30 * _pow10k;
         _na30 = new BigNumber(A30);
         _nb30 = new BigNumber(B30);
         _nc30 = _na30 + 1;
@@ -74,14 +76,16 @@ public class BigNumberBenchmarks
     [Benchmark, BenchmarkCategory("Compare")]
     public int BigNumber_Compare() => BigNumber.Compare(_na30, _nc30);
 
+    // The short form keeps three significant digits, so the like text of BigInteger is its three-digit exponent form.
     [Benchmark(Baseline = true), BenchmarkCategory("Short form")]
-    public string BigInteger_ToString() => _ia30.ToString();
+    public string BigInteger_ToString() => _ia30.ToString("E2", System.Globalization.CultureInfo.InvariantCulture);
 
     [Benchmark, BenchmarkCategory("Short form")]
     public string BigNumber_ToString() => _na30.ToString();
 
+    // The exponent form is exact: every digit of the 30-digit operand, in exponent notation.
     [Benchmark(Baseline = true), BenchmarkCategory("Exponent form")]
-    public string BigInteger_ToStringFull() => _ia30.ToString();
+    public string BigInteger_ToStringFull() => _ia30.ToString("E29", System.Globalization.CultureInfo.InvariantCulture);
 
     [Benchmark, BenchmarkCategory("Exponent form")]
     public string BigNumber_ToExpString() => _na30.ToExpString();
@@ -93,7 +97,8 @@ public class BigNumberBenchmarks
     public BigNumber BigNumber_Parse() => new(A30);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Div 10000 digits")]
-    public BigInteger BigInteger_Divide() => BigInteger.Divide(_ia30 * _pow10k, _ib30);
+    // The dividend is made once: multiplying by 10^10000 inside the call timed a product the other side never pays.
+    public BigInteger BigInteger_Divide() => BigInteger.Divide(_dividend10k, _ib30);
 
     [Benchmark, BenchmarkCategory("Div 10000 digits")]
     public BigNumber BigNumber_Div() => _na30 / _nb30;

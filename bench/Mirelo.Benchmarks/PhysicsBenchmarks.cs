@@ -96,7 +96,6 @@ public class PhysicsBenchmarks
         var go = new GameObject("ball", parent) { Layer = 8 };
         go.Transform.LocalPosition = position;
         var rb = go.AddComponent<Rigidbody2D>();
-        rb.IsBullet = true;
         rb.FixedRotation = true;
         var circle = go.AddComponent<CircleCollider2D>();
         circle.Radius = 10f;

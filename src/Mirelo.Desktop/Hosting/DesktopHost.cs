@@ -34,6 +34,7 @@ public sealed class DesktopHost : EngineHost
     private int targetFps = -1;
     private bool windowOpen;
     private bool captured;
+    private readonly HiddenWindowWait hiddenWait = new();
     private int shots;
     private volatile bool interrupted;
 
@@ -124,9 +125,11 @@ public sealed class DesktopHost : EngineHost
             bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (!lifecycle.Next(minimised, elapsed, out double step))
             {
-                WaitWhileHidden();
+                hiddenWait.Wait();
                 continue;
             }
+
+            hiddenWait.End();
 
             ApplyFrameRate();
             UpdateLetterbox();
@@ -179,17 +182,6 @@ public sealed class DesktopHost : EngineHost
 
         bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
-    }
-
-    /// <summary>
-    /// A minimised or hidden window runs no engine frame. The window's events must still be read to notice it
-    /// coming back.
-    /// </summary>
-    private static void WaitWhileHidden()
-    {
-        Raylib.BeginDrawing();
-        Raylib.EndDrawing();
-        Raylib.WaitTime(0.05);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -81,10 +81,19 @@ public static class PlatformSetup
             ctx.Engine.Log.Warning("Social: " + SocialProfile.FileName + " was not used (" + problem + "); the sample friends stand in");
         }
 
-        var service = new GraphService(profile, Mirelo.Game.SocialArt.Avatar);
-        ctx.Engine.Application.Quitting += service.Dispose;
         SocialSettings.RegisterDefaults(ctx.Settings);
-        ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
+        try
+        {
+            var service = new GraphService(profile, Mirelo.Game.SocialArt.Avatar);
+            ctx.Engine.Application.Quitting += service.Dispose;
+            ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
+        }
+        catch (Exception ex) when (ex is System.Net.HttpListenerException or System.Net.Sockets.SocketException or PlatformNotSupportedException)
+        {
+            // The game plays on without friends: graph requests then fail like any unreachable service.
+            ctx.Engine.Log.Warning("Social: the local graph service could not start (" + ex.Message + ")");
+        }
+
         FacebookServices.Install(ctx.Engine, new SimulatedFacebook(ctx.Settings, Path.Combine(ctx.DataDirectory, SocialSessionFile)));
     }
 }

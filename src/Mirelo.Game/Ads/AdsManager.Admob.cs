@@ -107,7 +107,9 @@ public sealed partial class AdsManager
     {
         Engine.Log.Info("TORVA - SHOW NATIVE AD ADMOB");
         var unit = ADMOB_NATIVE_OBJ!;
-        unit.ShowAdsCallback?.Invoke(true, Admob_unifiedNativeAd);
+        // An ad a hidden pop-up has destroyed is spent: until the next one loads there is none to hand out, the same
+        // answer as before the first load.
+        unit.ShowAdsCallback?.Invoke(true, Admob_unifiedNativeAd is { IsDestroyed: false } live ? live : null);
         unit.IsLoaded = false;
         Admob_LoadNativeAd();
     }

@@ -205,6 +205,17 @@ public sealed class CustomShape : Component
     };
 
     /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // A breaking shape whose pulse was cut short when the field was hidden (the offline panel) would otherwise
+        // stay up at no hit points for good and hold the level: the pulse plays again and breaks it.
+        if (m_bDeath && m_polygonShape is not null)
+        {
+            Pulse();
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (m_polygonShape is null)

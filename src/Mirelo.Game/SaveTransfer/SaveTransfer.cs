@@ -120,21 +120,5 @@ public static class SaveTransfer
         }
     }
 
-    private static void WriteAtomically(string path, string text)
-    {
-        if (new FileInfo(path).LinkTarget is not null)
-        {
-            throw new IOException($"'{path}' is a link; saves are never written through one.");
-        }
-
-        string tmp = path + ".tmp";
-        File.Delete(tmp);
-        using (var stream = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(tmp, path, overwrite: true);
-    }
+    private static void WriteAtomically(string path, string text) => NoLinkFile.WriteAtomically(path, Encoding.UTF8.GetBytes(text));
 }

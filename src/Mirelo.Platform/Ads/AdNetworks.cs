@@ -40,9 +40,10 @@ public sealed class AdNetworks
     {
         get
         {
-            foreach (var sdk in All)
+            // Indexed, not foreach: the interface's enumerator is an object, and the views ask every frame.
+            for (int i = 0; i < All.Count; i++)
             {
-                if (sdk.Current is { IsOpen: true } ad)
+                if (All[i].Current is { IsOpen: true } ad)
                 {
                     return ad;
                 }
@@ -87,11 +88,11 @@ public sealed class AdNetworks
 
     private IAdNetworkSdk? FirstVisibleBanner()
     {
-        foreach (var sdk in All)
+        for (int i = 0; i < All.Count; i++)
         {
-            if (sdk.IsBannerVisible)
+            if (All[i].IsBannerVisible)
             {
-                return sdk;
+                return All[i];
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Mirelo.Engine;
 
 namespace Mirelo.Platform.Files;
 
@@ -21,7 +22,14 @@ public static class AtomicFile
         try
         {
             Directory.CreateDirectory(folder);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            // Never through a link planted at the target or the temp name: the target is refused, the temp made afresh.
+            NoLinkFile.Refuse(full);
+            if (File.Exists(tmp) || NoLinkFile.IsLink(tmp))
+            {
+                File.Delete(tmp);
+            }
+
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
             if (ownerOnly && !OperatingSystem.IsWindows())
             {
                 options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

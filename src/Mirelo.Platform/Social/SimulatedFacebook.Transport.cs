@@ -97,9 +97,7 @@ public sealed partial class SimulatedFacebook
         var node = new JsonObject { ["user_id"] = token.UserId, ["permissions"] = new JsonArray(token.Permissions.Select(p => (JsonNode?)p).ToArray()) };
         try
         {
-            string tmp = sessionFile + ".tmp";
-            File.WriteAllText(tmp, node.ToJsonString());
-            File.Move(tmp, sessionFile, overwrite: true);
+            Mirelo.Engine.NoLinkFile.WriteAtomically(sessionFile, System.Text.Encoding.UTF8.GetBytes(node.ToJsonString()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

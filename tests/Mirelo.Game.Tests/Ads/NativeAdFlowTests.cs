@@ -116,4 +116,23 @@ public sealed class NativeAdFlowTests
         Assert.True(ad.IsDestroyed);
         Assert.False(native.hasShownAds);
     }
+
+    [Fact]
+    public void An_ad_destroyed_by_a_hidden_pop_up_is_never_handed_to_the_next_one()
+    {
+        using var h = new AdsHarness(false, (AdSettings.Key(AdSettings.Admob, AdKind.Native, "latency"), "30"));
+        h.Filled();
+        h.RunUntil(() => h.Ads.ADMOB_NATIVE_OBJ!.IsLoaded);
+        var root = new GameObject("Popups").Transform;
+        var first = NativeAdPanelBuilder.Build(root, default);
+        first.LoadAndShowNativeAds();
+        first.HideNativeAds();
+
+        var second = NativeAdPanelBuilder.Build(root, default);
+        bool? shown = null;
+        second.LoadAndShowNativeAds(ok => shown = ok);
+        Assert.False(shown);
+        Assert.DoesNotContain(h.Log, l => l.StartsWith("ERROR on load native ad", StringComparison.Ordinal));
+    }
+
 }

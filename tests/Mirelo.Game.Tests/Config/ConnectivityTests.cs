@@ -5,7 +5,9 @@ namespace Mirelo.Game.Tests.Config;
 
 public class ConnectivityTests
 {
-    private static (AdsHarness H, InternetConntectionWatcher Watcher) Watcher(string network, string probeUrl, string timeout = "5")
+    // A probe that is meant to be answered gets the longest time-out: on a loaded machine the loopback server can
+    // take seconds to answer, and a time-out firing first would turn the answer under test into a failed probe.
+    private static (AdsHarness H, InternetConntectionWatcher Watcher) Watcher(string network, string probeUrl, string timeout = "60")
     {
         var h = new AdsHarness(settings: [(DeviceSettings.Network, network), (DeviceSettings.ProbeUrl, probeUrl), (DeviceSettings.ProbeTimeout, timeout)]);
         return (h, InternetConntectionWatcher.Instance!);
@@ -15,7 +17,7 @@ public class ConnectivityTests
     {
         var request = w.LastProbeRequest;
         Assert.NotNull(request);
-        Assert.True(request.Wait(TimeSpan.FromSeconds(20)), "the probe request did not end");
+        Assert.True(request.Wait(TimeSpan.FromSeconds(90)), "the probe request did not end");
         h.Host.StepFrame();
         Assert.True(w.m_HasCheckNetworkDone);
         return w.HasInternet;

@@ -6,7 +6,7 @@ namespace Mirelo.Game.Tests.Config;
 /// <summary>An HTTP listener on 127.0.0.1 at a free port that answers every request with one status, or never.</summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly List<HttpListenerContext> held = new();
     private readonly Task loop;
     private int requests;
@@ -15,13 +15,8 @@ internal sealed class LoopbackServer : IDisposable
     public LoopbackServer(int? status)
     {
         Status = status;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        listener = LoopbackListener.Start(out int port);
         Url = $"http://127.0.0.1:{port}/probe";
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
         loop = Task.Run(Serve);
     }
 

@@ -199,4 +199,20 @@ public class OfflineTests
         f.Engine.Scene.FindAll(coins);
         Assert.Empty(coins);
     }
+
+    [Fact]
+    public void A_shape_breaking_as_the_panel_hides_the_field_breaks_once_the_field_is_back()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var shape = f.LiveShapes[0];
+        shape.Hit(shape.Hp, 1f);
+        f.Game.PauseGameplay(true);
+        f.Host.StepSeconds(1);
+        f.Game.PauseGameplay(false);
+        f.Host.StepSeconds(0.5);
+
+        // Level 1's only shape broke, so the level moved on.
+        Assert.Equal(2, f.Game.Level);
+    }
 }

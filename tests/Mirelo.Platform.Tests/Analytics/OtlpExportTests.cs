@@ -19,10 +19,7 @@ public class OtlpExportTests
     [Fact]
     public async Task Exported_events_arrive_as_an_OTLP_logs_request_with_their_names()
     {
-        int port = FreePort();
-        using var listener = new HttpListener();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
+        using var listener = LoopbackListener.Start(out int port);
         var received = ReceiveOne(listener);
 
         var export = new OtlpEventExport(new Uri($"http://127.0.0.1:{port}/v1/logs"), "com.mirelo.game", "1.0.0", scheduledDelayMilliseconds: 100);
@@ -50,13 +47,4 @@ public class OtlpExportTests
         ctx.Response.Close();
         return result;
     });
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
 }

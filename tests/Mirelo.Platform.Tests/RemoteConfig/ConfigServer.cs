@@ -10,7 +10,7 @@ namespace Mirelo.Platform.Tests.RemoteConfig;
 /// </summary>
 public sealed class ConfigServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly List<HttpListenerContext> held = new();
     private readonly Func<string, Reply> handler;
     private int requests;
@@ -18,12 +18,8 @@ public sealed class ConfigServer : IDisposable
     public ConfigServer(Func<string, Reply> handler)
     {
         this.handler = handler;
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        Port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        listener.Start();
+        listener = LoopbackListener.Start(out int port);
+        Port = port;
         _ = Task.Run(Serve);
     }
 

@@ -6,18 +6,13 @@ namespace Mirelo.Platform.Tests.Social;
 /// <summary>An HTTP server on 127.0.0.1 at a free port that gives every request one fixed answer, or holds it unanswered.</summary>
 internal sealed class FixedServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
     private readonly List<HttpListenerContext> held = new();
 
     public FixedServer(string contentType, byte[] body, bool chunked = false, bool hold = false)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        listener = LoopbackListener.Start(out int port);
         BaseUrl = "http://127.0.0.1:" + port;
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
         _ = Task.Run(async () =>
         {
             while (true)

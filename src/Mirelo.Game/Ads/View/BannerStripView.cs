@@ -18,12 +18,16 @@ public sealed class BannerStripView : Component, ILateUpdatable
     /// <summary>Follows the networks' visible banner.</summary>
     public void LateUpdate()
     {
-        ShownNetwork = AdNetworks.TryGet(Engine)?.VisibleBanner;
-        strip?.SetActive(ShownNetwork is not null);
-        if (ShownNetwork is not null && label is not null)
+        var visible = AdNetworks.TryGet(Engine)?.VisibleBanner;
+        strip?.SetActive(visible is not null);
+
+        // The text changes only when another network's banner shows; building it every frame cost a string a frame.
+        if (visible is not null && label is not null && visible != ShownNetwork)
         {
-            label.Text = "SAMPLE BANNER · " + ShownNetwork;
+            label.Text = "SAMPLE BANNER · " + visible;
         }
+
+        ShownNetwork = visible;
     }
 
     /// <summary>The player taps the banner.</summary>
