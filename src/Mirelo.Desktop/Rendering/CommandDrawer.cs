@@ -24,6 +24,7 @@ internal sealed class CommandDrawer : IDisposable
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
     private PixelRect? clip;
+    private Mirelo.Engine.BlendMode blend;
     private Matrix3x2 toView;
     private float viewScale;
     private Vector2 viewSize;
@@ -62,6 +63,7 @@ internal sealed class CommandDrawer : IDisposable
         viewSize = new Vector2(view.Width, view.Height);
         prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
+        blend = Mirelo.Engine.BlendMode.Alpha;
         var list = commands.AsSpan();
         for (int i = 0; i < list.Length; i++)
         {
@@ -71,12 +73,22 @@ internal sealed class CommandDrawer : IDisposable
                 SetClip(c.Clip);
             }
 
+            if (c.Blend != blend)
+            {
+                SetBlend(c.Blend);
+            }
+
             Draw(in c);
         }
 
         if (clip is not null)
         {
             SetClip(null);
+        }
+
+        if (blend != Mirelo.Engine.BlendMode.Alpha)
+        {
+            SetBlend(Mirelo.Engine.BlendMode.Alpha);
         }
     }
 
@@ -122,6 +134,20 @@ internal sealed class CommandDrawer : IDisposable
             case DrawKind.Label:
                 text.Draw((Label)c.Source, c.FontPixels, c.Anchor, c.Rect, c.Tint);
                 break;
+        }
+    }
+
+    private void SetBlend(Mirelo.Engine.BlendMode mode)
+    {
+        // Raylib flushes its batch on a change of blend mode, so commands of one mode should come in runs.
+        blend = mode;
+        if (mode == Mirelo.Engine.BlendMode.Additive)
+        {
+            Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
         }
     }
 

@@ -36,4 +36,7 @@ public readonly record struct DrawCommand
 
     /// <summary>The clipping area in effect, or null when nothing is clipped.</summary>
     public PixelRect? Clip { get; init; }
+
+    /// <summary>How the command's colours combine with what is drawn below it.</summary>
+    public BlendMode Blend { get; init; }
 }

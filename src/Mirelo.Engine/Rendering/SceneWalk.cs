@@ -19,6 +19,7 @@ public sealed class SceneWalk
     private Matrix3x2 toView;
     private float viewScale;
     private PixelRect? clip;
+    private BlendMode blend;
 
     /// <summary>Lists what <paramref name="scene"/> draws into <paramref name="view"/>, replacing what <paramref name="into"/> held.</summary>
     public void Walk(Scene scene, CanvasView view, DrawList into)
@@ -28,6 +29,7 @@ public sealed class SceneWalk
         toView = view.CanvasToView;
         viewScale = view.Scale;
         clip = null;
+        blend = BlendMode.Alpha;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -57,6 +59,7 @@ public sealed class SceneWalk
         var comps = go.Components;
         UiRect? rect = null;
         bool clips = false;
+        var outerBlend = blend;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is UiRect r && r.IsActiveAndEnabled && rect is null)
@@ -66,6 +69,10 @@ public sealed class SceneWalk
             else if (comps[i] is UiClip { IsActiveAndEnabled: true })
             {
                 clips = true;
+            }
+            else if (comps[i] is Blending { IsActiveAndEnabled: true } b)
+            {
+                blend = b.Mode;
             }
         }
 
@@ -147,10 +154,11 @@ public sealed class SceneWalk
         }
 
         clip = outerClip;
+        blend = outerBlend;
     }
 
     private void Add(DrawKind kind, Component source, in Matrix3x2 world, Vector2 scale, Color tint, ViewRect? rect = null) =>
-        list.Add(new DrawCommand { Kind = kind, Source = source, World = world, Scale = scale, Tint = tint, Rect = rect, Clip = clip });
+        list.Add(new DrawCommand { Kind = kind, Source = source, World = world, Scale = scale, Tint = tint, Rect = rect, Clip = clip, Blend = blend });
 
     private void AddLabel(Label label, UiRect? rect, in Matrix3x2 world, Vector2 scale, Color tint)
     {
@@ -172,6 +180,7 @@ public sealed class SceneWalk
             FontPixels = px,
             Anchor = Vector2.Transform(world.Translation, toView),
             Clip = clip,
+            Blend = blend,
         });
     }
 

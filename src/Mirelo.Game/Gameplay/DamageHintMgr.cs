@@ -18,6 +18,15 @@ public sealed class DamageHintMgr : Component
     /// <summary>Seconds a number lives.</summary>
     public const float LifeSeconds = 0.6f;
 
+    /// <summary>
+    /// How far above the point it is given a number starts: clear of the hit-point label there (40 units tall), so a
+    /// number never covers the figure it changes.
+    /// </summary>
+    public const float StartLift = 34f;
+
+    /// <summary>Sideways step between numbers that start at one point close together in time.</summary>
+    public const float StaggerStep = 16f;
+
     /// <summary>The scene's manager, looked up on first use.</summary>
     public static DamageHintMgr? Instance => SceneAccessor<DamageHintMgr>.Get();
 
@@ -51,8 +60,31 @@ public sealed class DamageHintMgr : Component
             info.GameObject.SetActive(true);
         }
 
-        info.Transform.LocalPosition = position;
-        info.SetInfo(text, damageType, position, LifeSeconds);
+        var start = position + new Vector2(Stagger(position), StartLift);
+        info.Transform.LocalPosition = start;
+        info.SetInfo(text, damageType, start, LifeSeconds);
         info.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// Numbers from one shape in quick succession fan out left and right of it in turn (0, +1, -1, +2, -2 steps),
+    /// so that each stays readable instead of stacking on the last.
+    /// </summary>
+    private float Stagger(Vector2 position)
+    {
+        int near = 0;
+        for (int i = 0; i < m_damageInfos.Count; i++)
+        {
+            var other = m_damageInfos[i];
+            if (other.GameObject.ActiveSelf && other.LifeTime > 0.6f && MathF.Abs(other.m_pos.Y - position.Y - StartLift) < 1f
+                && MathF.Abs(other.m_pos.X - position.X) < StaggerStep * 3f)
+            {
+                near++;
+            }
+        }
+
+        int k = near % 5;
+        int step = (k + 1) / 2;
+        return (k % 2 == 1 ? step : -step) * StaggerStep;
     }
 }

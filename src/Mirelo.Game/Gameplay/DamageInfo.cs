@@ -64,6 +64,7 @@ public sealed class DamageInfo : Component, IUpdatable
         }
 
         m_damageText.Text = text;
+        m_damageText.Transform.LocalScale = new Vector2(1.3f);
     }
 
     /// <inheritdoc />
@@ -77,7 +78,16 @@ public sealed class DamageInfo : Component, IUpdatable
         }
 
         Transform.LocalPosition = new Vector2(m_pos.X, m_pos.Y + (1f - m_lifeTime) * 30f * Transform.LocalScale.Y);
-        if (m_damageText is not null && m_lifeTime < 0.35f)
+        if (m_damageText is null)
+        {
+            return;
+        }
+
+        // The number pops in a little large and settles, so a new one reads as new among older ones.
+        float age = 1f - m_lifeTime;
+        float pop = age < 0.15f ? 1.3f - 2f * age : 1f;
+        m_damageText.Transform.LocalScale = new Vector2(pop);
+        if (m_lifeTime < 0.35f)
         {
             // Fade over the last third of the rise instead of blinking out.
             m_damageText.Color = m_damageText.Color.WithAlpha(m_lifeTime / 0.35f);

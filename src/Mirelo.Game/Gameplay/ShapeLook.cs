@@ -27,6 +27,9 @@ public sealed class ShapeLook : Component, IUpdatable
     /// <summary>The body whose tint flashes (a sprite picture).</summary>
     public SpriteRenderer? m_bodySprite;
 
+    /// <summary>The shadow below the picture, kept turned and sized as the picture is.</summary>
+    public SpriteRenderer? m_shadow;
+
     /// <summary>The normal fill or tint of the body.</summary>
     public Color m_fill = Color.White;
 
@@ -64,6 +67,12 @@ public sealed class ShapeLook : Component, IUpdatable
     public void Update()
     {
         float dt = Engine.Time.FrameDeltaTime;
+        if (m_shadow is not null && m_bodySprite is not null)
+        {
+            m_shadow.Transform.LocalRotation = m_bodySprite.Transform.LocalRotation;
+            m_shadow.Transform.LocalScale = m_bodySprite.Transform.LocalScale;
+        }
+
         if (flashLeft > 0f)
         {
             flashLeft -= dt;

@@ -34,12 +34,15 @@ internal static class BallTemplate
         ball.m_rigidbody2D = body;
         ball.m_circleCollider2D = circle;
 
+        // The trails glow: their light adds up where they cross instead of covering each other.
         var trail = new GameObject("Trail", go.Transform).AddComponent<TrailRenderer>();
+        trail.GameObject.AddComponent<Blending>();
         trail.StartWidth = 24f;
         trail.EndWidth = 3f;
         ball.m_trailRenderer = trail;
 
         var white = new GameObject("TrailWhite", go.Transform).AddComponent<TrailRenderer>();
+        white.GameObject.AddComponent<Blending>();
         white.StartColor = Color.White.WithAlpha(0.85f);
         white.EndColor = Color.White.WithAlpha(0f);
         white.StartWidth = 9f;

@@ -118,6 +118,7 @@ internal static class BoostersBuilder
     {
         var go = new GameObject("LightningBeam_" + type, layer);
         var line = go.AddComponent<LineRenderer>();
+        go.AddComponent<Blending>();
         line.Width = 2f;
         var fx = new GameObject("LightningFx", go.Transform).AddComponent<LineRenderer>();
         fx.Width = 3f;

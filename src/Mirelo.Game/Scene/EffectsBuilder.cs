@@ -31,6 +31,13 @@ public static class EffectsBuilder
     {
         var go = new GameObject(name, parent);
         var fx = go.AddComponent<SpecialEffectsScript>();
+
+        // Effects are light: they add to what lies below, and they stay inside the field, so a break next to the
+        // edge never spills over the collect button or the top bar.
+        go.AddComponent<Blending>();
+        go.Transform.LocalPosition = PlayLayout.FieldCenter;
+        go.AddComponent<UiRect>().Size = new Vector2(GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT);
+        go.AddComponent<UiClip>();
         fx.explosionEffect = new Template("TapExplosion", BuildTapExplosion);
         fx.planetExplosions = new List<Template> { new("PlanetExplosion", BuildPlanetExplosion) };
         fx.vortexEffect = new Template("Vortex", BuildVortex);

@@ -13,10 +13,10 @@ public static class ItemEntryBuilder
     public const float RowWidth = 512f;
 
     /// <summary>Height of a row.</summary>
-    public const float RowHeight = 72f;
+    public const float RowHeight = 54f;
 
     /// <summary>Size of the buy button.</summary>
-    public static readonly Vector2 BuyButtonSize = new(150f, 54f);
+    public static readonly Vector2 BuyButtonSize = new(150f, 44f);
 
     /// <summary>The template the shop copies for every ball kind.</summary>
     public static Template Template() => new("ItemEntry", Build);
@@ -43,30 +43,30 @@ public static class ItemEntryBuilder
 
         // Icon with its level pill.
         float iconX = -RowWidth / 2f + 44f;
-        var frame = UiKit.Image(t, null, new Vector2(60f), new Vector2(iconX, 4f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 16f);
-        entry.m_itemIcon = UiKit.Image(frame.Transform, null, new Vector2(54f), Vector2.Zero, null, "Icon");
-        entry.m_iconBox = new Vector2(54f, 54f);
-        var pill = UiKit.Image(t, null, new Vector2(56f, 18f), new Vector2(iconX, -RowHeight / 2f + 9f),
-            UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 9f);
-        entry.m_itemLevelText = UiKit.Label(pill.Transform, string.Empty, 14, UiColors.Text, TextAlign.Center,
-            Vector2.Zero, new Vector2(56f, 18f), "Level");
+        var frame = UiKit.Image(t, null, new Vector2(46f), new Vector2(iconX, 4f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 13f);
+        entry.m_itemIcon = UiKit.Image(frame.Transform, null, new Vector2(42f), Vector2.Zero, null, "Icon");
+        entry.m_iconBox = new Vector2(42f, 42f);
+        var pill = UiKit.Image(t, null, new Vector2(52f, 16f), new Vector2(iconX, -RowHeight / 2f + 8f),
+            UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 8f);
+        entry.m_itemLevelText = UiKit.Label(pill.Transform, string.Empty, 13, UiColors.Text, TextAlign.Center,
+            Vector2.Zero, new Vector2(52f, 16f), "Level");
         entry.m_levelBadge = pill.GameObject;
 
-        var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 27f, 26f), UiColors.Red, "Badge", 10f);
+        var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 22f, 20f), UiColors.Red, "Badge", 10f);
         UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
         entry.m_notify = badge.GameObject;
         badge.GameObject.SetActive(false);
 
         // Texts.
-        float textLeft = iconX + 46f;
+        float textLeft = iconX + 36f;
         float textWidth = 250f;
         float textX = textLeft + textWidth / 2f;
-        entry.m_itemNameText = UiKit.Label(t, string.Empty, 21, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, 17f), new Vector2(textWidth, 26f), "Name", outline: true);
-        entry.m_itemCurAttackText = UiKit.Label(t, string.Empty, 16, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, -5f), new Vector2(textWidth, 20f), "CurAttack");
-        entry.m_itemAttackText = UiKit.Label(t, string.Empty, 14, UiColors.TextDim, TextAlign.Left,
-            new Vector2(textX, -23f), new Vector2(textWidth, 18f), "NextAttack");
+        entry.m_itemNameText = UiKit.Label(t, string.Empty, 19, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, 13f), new Vector2(textWidth, 22f), "Name", outline: true);
+        entry.m_itemCurAttackText = UiKit.Label(t, string.Empty, 15, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, -5f), new Vector2(textWidth, 17f), "CurAttack");
+        entry.m_itemAttackText = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
+            new Vector2(textX, -19f), new Vector2(textWidth, 15f), "NextAttack");
 
         // The buy button: a dark plate always, the green face only while the level can be bought.
         float buyX = RowWidth / 2f - BuyButtonSize.X / 2f - 10f;
@@ -83,8 +83,9 @@ public static class ItemEntryBuilder
         buyRect.GameObject.AddComponent<ButtonFeedback>();
         UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 4f), new Vector2(0f, BuyButtonSize.Y / 2f - 7f),
             new Color(1f, 1f, 1f, 0.25f), "Shine", 2f);
+        UiKit.Image(buyGroup.Transform, GameArt.Coin, new Vector2(20f), new Vector2(-BuyButtonSize.X / 2f + 16f, 0f), null, "Coin");
         entry.m_itemPriceText = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
-            Vector2.Zero, BuyButtonSize - new Vector2(6f, 6f), "Price", outline: true);
+            new Vector2(12f, 0f), BuyButtonSize - new Vector2(30f, 6f), "Price", outline: true);
 
         var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(26f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 14f), null, "UpgradeIcon");
         entry.upgradeIcon = arrow.GameObject;

@@ -13,6 +13,15 @@ public static class NewCardPanelBuilder
     /// <summary>Shown size of the card.</summary>
     public static readonly Vector2 CardSize = new(GameArt.CardWidth * 1.1f, GameArt.CardHeight * 1.1f);
 
+    /// <summary>Where the card's ribbon sits, as a share of the card's height from its top (as the card is painted).</summary>
+    public const float RibbonShare = 0.83f;
+
+    /// <summary>Font size of the name on the ribbon; a long name is shrunk to fit it.</summary>
+    public const int NameFontSize = 24;
+
+    /// <summary>The part of the ribbon the name may fill.</summary>
+    public static readonly Vector2 NameStrip = new(CardSize.X * 0.8f, CardSize.Y * 0.14f);
+
     /// <summary>Builds the panel under <paramref name="parent"/> (it should draw above the rest of the interface).</summary>
     public static NewCardPanel Build(Transform parent)
     {
@@ -46,9 +55,11 @@ public static class NewCardPanelBuilder
         panel.cardColor.Transform.LocalScale = new Vector2(1.12f);
         panel.card = UiKit.Image(g, null, CardSize, Vector2.Zero, null, "CardImage");
 
-        float textY = -CardSize.Y / 2f - 34f;
-        panel.txtCardName = UiKit.Label(g, string.Empty, 34, UiColors.Text, TextAlign.Center, new Vector2(0f, textY),
-            new Vector2(440f, 44f), "Name", outline: true);
+        // The name is written on the card's own ribbon, so the card reads as one object and nothing lands on the
+        // interface below it.
+        panel.txtCardName = UiKit.Label(g, string.Empty, NameFontSize, UiColors.Text, TextAlign.Center,
+            new Vector2(0f, CardSize.Y * (0.5f - RibbonShare)), NameStrip, "Name", outline: true);
+        float textY = -CardSize.Y / 2f - 4f;
         UiKit.Label(g, "ATK", 20, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 42f), new Vector2(120f, 28f), "DamageCaption");
         panel.txtCardDame = UiKit.Label(g, string.Empty, 26, UiColors.Gold, TextAlign.Left, new Vector2(64f, textY - 42f),
             new Vector2(140f, 30f), "Damage", outline: true);

@@ -29,7 +29,10 @@ internal static class PlayFieldBuilder
         frame.BorderColor = UiColors.Accent.WithAlpha(0.35f);
         frame.BorderWidth = 3f;
         frame.ShadowOffset = 6f;
-        UiKit.Image(map.Transform, null, fieldSize, Vector2.Zero, UiColors.Field, "Floor", 12f);
+        UiKit.Image(map.Transform, GameArt.FieldFloor, fieldSize, Vector2.Zero, Color.White, "Floor", 12f);
+        var stars = new GameObject("Stars", map.Transform);
+        stars.AddComponent<Blending>();
+        stars.AddComponent<StarField>().Build(GameArt.Glow, fieldSize - new Vector2(16f), 36);
         BuildSlotMarks(map.Transform);
         BuildWalls(map.Transform);
 

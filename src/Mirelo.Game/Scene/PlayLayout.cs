@@ -31,8 +31,8 @@ public static class PlayLayout
     public const float ShopTop = -164f;
 
     /// <summary>Bottom edge of the band the shop fills (the top of the banner strip).</summary>
-    public const float ShopBottom = -380f;
+    public const float ShopBottom = -480f + BannerHeight;
 
-    /// <summary>Height of the strip at the bottom of the canvas kept free for an ad banner.</summary>
-    public const float BannerHeight = 100f;
+    /// <summary>Height of the strip at the bottom of the canvas kept free for an ad banner (the banner's own height).</summary>
+    public const float BannerHeight = 90f;
 }

@@ -31,10 +31,20 @@ internal static class ShapeTemplates
         shape.m_look = look;
         look.m_fill = tint;
 
+        // A soft shadow below and to the side lifts the shape off the floor; it turns with the picture but keeps its
+        // offset, so the light seems to come from one place for every shape.
+        var shadow = new GameObject("Shadow", go.Transform).AddComponent<SpriteRenderer>();
+        shadow.Sprite = GameArt.Shape(kind);
+        shadow.Size = new Vector2(PictureSize * 1.04f);
+        shadow.Color = new Color(0f, 0.01f, 0.06f, 0.45f);
+        shadow.Transform.LocalPosition = new Vector2(3f, -6f);
+        look.m_shadow = shadow;
+
         var glow = new GameObject("Glow", go.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = GameArt.Glow;
         glow.Size = new Vector2(PictureSize * 1.55f);
         glow.Color = tint.WithAlpha(0f);
+        glow.GameObject.AddComponent<Blending>();
         look.m_glow = glow;
 
         var picture = new GameObject("Picture", go.Transform);

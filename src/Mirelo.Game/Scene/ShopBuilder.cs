@@ -10,7 +10,7 @@ namespace Mirelo.Game;
 public static class ShopBuilder
 {
     /// <summary>Height of the tab bar.</summary>
-    public const float TabBarHeight = 46f;
+    public const float TabBarHeight = 38f;
 
     /// <summary>Index of the ball tab.</summary>
     public const int BallTab = 0;

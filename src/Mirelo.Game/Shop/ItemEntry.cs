@@ -247,7 +247,7 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
 
         if (level != 0 || index != RATING_KIND)
         {
-            SetText(m_itemPriceText, $"<color=#17e0e1>Cost: $</color>{m_curPrice.ToString(GameDefines.UNIT_COLOR)}");
+            SetText(m_itemPriceText, PriceText.Cost(m_curPrice));
         }
         else
         {

@@ -88,6 +88,10 @@ public sealed class NewCardPanel : Component
         string damage = JsonHelper.GetString(info, "Damage", "0x0000");
         string nextDamage = JsonHelper.GetString(info, "NextDamage", "0x0000");
         SetText(txtCardName, name);
+        if (txtCardName is not null)
+        {
+            txtCardName.FontSize = LabelFit.FontSize(name, NewCardPanelBuilder.NameFontSize, NewCardPanelBuilder.NameStrip.X);
+        }
         SetText(txtCardDame, damage);
         SetText(txtCardNextDame, nextDamage);
     }

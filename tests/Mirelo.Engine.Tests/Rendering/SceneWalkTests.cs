@@ -115,6 +115,28 @@ public class SceneWalkTests
         Assert.Null(walked.Of(after).Single().Clip);
     }
 
+    [Fact]
+    public void A_blend_mode_covers_its_object_and_everything_under_it_and_ends_with_its_object()
+    {
+        using var host = new HeadlessHost();
+        var glow = new GameObject("glow");
+        glow.AddComponent<Blending>();
+        var own = glow.AddComponent<CircleRenderer>();
+        var inner = new GameObject("inner", glow.Transform);
+        var innerLabel = AddLabel(inner);
+        var plain = new GameObject("plain", inner.Transform);
+        plain.AddComponent<Blending>().Mode = BlendMode.Alpha;
+        var plainCircle = plain.AddComponent<CircleRenderer>();
+        var sibling = new GameObject("sibling", glow.Transform).AddComponent<CircleRenderer>();
+        var after = new GameObject("after").AddComponent<CircleRenderer>();
+
+        var walked = Walk(host);
+
+        Assert.Equal(
+            new[] { BlendMode.Additive, BlendMode.Additive, BlendMode.Alpha, BlendMode.Additive, BlendMode.Alpha },
+            new[] { own, (Component)innerLabel, plainCircle, sibling, after }.Select(c => walked.Of(c).Single().Blend));
+    }
+
     [Theory]
     [InlineData(540, 960, 1f, 24, 24, true)]
     [InlineData(1080, 1920, 1f, 24, 48, true)]

@@ -126,6 +126,30 @@ public class ShapeHitTests
     }
 
     [Fact]
+    public void Floating_numbers_start_above_the_hit_point_label_and_quick_ones_from_one_shape_fan_out_apart()
+    {
+        var (f, shape) = Prepared(1000, 1000);
+        using (f)
+        {
+            var hints = DamageHintMgr.Instance!;
+            f.Game.m_totalDamage = new BigNumber(100);
+            for (int i = 0; i < 3; i++)
+            {
+                shape.Hit(new BigNumber(5), 1f);
+            }
+
+            var starts = hints.m_damageInfos.Where(d => d.GameObject.ActiveSelf).Select(d => d.Transform.LocalPosition).ToList();
+            var label = shape.m_hpText!;
+            float labelTop = label.Transform.Position.Y + label.GetComponent<UiRect>()!.Size.Y / 2f;
+
+            // Each number's lower half clears the label's top edge (a 24 px number is about 24 units tall).
+            Assert.All(starts, p => Assert.True(p.Y - 12f >= labelTop - 0.01f, $"{p.Y} vs label top {labelTop}"));
+            Assert.Equal(3, starts.Select(p => p.X).Distinct().Count());
+            Assert.All(starts, p => Assert.InRange(p.X - shape.Transform.Position.X, -DamageHintMgr.StaggerStep * 2f, DamageHintMgr.StaggerStep * 2f));
+        }
+    }
+
+    [Fact]
     public void SetInfo_makes_a_plain_shape_in_its_slot_and_a_restored_shape_without_hit_points_is_hidden()
     {
         var (f, shape) = Prepared(10, 10);

@@ -86,7 +86,9 @@ public class ItemEntryTests
         }
 
         Assert.Equal(BigNumber.Zero, scene.Gameplay.playerGold);
-        Assert.Equal("<color=#17e0e1>Cost: $</color>107", row.m_itemPriceText!.Text);
+        // The next level costs 107 and a fraction: shown rounded up, so that holding the shown figure buys it.
+        Assert.True(row.m_curPrice > new BigNumber(107) && row.m_curPrice < new BigNumber(108));
+        Assert.Equal("<color=#17e0e1>Cost: $</color>108", row.m_itemPriceText!.Text);
         Assert.Contains("levelUp", scene.Host.Audio.Played);
         Assert.Equal(1, scene.Card.currentBallId);
         Assert.Same(scene.Gameplay.cardSprite[0], scene.Card.card!.Sprite);

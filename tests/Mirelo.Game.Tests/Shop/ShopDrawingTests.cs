@@ -62,6 +62,18 @@ public class ShopDrawingTests
     }
 
     [Fact]
+    public void The_ball_list_shows_three_full_rows_and_ends_above_the_banner_strip()
+    {
+        using var s = new ShopScene();
+        var viewport = s.Host.Engine.Scene.FindFirst<ItemScrollView>()!;
+        var (min, size) = viewport.GetComponent<UiRect>()!.WorldRect;
+        float rows = 3 * ItemEntryBuilder.RowHeight + 2 * viewport.spacing + viewport.padding;
+
+        Assert.True(size.Y >= rows, $"list {size.Y} tall, three rows need {rows}");
+        Assert.True(min.Y >= -Canvas.HalfHeight + AdsSceneBuilder.BannerHeight, $"list bottom {min.Y} is under the banner");
+    }
+
+    [Fact]
     public void The_field_draws_over_the_backdrop_an_open_pop_up_over_the_field_and_the_camera_s_ripple_over_both()
     {
         using var s = new ShopScene();

@@ -44,14 +44,47 @@ public static class AdsSceneBuilder
         var strip = new GameObject("Strip", root.Transform);
         strip.Transform.LocalPosition = new Vector2(0, -Canvas.HalfHeight + BannerHeight / 2);
         strip.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, BannerHeight);
-        strip.AddComponent<UiImage>().Color = Color.Black;
+        strip.AddComponent<UiImage>().Color = new Color(0.02f, 0.03f, 0.08f, 1f);
         strip.AddComponent<Button>().AddListener(view.ClickBanner);
-        var label = Text(strip.Transform, "Label", "SAMPLE BANNER", 22, Vector2.Zero, AccentColor);
+        var label = BuildBannerCard(strip.Transform);
         strip.SetActive(false);
 
         view.strip = strip;
         view.label = label;
         return view;
+    }
+
+    /// <summary>
+    /// The banner's face: a framed light card with an app icon, the headline (which names the sample and its
+    /// network), a line that says nothing is paid, and an OPEN button. The whole strip takes the click, as a banner does.
+    /// </summary>
+    private static Label BuildBannerCard(Transform strip)
+    {
+        var cardSize = new Vector2(Canvas.Width - 16f, BannerHeight - 14f);
+        var card = UiKit.Panel(strip, cardSize, Vector2.Zero, new Color(0.95f, 0.96f, 1f, 1f), "Card", 12f);
+        card.RaycastTarget = false;
+        card.BorderColor = AccentColor;
+        card.BorderWidth = 2f;
+        var t = card.Transform;
+        float left = -cardSize.X / 2f;
+
+        var iconBack = UiKit.Image(t, null, new Vector2(58f), new Vector2(left + 40f, 0f), new Color(1f, 0.72f, 0.2f, 1f), "IconBack", 14f);
+        iconBack.RaycastTarget = false;
+        UiKit.Image(iconBack.Transform, GameArt.Alien(3), new Vector2(50f), Vector2.Zero, null, "Icon").RaycastTarget = false;
+
+        var tag = UiKit.Image(t, null, new Vector2(30f, 18f), new Vector2(left + 90f, 20f), AccentColor, "AdTag", 4f);
+        tag.RaycastTarget = false;
+        UiKit.Label(tag.Transform, "Ad", 13, Color.Black, TextAlign.Center, Vector2.Zero, new Vector2(30f, 18f), "Caption");
+
+        var headline = UiKit.Label(t, "SAMPLE BANNER", 19, new Color(0.1f, 0.12f, 0.2f, 1f), TextAlign.Left,
+            new Vector2(left + 110f + 150f, 20f), new Vector2(300f, 24f), "Label");
+        UiKit.Label(t, "A sample ad: nothing is shown for pay", 14, new Color(0.35f, 0.38f, 0.48f, 1f), TextAlign.Left,
+            new Vector2(left + 78f + 150f, -14f), new Vector2(300f, 20f), "Body");
+
+        var button = UiKit.Image(t, null, new Vector2(96f, 40f), new Vector2(-left - 60f, 0f), UiColors.Green, "Open", 10f);
+        button.RaycastTarget = false;
+        UiKit.Label(button.Transform, "OPEN", 18, Color.White, TextAlign.Center, Vector2.Zero, new Vector2(96f, 40f), "Caption", outline: true);
+        return headline;
     }
 
     private static SampleAdView BuildFullScreen(Transform? parent)

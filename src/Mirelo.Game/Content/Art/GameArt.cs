@@ -119,6 +119,10 @@ public static class GameArt
         return Cached("shape_" + k, ShapeSize, ShapeSize, () => ShapePainter.Paint(k, ShapeSize));
     }
 
+    /// <summary>The field's floor, to be stretched over the field.</summary>
+    public static Sprite FieldFloor =>
+        Cached("field_floor", FieldPainter.Size, FieldPainter.Size, () => FieldPainter.Paint(FieldPainter.Size, 3f));
+
     /// <summary>The pointing hand that stands for the tap.</summary>
     public static Sprite TapHand => Cached("tap_hand", AlienSize, AlienSize, () => HandPainter.Paint(AlienSize));
 
@@ -170,6 +174,7 @@ public static class GameArt
         }
 
         yield return Coin;
+        yield return FieldFloor;
         foreach (IconPainter.Kind kind in Enum.GetValues<IconPainter.Kind>())
         {
             yield return Icon(kind);

@@ -1,0 +1,8 @@
+namespace Mirelo.Engine;
+
+/// <summary>Draws its object and everything below it in the hierarchy with <see cref="Mode"/>.</summary>
+public sealed class Blending : Component
+{
+    /// <summary>The blend mode of the object and its children.</summary>
+    public BlendMode Mode { get; set; } = BlendMode.Additive;
+}

@@ -1,0 +1,41 @@
+using BigNumbers;
+
+namespace Mirelo.Game;
+
+/// <summary>
+/// The figure a price is shown as. The short form cuts digits off ("26" for 26.75, "1.2K" for 1234.5), and a cut
+/// price reads lower than the gold it takes: a player holding the shown figure would find the button still closed.
+/// So a price is rounded up to the last digit shown, and holding the shown figure always buys.
+/// </summary>
+public static class PriceText
+{
+    /// <summary>Digit count up to which the short form keeps whole units and their tenth (beyond, it writes an exponent).</summary>
+    private const int ShortFormDigits = 93;
+
+    /// <summary>The smallest figure at or above <paramref name="price"/> that the short form shows without cutting.</summary>
+    public static BigNumber RoundedUp(BigNumber price)
+    {
+        int digits = price.exponent;
+        if (price <= BigNumber.Zero || digits >= ShortFormDigits)
+        {
+            return price;
+        }
+
+        // Below a thousand the short form shows whole units; above, a unit's head digits and one tenth.
+        int cut = digits < 4 ? 0 : 3 * ((digits - 4) / 3) + 2;
+        string whole = price.ToIntString();
+        int kept = Math.Max(whole.Length - cut, 0);
+        BigNumber.TryParse(whole[..kept] + new string('0', whole.Length - kept), out var shown);
+        if (shown < price)
+        {
+            BigNumber.TryParse("1" + new string('0', cut), out var step);
+            shown += step;
+        }
+
+        return shown;
+    }
+
+    /// <summary>The shop's price text: its caption and the rounded-up figure.</summary>
+    public static string Cost(BigNumber price) =>
+        $"<color=#17e0e1>Cost: $</color>{RoundedUp(price).ToString(GameDefines.UNIT_COLOR)}";
+}
