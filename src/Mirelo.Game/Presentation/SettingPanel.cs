@@ -4,7 +4,8 @@ namespace Mirelo.Game;
 
 /// <summary>
 /// The settings panel: switches for sound, floating damage numbers, vibration and muting in the background, each an
-/// image that goes grey when off and a label that reads "ON" or "OFF".
+/// image that goes grey when off and a label that reads "ON" or "OFF". Play holds still while it is open (and the
+/// panels it opens above it), so no level completes and no reward pops up behind the player's back.
 /// </summary>
 public sealed class SettingPanel : Component
 {
@@ -34,6 +35,12 @@ public sealed class SettingPanel : Component
 
     /// <summary>The grey look of a switched-off image.</summary>
     public ImageLook m_grayscale = ImageLook.Grayscale;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Engine.Time.HoldFrozen(this);
+
+    /// <inheritdoc />
+    protected override void OnDisable() => Engine.Time.ReleaseFrozen(this);
 
     /// <inheritdoc />
     protected override void Start()

@@ -214,6 +214,8 @@ public static class UiKit
     /// </summary>
     public static UiAnimator Animator(GameObject go)
     {
+        // The interface's own motion runs on real time: a panel opened while play is frozen (an ad, the settings)
+        // still pops in.
         var animator = go.GetComponent<UiAnimator>() ?? go.AddComponent<UiAnimator>();
         var t = go.Transform;
         var restScale = t.LocalScale;
@@ -221,19 +223,19 @@ public static class UiKit
         Tween PopIn(GameObject _)
         {
             t.LocalScale = restScale * 0.6f;
-            return t.TweenScale(restScale, 0.28f).SetEase(Ease.OutBack);
+            return t.TweenScale(restScale, 0.28f).SetEase(Ease.OutBack).SetRealTime();
         }
 
         Tween PopOut(GameObject _)
         {
             t.LocalScale = restScale;
-            return t.TweenScale(restScale * 0.6f, 0.2f).SetEase(Ease.InQuad);
+            return t.TweenScale(restScale * 0.6f, 0.2f).SetEase(Ease.InQuad).SetRealTime();
         }
 
         animator.Define(UiTriggers.Pulse, _ =>
         {
             t.LocalScale = restScale;
-            return t.TweenScale(restScale * 1.12f, 0.09f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+            return t.TweenScale(restScale * 1.12f, 0.09f).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetRealTime();
         });
         animator.Define(UiTriggers.PopIn, PopIn);
         animator.Define(UiTriggers.OpenPopup, PopIn);
@@ -244,12 +246,12 @@ public static class UiKit
             t.LocalPosition = restPos;
             return Tweens.Float(go, 0f, 1f, 0.36f, e =>
                 t.LocalPosition = restPos + new Vector2(MathF.Sin(e * MathF.PI * 6f) * 12f * (1f - e), 0f))
-                .SetEase(Ease.Linear);
+                .SetEase(Ease.Linear).SetRealTime();
         });
         animator.Define(UiTriggers.Breathe, _ =>
         {
             t.LocalScale = restScale;
-            return t.TweenScale(restScale * 1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            return t.TweenScale(restScale * 1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
         });
         return animator;
     }
