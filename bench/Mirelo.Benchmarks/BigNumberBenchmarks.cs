@@ -16,6 +16,7 @@ public class BigNumberBenchmarks
 {
     private const string A30 = "738291046583920174658392017465";
     private const string B30 = "192837465019283746501928374653";
+    private const string Small = "0.000004718293";
     private const string A60 = "918273645091827364509182736450918273645091827364509182736457";
 
     private BigInteger _ia30;
@@ -28,6 +29,9 @@ public class BigNumberBenchmarks
     private BigNumber _nb30;
     private BigNumber _nc30;
     private BigNumber _na60;
+    private BigNumber _nsmall;
+    private BigInteger _ia30Aligned;
+    private BigInteger _ismallAligned;
 
     /// <summary>Builds the operands once.</summary>
     [GlobalSetup]
@@ -43,7 +47,25 @@ public class BigNumberBenchmarks
         _nb30 = new BigNumber(B30);
         _nc30 = _na30 + 1;
         _na60 = new BigNumber(A60);
+        _nsmall = new BigNumber(Small);
+
+        // BigInteger has no scale: its side of a mixed-scale sum gets both operands already aligned to the smaller
+        // one's 12 decimals, which is the work BigNumber's side does inside the call.
+        _ia30Aligned = _ia30 * BigInteger.Pow(10, 12);
+        _ismallAligned = BigInteger.Parse("4718293");
     }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Add mixed scales")]
+    public BigInteger BigInteger_AddMixed() => _ia30Aligned + _ismallAligned;
+
+    [Benchmark, BenchmarkCategory("Add mixed scales")]
+    public BigNumber BigNumber_AddMixed() => _na30 + _nsmall;
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Sub mixed scales")]
+    public BigInteger BigInteger_SubMixed() => _ismallAligned - _ia30Aligned;
+
+    [Benchmark, BenchmarkCategory("Sub mixed scales")]
+    public BigNumber BigNumber_SubMixed() => _nsmall - _na30;
 
     [Benchmark(Baseline = true), BenchmarkCategory("Add 30")]
     public BigInteger BigInteger_Add() => _ia30 + _ib30;

@@ -32,7 +32,7 @@ public class PlayFieldBenchmarks
         withoutHits = Build(hits: false, out _);
         single = Build(hits: false, out var game, balls: 0);
         target = game.m_activeShapes[0];
-        damage = new BigNumber(123456789);
+        damage = new BigNumber(7);
         for (int i = 0; i < 600; i++)
         {
             withHits.StepFrame(FrameSeconds);
@@ -42,7 +42,7 @@ public class PlayFieldBenchmarks
         single.Engine.MakeCurrent();
         for (int i = 0; i < 200; i++)
         {
-            target.Hit(damage, 1.5f);
+            HitTarget();
             single.StepFrame(FrameSeconds);
         }
     }
@@ -76,8 +76,35 @@ public class PlayFieldBenchmarks
     public void FrameWithOneHit()
     {
         single.Engine.MakeCurrent();
-        target.Hit(damage, 1.5f);
+        HitTarget();
         single.StepFrame(FrameSeconds);
+    }
+
+    /// <summary>
+    /// A hit as players see them: the target holds 100 hit points and takes 7, so every hit changes its label and
+    /// every fifteenth breaks it (burst, shake, bank); a broken target stands again at the next hit.
+    /// </summary>
+    private void HitTarget()
+    {
+        if (target.IsDead || !target.GameObject.ActiveSelf)
+        {
+            target.SetInfo(new BigNumber(100), new BigNumber(100), target.Sides, target.GridIdx, target.Rotation);
+        }
+
+        target.Hit(damage, 1.5f);
+    }
+
+    /// <summary>
+    /// Steps <paramref name="host"/> for at least <paramref name="frames"/> frames and two seconds of wall time, so
+    /// that the timed frames run the fully optimised code and not the first tier the JIT starts with.
+    /// </summary>
+    private static void WarmUp(HeadlessHost host, int frames, double frameSeconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames || Stopwatch.GetElapsedTime(start).TotalSeconds < 2.0; i++)
+        {
+            host.StepFrame(frameSeconds);
+        }
     }
 
     /// <summary>
@@ -98,11 +125,7 @@ public class PlayFieldBenchmarks
                 counter.Hit = () => hitCount++;
             }
 
-            for (int i = 0; i < 600; i++)
-            {
-                host.StepFrame(FrameSeconds);
-            }
-
+            WarmUp(host, 600, FrameSeconds);
             hitCount = 0;
             var times = new double[frames];
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -130,10 +153,7 @@ public class PlayFieldBenchmarks
         {
             var host = Build(hits, out _);
             const double longFrame = 0.16;
-            for (int i = 0; i < 100; i++)
-            {
-                host.StepFrame(longFrame);
-            }
+            WarmUp(host, 100, longFrame);
 
             int n = frames / 8;
             long start = Stopwatch.GetTimestamp();

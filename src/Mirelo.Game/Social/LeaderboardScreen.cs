@@ -50,7 +50,7 @@ public sealed class LeaderboardScreen : Component
         var sdk = FacebookServices.Of(Engine);
         if (!sdk.IsLoggedIn)
         {
-            SetStatus("Log in with Facebook in the settings to see your friends here.");
+            SetStatus("Log in with Facebook in the settings\nto see your friends here.");
             return;
         }
 
