@@ -60,6 +60,10 @@ public static class NewCardPanelBuilder
         panel.txtCardName = UiKit.Label(g, string.Empty, NameFontSize, UiColors.Text, TextAlign.Center,
             new Vector2(0f, CardSize.Y * (0.5f - RibbonShare)), NameStrip, "Name", outline: true);
         float textY = -CardSize.Y / 2f - 4f;
+
+        // A plate under the figures keeps them apart from the interface that shows through the shade.
+        UiKit.Image(g, null, new Vector2(250f, 72f), new Vector2(0f, textY - 58f), UiColors.Darken(UiColors.Panel, 0.4f).WithAlpha(0.92f),
+            "StatsPlate", 14f);
         UiKit.Label(g, "ATK", 20, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 42f), new Vector2(120f, 28f), "DamageCaption");
         panel.txtCardDame = UiKit.Label(g, string.Empty, 26, UiColors.Gold, TextAlign.Left, new Vector2(64f, textY - 42f),
             new Vector2(140f, 30f), "Damage", outline: true);

@@ -78,7 +78,7 @@ public static class AdsSceneBuilder
 
         var headline = UiKit.Label(t, "SAMPLE BANNER", 19, new Color(0.1f, 0.12f, 0.2f, 1f), TextAlign.Left,
             new Vector2(left + 110f + 150f, 20f), new Vector2(300f, 24f), "Label");
-        UiKit.Label(t, "A sample ad: nothing is shown for pay", 14, new Color(0.35f, 0.38f, 0.48f, 1f), TextAlign.Left,
+        UiKit.Label(t, "Sample ad · no real advertiser, nothing is paid", 14, new Color(0.35f, 0.38f, 0.48f, 1f), TextAlign.Left,
             new Vector2(left + 78f + 150f, -14f), new Vector2(300f, 20f), "Body");
 
         var button = UiKit.Image(t, null, new Vector2(96f, 40f), new Vector2(-left - 60f, 0f), UiColors.Green, "Open", 10f);
