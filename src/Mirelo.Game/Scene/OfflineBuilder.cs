@@ -65,7 +65,8 @@ internal static class OfflineBuilder
         panel.m_earnedText = UiKit.Label(window, "$0", 42, UiColors.Gold, TextAlign.Center, new Vector2(0f, -36f),
             new Vector2(400f, 52f), "Earned", outline: true);
 
-        UiKit.Button(window, new Vector2(170f, 70f), UiColors.Blue, "COLLECT", panel.OnCollect, new Vector2(-98f, -140f), "CollectButton", 24);
+        var collect = UiKit.Button(window, new Vector2(170f, 70f), UiColors.Blue, "COLLECT", panel.OnCollect, new Vector2(-98f, -140f), "CollectButton", 24);
+        DialogKeys.Mark(root, collect, collect);
         var x5 = UiKit.Button(window, new Vector2(170f, 70f), UiColors.Green, null, panel.OnCollectX5, new Vector2(98f, -140f), "CollectX5Button");
         UiKit.Image(x5.Transform, GameArt.IconVideo, new Vector2(34f), new Vector2(-46f, 0f), null, "VideoIcon");
         UiKit.Label(x5.Transform, "x" + Gameplay.OfflineVideoMultiplier, 30, UiColors.Text, TextAlign.Center, new Vector2(18f, 0f),

@@ -84,6 +84,8 @@ internal static class RewardPopupsBuilder
         popup.m_btnCollect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
             new Vector2(-104f, -172f), "CollectButton", 26);
         popup.m_btnCollectX2 = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
+        // The keys take the plain collect: a video is always a deliberate click.
+        DialogKeys.Mark(root, popup.m_btnCollect, popup.m_btnCollect);
         (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }
@@ -104,9 +106,10 @@ internal static class RewardPopupsBuilder
             new Vector2(420f, 48f), "Offer", outline: true);
         // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
         // of a pop-up declines the offer rather than asking again and again for a video that may not come.
-        UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
+        var noThanks = UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -222f), "NoThanksButton", 20);
-        VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
+        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
+        DialogKeys.Mark(root, watch, noThanks);
         (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }

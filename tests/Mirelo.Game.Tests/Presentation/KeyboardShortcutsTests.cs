@@ -98,4 +98,20 @@ public class KeyboardShortcutsTests
         f.Step(3);
         Assert.Equal(development, f.Engine.Scene.FindFirst<AdsDebugKeys>(includeInactive: true) is not null);
     }
+
+    [Fact]
+    public void Escape_on_a_reward_pop_up_takes_the_plain_collect_never_the_video()
+    {
+        using var f = Started();
+        var popups = f.Game.Parts.RewardPopups;
+        var before = f.Game.playerGold + f.Game.CollectGold;
+        popups.ShowLevelUpReward();
+        f.Step(30);
+        Assert.True(popups.IsShown);
+        Press(f, Key.Escape);
+        f.Step(30);
+        Assert.False(popups.IsShown);
+        Assert.True(f.Game.playerGold + f.Game.CollectGold > before, "the plain collect paid");
+    }
+
 }
