@@ -252,6 +252,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         {
             LevelTracking.Completed(m_level);
             m_level += 1;
+            PlayerStats.Instance?.NoteLevel(m_level);
             Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();
         }

@@ -95,7 +95,7 @@ public sealed class PlayerStats : Component, IUpdatable
     /// <summary>Counts a full-screen ad: a rewarded video that paid, or an interstitial that showed.</summary>
     public void CountAd(bool rewarded) => Increment(rewarded ? RewardedAdsKey : InterstitialAdsKey);
 
-    /// <summary>Notes the level reached.</summary>
+    /// <summary>Notes the level reached (the controller calls it at each level-up; the current level counts anyway).</summary>
     public void NoteLevel(int level)
     {
         if (level > Prefs.GetInt(HighestLevelKey, 1))
@@ -119,11 +119,6 @@ public sealed class PlayerStats : Component, IUpdatable
         if (unwrittenTime >= TimeWriteSeconds)
         {
             WriteTime();
-        }
-
-        if (Gameplay.Instance is { } g)
-        {
-            NoteLevel(g.Level);
         }
     }
 

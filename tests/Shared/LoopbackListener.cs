@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Mirelo.Platform.Tests;
+namespace Mirelo.Tests.Shared;
 
 /// <summary>
 /// Starts an HTTP listener on a loopback port that is free. HttpListener cannot ask the system for a port, so one is
