@@ -83,12 +83,20 @@ public class FirstMinutesTests
         }
 
         // A pop-up grows in over a few tenths of a second; a player taps its button once it stands. Collecting
-        // a level's reward starts the bonus wait again, which the game logs.
+        // a level's reward starts the bonus wait again, which the game logs. The sweep's last clicks reach the game
+        // a frame apart and can still be on their way when the pop-up opens: one of them may collect the reward
+        // first, so the waits are counted up to the level-up line, and the button is pressed only if none came.
         void CollectLevelReward()
         {
+            string before = game.Output;
+            int levelUp = before.LastIndexOf("TORVA - LevelUp ", StringComparison.Ordinal);
+            int waits = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
             Thread.Sleep(700);
-            int waits = game.Count("TORVA - WaitForBonus");
-            Click(oracle.LevelUpCollect);
+            if (game.Count("TORVA - WaitForBonus") == waits)
+            {
+                Click(oracle.LevelUpCollect);
+            }
+
             game.WaitFor("the level's reward collected", _ => game.Count("TORVA - WaitForBonus") > waits);
         }
 
