@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.SaveTransfer;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>Builds the save export and import pop-up and puts its two buttons into the settings panel.</summary>
 public static class SaveTransferBuilder

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>
 /// Builds the shop panel: the tab bar (balls first, then boosters, each with its badge), one scrolling list per tab,

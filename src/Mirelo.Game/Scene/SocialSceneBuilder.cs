@@ -1,7 +1,16 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// Builds the social part of the play scene: the Facebook log-in button (<c>fbButton</c>) and the leaderboard

@@ -1,6 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Content.Audio;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>Builds the sound manager: one object with the sound source and the eight synthesised clips.</summary>
 public static class SoundManagerBuilder

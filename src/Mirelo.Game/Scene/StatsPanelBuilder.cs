@@ -1,7 +1,13 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>Builds the hidden statistics panel: a title, a close button and one row per figure.</summary>
 public static class StatsPanelBuilder
