@@ -175,12 +175,59 @@ public class PlayFieldBenchmarks
     }
 
     /// <summary>
+    /// Plays <paramref name="minutes"/> simulated minutes of the field with hits for each of <paramref name="seeds"/>
+    /// seeds from <paramref name="firstSeed"/> and prints the hits per simulated minute (mean and spread over the seeds) and the
+    /// number of frames that found a ball outside the field: the check that a change to the physics left play as it was.
+    /// </summary>
+    public static void CheckPlay(TextWriter output, int firstSeed = 1, int seeds = 40, double minutes = 2)
+    {
+        var perMinute = new double[seeds];
+        long outside = 0;
+        const float slack = 1f;
+        for (int n = 0; n < seeds; n++)
+        {
+            int seed = firstSeed + n;
+            var host = Build(hits: true, out var game, seed: seed);
+            int hitCount = 0;
+            foreach (var shape in game.m_activeShapes)
+            {
+                var counter = shape.m_polygonCollider!.GameObject.AddComponent<HitCounter>();
+                counter.Hit = () => hitCount++;
+            }
+
+            int frames = (int)(minutes * 60 / FrameSeconds);
+            for (int i = 0; i < frames; i++)
+            {
+                host.StepFrame(FrameSeconds);
+                foreach (var ball in game.m_activeBalls.Values)
+                {
+                    var p = ball.Transform.LocalPosition;
+                    if (MathF.Abs(p.X) > GameDefines.MAP_WIDTH / 2f + slack || MathF.Abs(p.Y) > GameDefines.MAP_HEIGHT / 2f + slack)
+                    {
+                        outside++;
+                    }
+                }
+            }
+
+            perMinute[n] = hitCount / minutes;
+            host.Dispose();
+        }
+
+        Array.Sort(perMinute);
+        double mean = perMinute.Average();
+        double sd = Math.Sqrt(perMinute.Sum(x => (x - mean) * (x - mean)) / Math.Max(1, seeds - 1));
+        output.WriteLine(
+            $"hits per simulated minute over seeds {firstSeed} to {firstSeed + seeds - 1} × {minutes} min: mean {mean:F1}, standard error {sd / Math.Sqrt(seeds):F1}, " +
+            $"median {perMinute[seeds / 2]:F1}, range {perMinute[0]:F1} to {perMinute[^1]:F1}; ball-frames outside the field: {outside}");
+    }
+
+    /// <summary>
     /// The play scene at a level of 25 shapes that never break, with 12 balls in flight. Without hits the balls'
     /// layer does not collide with the shapes' layer.
     /// </summary>
-    private static HeadlessHost Build(bool hits, out Gameplay game, int balls = BallsInFlight)
+    private static HeadlessHost Build(bool hits, out Gameplay game, int balls = BallsInFlight, int seed = 7)
     {
-        var host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false, Seed = 7 });
+        var host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false, Seed = seed });
         var engine = host.Engine;
         var table = GameTables.GetText(GameTables.Balls)!.TrimEnd('\r', '\n');
         engine.Resources.AddText(GameTables.Balls, table + "\nExtra,#7FDBFF,1,1,1,1,3\n");

@@ -13,8 +13,8 @@ public sealed class Tween
     // A tween of a transform keeps its ends here rather than in a closure: transform tweens start with every hit.
     private readonly Transform? transform;
     private readonly TransformChannel channel;
-    private readonly Vector2 from;
-    private readonly Vector2 to;
+    private Vector2 from;
+    private Vector2 to;
     private Action? onUpdate;
     private Action? onComplete;
     private double elapsed;
@@ -40,7 +40,7 @@ public sealed class Tween
     public GameObject? Target { get; }
 
     /// <summary>Length of one loop in seconds.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>The easing curve.</summary>
     public Ease Ease { get; private set; } = Ease.Default;
@@ -104,6 +104,31 @@ public sealed class Tween
     {
         onComplete += action;
         return this;
+    }
+
+    /// <summary>True while the engine's tween list holds the tween (from its start until the update after it ended).</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>True when the tween may start again as a tween of <paramref name="t"/>'s <paramref name="c"/>.</summary>
+    internal bool CanRestart(Transform t, TransformChannel c) =>
+        !IsActive && !Queued && transform == t && channel == c && Target is { IsDestroyed: false };
+
+    /// <summary>Starts an ended transform tween again with new ends, as a new one with default settings would.</summary>
+    internal void Restart(Vector2 start, Vector2 end, float duration)
+    {
+        from = start;
+        to = end;
+        Duration = Math.Max(0f, duration);
+        Ease = Ease.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        UsesRealTime = false;
+        Delay = 0f;
+        IsActive = true;
+        IsComplete = false;
+        onUpdate = null;
+        onComplete = null;
+        elapsed = 0;
     }
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end value and completes.</summary>

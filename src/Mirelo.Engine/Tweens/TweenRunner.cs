@@ -35,6 +35,7 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween tween)
     {
+        tween.Queued = true;
         (running ? added : tweens).Add(tween);
         return tween;
     }
@@ -84,7 +85,16 @@ public sealed class TweenRunner
             running = false;
         }
 
-        tweens.RemoveAll(static t => !t.IsActive);
+        tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive)
+            {
+                return false;
+            }
+
+            t.Queued = false;
+            return true;
+        });
         if (added.Count > 0)
         {
             tweens.AddRange(added);

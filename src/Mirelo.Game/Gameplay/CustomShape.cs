@@ -54,6 +54,10 @@ public sealed class CustomShape : Component
     private Vector2 slotCentre;
     private Action? pulseDone;
 
+    // Pulses start again once ended rather than anew: balls hit a shape many times a second, and pulses overlap.
+    private ScaleTweenPool? pulses;
+    private Transform? pulsed;
+
     /// <summary>Whether the shape is a boss; a boss's label is smaller, leaving room for its crown.</summary>
     public bool IsBoss
     {
@@ -274,7 +278,13 @@ public sealed class CustomShape : Component
 
         pulseStep ??= FollowPulse;
         pulseDone ??= OnPulseDone;
-        m_polygonShape.TweenScale(PulseScale, 0.1f)
+        if (pulses is null || pulsed != m_polygonShape)
+        {
+            pulses = new ScaleTweenPool(m_polygonShape);
+            pulsed = m_polygonShape;
+        }
+
+        pulses.Scale(PulseScale, 0.1f)
             .SetLoops(2, LoopType.Yoyo)
             .OnUpdate(pulseStep)
             .OnComplete(pulseDone);
