@@ -12,9 +12,13 @@ internal static class JitWarmup
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    // Batch commands only: compiling them would load the chart libraries (and their native drawing library) into
+    // every interactive session.
+    private const string BatchOnlyNamespace = "Mirelo.Desktop.AutoPlay";
+
     /// <summary>
-    /// Compiles every non-generic method of the host and the engine. (Doing the same for the physics library and
-    /// the game measured slower: the extra type loading competes with the main thread.)
+    /// Compiles every non-generic method of the host and the engine, less the batch commands'. (Doing the same for the
+    /// physics library and the game measured slower: the extra type loading competes with the main thread.)
     /// </summary>
     public static void Run()
     {
@@ -32,7 +36,7 @@ internal static class JitWarmup
 
             foreach (var type in types)
             {
-                if (type.ContainsGenericParameters)
+                if (type.ContainsGenericParameters || type.Namespace == BatchOnlyNamespace)
                 {
                     continue;
                 }
