@@ -133,11 +133,11 @@ public sealed class SceneWalk
                 case ScreenRipple:
                     Add(DrawKind.Ripples, c, world, scale, tint);
                     break;
-                case Panel when rect is not null:
-                    Add(DrawKind.Panel, c, world, scale, tint, ViewRectOf(rect, world, scale));
+                case Panel panel when rect is not null:
+                    AddFilled(DrawKind.Panel, c, world, scale, tint, ViewRectOf(rect, world, scale), PanelReach(panel));
                     break;
                 case UiImage when rect is not null:
-                    Add(DrawKind.Image, c, world, scale, tint, ViewRectOf(rect, world, scale));
+                    AddFilled(DrawKind.Image, c, world, scale, tint, ViewRectOf(rect, world, scale), EdgeReach);
                     break;
                 case Label label:
                     AddLabel(label, rect, world, scale, tint);
@@ -163,6 +163,31 @@ public sealed class SceneWalk
 
     private void Add(DrawKind kind, Component source, in Matrix3x2 world, Vector2 scale, Color tint, ViewRect? rect = null) =>
         list.Add(new DrawCommand { Kind = kind, Source = source, World = world, Scale = scale, Tint = tint, Rect = rect, Clip = clip, Blend = blend });
+
+    /// <summary>
+    /// Lists a panel or an image unless all it paints, its rectangle grown by <paramref name="reach"/> view pixels,
+    /// lies outside the clipping area: the rows of a scroll list that are scrolled away would cost the back-end
+    /// their whole area for no pixel.
+    /// </summary>
+    private void AddFilled(DrawKind kind, Component source, in Matrix3x2 world, Vector2 scale, Color tint, ViewRect rect, float reach)
+    {
+        if (clip is { } c && !Meets(c, rect, reach))
+        {
+            return;
+        }
+
+        Add(kind, source, world, scale, tint, rect);
+    }
+
+    // An edge's soft feather may reach a pixel or two past the rectangle.
+    private const float EdgeReach = 3f;
+
+    // A panel's shadow is offset and softened by up to about three times its offset.
+    private float PanelReach(Panel panel) => EdgeReach + (MathF.Abs(panel.ShadowOffset) * 3f * viewScale);
+
+    private static bool Meets(PixelRect clip, ViewRect rect, float reach) =>
+        rect.Min.X - reach < clip.X + clip.Width && rect.Max.X + reach > clip.X &&
+        rect.Min.Y - reach < clip.Y + clip.Height && rect.Max.Y + reach > clip.Y;
 
     private void AddLabel(Label label, UiRect? rect, in Matrix3x2 world, Vector2 scale, Color tint)
     {

@@ -120,6 +120,46 @@ public class SceneWalkTests
         Assert.Null(walked.Of(after).Single().Clip);
     }
 
+    [Theory]
+    // Row centre (canvas units, the list spans -50..50 vertically), and whether its panel and image are drawn.
+    [InlineData(0f, true)]
+    [InlineData(50f, true)]
+    [InlineData(-60f, true)]
+    [InlineData(110f, false)]
+    [InlineData(-400f, false)]
+    public void Panels_and_images_wholly_outside_their_clipping_area_are_left_out_but_labels_stay(float y, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var list = Box("list", Vector2.Zero, new Vector2(200, 100));
+        list.AddComponent<UiClip>();
+        var row = Box("row", new Vector2(0, y), new Vector2(200, 40), list.Transform);
+        var face = row.AddComponent<Panel>();
+        var icon = Box("icon", Vector2.Zero, new Vector2(30, 30), row.Transform).AddComponent<UiImage>();
+        var label = AddLabel(new GameObject("price", row.Transform));
+        var outside = Box("outside", new Vector2(0, 400), new Vector2(200, 40)).AddComponent<Panel>();
+
+        var walked = Walk(host);
+
+        Assert.Equal(drawn ? 1 : 0, walked.Of(face).Count());
+        Assert.Equal(drawn ? 1 : 0, walked.Of(icon).Count());
+        Assert.Single(walked.Of(label));
+        Assert.Single(walked.Of(outside));
+    }
+
+    [Fact]
+    public void A_panel_whose_shadow_still_reaches_into_the_clipping_area_is_drawn()
+    {
+        using var host = new HeadlessHost();
+        var list = Box("list", Vector2.Zero, new Vector2(200, 100));
+        list.AddComponent<UiClip>();
+        // Its rectangle ends 4 units below the list; the shadow, offset by 6, reaches back in.
+        var row = Box("row", new Vector2(0, -74), new Vector2(200, 40), list.Transform);
+        var face = row.AddComponent<Panel>();
+        face.ShadowOffset = 6f;
+
+        Assert.Single(Walk(host).Of(face));
+    }
+
     [Fact]
     public void A_blend_mode_covers_its_object_and_everything_under_it_and_ends_with_its_object()
     {
