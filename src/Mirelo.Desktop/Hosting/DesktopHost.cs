@@ -161,7 +161,9 @@ public sealed class DesktopHost : EngineHost
             {
                 firstFrame = false;
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Engine.Log.Info($"First frame after {ms:0} ms.");
+                // Processor time of the main thread holds on a busy machine, where the wall time does not.
+                string cpu = ThreadCpuTime.NowMs() is { } main ? $" (main thread {main:0} ms of processor time)" : string.Empty;
+                Engine.Log.Info($"First frame after {ms:0} ms{cpu}.");
                 audio.Open();
             }
         }

@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly SceneWalk walk = new();
     private readonly CommandDrawer drawer;
+    private readonly List<Sprite> unpainted = new();
     private RenderTexture2D target;
     private Letterbox box;
 
@@ -109,9 +110,38 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(CanvasClear);
         walk.Walk(current, box.View, Commands);
+        PaintAhead(Commands);
         drawer.Draw(Commands);
         Raylib.EndTextureMode();
         LastRenderTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// Paints, on all cores, the pictures this frame shows that are not painted yet, before the back-end uploads
+    /// them one by one: pictures a scene sets up in its first frame (the shop's cards) would otherwise be painted
+    /// on the main thread in the middle of drawing it.
+    /// </summary>
+    private void PaintAhead(DrawList commands)
+    {
+        unpainted.Clear();
+        foreach (ref readonly var c in commands.AsSpan())
+        {
+            var sprite = c.Kind switch
+            {
+                DrawKind.Sprite => ((SpriteRenderer)c.Source).Sprite,
+                DrawKind.Image => ((UiImage)c.Source).Sprite,
+                _ => null,
+            };
+            if (sprite is { IsPainted: false, BackendHandle: null } && !unpainted.Contains(sprite))
+            {
+                unpainted.Add(sprite);
+            }
+        }
+
+        if (unpainted.Count > 1)
+        {
+            Parallel.ForEach(unpainted, static s => _ = s.Image);
+        }
     }
 
     /// <inheritdoc />

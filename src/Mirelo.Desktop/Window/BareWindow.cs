@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mirelo.Desktop.Diagnostics;
 using Mirelo.Desktop.Hosting;
 using Raylib_cs;
 
@@ -28,7 +29,8 @@ public static class BareWindow
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine($"First frame after {ms:0} ms.");
+        string cpu = ThreadCpuTime.NowMs() is { } main ? $" (main thread {main:0} ms of processor time)" : string.Empty;
+        Console.WriteLine($"First frame after {ms:0} ms{cpu}.");
         Raylib.CloseWindow();
         return ExitCodes.Ok;
     }

@@ -35,6 +35,9 @@ public sealed class Sprite
     /// <summary>The painted pixels (painted on first access).</summary>
     public PixelImage Image => image ??= paint();
 
+    /// <summary>True once <see cref="Image"/> has been painted.</summary>
+    public bool IsPainted => image is not null;
+
     /// <summary>The host's texture for this sprite.</summary>
     public object? BackendHandle { get; set; }
 }
