@@ -47,6 +47,7 @@ public static class GameAudio
     /// <summary>Fills the sound manager's eight clip fields.</summary>
     public static void AssignTo(MCRuvo1 sound)
     {
+        MakeAhead();
         sound.tabSelect = Clip("tabSelect");
         sound.moneyIn = Clip("moneyIn");
         sound.moneyDrop = Clip("moneyDrop");
@@ -55,6 +56,36 @@ public static class GameAudio
         sound.boom = Clip("boom");
         sound.coin = Clip("coin");
         sound.upgrade = Clip("upgrade");
+    }
+
+    /// <summary>
+    /// Synthesises the clips not cached yet on all cores at once: each is pure work on its own seeded synthesiser,
+    /// and one after the other they held up the building of the scene before the first frame.
+    /// </summary>
+    private static void MakeAhead()
+    {
+        var engine = GameEngine.CurrentOrNull;
+        if (engine is null)
+        {
+            return;
+        }
+
+        var cache = Clips[engine];
+        string[] missing;
+        lock (cache)
+        {
+            missing = ClipNames.Where(n => !cache.ContainsKey(n)).ToArray();
+        }
+
+        var made = new AudioClip[missing.Length];
+        Parallel.For(0, missing.Length, i => made[i] = Make(missing[i]));
+        lock (cache)
+        {
+            for (int i = 0; i < missing.Length; i++)
+            {
+                cache.TryAdd(missing[i], made[i]);
+            }
+        }
     }
 
     private static AudioClip Make(string name)
