@@ -100,11 +100,8 @@ public static partial class PlayScene
 
     private static void BuildBackdrop(Transform canvas)
     {
-        var back = UiKit.Image(canvas, null, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, UiColors.Background, "Backdrop");
-        // A soft lighter band behind the field and two faint glows give the dark backdrop some depth.
-        UiKit.Image(back.Transform, null, new Vector2(Canvas.Width, 620f), new Vector2(0f, 150f), UiColors.Lighten(UiColors.Background, 0.04f), "Band");
-        UiKit.Image(back.Transform, GameArt.Glow, new Vector2(520f), new Vector2(-200f, 330f), UiColors.Purple.WithAlpha(0.16f), "GlowA");
-        UiKit.Image(back.Transform, GameArt.Glow, new Vector2(560f), new Vector2(220f, -40f), UiColors.Blue.WithAlpha(0.14f), "GlowB");
+        // The dark background with a soft lighter band behind the field and two faint glows, painted as one picture.
+        var back = UiKit.Image(canvas, GameArt.Backdrop, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, Color.White, "Backdrop");
         var random = new Random(7);
         for (int i = 0; i < 36; i++)
         {

@@ -3,6 +3,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Content;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
@@ -129,6 +130,11 @@ public static class GameArt
     /// <summary>The field's floor, to be stretched over the field.</summary>
     public static Sprite FieldFloor =>
         Cached("field_floor", FieldPainter.Size, FieldPainter.Size, () => FieldPainter.Paint(FieldPainter.Size, 3f));
+
+    /// <summary>The play scene's backdrop (background, band and glows in one picture), to be stretched over the canvas.</summary>
+    public static Sprite Backdrop => Cached(
+        "backdrop", (int)Canvas.Width / BackdropPainter.Shrink, (int)Canvas.Height / BackdropPainter.Shrink,
+        () => BackdropPainter.Paint((int)Canvas.Width, (int)Canvas.Height));
 
     /// <summary>The pointing hand that stands for the tap.</summary>
     public static Sprite TapHand => Cached("tap_hand", AlienSize, AlienSize, () => HandPainter.Paint(AlienSize));
