@@ -5,6 +5,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Physics;
+using Mirelo.Engine.Rendering;
 using Mirelo.Game;
 using Mirelo.Game.Content;
 using Mirelo.Game.Gameplay;
@@ -171,6 +172,47 @@ public class PlayFieldBenchmarks
             double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
             output.WriteLine($"simulated seconds per wall second with 0.16 s frames ({(hits ? "hits" : "no hits")}): {n * longFrame / wall:F0}");
             host.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Runs the play scene as a player first sees it (level 1, the shop open on its ball list, the banner) for
+    /// <paramref name="frames"/> frames at the reference view and prints the drawn area per frame in screen views,
+    /// after and before clipping, with the largest commands of the last frame.
+    /// </summary>
+    public static void MeasureDrawnArea(TextWriter output, int frames = 600)
+    {
+        var renderer = new DrawListRenderer(CanvasView.Reference);
+        using var host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false, Seed = 5 }, renderer: renderer);
+        PlayScene.Build(host.Engine, new PlaySceneOptions { SoundManager = false });
+        var clipped = new List<float>();
+        var asked = new List<float>();
+        for (int i = 0; i < frames; i++)
+        {
+            host.StepFrame(FrameSeconds);
+            if (i >= frames / 2)
+            {
+                clipped.Add(DrawnArea.Views(renderer.Commands));
+                asked.Add(DrawnArea.Views(renderer.Commands, clipped: false));
+            }
+        }
+
+        clipped.Sort();
+        asked.Sort();
+        output.WriteLine($"drawn area per play frame (views, median of the last {clipped.Count} frames): {clipped[clipped.Count / 2]:F2} filled, " +
+            $"{asked[asked.Count / 2]:F2} before clipping; commands {renderer.Commands.Count}");
+        var one = new DrawList();
+        var largest = new List<(float Views, string Name)>();
+        foreach (var c in renderer.Commands.AsSpan())
+        {
+            one.Reset(renderer.Commands.View);
+            one.Add(c);
+            largest.Add((DrawnArea.Views(one), c.Kind + " " + c.Source.GameObject.Name));
+        }
+
+        foreach (var (views, name) in largest.OrderByDescending(x => x.Views).Take(10))
+        {
+            output.WriteLine($"  {views:F2} {name}");
         }
     }
 

@@ -100,4 +100,27 @@ public class ShopDrawingTests
         Assert.NotEmpty(popup);
         Assert.True(shape > 0 && popup.Min() > shape && ripple > popup.Max(), $"shape {shape}, pop-up {popup.Min()}..{popup.Max()}, ripple {ripple}");
     }
+
+    [Fact]
+    public void A_play_frame_fills_about_three_screens_of_pixels_and_draws_no_scrolled_away_row()
+    {
+        using var s = new ShopScene();
+        s.Host.StepSeconds(2);
+        var viewport = s.Host.Engine.Scene.FindFirst<ItemScrollView>()!;
+        var (min, size) = viewport.GetComponent<UiRect>()!.WorldRect;
+        var top = CanvasView.Reference.ToView(new System.Numerics.Vector2(min.X, min.Y + size.Y)).Y;
+        var list = Walk(s);
+        var rowFills = list.AsSpan().ToArray()
+            .Where(c => c.Kind is DrawKind.Panel or DrawKind.Image && IsUnder(c.Source, viewport.Transform) && c.Source.Transform != viewport.Transform)
+            .ToList();
+
+        // The backdrop is one picture, the field's frame and floor one each, and the rest is small: with the copy
+        // of the frame to the window that makes about four views, where the goal is two and a half.
+        Assert.InRange(DrawnArea.Views(list), 2.5f, 3.1f);
+        Assert.NotEmpty(rowFills);
+        Assert.All(rowFills, c => Assert.True(
+            c.Rect!.Value.Max.Y > top - 20f && c.Rect.Value.Min.Y < top + size.Y + 20f,
+            $"{c.Source.GameObject.Name} at {c.Rect.Value.Min.Y} lies outside the list ({top} to {top + size.Y})"));
+        Assert.True(s.Shop.itemEntries.Count > 3);
+    }
 }
