@@ -48,6 +48,11 @@ public static class Program
             return DesktopEntry.Run(Console.Out, Console.Error);
         }
 
+        if (options.RemoveReminders)
+        {
+            return RemoveRemindersCommand.Run(Console.Out, Console.Error);
+        }
+
         if (options.AutoPlay)
         {
             return AutoPlayRunner.Run(options, Console.Out, Console.Error);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Mirelo.Platform.Notifications;
@@ -10,7 +9,6 @@ namespace Mirelo.Platform.Notifications;
 /// </summary>
 public sealed class NotifySendPresenter : INotificationPresenter
 {
-    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(5);
     private readonly string notifySend;
     private readonly string? gdbus;
 
@@ -26,15 +24,15 @@ public sealed class NotifySendPresenter : INotificationPresenter
     /// <summary>The presenter when notify-send is on the PATH, else null.</summary>
     public static NotifySendPresenter? Find()
     {
-        var tool = FindOnPath("notify-send");
-        return tool is null ? null : new NotifySendPresenter(tool, FindOnPath("gdbus"));
+        var tool = CommandTool.FindOnPath("notify-send");
+        return tool is null ? null : new NotifySendPresenter(tool, CommandTool.FindOnPath("gdbus"));
     }
 
     /// <inheritdoc />
     public string? Show(string appName, LocalNotification notification, out string? problem)
     {
         var args = new List<string> { "--app-name=" + appName, "--print-id", "--", notification.Title, notification.Message };
-        var (exit, output, error) = Run(notifySend, args);
+        var (exit, output, error) = CommandTool.Run(notifySend, args);
         if (exit != 0)
         {
             problem = error.Length > 0 ? error : "notify-send ended with " + exit.ToString(CultureInfo.InvariantCulture);
@@ -54,67 +52,7 @@ public sealed class NotifySendPresenter : INotificationPresenter
             return;
         }
 
-        Run(gdbus, ["call", "--session", "--dest", "org.freedesktop.Notifications", "--object-path", "/org/freedesktop/Notifications",
+        CommandTool.Run(gdbus, ["call", "--session", "--dest", "org.freedesktop.Notifications", "--object-path", "/org/freedesktop/Notifications",
             "--method", "org.freedesktop.Notifications.CloseNotification", handle]);
-    }
-
-    private static (int Exit, string Output, string Error) Run(string tool, IEnumerable<string> args)
-    {
-        var info = new ProcessStartInfo(tool)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            CreateNoWindow = true,
-        };
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        try
-        {
-            using var process = Process.Start(info);
-            if (process is null)
-            {
-                return (-1, "", "could not start " + Path.GetFileName(tool));
-            }
-
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(ToolTimeout))
-            {
-                process.Kill();
-                return (-1, "", Path.GetFileName(tool) + " did not answer");
-            }
-
-            return (process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult().Trim());
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return (-1, "", ex.Message);
-        }
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathFullyQualified(dir))
-            {
-                // A relative PATH entry would pick the tool by the current folder.
-                continue;
-            }
-
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }
