@@ -1,6 +1,7 @@
+using Mirelo.Desktop.Hosting;
 using Mirelo.Platform.Notifications;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>"--remove-reminders": removes every reminder the game handed to the system's scheduler, for every data folder (uninstalling).</summary>
 public static class RemoveRemindersCommand

@@ -1,3 +1,4 @@
+using Mirelo.Desktop.Install;
 using Mirelo.Desktop.Window;
 using Mirelo.Game;
 using Mirelo.Game.Content.Art;

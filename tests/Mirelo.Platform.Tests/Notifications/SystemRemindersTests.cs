@@ -1,5 +1,7 @@
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Timing;
 using Mirelo.Platform.Notifications;
 
 namespace Mirelo.Platform.Tests.Notifications;
