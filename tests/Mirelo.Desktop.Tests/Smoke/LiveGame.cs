@@ -51,6 +51,7 @@ internal sealed partial class LiveGame : IDisposable
             WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
         };
         psi.Environment["DISPLAY"] = screen.Name;
+        psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         psi.Environment.Remove("WAYLAND_DISPLAY");
         psi.ArgumentList.Add(GameProcess.Locate());
         foreach (var a in args)
