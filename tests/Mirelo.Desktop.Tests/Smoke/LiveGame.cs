@@ -41,7 +41,10 @@ internal sealed partial class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, params string[] args)
+    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, null, args);
+
+    /// <summary>Starts the game on <paramref name="screen"/> with the arguments and environment variables of the test's choosing.</summary>
+    public static LiveGame Start(PrivateDisplay screen, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -53,6 +56,11 @@ internal sealed partial class LiveGame : IDisposable
         psi.Environment["DISPLAY"] = screen.Name;
         psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         psi.ArgumentList.Add(GameProcess.Locate());
         foreach (var a in args)
         {
