@@ -82,21 +82,27 @@ public static class PlatformSetup
     }
 
     /// <summary>
-    /// Gives the schedule to the system's scheduler (the user's service manager, the Task Scheduler) when there is
-    /// one and the settings allow it; taking it over removes whatever an earlier run of this data folder handed over.
+    /// Gives the game's notifications its icon, and the schedule to the system's scheduler (the user's service manager,
+    /// the Task Scheduler) when there is one and the settings allow it; taking it over removes whatever an earlier run
+    /// of this data folder handed over.
     /// </summary>
     public static void HandRemindersToSystem(SceneContext ctx, DesktopNotifications notifications, string? searchPath = null)
     {
         NotificationSettings.RegisterDefaults(ctx.Settings);
-        if (ctx.Settings.Get(NotificationSettings.HandOff, "auto").Trim().ToLowerInvariant() == "off")
-        {
-            return;
-        }
-
-        var icon = Path.Combine(ctx.DataDirectory, NotificationSettings.IconFileName);
+        string? icon = Path.Combine(ctx.DataDirectory, NotificationSettings.IconFileName);
         if (!File.Exists(icon) && !DesktopEntry.TryWriteIcon(icon))
         {
             icon = null;
+        }
+
+        if (notifications.Presenter is NotifySendPresenter shown)
+        {
+            shown.Icon = icon;
+        }
+
+        if (ctx.Settings.Get(NotificationSettings.HandOff, "auto").Trim().ToLowerInvariant() == "off")
+        {
+            return;
         }
 
         var scheduler = SystemReminders.Find(searchPath, ctx.DataDirectory, icon, out var problem);

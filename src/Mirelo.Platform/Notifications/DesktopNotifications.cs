@@ -13,6 +13,9 @@ namespace Mirelo.Platform.Notifications;
 /// </summary>
 public sealed class DesktopNotifications : IDisposable
 {
+    /// <summary>The id a push message's notification is kept under among the shown ones (local notifications have 1 and up).</summary>
+    public const int PushId = 0;
+
     private readonly object gate = new();
     private readonly GameEngine engine;
     private readonly IWallClock clock;
@@ -270,6 +273,31 @@ public sealed class DesktopNotifications : IDisposable
         return handed;
     }
 
+    /// <summary>
+    /// Shows a push message's notification on the desktop now, beside the game's thread (the notification service may
+    /// be slow to answer); it is one of the app's shown notifications, removed with them.
+    /// </summary>
+    public Task ShowPush(PushNotification notification)
+    {
+        var content = new LocalNotification { Title = notification.Title ?? engine.Application.ProductName, Message = notification.Body ?? "" };
+        var appName = engine.Application.ProductName;
+        return Task.Run(() =>
+        {
+            var handle = Presenter.Show(appName, content, out var problem);
+            if (handle is null)
+            {
+                engine.Log.Info($"Notifications: a push message's notification could not be shown ({problem}): {content.Title}: {content.Message}");
+                return;
+            }
+
+            lock (gate)
+            {
+                shown.Add(new ShownNotification(PushId, handle));
+                Save();
+            }
+        });
+    }
+
     /// <summary>Starts looking for due notifications once a second (the desktop host does; tests call <see cref="DeliverDue"/>).</summary>
     public void StartDeliveryTimer()
     {
@@ -287,6 +315,8 @@ public sealed class DesktopNotifications : IDisposable
             timer?.Dispose();
             timer = null;
         }
+
+        (Presenter as IDisposable)?.Dispose();
     }
 
     // Removes the system's jobs named "prefix…" (exact: named "prefix" itself) and marks their reminders as the game's own.

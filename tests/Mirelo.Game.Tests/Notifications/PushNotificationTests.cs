@@ -213,6 +213,12 @@ public class PushNotificationTests
 
         public List<string> Closed { get; } = new();
 
+        public event Action? Activated
+        {
+            add { }
+            remove { }
+        }
+
         public string Name => "test";
 
         public string? Show(string appName, LocalNotification notification, out string? problem)
