@@ -89,6 +89,33 @@ internal sealed class StandInScheduler : IDisposable
         return s;
     }
 
+    /// <summary>
+    /// notify-send alone, as a notification service with a player in front of it: it records its arguments, then
+    /// waits to be clicked (a file "click" makes it print the default action and end) or interrupted (it notes
+    /// "interrupted" and ends); a file "refuse" makes it fail at once as without a notification service.
+    /// </summary>
+    public static StandInScheduler NotificationService()
+    {
+        var s = new StandInScheduler();
+        s.Tool("notify-send", """
+            if [ -e "$DIR/refuse" ]; then echo "Failed to connect to the notification service" >&2; exit 1; fi
+            trap 'echo interrupted >> "$DIR/interrupted"; exit 0' INT
+            i=0
+            while [ $i -lt 300 ]; do
+              if [ -e "$DIR/click" ]; then rm -f "$DIR/click"; echo default; exit 0; fi
+              sleep 0.05 & wait $!
+              i=$((i+1))
+            done
+            """);
+        return s;
+    }
+
+    /// <summary>Whether a file of that name is in the tools' folder.</summary>
+    public bool Has(string file) => File.Exists(System.IO.Path.Combine(Folder, file));
+
+    /// <summary>Puts a file of that name in the tools' folder.</summary>
+    public void Touch(string file) => File.WriteAllText(System.IO.Path.Combine(Folder, file), "");
+
     /// <summary>schtasks.exe (whose /Query prints the tasks created and not deleted) and powershell.exe.</summary>
     public static StandInScheduler TaskScheduler()
     {
