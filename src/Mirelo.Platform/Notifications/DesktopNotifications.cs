@@ -206,7 +206,8 @@ public sealed class DesktopNotifications : IDisposable
     /// </summary>
     public bool UseSystem(ISystemReminders scheduler, string tag)
     {
-        if (scheduler.Probe() is { } problem)
+        var held = scheduler.List(ReminderNames.FolderPrefix(tag), out var problem);
+        if (held is null)
         {
             engine.Log.Info("Notifications: no user service manager (" + problem + "); reminders show only while the game runs minimised.");
             return false;
@@ -215,7 +216,7 @@ public sealed class DesktopNotifications : IDisposable
         system = scheduler;
         this.tag = tag;
         folderPrefix = ReminderNames.FolderPrefix(tag);
-        RemoveFromSystem();
+        RemoveFromSystem(folderPrefix, exact: false, held);
         return true;
     }
 
@@ -320,7 +321,7 @@ public sealed class DesktopNotifications : IDisposable
     }
 
     // Removes the system's jobs named "prefix…" (exact: named "prefix" itself) and marks their reminders as the game's own.
-    private void RemoveFromSystem(string prefix, bool exact)
+    private void RemoveFromSystem(string prefix, bool exact, IReadOnlyList<string>? listed = null)
     {
         if (system is null)
         {
@@ -328,7 +329,8 @@ public sealed class DesktopNotifications : IDisposable
         }
 
         bool Matches(string job) => exact ? JobBase(job) == prefix : JobBase(job).StartsWith(prefix, StringComparison.Ordinal);
-        var jobs = system.List(prefix, out var problem)?.Where(Matches).ToArray();
+        string? problem = null;
+        var jobs = (listed ?? system.List(prefix, out problem))?.Where(Matches).ToArray();
         problem ??= jobs is { Length: > 0 } ? system.Remove(jobs) : null;
         if (problem is not null)
         {

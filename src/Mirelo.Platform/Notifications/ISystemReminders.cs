@@ -9,16 +9,13 @@ public interface ISystemReminders
     /// <summary>The scheduler's name for people ("systemd", "Task Scheduler").</summary>
     string Name { get; }
 
-    /// <summary>Whether the scheduler answers; null when it does, else why not.</summary>
-    string? Probe();
-
     /// <summary>
     /// Hands a reminder to the scheduler under <paramref name="name"/> (a name of <see cref="ReminderNames"/>), to be
     /// shown at <paramref name="dueUtc"/>; returns the name the system knows it by, or null with the problem.
     /// </summary>
     string? Schedule(string name, DateTime dueUtc, string appName, LocalNotification content, out string? problem);
 
-    /// <summary>The names of the scheduler's jobs that start with <paramref name="prefix"/>, or null with the problem.</summary>
+    /// <summary>The names of the scheduler's jobs that start with <paramref name="prefix"/>, or null with the problem (a scheduler that does not answer).</summary>
     IReadOnlyList<string>? List(string prefix, out string? problem);
 
     /// <summary>Removes the jobs named (as <see cref="List"/> or <see cref="Schedule"/> gave them); null when all went, else the problem.</summary>

@@ -6,7 +6,7 @@ public static class SystemReminders
     /// <summary>
     /// The scheduler of this system, with its tools looked up on <paramref name="searchPath"/> (the PATH when null);
     /// <paramref name="dataFolder"/> holds the game's icon and any file a scheduler needs for a moment. Null with the
-    /// reason where there is none. Whether it answers is the scheduler's <see cref="ISystemReminders.Probe"/>.
+    /// reason where there is none. Whether it answers, its <see cref="ISystemReminders.List"/> finds out.
     /// </summary>
     public static ISystemReminders? Find(string? searchPath, string dataFolder, string? icon, out string? problem)
     {

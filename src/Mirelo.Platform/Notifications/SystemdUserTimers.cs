@@ -31,7 +31,7 @@ public sealed class SystemdUserTimers : ISystemReminders
 
     /// <summary>
     /// The scheduler when systemd-run, systemctl and notify-send are on <paramref name="searchPath"/> (the PATH when
-    /// null), else null with what is missing. Whether a user service manager answers is <see cref="Probe"/>'s.
+    /// null), else null with what is missing. Whether a user service manager answers, <see cref="List"/> finds out.
     /// </summary>
     public static SystemdUserTimers? Find(string? searchPath, string? icon, out string? problem)
     {
@@ -47,13 +47,6 @@ public sealed class SystemdUserTimers : ISystemReminders
 
         problem = null;
         return new SystemdUserTimers(run!, ctl!, send!, icon, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
-    }
-
-    /// <inheritdoc />
-    public string? Probe()
-    {
-        List(ReminderNames.Prefix, out var problem);
-        return problem;
     }
 
     /// <summary>The arguments of systemd-run for one reminder.</summary>

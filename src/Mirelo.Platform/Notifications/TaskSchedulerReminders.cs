@@ -53,13 +53,6 @@ public sealed class TaskSchedulerReminders : ISystemReminders
         return new TaskSchedulerReminders(tasks, shell, workFolder, icon);
     }
 
-    /// <inheritdoc />
-    public string? Probe()
-    {
-        List(ReminderNames.Prefix, out var problem);
-        return problem;
-    }
-
     /// <summary>The task's definition.</summary>
     public string TaskXml(string name, DateTime dueUtc, string appName, LocalNotification content)
     {

@@ -39,6 +39,8 @@ public sealed class SystemRemindersTests : IDisposable
         device.SendNotification(2, (long)TimeSpan.FromHours(11.5).TotalMilliseconds + 250, Reminder("Let's relax~~"));
 
         Assert.Equal(2, device.HandToSystem());
+        // One question at the start, one before handing over, one run per reminder.
+        Assert.Equal(["systemctl", "systemctl", "systemd-run", "systemd-run"], tools.Calls.Select(c => c.Tool));
 
         var runs = tools.Calls.Where(c => c.Tool == "systemd-run").ToArray();
         Assert.Equal(2, runs.Length);
