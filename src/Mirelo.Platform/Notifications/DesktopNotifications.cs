@@ -250,8 +250,10 @@ public sealed class DesktopNotifications : IDisposable
             var job = system.Schedule(name, s.DueUtc, engine.Application.ProductName, s.Content, out var problem);
             if (job is null)
             {
-                failure ??= problem;
-                continue;
+                // A scheduler that refuses or does not answer one would do the same for the rest, and the game is
+                // quitting: it is not kept waiting for each.
+                failure = problem;
+                break;
             }
 
             handed++;

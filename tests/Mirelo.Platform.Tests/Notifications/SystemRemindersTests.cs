@@ -132,6 +132,21 @@ public sealed class SystemRemindersTests : IDisposable
     }
 
     [Fact]
+    public void A_scheduler_that_refuses_at_quit_is_asked_once_and_the_reminders_stay_with_the_game()
+    {
+        var device = Device();
+        for (int id = 1; id <= 7; id++)
+        {
+            device.SendNotification(id, id * 86_400_000L, Reminder("day " + id));
+        }
+
+        File.WriteAllText(Path.Combine(tools.Folder, "systemd-run"), "#!/bin/sh\necho 'Failed to start transient timer unit: Access denied' >&2\nexit 1\n");
+        Assert.Equal(0, device.HandToSystem());
+        Assert.All(device.Scheduled, s => Assert.Null(s.HandedTo));
+        Assert.Contains(host.Log.Messages, m => m.Contains("0 of 7 reminders handed to systemd (systemd-run: Failed to start transient timer unit: Access denied)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Windows_tasks_carry_the_time_in_UTC_and_the_texts_only_as_Base64_in_a_fixed_script()
     {
         using var win = StandInScheduler.TaskScheduler();
