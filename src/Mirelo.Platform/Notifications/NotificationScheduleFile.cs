@@ -114,7 +114,7 @@ public static class NotificationScheduleFile
         }
 
         var sb = new System.Text.StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}{"delivered by",-44}text\n");
+        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}{"delivered by",-50}  text\n");
         foreach (var s in scheduled.OrderBy(s => s.DueUtc).ThenBy(s => s.Id))
         {
             var local = TimeZoneInfo.ConvertTimeFromUtc(s.DueUtc, zone);
@@ -122,7 +122,7 @@ public static class NotificationScheduleFile
             string inText = left <= TimeSpan.Zero ? "due" : $"{(int)left.TotalHours}h {left.Minutes:00}m";
             var repeat = s.RepeatMs > 0 ? $" (every {TimeSpan.FromMilliseconds(s.RepeatMs)})" : "";
             sb.Append(CultureInfo.InvariantCulture,
-                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{By(s, handedJobs),-44}{s.Content.Title}: {s.Content.Message}{repeat}\n");
+                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{By(s, handedJobs),-50}  {s.Content.Title}: {s.Content.Message}{repeat}\n");
         }
 
         return sb.ToString();
