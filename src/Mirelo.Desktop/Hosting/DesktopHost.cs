@@ -35,6 +35,9 @@ public sealed class DesktopHost : EngineHost
 {
     private static readonly RColor BarColor = new(0, 0, 0, 255);
 
+    // Naps of an unmapped window's loop: short enough that it is back at once, long enough to cost nothing.
+    private const int UnmappedNapMilliseconds = 50;
+
     private readonly DesktopOptions options;
     private readonly string dataDirectory;
     private readonly SettingsStore settings;
@@ -49,6 +52,7 @@ public sealed class DesktopHost : EngineHost
     private bool windowOpen;
     private bool captured;
     private readonly HiddenWindowWait hiddenWait = new();
+    private readonly UnmappedWindowWatch unmappedWatch;
     private int shots;
     private volatile bool interrupted;
     private long lastHiddenPoll;
@@ -81,6 +85,7 @@ public sealed class DesktopHost : EngineHost
         audio.Log = Engine.Log;
         lifecycle = new WindowLifecycle(Engine.Application);
         lifecycle.PausedChanged += audio.SetHostPaused;
+        unmappedWatch = new UnmappedWindowWatch(() => (input.Route as X11PointerRoute)?.IsViewable());
         Bench = options.Bench ? new BenchRecorder() : null;
         Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {Engine.Random.Seed}.");
         HostPreferences.ReportProblems(prefs, Engine.Log);
@@ -145,6 +150,23 @@ public sealed class DesktopHost : EngineHost
 
             double elapsed = Clock.Tick();
             bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+            if (!minimised && unmappedWatch.Next(elapsed))
+            {
+                // Unmapped behind raylib's back: the game pauses as when hidden (not before its first frame, which
+                // waits for the window to be placed), and nothing here would wake an event wait when the window is
+                // mapped again, so the loop naps between looks instead of drawing.
+                if (!firstFrame)
+                {
+                    lifecycle.Next(true, elapsed, out _);
+                }
+
+                hiddenWait.End();
+                Raylib.PollInputEvents();
+                // Before the first frame the window is about to be mapped: it is looked at again sooner.
+                Thread.Sleep(firstFrame ? UnmappedNapMilliseconds / 5 : UnmappedNapMilliseconds);
+                continue;
+            }
+
             if (!lifecycle.Next(minimised, elapsed, out double step))
             {
                 wake.SetHidden(true);

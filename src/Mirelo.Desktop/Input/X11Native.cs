@@ -80,6 +80,42 @@ internal static unsafe partial class X11Native
         public nint Data4;
     }
 
+    /// <summary>XWindowAttributes.map_state of a window that is mapped and whose ancestors all are.</summary>
+    public const int MapStateViewable = 2;
+
+    /// <summary>Xlib's XWindowAttributes (64-bit layout); only <see cref="MapState"/> is read.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XWindowAttributes
+    {
+        public int X;
+        public int Y;
+        public int Width;
+        public int Height;
+        public int BorderWidth;
+        public int Depth;
+        public nint Visual;
+        public nuint Root;
+        public int Class;
+        public int BitGravity;
+        public int WinGravity;
+        public int BackingStore;
+        public nuint BackingPlanes;
+        public nuint BackingPixel;
+        public int SaveUnder;
+        public nuint Colormap;
+        public int MapInstalled;
+        public int MapState;
+        public nint AllEventMasks;
+        public nint YourEventMask;
+        public nint DoNotPropagateMask;
+        public int OverrideRedirect;
+        public nint Screen;
+    }
+
+    [LibraryImport(LibX11, EntryPoint = "XGetWindowAttributes")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int GetWindowAttributes(nint display, nuint window, XWindowAttributes* attributes);
+
     [LibraryImport(LibX11, EntryPoint = "XOpenDisplay")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
     public static partial nint OpenDisplay(byte* name);

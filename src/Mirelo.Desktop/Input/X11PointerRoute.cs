@@ -132,6 +132,22 @@ internal sealed unsafe class X11PointerRoute : IPointerButtonRoute
         }
     }
 
+    /// <summary>
+    /// Whether the game's window is mapped and can be seen: false while a window manager has it unmapped without
+    /// minimising it (another workspace, say) or has not mapped it yet (it waits for the user to place it); null
+    /// when the server cannot tell. One round trip to the server.
+    /// </summary>
+    public bool? IsViewable()
+    {
+        if (disposed)
+        {
+            return null;
+        }
+
+        XWindowAttributes attributes;
+        return GetWindowAttributes(display, window, &attributes) == 0 ? null : attributes.MapState == MapStateViewable;
+    }
+
     /// <inheritdoc />
     public void Drain(List<PointerButtonEvent> into)
     {
