@@ -70,6 +70,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     /// </summary>
     public Func<IReadOnlyDictionary<string, PrefValue>, string?>? Check { get; set; }
 
+    /// <summary>
+    /// A key that every save holds once the game has written it (its profile). A main file without it while the
+    /// backup holds it has lost it to damage that still parses (a flipped bit in a name of a file without a
+    /// checksum): that file is set aside and the backup loads, so the loss never rotates into the backup.
+    /// </summary>
+    public string? KeptKey { get; set; }
+
     /// <summary>Why the last save failed, in words for the player (the folder and what to do), or null after a good one.</summary>
     public string? LastSaveProblem { get; private set; }
 
@@ -100,6 +107,11 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 var main = TryRead(Path, out var values);
                 if (main == ReadResult.Sound)
                 {
+                    if (LostKeptKey(values) is { } backup)
+                    {
+                        return backup;
+                    }
+
                     loadedFrom = Source.Main;
                     return values;
                 }
@@ -163,8 +175,10 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 Directory.CreateDirectory(Folder);
 
                 Step(SaveStep.WriteTemp);
-                NoLinkFile.Refuse(Path);
-                NoLinkFile.Refuse(BackupPath);
+                // A link at either name is not a file of ours: it is set aside like any damaged file (the link
+                // itself moves, its target is never touched), so it neither blocks the save nor is written through.
+                SetAsideLink(Path);
+                SetAsideLink(BackupPath);
                 using (var temp = NoLinkFile.CreateTemp(TempPath))
                 {
                     temp.Write(content);
@@ -198,6 +212,53 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 TryDelete(BackupTempPath);
                 return false;
             }
+        }
+    }
+
+    /// <summary>The backup's values when the main file lacks <see cref="KeptKey"/> and the backup has it; else null.</summary>
+    private Dictionary<string, PrefValue>? LostKeptKey(Dictionary<string, PrefValue> main)
+    {
+        if (!BackupHoldsWhatMainLost(main, out var backup))
+        {
+            return null;
+        }
+
+        KeepAside(Path);
+        loadedFrom = Source.Backup;
+        Report($"loaded the backup '{BackupPath}'.");
+        return backup;
+    }
+
+    /// <summary>True (with a line) when the main file's values lack <see cref="KeptKey"/> and a usable backup has it.</summary>
+    private bool BackupHoldsWhatMainLost(IReadOnlyDictionary<string, PrefValue> main, out Dictionary<string, PrefValue> backup)
+    {
+        backup = new Dictionary<string, PrefValue>();
+        if (KeptKey is not { } key || main.ContainsKey(key))
+        {
+            return false;
+        }
+
+        // Peeked quietly: a backup without the key, or a damaged one, leaves the main file as it stands.
+        var read = RegularFile.TryRead(BackupPath, MaxFileBytes, out byte[] bytes, out _);
+        if (read != RegularFile.Outcome.Read || !PrefsFileFormat.TryParse(bytes, out backup, out _) ||
+            !backup.ContainsKey(key) || !PassesCheck(backup))
+        {
+            return false;
+        }
+
+        Report($"'{Path}' holds no '{key}' while its backup does; it counts as damaged.");
+        return true;
+    }
+
+    private bool PassesCheck(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        try
+        {
+            return Check?.Invoke(values) is null;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return false;
         }
     }
 
@@ -239,7 +300,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return false;
         }
 
-        if (current == ReadResult.Damaged || !IsUsable(Path, bytes, out _))
+        if (current == ReadResult.Damaged || !IsUsable(Path, bytes, out var values) || BackupHoldsWhatMainLost(values, out _))
         {
             KeepAside(Path);
             return false;
@@ -249,6 +310,16 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         backup.Write(bytes);
         backup.Flush(flushToDisk: true);
         return true;
+    }
+
+    private void SetAsideLink(string path)
+    {
+        if (NoLinkFile.IsLink(path))
+        {
+            Report($"'{path}' is a symbolic link, not a file of the game.");
+            KeepAside(path);
+            NoLinkFile.Refuse(path);
+        }
     }
 
     private ReadResult TryRead(string path, out Dictionary<string, PrefValue> values)
@@ -294,31 +365,20 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     private ReadResult TryReadBytes(string path, out byte[] bytes)
     {
-        bytes = Array.Empty<byte>();
-        try
+        // Whatever stops the read (a link, a pipe, a file too large, a fault on the disk, no permission, a name
+        // the OS refuses) makes the file damaged: it is set aside if it can be, and never mistaken for a missing file.
+        switch (RegularFile.TryRead(path, MaxFileBytes, out bytes, out string? problem))
         {
-            if (!File.Exists(path))
-            {
+            case RegularFile.Outcome.Missing:
                 return ReadResult.Missing;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                Report($"'{path}' is too large ({stream.Length} bytes).");
+            case RegularFile.Outcome.Read:
+                return ReadResult.Sound;
+            case RegularFile.Outcome.NotPlain:
+                Report($"'{path}' cannot be used ({problem}).");
                 return ReadResult.Damaged;
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return ReadResult.Sound;
-        }
-        catch (Exception ex)
-        {
-            // Whatever stops the read (a fault on the disk, no permission, a name the OS refuses) makes the
-            // file damaged: it is set aside if it can be, and never mistaken for a missing file.
-            Report($"'{path}' is unreadable ({ex.Message}).");
-            return ReadResult.Damaged;
+            default:
+                Report($"'{path}' is unreadable ({problem}).");
+                return ReadResult.Damaged;
         }
     }
 
