@@ -83,7 +83,17 @@ public static class SaveTransferCommand
             }
         }
 
-        string? backup = SaveTransfer.Apply(store, check, dataDirectory, DateTime.UtcNow);
+        string? backup;
+        try
+        {
+            backup = SaveTransfer.Apply(store, check, dataDirectory, DateTime.UtcNow);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Mirelo: cannot import '{file}': {ex.Message} Nothing was changed.");
+            return ExitCodes.DataFolder;
+        }
+
         output.WriteLine($"Imported the game of '{file}' (level {check.Level}). The replaced game is kept in '{backup}'.");
         return ExitCodes.Ok;
     }

@@ -108,6 +108,28 @@ public static class RegularFile
         };
     }
 
+    /// <summary>
+    /// Throws an <see cref="IOException"/> when something other than a plain file stands at <paramref name="path"/>
+    /// (a pipe would block an open for writing until someone reads it); a missing file is fine.
+    /// </summary>
+    public static void RefuseUnlessPlain(string path)
+    {
+        var opened = Open(path, out var stream, out var problem);
+        using (stream)
+        {
+            if (opened == Outcome.Read && !stream!.CanSeek)
+            {
+                opened = Outcome.NotPlain;
+                problem = "it is not a plain file (a pipe or a device)";
+            }
+        }
+
+        if (opened == Outcome.NotPlain)
+        {
+            throw new IOException($"'{path}' cannot be written: {problem}.");
+        }
+    }
+
     /// <summary>The bytes as strict UTF-8 (a leading byte-order mark skipped), or null when they are not.</summary>
     public static string? Decode(byte[] bytes)
     {

@@ -15,6 +15,9 @@ namespace Mirelo.Platform.Notifications;
 public sealed partial class DesktopMessaging
 {
     private const double InboxInterval = 1.0;
+
+    /// <summary>Files read at one poll; a flood of messages is handed over a second at a time, never in one frame.</summary>
+    private const int MaxFilesPerPoll = 50;
     private static readonly EngineLocal<DesktopMessaging?> Instances = new();
     private readonly GameEngine engine;
     private readonly SettingsStore settings;
@@ -26,6 +29,7 @@ public sealed partial class DesktopMessaging
     private bool tokenPending;
     private string? token;
     private double nextInboxPoll;
+    private bool inboxRefused;
 
     private DesktopMessaging(GameEngine engine, SettingsStore settings, string? folder)
     {
@@ -37,7 +41,11 @@ public sealed partial class DesktopMessaging
         {
             try
             {
-                Directory.CreateDirectory(inbox);
+                NoLinkFile.PrepareFolder(inbox);
+            }
+            catch (LinkRefusedException)
+            {
+                RefuseInbox(inbox);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -115,7 +123,7 @@ public sealed partial class DesktopMessaging
     /// </summary>
     public int PollInbox()
     {
-        if (InboxPath is not { } inbox || !Directory.Exists(inbox))
+        if (InboxPath is not { } inbox || inboxRefused || !Directory.Exists(inbox))
         {
             return 0;
         }
@@ -123,7 +131,14 @@ public sealed partial class DesktopMessaging
         string[] files;
         try
         {
+            // A link there would have the game delete and move files wherever it points.
+            NoLinkFile.RefuseFolder(inbox);
             files = Directory.GetFiles(inbox, "*.json", SearchOption.TopDirectoryOnly);
+        }
+        catch (LinkRefusedException)
+        {
+            RefuseInbox(inbox);
+            return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -133,11 +148,17 @@ public sealed partial class DesktopMessaging
         Array.Sort(files, StringComparer.Ordinal);
         int max = Math.Clamp(settings.GetInt(NotificationSettings.InboxMaxBytes, 16384), 1, 1 << 20);
         int delivered = 0;
+        int read = 0;
         foreach (var file in files)
         {
             if (stuck.Contains(file))
             {
                 continue;
+            }
+
+            if (++read > MaxFilesPerPoll)
+            {
+                break;
             }
 
             var text = AtomicFile.TryRead(file, max, out var problem);
@@ -198,7 +219,7 @@ public sealed partial class DesktopMessaging
         try
         {
             var rejected = Path.Combine(inbox, NotificationSettings.RejectedFolderName);
-            Directory.CreateDirectory(rejected);
+            NoLinkFile.PrepareFolder(rejected);
             File.Move(file, AtomicFile.UniqueName(Path.Combine(rejected, name)));
             engine.Log.Warning("Push inbox: rejected " + name + " (" + problem + "); moved to " + NotificationSettings.InboxFolderName + "/" + NotificationSettings.RejectedFolderName + ".");
         }
@@ -207,6 +228,12 @@ public sealed partial class DesktopMessaging
             stuck.Add(file);
             engine.Log.Warning("Push inbox: rejected " + name + " (" + problem + "); it cannot be moved (" + ex.Message + ").");
         }
+    }
+
+    private void RefuseInbox(string inbox)
+    {
+        inboxRefused = true;
+        engine.Log.Warning("Push inbox: " + inbox + " is a link; the game reads no messages through it. Make it a plain folder to receive them.");
     }
 
     private string LoadOrCreateToken()
