@@ -16,7 +16,7 @@ public static class DeviceIdStore
 
         try
         {
-            var text = Mirelo.Engine.RegularFile.ReadText(path, 4096)?.Trim();
+            var text = Mirelo.Engine.Prefs.RegularFile.ReadText(path, 4096)?.Trim();
             if (text is not null && IsValid(text))
             {
                 return text;
@@ -50,7 +50,7 @@ public static class DeviceIdStore
             }
 
             // Never through a link planted in the data folder, neither the temp file nor the id file.
-            Mirelo.Engine.NoLinkFile.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
+            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,9 @@
 using System.Text;
 using System.Text.Json.Nodes;
 
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+
 namespace Mirelo.Engine.Tests.Prefs;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+
 namespace Mirelo.Engine.Tests.Prefs;
 
 /// <summary>A named pipe where a file of the game should be: reading it must never wait for a writer.</summary>
