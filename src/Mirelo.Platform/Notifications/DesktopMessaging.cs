@@ -245,16 +245,30 @@ public sealed partial class DesktopMessaging
         var path = folder is null ? null : Path.Combine(folder, NotificationSettings.TokenFileName);
         if (path is not null)
         {
-            var stored = AtomicFile.TryRead(path, 1024, out var problem)?.Trim();
+            var stored = AtomicFile.TryRead(path, 1024, out var problem, out bool damaged)?.Trim();
             if (stored is not null && TokenForm().IsMatch(stored))
             {
                 return stored;
             }
 
-            if (problem is not null)
+            if (problem is not null && !damaged)
             {
                 // Perhaps good but unreadable now: never overwrite it, just use a token of this run's own.
+                engine.Log.Warning("Messaging: cannot read " + NotificationSettings.TokenFileName + " (" + problem + "); a token for this run only is used.");
                 return NewToken();
+            }
+
+            if (stored is not null || damaged)
+            {
+                // Not a token of ours (never logged: it may be one): kept aside, and one new token replaces it for good.
+                var aside = AtomicFile.SetAside(path, "bad");
+                engine.Log.Warning("Messaging: " + NotificationSettings.TokenFileName + " holds no usable registration token (" +
+                                   (problem ?? "not of the token's form") + "); " +
+                                   (aside is null ? "it cannot be set aside" : "kept as " + Path.GetFileName(aside)) + ", and a new token is made.");
+                if (aside is null)
+                {
+                    return NewToken();
+                }
             }
         }
 
