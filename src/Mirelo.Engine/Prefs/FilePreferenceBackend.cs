@@ -22,6 +22,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     private readonly List<string> problems = new();
     private Action<string>? reporter;
     private Source loadedFrom;
+    private bool failing;
 
     /// <summary>Creates a backend over <paramref name="path"/> (its folder is created on the first save).</summary>
     public FilePreferenceBackend(string path, IWallClock? clock = null)
@@ -202,6 +203,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 Step(SaveStep.SyncFolder);
                 LastFolderSyncConfirmed = FolderSync.TrySync(Folder);
                 LastSaveProblem = null;
+                if (failing)
+                {
+                    failing = false;
+                    Report($"saving in '{Folder}' works again.");
+                }
+
                 return true;
             }
             catch (Exception ex)
@@ -209,7 +216,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 // The main file and the backup are untouched or already replaced in full; only the temp files
                 // can be left half written, and loads never read them.
                 LastSaveProblem = $"The game could not save in the folder '{Folder}': {SaveFailureWords.Reason(ex)}";
-                Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept.");
+                // Said once while saves keep failing (a timed save comes every few seconds), and once when one works.
+                if (!failing)
+                {
+                    failing = true;
+                    Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept, and later saves try again.");
+                }
+
                 TryDelete(TempPath);
                 TryDelete(BackupTempPath);
                 return false;

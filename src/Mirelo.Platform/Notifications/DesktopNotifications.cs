@@ -22,6 +22,7 @@ public sealed class DesktopNotifications : IDisposable
     private Timer? timer;
     private volatile bool paused;
     private bool fileDamaged;
+    private bool writeFailing;
 
     /// <summary>Creates the service over the engine's wall clock; <paramref name="folder"/> null keeps the schedule in memory.</summary>
     public DesktopNotifications(GameEngine engine, INotificationPresenter presenter, string? folder)
@@ -230,9 +231,16 @@ public sealed class DesktopNotifications : IDisposable
         }
 
         var problem = AtomicFile.TryWrite(path, NotificationScheduleFile.Format(scheduled, shown));
-        if (problem is not null)
+        // Said once while writes keep failing (a full disk fails every one of a burst), and once when one works.
+        if (problem is not null && !writeFailing)
         {
-            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + ").");
+            writeFailing = true;
+            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + "); the schedule is kept in memory and written once that works.");
+        }
+        else if (problem is null && writeFailing)
+        {
+            writeFailing = false;
+            engine.Log.Info("Notifications: " + NotificationSettings.ScheduleFileName + " is written again.");
         }
     }
 }

@@ -87,4 +87,28 @@ public sealed class ScheduleFileTests : IDisposable
         Assert.Equal(new DateTime(2027, 1, 2, 3, 5, 0, DateTimeKind.Utc), Assert.Single(device.Scheduled).DueUtc);
         Assert.Equal(DateTime.MaxValue, DesktopNotifications.NextAfter(new DateTime(8999, 1, 1), NotificationScheduleFile.MaxRepeatMs, DateTime.MaxValue.AddDays(-1)));
     }
+
+    // A schedule that cannot be written (a folder in the way of its temp file stands in for a full disk) is said
+    // once for a burst of changes, and once more when writing works again.
+    [Fact]
+    public void Failing_writes_give_one_line_and_recovery_one_more()
+    {
+        using var host = new HeadlessHost();
+        using var device = new DesktopNotifications(host.Engine, new NoNotificationPresenter(), folder);
+        string blocker = Path_ + ".tmp";
+        Directory.CreateDirectory(blocker);
+        for (int id = 1; id <= 14; id++)
+        {
+            device.SendNotification(id, 60_000, new LocalNotification { Message = "m" });
+        }
+
+        Directory.Delete(blocker);
+        device.SendNotification(15, 60_000, new LocalNotification { Message = "m" });
+        device.SendNotification(16, 60_000, new LocalNotification { Message = "m" });
+
+        Assert.Equal(2, host.Log.Messages.Count);
+        Assert.StartsWith("Notifications: cannot write notifications.json", host.Log.Messages[0], StringComparison.Ordinal);
+        Assert.Equal("Notifications: notifications.json is written again.", host.Log.Messages[1]);
+        Assert.Equal(16, NotificationScheduleFile.Read(Path_, out _)!.Value.Scheduled.Count);
+    }
 }
