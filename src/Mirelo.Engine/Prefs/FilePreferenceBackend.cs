@@ -12,8 +12,11 @@ namespace Mirelo.Engine.Prefs;
 /// </summary>
 public sealed class FilePreferenceBackend : IPreferenceBackend
 {
-    /// <summary>Files larger than this are not preference files we wrote; they count as damaged.</summary>
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>
+    /// Files larger than this are not preference files we wrote; they count as damaged. A save that would be larger
+    /// is not written, so the game never writes a file that it then refuses to read.
+    /// </summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private const int MaxProblems = 50;
 
@@ -175,6 +178,11 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             try
             {
                 byte[] content = PrefsFileFormat.Serialize(values);
+                if (content.Length > MaxFileBytes)
+                {
+                    throw new IOException($"the save has grown to {content.Length} bytes, past the {MaxFileBytes} the game reads back, so it is not written and the last save is kept");
+                }
+
                 Directory.CreateDirectory(Folder);
 
                 Step(SaveStep.WriteTemp);
@@ -276,6 +284,9 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return false;
         }
     }
+
+    /// <summary>The size in bytes of the file that saving <paramref name="values"/> writes.</summary>
+    public static long WrittenSize(IReadOnlyDictionary<string, PrefValue> values) => PrefsFileFormat.Serialize(values).LongLength;
 
     /// <summary>Loads the backup after the main file turned out missing or unusable; null when it is no better.</summary>
     private Dictionary<string, PrefValue>? LoadBackup(string? mainMissing)

@@ -12,6 +12,13 @@ namespace Mirelo.Game.Gameplay;
 /// </summary>
 internal sealed class ProfileDocument
 {
+    /// <summary>
+    /// Longest text of one amount in a profile. The largest amount play can make, the hit points of a shape at
+    /// <see cref="Gameplay.MaxStoredLevel"/>, is written in about 30,100 characters; a longer text is damage, and
+    /// reading thousands of such digits per shape would slow a start.
+    /// </summary>
+    public const int MaxAmountLength = 40_000;
+
     /// <summary>"PlayerGold" in exponent form (or whatever text was stored).</summary>
     public string PlayerGold { get; init; } = "0";
 
@@ -70,7 +77,7 @@ internal sealed class ProfileDocument
                 }
             }
 
-            return new ProfileDocument
+            var doc = new ProfileDocument
             {
                 PlayerGold = JsonHelper.GetString(root, "PlayerGold", "0"),
                 CollectGold = JsonHelper.GetString(root, "CollectGold", "0"),
@@ -81,6 +88,9 @@ internal sealed class ProfileDocument
                 BoosterDurations = durations.Select(ReadFloat).ToArray(),
                 LastTime = JsonHelper.GetString(root, "LastTime", string.Empty),
             };
+            bool tooLong = doc.PlayerGold.Length > MaxAmountLength || doc.CollectGold.Length > MaxAmountLength ||
+                           shapes.Exists(s => s.Hp.Length > MaxAmountLength);
+            return tooLong ? null : doc;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
