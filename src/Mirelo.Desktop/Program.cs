@@ -71,6 +71,18 @@ public static class Program
             return ExitCodes.Usage;
         }
 
+        // An import is read and checked before the data folder is touched, so a refused one leaves nothing behind:
+        // neither a lock file nor the folder itself when it did not exist.
+        Mirelo.Game.SaveTransfer.ImportCheck? import = null;
+        if (options.ImportSave is not null)
+        {
+            int read = SaveTransferCommand.ReadAndCheck(options.ImportSave, Console.Error, out import);
+            if (read != ExitCodes.Ok)
+            {
+                return read;
+            }
+        }
+
         if (!DataFolder.TryPrepare(options.DataDirectory, out string dataDirectory, out string folderProblem))
         {
             Console.Error.WriteLine($"Mirelo: {folderProblem}");
@@ -96,6 +108,10 @@ public static class Program
         }
 
         using var heldFolder = folderLock;
+        if (folderLock!.FolderReadOnly)
+        {
+            Console.Error.WriteLine($"Mirelo: {lockProblem}");
+        }
 
         // A save moves only while no game holds the folder.
         if (options.ExportSave is not null)
@@ -105,7 +121,7 @@ public static class Program
 
         if (options.ImportSave is not null)
         {
-            return SaveTransferCommand.Import(dataDirectory, options.ImportSave, options.Yes, Console.In,
+            return SaveTransferCommand.Import(dataDirectory, options.ImportSave, import!, options.Yes, Console.In,
                 !Console.IsInputRedirected, Console.Out, Console.Error);
         }
 
