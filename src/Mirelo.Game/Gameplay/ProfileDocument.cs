@@ -19,6 +19,12 @@ internal sealed class ProfileDocument
     /// </summary>
     public const int MaxAmountLength = 40_000;
 
+    /// <summary>
+    /// Longest text of an amount in a form the game never writes (hexadecimal "0x…" or binary "%…", which the
+    /// number type reads too, at several times the cost of decimal digits).
+    /// </summary>
+    public const int MaxOtherFormLength = 1_000;
+
     /// <summary>"PlayerGold" in exponent form (or whatever text was stored).</summary>
     public string PlayerGold { get; init; } = "0";
 
@@ -88,8 +94,7 @@ internal sealed class ProfileDocument
                 BoosterDurations = durations.Select(ReadFloat).ToArray(),
                 LastTime = JsonHelper.GetString(root, "LastTime", string.Empty),
             };
-            bool tooLong = doc.PlayerGold.Length > MaxAmountLength || doc.CollectGold.Length > MaxAmountLength ||
-                           shapes.Exists(s => s.Hp.Length > MaxAmountLength);
+            bool tooLong = TooLong(doc.PlayerGold) || TooLong(doc.CollectGold) || shapes.Exists(s => TooLong(s.Hp));
             return tooLong ? null : doc;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -99,6 +104,10 @@ internal sealed class ProfileDocument
             return null;
         }
     }
+
+    private static bool TooLong(string amount) =>
+        amount.Length > MaxAmountLength ||
+        amount.Length > MaxOtherFormLength && (amount.Contains('%') || amount.Contains("0x", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Writes a profile document as indented JSON, members in their fixed order.</summary>
     public static string Write(
