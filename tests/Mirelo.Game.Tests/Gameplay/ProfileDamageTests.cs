@@ -117,14 +117,15 @@ public sealed class ProfileDamageTests : IDisposable
     [InlineData(false, "lost array")]
     [InlineData(true, "long gold")]
     [InlineData(false, "long hit points")]
+    [InlineData(true, "hexadecimal gold")]
     public void A_file_whose_profile_the_game_cannot_use_gives_way_to_the_backup(bool withBackup, string damage)
     {
         PlayToLevelTen(withBackup);
-        string hex = "0x" + new string('f', 99_990);
+        string hex = "0x" + new string('f', damage == "hexadecimal gold" ? 1_000 : 99_990);
         WriteUncheckedMain(p => damage switch
         {
             "lost array" => p.Replace("\"OwnBalls\"", "\"OwnBallz\"", StringComparison.Ordinal),
-            "long gold" => System.Text.RegularExpressions.Regex.Replace(p, "\"PlayerGold\": \"[^\"]*\"", "\"PlayerGold\": \"" + hex + "\""),
+            "long gold" or "hexadecimal gold" => System.Text.RegularExpressions.Regex.Replace(p, "\"PlayerGold\": \"[^\"]*\"", "\"PlayerGold\": \"" + hex + "\""),
             _ => System.Text.RegularExpressions.Regex.Replace(p, "\"hp\": \"[^\"]*\"", "\"hp\": \"" + hex + "\""),
         });
         var damaged = File.ReadAllBytes(MainPath);
