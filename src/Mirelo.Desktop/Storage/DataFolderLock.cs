@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Engine;
 using Mirelo.Engine.Prefs;
@@ -20,6 +21,9 @@ public sealed class DataFolderLock : IDisposable
     private const int NoPermission = 13;
     private const int ReadOnlyFileSystem = 30;
 
+    // access(2): may this process make files there.
+    private const int WriteAccess = 2;
+
     private readonly FileStream? stream;
 
     private DataFolderLock(FileStream? stream) => this.stream = stream;
@@ -37,10 +41,13 @@ public sealed class DataFolderLock : IDisposable
     /// lock that holds nothing (<see cref="FolderReadOnly"/>), with the reason in <paramref name="problem"/>.
     /// </summary>
     public static int TryAcquire(string folder, out DataFolderLock? held, out string problem) =>
-        TryAcquire(folder, out held, out problem, path => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        TryAcquire(folder, out held, out problem, path => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), CanWrite);
 
-    /// <summary>As <see cref="TryAcquire(string, out DataFolderLock?, out string)"/> with the lock file opened by <paramref name="open"/>.</summary>
-    internal static int TryAcquire(string folder, out DataFolderLock? held, out string problem, Func<string, FileStream> open)
+    /// <summary>
+    /// As <see cref="TryAcquire(string, out DataFolderLock?, out string)"/> with the lock file opened by
+    /// <paramref name="open"/> and the folder judged writable by <paramref name="writable"/>.
+    /// </summary>
+    internal static int TryAcquire(string folder, out DataFolderLock? held, out string problem, Func<string, FileStream> open, Func<string, bool> writable)
     {
         held = null;
         problem = string.Empty;
@@ -58,7 +65,8 @@ public sealed class DataFolderLock : IDisposable
                       "to play a second game beside it, start this one with another folder (--data-dir).";
             return ExitCodes.AlreadyRunning;
         }
-        catch (Exception ex) when (ex is UnauthorizedAccessException || ex is IOException io && io.HResult is NoPermission or ReadOnlyFileSystem)
+        catch (Exception ex) when ((ex is UnauthorizedAccessException || ex is IOException io && io.HResult is NoPermission or ReadOnlyFileSystem) &&
+                                   !writable(folder))
         {
             // Where nothing can be written, no second game can overwrite this one's saves: play, and let every
             // save that fails say so (the save-failure notice), rather than refuse to start.
@@ -66,12 +74,39 @@ public sealed class DataFolderLock : IDisposable
             problem = $"the data folder '{folder}' cannot be written ({ex.Message}); the game plays, but cannot save there.";
             return ExitCodes.Ok;
         }
+        catch (UnauthorizedAccessException)
+        {
+            // The folder takes new files, so another game could play there too: only the lock file is in the way.
+            problem = $"the game is not allowed to open the lock file '{path}' in the data folder '{folder}'. Check its permissions, or pick another folder with --data-dir.";
+            return ExitCodes.DataFolder;
+        }
         catch (IOException ex)
         {
             problem = $"the data folder '{folder}' cannot be used: {ex.Message}";
             return ExitCodes.DataFolder;
         }
     }
+
+    /// <summary>True when the OS would let this process make files in <paramref name="folder"/> (true where it cannot tell).</summary>
+    private static bool CanWrite(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return true;
+        }
+
+        try
+        {
+            return access(folder, WriteAccess) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     /// <summary>Lets the folder go.</summary>
     public void Dispose() => stream?.Dispose();

@@ -417,12 +417,21 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             for (int n = 0; n < 1000; n++)
             {
                 string aside = n == 0 ? $"{path}.bad-{stamp}" : $"{path}.bad-{stamp}-{n}";
-                if (File.Exists(aside))
+                if (File.Exists(aside) || Directory.Exists(aside))
                 {
                     continue;
                 }
 
-                File.Move(path, aside, overwrite: false);
+                // A folder at a file's name would block every save for good: it is set aside the same way.
+                if (Directory.Exists(path) && !NoLinkFile.IsLink(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 Report($"kept the damaged file as '{aside}'.");
                 return;
             }

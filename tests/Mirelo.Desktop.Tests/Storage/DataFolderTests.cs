@@ -107,6 +107,7 @@ public class DataFolderTests
     [InlineData("no permission", true)]
     [InlineData("read-only disk", true)]
     [InlineData("held by another game", false)]
+    [InlineData("a lock file of another user in a folder that takes files", false)]
     public void A_folder_that_cannot_be_written_still_plays(string what, bool plays)
     {
         using var tmp = new TempFolder();
@@ -114,14 +115,17 @@ public class DataFolderTests
         {
             "no permission" => new UnauthorizedAccessException("Access to the path is denied."),
             "read-only disk" => new IOException("Read-only file system", 30),
-            _ => new IOException("Resource temporarily unavailable", 11),
+            "held by another game" => new IOException("Resource temporarily unavailable", 11),
+            _ => new UnauthorizedAccessException("Access to the path is denied."),
         };
+        bool folderWritable = what.StartsWith("a lock file", StringComparison.Ordinal);
 
-        int code = DataFolderLock.TryAcquire(tmp.Path, out var held, out string problem, _ => throw failure);
+        int code = DataFolderLock.TryAcquire(tmp.Path, out var held, out string problem, _ => throw failure, _ => folderWritable);
 
-        Assert.Equal(plays ? ExitCodes.Ok : ExitCodes.AlreadyRunning, code);
+        int refused = folderWritable ? ExitCodes.DataFolder : ExitCodes.AlreadyRunning;
+        Assert.Equal(plays ? ExitCodes.Ok : refused, code);
         Assert.Equal(plays, held?.FolderReadOnly ?? false);
-        Assert.Contains(plays ? "cannot be written" : "already running", problem, StringComparison.Ordinal);
+        Assert.Contains(plays ? "cannot be written" : folderWritable ? "lock file" : "already running", problem, StringComparison.Ordinal);
         held?.Dispose();
     }
 }

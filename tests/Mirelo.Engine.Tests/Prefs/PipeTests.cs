@@ -3,7 +3,7 @@ using Mirelo.Engine.Timing;
 
 namespace Mirelo.Engine.Tests.Prefs;
 
-/// <summary>A named pipe where a file of the game should be: reading it must never wait for a writer.</summary>
+/// <summary>A named pipe (or a folder) where a file of the game should be: reading it never waits, and the save goes on.</summary>
 public class PipeTests
 {
     [Theory]
@@ -31,6 +31,19 @@ public class PipeTests
 
         Assert.True(Fifo.EndsWithoutWaiting(() => backend.Save(new Dictionary<string, PrefValue> { ["Saves"] = PrefValue.Of(5) })));
         Assert.Equal(PrefValue.Of(5), new FilePreferenceBackend(dir.File("prefs.json")).Load()["Saves"]);
+    }
+
+    [Fact]
+    public void A_folder_at_the_save_name_is_set_aside_and_saving_works()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("prefs.json"));
+        File.WriteAllText(dir.File("prefs.json.bak"), "{\"version\":1,\"values\":{\"Saves\":{\"i\":4}}}");
+        var backend = new FilePreferenceBackend(dir.File("prefs.json"));
+
+        Assert.Equal(PrefValue.Of(4), backend.Load()["Saves"]);
+        Assert.True(backend.Save(new Dictionary<string, PrefValue> { ["Saves"] = PrefValue.Of(5) }), backend.LastSaveProblem);
+        Assert.Single(Directory.GetDirectories(dir.Path, "prefs.json.bad-*"));
     }
 
     [Fact]
