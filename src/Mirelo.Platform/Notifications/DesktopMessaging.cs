@@ -22,6 +22,7 @@ public sealed partial class DesktopMessaging
 
     /// <summary>Files read at one poll; a flood of messages is handed over a second at a time, never in one frame.</summary>
     private const int MaxFilesPerPoll = 50;
+
     private static readonly EngineLocal<DesktopMessaging?> Instances = new();
     private readonly GameEngine engine;
     private readonly SettingsStore settings;
