@@ -83,7 +83,8 @@ public static class NotificationScheduleFile
                             BigIcon = Bounded(o["bigIcon"], ""),
                             SoundName = Bounded(o["soundName"], ""),
                             Channel = Bounded(o["channel"], "default"),
-                        }));
+                        },
+                        o["handedTo"] is null ? null : Bounded(o["handedTo"], "")));
                 }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
@@ -141,6 +142,10 @@ public static class NotificationScheduleFile
                 ["soundName"] = c.SoundName,
                 ["channel"] = c.Channel,
             });
+            if (s.HandedTo is not null)
+            {
+                ((JsonObject)list[^1]!)["handedTo"] = s.HandedTo;
+            }
         }
 
         var shownList = new JsonArray();
@@ -153,8 +158,12 @@ public static class NotificationScheduleFile
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <summary>A table of the schedule for people, with due times in <paramref name="zone"/>.</summary>
-    public static string Describe(IReadOnlyList<ScheduledNotification> scheduled, TimeZoneInfo zone, DateTime nowUtc)
+    /// <summary>
+    /// A table of the schedule for people, with due times in <paramref name="zone"/> and who delivers each: the game
+    /// while it runs, or the system's job it was handed to (<paramref name="handedJobs"/>, when known, are the jobs
+    /// the system still holds; one not among them is marked as gone).
+    /// </summary>
+    public static string Describe(IReadOnlyList<ScheduledNotification> scheduled, TimeZoneInfo zone, DateTime nowUtc, IReadOnlyCollection<string>? handedJobs = null)
     {
         if (scheduled.Count == 0)
         {
@@ -162,7 +171,7 @@ public static class NotificationScheduleFile
         }
 
         var sb = new System.Text.StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}text\n");
+        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}{"delivered by",-50}  text\n");
         foreach (var s in scheduled.OrderBy(s => s.DueUtc).ThenBy(s => s.Id))
         {
             var local = TimeZoneInfo.ConvertTimeFromUtc(s.DueUtc, zone);
@@ -170,11 +179,18 @@ public static class NotificationScheduleFile
             string inText = left <= TimeSpan.Zero ? "due" : $"{(int)left.TotalHours}h {left.Minutes:00}m";
             var repeat = s.RepeatMs > 0 ? $" (every {TimeSpan.FromMilliseconds(s.RepeatMs)})" : "";
             sb.Append(CultureInfo.InvariantCulture,
-                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{s.Content.Title}: {s.Content.Message}{repeat}\n");
+                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{By(s, handedJobs),-50}  {s.Content.Title}: {s.Content.Message}{repeat}\n");
         }
 
         return sb.ToString();
     }
+
+    private static string By(ScheduledNotification s, IReadOnlyCollection<string>? handedJobs) => s.HandedTo switch
+    {
+        null => "the game, while it runs",
+        var job when handedJobs is null || handedJobs.Contains(job) => "the system: " + job,
+        var job => "nobody: " + job + " is gone",
+    };
 
     private static DateTime Time(JsonNode? node)
     {
