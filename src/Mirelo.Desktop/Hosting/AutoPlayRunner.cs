@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Mirelo.Engine;
 using Mirelo.Game;
+using Mirelo.Platform;
 
 namespace Mirelo.Desktop;
 
@@ -21,6 +22,7 @@ public static class AutoPlayRunner
         double seconds = options.SimulateSeconds ?? 0;
         IPreferenceBackend store;
         string storeName;
+        Action<GameEngine>? platform = null;
 
         // Without --data-dir the run plays a fresh game in memory: it must never touch the player's own profile.
         DataFolderLock? folderLock = null;
@@ -46,6 +48,13 @@ public static class AutoPlayRunner
             file.ReportTo(line => errors.WriteLine($"Preferences: {line}"));
             store = file;
             storeName = full;
+            if (!options.NoAnalytics)
+            {
+                // The session's own stand-ins over the folder: the event store, remote configuration, the
+                // notification schedule and social, steered by the folder's settings like a window's session.
+                var settings = new SettingsStore(Path.Combine(full, WindowSettings.FileName));
+                platform = engine => PlatformSetup.Install(new SceneContext(engine, full, settings, options));
+            }
         }
         else
         {
@@ -56,6 +65,7 @@ public static class AutoPlayRunner
         using var heldFolder = folderLock;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}") +
             (options.NoBoosters ? " boosters=off" : string.Empty) +
+            (platform is null ? " analytics=off" : string.Empty) +
             (options.AwaySeconds is { } away ? string.Create(CultureInfo.InvariantCulture, $" away={away:0.###}s") : string.Empty));
         var clock = Stopwatch.StartNew();
         AutoPlayResult result;
@@ -68,6 +78,7 @@ public static class AutoPlayRunner
                 Preferences = store,
                 Problems = new WriterLogSink(errors),
                 Boosters = !options.NoBoosters,
+                Platform = platform,
                 AwaySeconds = options.AwaySeconds ?? 0,
                 OnMinute = m => output.WriteLine(m.ToLine()),
             });

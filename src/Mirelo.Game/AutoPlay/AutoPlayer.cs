@@ -68,8 +68,22 @@ public sealed class AutoPlayer : IDisposable
         try
         {
             host.Engine.MakeCurrent();
-            AutoPlayStandIns.Install(host.Engine);
-            return new AutoPlayer(host, PlayScene.Build(host.Engine), true, options);
+            if (options.Platform is { } platform)
+            {
+                platform(host.Engine);
+            }
+            else
+            {
+                AutoPlayStandIns.Install(host.Engine);
+            }
+
+            var gameplay = PlayScene.Build(host.Engine);
+            if (options.Platform is not null)
+            {
+                AnalyticsSetup.Install(host.Engine);
+            }
+
+            return new AutoPlayer(host, gameplay, true, options);
         }
         catch
         {
