@@ -114,7 +114,7 @@ public sealed class RecordedFacebookSdk : IFacebookSdk
 
         // Kept in the event store and not passed on: the simulated SDK underneath keeps every event it is handed
         // in memory, which over a long session would only grow, and would cost every event an allocation.
-        string? json = null;
+        EventParams json = default;
         if (valueToSum is not null || parameters is { Count: > 0 })
         {
             var w = ParamsWriter.Start();
