@@ -67,6 +67,11 @@ public static class Program
             return ExitCodes.DataFolder;
         }
 
+        if (options.Events && options.EventSummary)
+        {
+            return PacingCommand.Run(options, dataDirectory, Console.Out, Console.Error);
+        }
+
         if (options.Events)
         {
             return EventsCommand.Run(options, dataDirectory, Console.Out, Console.Error);

@@ -1,5 +1,6 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
 
 namespace Mirelo.Game;
 
@@ -57,6 +58,7 @@ public sealed partial class Gameplay
     public void ShowRevenueGun()
     {
         highLightRevenuePanel?.SetActive(true);
+        Pacing.Note(Pacing.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
         SetCoinsPerBurst();
         m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
         Parts.Offline.Hide();

@@ -36,11 +36,13 @@ public sealed class BonusButton : Component
         }
 
         GameObject.SetActive(true);
+        Pacing.Note(Pacing.BonusShown);
     }
 
     /// <summary>Tapped: the tab sound, the bonus pop-up with the amount, and the button goes (its countdown with it).</summary>
     public void OnButton_Clicked()
     {
+        Pacing.Note(Pacing.BonusTaken);
         MCRuvo1.Instance?.PlaySelectTab();
         m_bonusPopup?.Show(m_gold);
         GameObject.SetActive(false);

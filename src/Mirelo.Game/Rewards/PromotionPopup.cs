@@ -1,6 +1,7 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Device;
 
 namespace Mirelo.Game;
@@ -35,6 +36,9 @@ public sealed class PromotionPopup : Component
     /// <summary>The gold of an <see cref="PromotionType.ExtraGold"/> offer.</summary>
     public BigNumber m_gold = BigNumber.Zero;
 
+    // The offers' names for the pacing records, made once.
+    private static readonly string[] PromotionNames = Enum.GetNames<PromotionType>();
+
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -62,6 +66,7 @@ public sealed class PromotionPopup : Component
         }
 
         NativeAd.Show(AdsAdmobNative, NativePanel);
+        Pacing.Note(Pacing.PromotionOffered, ParamsWriter.Start().Text("type", PromotionNames[type]).End());
     }
 
     /// <summary>"No thanks": an interstitial (at any level), the pop-up closes and the promotion check starts again.</summary>
@@ -104,6 +109,7 @@ public sealed class PromotionPopup : Component
         }
 
         gameplay.ActivePromotion(CurrentPromoteType, PromotionValue[(int)CurrentPromoteType], m_gold);
+        Pacing.Note(Pacing.PromotionAccepted, ParamsWriter.Start().Text("type", PromotionNames[(int)CurrentPromoteType]).End());
         Close();
     }
 
