@@ -91,5 +91,8 @@ public sealed partial class AdsManager
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
         TrackingSeam.Get()?.sendTrackingAdsInter();
+
+        // Counted as it shows: the answer's "true" also stands for a pacing skip, and most shows ask for no answer.
+        PlayerStats.Instance?.CountAd(rewarded: false);
     }
 }

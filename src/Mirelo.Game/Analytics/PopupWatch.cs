@@ -13,6 +13,9 @@ public sealed class PopupWatch : Component, ILateUpdatable
     private readonly List<GameObject> open = new();
     private bool looked;
 
+    /// <summary>Pop-ups opened since the scene started.</summary>
+    public long Opened { get; private set; }
+
     /// <summary>The layer whose children are the pop-ups.</summary>
     public Transform? Layer { get; set; }
 
@@ -35,6 +38,7 @@ public sealed class PopupWatch : Component, ILateUpdatable
                 open.Add(go);
                 if (looked)
                 {
+                    Opened++;
                     Pacing.Note(Pacing.PopupOpened, ParamsWriter.Start().Text("popup", go.Name).End());
                 }
             }

@@ -20,6 +20,8 @@ public sealed class AutoPlayer : IDisposable
     private readonly List<AutoPlayMinute> minutes = new();
     private readonly bool ownsHost;
     private readonly double awaySeconds;
+    private readonly PopupWatch? popups;
+    private readonly int interstitialsAtStart;
     private long frame;
     private BigNumbers.BigNumber earnedAtMinuteStart = BigNumbers.BigNumber.Zero;
 
@@ -37,6 +39,8 @@ public sealed class AutoPlayer : IDisposable
         awaySeconds = Math.Max(0, options.AwaySeconds);
         policy = new AutoPlayPolicy(host, gameplay, options.Boosters);
         host.FrameDelta = FrameSeconds;
+        popups = host.Engine.Scene.FindFirst<PopupWatch>(includeInactive: true);
+        interstitialsAtStart = Stats()?.InterstitialAds ?? 0;
     }
 
     /// <summary>The host being driven.</summary>
@@ -162,7 +166,18 @@ public sealed class AutoPlayer : IDisposable
         OwnedBalls(),
         policy.Taps,
         policy.Purchases,
-        minutes.ToArray());
+        minutes.ToArray(),
+        Interstitials(),
+        popups?.Opened ?? 0);
+
+    /// <summary>Interstitials shown since the run started.</summary>
+    public long Interstitials() => Math.Max(0, (Stats()?.InterstitialAds ?? 0) - interstitialsAtStart);
+
+    private PlayerStats? Stats()
+    {
+        host.Engine.MakeCurrent();
+        return PlayerStats.Instance;
+    }
 
     private AutoPlayMinute Snapshot(int minute)
     {
@@ -183,7 +198,9 @@ public sealed class AutoPlayer : IDisposable
             BigNumbers.BigNumber.ToExpString(income, 6),
             BigNumbers.BigNumber.ToExpString(gameplay.TotalDamage, 6),
             policy.BoostersAsked,
-            plain + multiplied);
+            plain + multiplied,
+            Interstitials(),
+            popups?.Opened ?? 0);
     }
 
     private int OwnedBalls()
