@@ -3,6 +3,7 @@ using System.Globalization;
 using Mirelo.Engine;
 using Mirelo.Game;
 using Mirelo.Platform;
+using Mirelo.Platform.Analytics;
 
 namespace Mirelo.Desktop;
 
@@ -69,9 +70,10 @@ public static class AutoPlayRunner
             (options.AwaySeconds is { } away ? string.Create(CultureInfo.InvariantCulture, $" away={away:0.###}s") : string.Empty));
         var clock = Stopwatch.StartNew();
         AutoPlayResult result;
+        EventWriter? writer;
         try
         {
-            result = AutoPlayer.Run(new AutoPlayOptions
+            using var player = AutoPlayer.Create(new AutoPlayOptions
             {
                 Seed = seed,
                 SimulateSeconds = seconds,
@@ -80,8 +82,11 @@ public static class AutoPlayRunner
                 Boosters = !options.NoBoosters,
                 Platform = platform,
                 AwaySeconds = options.AwaySeconds ?? 0,
-                OnMinute = m => output.WriteLine(m.ToLine()),
             });
+            player.Play(seconds, m => output.WriteLine(m.ToLine()));
+            writer = AnalyticsRecorder.Of(player.Host.Engine).Writer;
+            player.Finish();
+            result = player.Result();
         }
         catch (Exception ex)
         {
@@ -90,6 +95,11 @@ public static class AutoPlayRunner
         }
 
         output.WriteLine(result.SummaryLine(clock.Elapsed.TotalSeconds));
+        if (writer is not null)
+        {
+            output.WriteLine(StoreLine(writer, store: Path.Combine(storeName, AnalyticsSettings.DatabaseFile)));
+        }
+
         if (options.ReportPath is { } report && !WriteReport(report, result.ToCsv(), errors))
         {
             return ExitCodes.ReportFailed;
@@ -101,6 +111,21 @@ public static class AutoPlayRunner
         }
 
         return ExitCodes.Ok;
+    }
+
+    // How the event store kept up: what the writer stored and at what rate while it worked, the queue's highest
+    // fill, what was dropped, and the file's size.
+    private static string StoreLine(EventWriter writer, string store)
+    {
+        long bytes = 0;
+        foreach (var file in new[] { store, store + "-wal" })
+        {
+            bytes += File.Exists(file) ? new FileInfo(file).Length : 0;
+        }
+
+        double rate = writer.BusySeconds > 0 ? writer.Written / writer.BusySeconds : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"events: written={writer.Written} dropped={writer.Queue.Dropped} queue-highest={writer.Queue.HighestCount}/{writer.Queue.Capacity} writer-busy={writer.BusySeconds:0.00}s rate={rate:0}/s db={bytes / 1048576.0:0.00}MB");
     }
 
     private static bool WriteReport(string path, string csv, TextWriter errors)

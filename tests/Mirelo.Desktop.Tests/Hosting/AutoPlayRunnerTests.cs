@@ -18,11 +18,12 @@ public class AutoPlayRunnerTests
 
         Assert.Equal(ExitCodes.Ok, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(5, lines.Length);
         Assert.StartsWith("auto-play: seed=4 simulate=120s store=", lines[0]);
         Assert.StartsWith("minute=1 simulated=60s level=", lines[1]);
         Assert.StartsWith("minute=2 simulated=120s level=", lines[2]);
         Assert.Matches(@"^simulated=120s wall=\d+\.\ds level=\d+ gold=\S+ balls=\d+ taps=\d+ interstitials/h=[\d.]+ popups/h=[\d.]+$", lines[3]);
+        Assert.Matches(@"^events: written=[1-9]\d* dropped=0 queue-highest=\d+/65536 writer-busy=[\d.]+s rate=\d+/s db=[\d.]+MB$", lines[4]);
 
         var csv = File.ReadAllLines(report);
         Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases,income_per_min,rate_per_s,boosters,offline_collected,interstitials,popups", csv[0]);
