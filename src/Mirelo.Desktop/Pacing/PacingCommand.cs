@@ -1,9 +1,14 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Mirelo.Platform.Analytics;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Pacing;
 
 /// <summary>"--events --summary": the pacing of the data folder's last session per simulated hour, and its charts.</summary>
 public static class PacingCommand

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Pacing;
 
 /// <summary>What a designer counts per simulated hour, each read from its own events in the store.</summary>
 public enum PacingFigure

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Pacing;
 
 /// <summary>One simulated hour of a session: the count of each figure, and the highest level started in it (0: none).</summary>
 public sealed record PacingHour(int Hour, IReadOnlyList<int> Counts, int TopLevel)

@@ -1,6 +1,12 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Analytics;
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 using ScottPlot;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Pacing;
 
 /// <summary>
 /// Draws a session's pacing as charts over simulated time: how many of each figure had happened by each simulated

@@ -1,9 +1,14 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Mirelo.Game;
 using Mirelo.Platform.Analytics;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Pacing;
 
 /// <summary>
 /// The pacing of one session read from an event store: when, on the game's own clock counted from the session's
@@ -142,12 +147,12 @@ public sealed class PacingRun
         (EngineAnalyticsService.Service, "ad_start") when flag == 1 => PacingFigure.VideosStarted,
         (EngineAnalyticsService.Service, "ad_complete") when flag == 1 => PacingFigure.VideosCompleted,
         (EngineAnalyticsService.Service, "ad_complete") => PacingFigure.Interstitials,
-        (Pacing.Service, Pacing.PromotionOffered) => PacingFigure.PromotionsOffered,
-        (Pacing.Service, Pacing.PromotionAccepted) => PacingFigure.PromotionsAccepted,
-        (Pacing.Service, Pacing.BonusShown) => PacingFigure.BonusShown,
-        (Pacing.Service, Pacing.BonusTaken) => PacingFigure.BonusTaken,
-        (Pacing.Service, Pacing.PopupOpened) => PacingFigure.Popups,
-        (Pacing.Service, Pacing.OfflineCollected) => PacingFigure.OfflineCollected,
+        (PacingNotes.Service, PacingNotes.PromotionOffered) => PacingFigure.PromotionsOffered,
+        (PacingNotes.Service, PacingNotes.PromotionAccepted) => PacingFigure.PromotionsAccepted,
+        (PacingNotes.Service, PacingNotes.BonusShown) => PacingFigure.BonusShown,
+        (PacingNotes.Service, PacingNotes.BonusTaken) => PacingFigure.BonusTaken,
+        (PacingNotes.Service, PacingNotes.PopupOpened) => PacingFigure.Popups,
+        (PacingNotes.Service, PacingNotes.OfflineCollected) => PacingFigure.OfflineCollected,
         _ => null,
     };
 }

@@ -1,9 +1,16 @@
 using Mirelo.Engine;
+using Mirelo.Engine.App;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Notifications;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// The facade game code reaches ads through: rewarded videos, interstitials, the reward-type slot, the store
@@ -30,6 +37,12 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
 
     /// <summary>True while an <see cref="ExecuteAfterTime"/> task is waiting.</summary>
     public bool IsWaitingToExecute => isWaitingToExecute;
+
+    /// <summary>Whether the ad controller is there to show anything.</summary>
+    public bool CanShowAds => AdsManager.Instance is not null;
+
+    /// <summary>Whether the collect button's interstitial may show now: the ad is ready and its pacing allows it.</summary>
+    public bool CanShowInterstitial() => AdsManager.Instance is { } ads && ads.CanShowInter(false, "0");
 
     /// <summary>Shows an interstitial under the pacing rule, without a callback.</summary>
     public void showInterstitial(bool force) => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default");

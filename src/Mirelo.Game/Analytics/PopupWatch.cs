@@ -1,7 +1,9 @@
+using Mirelo.Engine.Core;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Engine;
 using Mirelo.Platform.Analytics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// Notes every pop-up that opens (a child of the pop-up layer turning active) as a pacing record, whichever code
@@ -39,7 +41,7 @@ public sealed class PopupWatch : Component, ILateUpdatable
                 if (looked)
                 {
                     Opened++;
-                    Pacing.Note(Pacing.PopupOpened, ParamsWriter.Start().Text("popup", go.Name).End());
+                    PacingNotes.Note(PacingNotes.PopupOpened, ParamsWriter.Start().Text("popup", go.Name).End());
                 }
             }
             else if (!active && known)

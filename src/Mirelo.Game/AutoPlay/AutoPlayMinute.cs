@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
 
 /// <summary>
 /// The state of an auto-played game at the end of one simulated minute; the interstitials shown and the pop-ups

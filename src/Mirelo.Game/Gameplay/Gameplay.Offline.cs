@@ -1,8 +1,16 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using BigNumbers;
 using Mirelo.Engine;
-using Mirelo.Platform.Analytics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 // Paying the offline earnings: the panel's two choices and the coin fountain.
 public sealed partial class Gameplay
@@ -58,7 +66,7 @@ public sealed partial class Gameplay
     public void ShowRevenueGun()
     {
         highLightRevenuePanel?.SetActive(true);
-        Pacing.Note(Pacing.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
+        PacingNotes.Note(PacingNotes.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
         SetCoinsPerBurst();
         m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
         Parts.Offline.Hide();

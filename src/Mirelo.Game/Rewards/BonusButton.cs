@@ -1,7 +1,14 @@
+using Mirelo.Game.Analytics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames: the fill
@@ -36,13 +43,13 @@ public sealed class BonusButton : Component
         }
 
         GameObject.SetActive(true);
-        Pacing.Note(Pacing.BonusShown);
+        PacingNotes.Note(PacingNotes.BonusShown);
     }
 
     /// <summary>Tapped: the tab sound, the bonus pop-up with the amount, and the button goes (its countdown with it).</summary>
     public void OnButton_Clicked()
     {
-        Pacing.Note(Pacing.BonusTaken);
+        PacingNotes.Note(PacingNotes.BonusTaken);
         MCRuvo1.Instance?.PlaySelectTab();
         m_bonusPopup?.Show(m_gold);
         GameObject.SetActive(false);

@@ -1,10 +1,18 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
-using Mirelo.Platform.Analytics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The promotion pop-up: one offer, picked at random, for a rewarded video: a longer run of a free damage, gold
@@ -66,7 +74,7 @@ public sealed class PromotionPopup : Component
         }
 
         NativeAd.Show(AdsAdmobNative, NativePanel);
-        Pacing.Note(Pacing.PromotionOffered, ParamsWriter.Start().Text("type", PromotionNames[type]).End());
+        PacingNotes.Note(PacingNotes.PromotionOffered, ParamsWriter.Start().Text("type", PromotionNames[type]).End());
     }
 
     /// <summary>"No thanks": an interstitial (at any level), the pop-up closes and the promotion check starts again.</summary>
@@ -109,7 +117,7 @@ public sealed class PromotionPopup : Component
         }
 
         gameplay.ActivePromotion(CurrentPromoteType, PromotionValue[(int)CurrentPromoteType], m_gold);
-        Pacing.Note(Pacing.PromotionAccepted, ParamsWriter.Start().Text("type", PromotionNames[(int)CurrentPromoteType]).End());
+        PacingNotes.Note(PacingNotes.PromotionAccepted, ParamsWriter.Start().Text("type", PromotionNames[(int)CurrentPromoteType]).End());
         Close();
     }
 

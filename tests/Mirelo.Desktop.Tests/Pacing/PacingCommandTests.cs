@@ -1,3 +1,8 @@
+using Mirelo.Desktop.AutoPlay;
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Pacing;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Desktop.Tests.Support;
 using Mirelo.Platform.Analytics;
 

@@ -1,3 +1,6 @@
+using Mirelo.Engine.Hosting;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 using Microsoft.Data.Sqlite;
 using Mirelo.Engine;
 using Mirelo.Platform.Analytics;

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// One parameter of an event as it waits for the writer: the key and the value in its own type. Numbers are kept

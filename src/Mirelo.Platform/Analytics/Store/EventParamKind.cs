@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>The type of one event parameter's value.</summary>
 public enum EventParamKind : byte

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The parameters handed to <see cref="AnalyticsRecorder.Record"/>: a ready JSON text (a constant, most often), or

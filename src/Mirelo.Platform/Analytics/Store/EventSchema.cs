@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The layout versions of the event table, and the upgrade of an older store in place. Version 1 had the time

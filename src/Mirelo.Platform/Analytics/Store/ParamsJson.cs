@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Writes event parameters as one JSON object, in their order. Values of keys that name a secret (a token, a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Collects an event's parameters, in the order given, for <see cref="AnalyticsRecorder.Record"/>. One collector

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The stored text of a UTC time, to the millisecond. Events of one millisecond (most of a frame's) share it, so
