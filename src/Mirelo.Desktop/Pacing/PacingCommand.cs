@@ -23,13 +23,13 @@ public static class PacingCommand
     /// <summary>Prints the summary of <paramref name="dataDirectory"/> (and draws it when asked); returns the exit code.</summary>
     public static int Run(DesktopOptions options, string dataDirectory, TextWriter output, TextWriter error)
     {
-        if (!TryRead(dataDirectory, "this run", output, error, out var run, out int code))
+        if (!TryRead(dataDirectory, FolderName(dataDirectory), output, error, out var run, out int code))
         {
             return code;
         }
 
         PacingRun? other = null;
-        if (options.ComparePath is { } compare && !TryRead(Path.GetFullPath(compare), Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(compare))), output, error, out other, out code))
+        if (options.ComparePath is { } compare && !TryRead(Path.GetFullPath(compare), FolderName(compare), output, error, out other, out code))
         {
             return code == ExitCodes.Ok ? ExitCodes.ReportFailed : code;
         }
@@ -74,6 +74,9 @@ public static class PacingCommand
 
         return sb.ToString();
     }
+
+    // A run is named in the legend by its data folder.
+    private static string FolderName(string folder) => Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)));
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
