@@ -168,8 +168,9 @@ public sealed class AnalyticsRecorder
     /// <summary>Logs what the writer has reported.</summary>
     public void ReportWriterMessages()
     {
+        // Asked every frame: the usual answer, nothing, costs no enumerator.
         var writer = Writer;
-        if (writer is null)
+        if (writer is null || !writer.HasMessages)
         {
             return;
         }

@@ -62,6 +62,9 @@ public sealed class EventWriter : IDisposable
     /// <summary>Wakes the writer before its interval is over (the queue is filling).</summary>
     public void Wake() => wake.Set();
 
+    /// <summary>Whether the writer has lines to report.</summary>
+    public bool HasMessages => !messages.IsEmpty;
+
     /// <summary>Lines the writer has to report since the last call (opening problems, write failures).</summary>
     public IEnumerable<string> TakeMessages()
     {
