@@ -1,5 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.Admob;
@@ -63,7 +64,7 @@ public sealed partial class AdsManager
     /// <summary>Hands the current native ad to whoever asks for one.</summary>
     public void ShowNativeAds(Action<bool, object?>? cb)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (ADMOB_NATIVE_OBJ is null)
         {
             Engine.Log.Info("TORVA - SHOW NATIVE AD START NULL");

@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Ads;
 
 /// <summary>State of the presentation flows.</summary>
@@ -135,7 +137,7 @@ public sealed partial class AdsManager
 
     private void SetTrackingAdContext(string thisGameLevel, string thisAdItem, string thisAdPlacement)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (tracking is not null)
         {
             tracking.CurrentAdItem = thisAdItem;
@@ -146,7 +148,7 @@ public sealed partial class AdsManager
 
     internal static void SetTrackingAdSdk(string sdk)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (tracking is not null)
         {
             tracking.CurrentAdSdk = sdk;

@@ -1,5 +1,6 @@
 using Mirelo.Game.Statistics;
 using System.Globalization;
+using Mirelo.Game.Analytics;
 
 namespace Mirelo.Game.Ads;
 
@@ -81,7 +82,7 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - SHOW INTER START NULL");
             ShowVideoAdsDoneCallback(false, AdError.NO_FILL);
-            TrackingSeam.Get()?.sendTrackingAdsInterNoFill();
+            AnalyticsPort.Get()?.sendTrackingAdsInterNoFill();
             ReloadInter?.Invoke();
             return;
         }
@@ -91,7 +92,7 @@ public sealed partial class AdsManager
         fullScreenOpen = true;
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
-        TrackingSeam.Get()?.sendTrackingAdsInter();
+        AnalyticsPort.Get()?.sendTrackingAdsInter();
 
         // Counted as it shows: the answer's "true" also stands for a pacing skip, and most shows ask for no answer.
         PlayerStats.Instance?.CountAd(rewarded: false);

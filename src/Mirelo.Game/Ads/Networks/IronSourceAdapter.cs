@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.IronSource;
 
@@ -298,7 +299,7 @@ public sealed class IronSourceAdapter : IAdNetworkAdapter
             return;
         }
 
-        TrackingSeam.Get()?.sendTrackingAdImpression(
+        AnalyticsPort.Get()?.sendTrackingAdImpression(
             "ironsrc",
             "ironsrc",
             impressionData.AdNetwork ?? string.Empty,
