@@ -96,7 +96,7 @@ public static class CommandLine
         }),
         new("--no-boosters", null, "with --auto-play: the auto-player starts no booster", (o, _) => { o.NoBoosters = true; return null; }),
         new("--no-analytics", null, "with --auto-play: play against the ad stand-ins alone, with no tracking and no event store", (o, _) => { o.NoAnalytics = true; return null; }),
-        new("--plot", "PATH", "with --auto-play: draw level, gold income per minute and owned balls to a PNG; with --events --summary: the pacing per simulated hour", (o, v) =>
+        new("--plot", "PATH", "with --auto-play: draw level, gold income per minute, owned balls, interstitials and pop-ups to a PNG; with --events --summary: the pacing over simulated time", (o, v) =>
         {
             o.PlotPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--plot needs a file path" : null;
