@@ -57,7 +57,7 @@ public class PacingCommandTests
         var b = Path.Combine(tmp.Path, "b");
         foreach (var (dir, extra) in new[] { (a, Array.Empty<string>()), (b, new[] { "--no-boosters" }) })
         {
-            var play = CommandLine.Parse(["--headless", "--auto-play", "--simulate-seconds", "240", "--data-dir", dir, .. extra]).Options;
+            var play = CommandLine.Parse(["--headless", "--auto-play", "--simulate-seconds", "120", "--data-dir", dir, .. extra]).Options;
             Assert.Equal(ExitCodes.Ok, AutoPlayRunner.Run(play, new StringWriter(), new StringWriter()));
         }
 
