@@ -139,4 +139,16 @@ public sealed class RecordedFacebookSdk : IFacebookSdk
 
         recorder.Record(Service, eventName, json);
     }
+
+    /// <summary>
+    /// An app event with no value to sum and parameters collected by a <see cref="ParamsWriter"/>: what the
+    /// dictionary form records, with no dictionary to make. Refused, like every app event, until the SDK has started.
+    /// </summary>
+    public void LogAppEvent(string eventName, EventParams parameters)
+    {
+        if (IsInitialized)
+        {
+            recorder.Record(Service, eventName, parameters);
+        }
+    }
 }
