@@ -13,7 +13,7 @@ public sealed partial class SimulatedFacebook
         double timeout = SocialSettings.TimeoutSeconds(settings);
         _ = Task.Run(async () =>
         {
-            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout).ConfigureAwait(false);
+            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout, carriesToken: true).ConfigureAwait(false);
             var result = ToResult(fetched);
             inbox.Enqueue(() =>
             {
