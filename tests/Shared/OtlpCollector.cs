@@ -25,6 +25,9 @@ internal sealed class OtlpCollector : IDisposable
 
     public Uri Endpoint { get; }
 
+    /// <summary>Requests that have arrived, answered or not yet.</summary>
+    public int Arrived => Volatile.Read(ref count);
+
     /// <summary>Every request as it came: when (since the collector started), its answer's status, and its body.</summary>
     public ConcurrentQueue<(TimeSpan At, int Status, string ContentType, byte[] Body)> Requests { get; } = new();
 

@@ -167,8 +167,11 @@ public sealed class DesktopHost : EngineHost
             }
         }
 
-        Quit();
         StoreWindowSettings();
+        // The player is done: the window goes at once, and what is still to be written (the event store, an
+        // export waiting on its collector) finishes out of sight.
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        Quit();
         if (options.Bench)
         {
             Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
