@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Text;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>
 /// Keeps each log entry on one line and in its order: a newline or other control character inside a message (a

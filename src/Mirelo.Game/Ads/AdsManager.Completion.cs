@@ -1,4 +1,7 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Statistics;
+
+namespace Mirelo.Game.Ads;
 
 /// <summary>The end of every full-screen request: unfreeze, answer the pending callbacks, reset the request state.</summary>
 public sealed partial class AdsManager
@@ -35,7 +38,7 @@ public sealed partial class AdsManager
                 rewarded(earned, error);
                 if (earned)
                 {
-                    TrackingSeam.Get()?.sendTrackingAdsRewarded();
+                    AnalyticsPort.Get()?.sendTrackingAdsRewarded();
                     PlayerStats.Instance?.CountAd(rewarded: true);
                     m_showedRewardAdsThisTime = true;
                 }

@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Ads;
+
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The game's level reports: when the tracking manager is registered, a restored or reset game reports the level
@@ -10,7 +12,7 @@ public static class LevelTracking
     /// <summary>Play begins at <paramref name="level"/>.</summary>
     public static void Started(int level)
     {
-        if (TrackingSeam.Get() is TrackingManager tracking)
+        if (AnalyticsPort.Get() is { } tracking)
         {
             tracking.AfterStart(() => tracking.sendTrackingLevelStart(level));
         }
@@ -19,7 +21,7 @@ public static class LevelTracking
     /// <summary><paramref name="level"/> was cleared; the next one begins.</summary>
     public static void Completed(int level)
     {
-        if (TrackingSeam.Get() is TrackingManager tracking)
+        if (AnalyticsPort.Get() is { } tracking)
         {
             tracking.sendTrackingLevelComplete(level);
             tracking.sendTrackingLevelStart(level + 1);

@@ -1,7 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The single entry point of analytics: ad code and game code report what happened, and each report becomes the
@@ -9,7 +15,7 @@ namespace Mirelo.Game;
 /// those back-ends in a fixed order over five frame ends, keeps the context of the ad being shown, forwards selected
 /// events to AppsFlyer by remote rules, and sends queued Firebase events one per fixed step once Firebase is up.
 /// </summary>
-public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, ITrackingForwarder, IFixedUpdatable, IApplicationListener
+public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
     /// <summary>Firebase events waiting for Firebase; absent until start-up began.</summary>
     public Queue<TrackingEvent>? scheduledTracking;

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// Version texts compared as versions: dot-separated whole numbers ("1.10.0" is newer than "1.9.2"), an optional

@@ -1,5 +1,8 @@
 using System.Globalization;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Desktop.Tests.Hosting;
 
@@ -12,7 +15,7 @@ public class ExportSessionTests
         using var collector = new OtlpCollector();
         File.WriteAllText(Path.Combine(tmp.Path, "settings.json"), "{\"analytics.otlp-endpoint\": \"" + collector.Endpoint + "\"}");
 
-        int code = Program.Run(["--headless", "--frames", "240", "--data-dir", tmp.Path, "--seed", "7"], Scenes.CreateRegistry());
+        int code = Program.Run(["--headless", "--frames", "240", "--data-dir", tmp.Path, "--seed", "7"], ShippedScenes.CreateRegistry());
         Assert.Equal(ExitCodes.Ok, code);
 
         var db = Path.Combine(tmp.Path, AnalyticsSettings.DatabaseFile);

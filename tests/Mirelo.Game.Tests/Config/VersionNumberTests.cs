@@ -1,3 +1,5 @@
+using Mirelo.Game.Config;
+
 namespace Mirelo.Game.Tests.Config;
 
 public class VersionNumberTests

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// A snapshot of the export: rows sent in this run, rows known to wait, whether it is failing now, and when and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The export's own connection to the event store: it reads the rows after the last one sent and keeps the export's

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// How far the export got, as the store keeps it: the last row sent, how many rows were ever sent, and the last

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The export's pace and patience. Rows are sent at most every <see cref="Interval"/> (at once while a full batch

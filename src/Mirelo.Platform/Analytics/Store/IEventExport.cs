@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// A place beyond the local database that stored events are sent to. It reads them from the store itself, so a

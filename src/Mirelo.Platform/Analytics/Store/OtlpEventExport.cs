@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Net.Http.Headers;
 using Microsoft.Data.Sqlite;
 using Mirelo.Engine;
+using Mirelo.Engine.App;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Exports stored events as OpenTelemetry log records over OTLP/HTTP (protobuf), so that any collector can take

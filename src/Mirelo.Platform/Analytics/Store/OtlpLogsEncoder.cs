@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Writes stored events as an OTLP logs request (opentelemetry.proto.collector.logs.v1.ExportLogsServiceRequest,
