@@ -23,6 +23,9 @@ public sealed partial class SimulatedFacebook
         });
     }
 
+    /// <summary>The error of a graph answer that is neither a JSON object nor a picture.</summary>
+    public const string NotJsonError = "The answer was not a JSON object";
+
     /// <summary>Turns a fetched answer into the SDK's result: a decoded picture, or parsed JSON with its error text.</summary>
     internal static FacebookResult ToResult(WebFetchResult fetched)
     {
@@ -50,6 +53,10 @@ public sealed partial class SimulatedFacebook
         {
             error += ": " + message;
         }
+
+        // The graph answers with a JSON object or a picture; anything else (a proxy's page, a cut answer) is an
+        // error, not an empty answer.
+        error ??= parsed is null ? NotJsonError : null;
 
         return new FacebookResult { Error = error, RawResult = raw, ResultDictionary = error is null ? parsed : null };
     }

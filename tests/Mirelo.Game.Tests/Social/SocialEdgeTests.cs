@@ -72,7 +72,8 @@ public sealed class SocialEdgeTests
         var entry = LeaderboardScreenBuilder.BuildRow(new GameObject("Root").Transform);
         var picture = new Sprite("p", 4, 4, () => new PixelImage(4, 4));
         entry.Init(new FBProfileData { ID = "1", Name = "Ada", ProfileTexture = picture }, 1234567890123, 2, false);
-        Assert.Same(picture, entry.fbAvatar!.Sprite);
+        // The profile's picture, cut to the round frame.
+        Assert.Equal("p (round)", entry.fbAvatar!.Sprite!.Name);
         Assert.Equal("1234567890123", entry.fbScore!.Text);
         Assert.Equal(2, entry.Rank);
         Assert.Equal("#2", entry.fbRank!.Text);
