@@ -21,7 +21,7 @@ public static class OtlpLogsEncoder
     private const int ResourceLogsResource = 1, ResourceLogsScopeLogs = 2;
     private const int ResourceAttributes = 1;
     private const int ScopeLogsScope = 1, ScopeLogsRecords = 2;
-    private const int ScopeName_ = 1;
+    private const int ScopeNameField = 1;
     private const int RecordTime = 1, RecordSeverityNumber = 2, RecordSeverityText = 3, RecordBody = 5, RecordAttributes = 6,
         RecordObservedTime = 11, RecordEventName = 12;
     private const int KeyValueKey = 1, KeyValueValue = 2;
@@ -37,7 +37,7 @@ public static class OtlpLogsEncoder
 
         var scopeLogs = new Proto();
         var scope = new Proto();
-        scope.String(ScopeName_, ScopeName);
+        scope.String(ScopeNameField, ScopeName);
         scopeLogs.Message(ScopeLogsScope, scope);
         foreach (var row in rows)
         {
