@@ -83,6 +83,10 @@ public sealed class SocialEdgeTests
     [InlineData("http://h/p.png?access_token=EAAMsecret&width=2", "http://h/p.png?access_token=hidden&width=2")]
     [InlineData("http://h/p.png?oh=abc&oe=def", "http://h/p.png?oh=hidden&oe=hidden")]
     [InlineData("http://h/1/picture?width=200", "http://h/1/picture?width=200")]
-    public void Loggable_addresses_hide_token_parameters(string url, string expected) =>
+    public void Loggable_addresses_hide_token_parameters(string url, string expected)
+    {
         Assert.Equal(expected, SocialWeb.Loggable(url));
+        // An address with a token is held to its own host when it redirects.
+        Assert.Equal(url != expected, SocialWeb.CarriesToken(url));
+    }
 }
