@@ -36,7 +36,7 @@ public sealed class EventWriter : IDisposable
     private volatile bool stopping;
     private bool openAttempted;
     private bool openFailedForGood;
-    private bool unavailable;
+    private volatile bool unavailable;
     private TimeSpan retryDelay = FirstRetry;
     private long handled;
     private long written;
@@ -105,6 +105,13 @@ public sealed class EventWriter : IDisposable
     /// </summary>
     public bool Flush(TimeSpan timeout)
     {
+        // While the store is unavailable nothing is written anyway: what waits in the queue is kept by the writer
+        // when it stops, so a quit does not wait on another process's lock.
+        if (unavailable)
+        {
+            return true;
+        }
+
         long target = Queue.Accepted;
         var until = DateTime.UtcNow + timeout;
         while (Interlocked.Read(ref handled) + Queue.Dropped < target)
@@ -148,7 +155,7 @@ public sealed class EventWriter : IDisposable
                 batch.Clear();
             }
 
-            if (Kept > 0 && sinceFailure.Elapsed >= retryDelay)
+            if (!last && Kept > 0 && sinceFailure.Elapsed >= retryDelay)
             {
                 TryKept();
             }
@@ -164,8 +171,13 @@ public sealed class EventWriter : IDisposable
 
         if (Kept > 0)
         {
-            // One more try at the end; what the store still refuses is counted and said.
-            TryKept();
+            // One more try at the end, unless the store refused a moment ago (the quit would only wait on the
+            // lock again); what the store still refuses is counted and said.
+            if (sinceFailure.Elapsed >= BusyWait)
+            {
+                TryKept();
+            }
+
             lock (kept)
             {
                 Interlocked.Add(ref lostKept, kept.Count);
@@ -188,7 +200,7 @@ public sealed class EventWriter : IDisposable
         }
 
         Keep(batch);
-        if (sinceFailure.Elapsed >= retryDelay)
+        if (!stopping && sinceFailure.Elapsed >= retryDelay)
         {
             TryKept();
         }
