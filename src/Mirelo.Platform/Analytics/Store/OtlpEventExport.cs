@@ -187,7 +187,8 @@ public sealed class OtlpEventExport : IEventExport
         wake.Set();
         if (wasStarted)
         {
-            thread.Join(timing.FinalWindow + timing.RequestTimeout);
+            // Posts in flight were cancelled; the final window bounds the rest.
+            thread.Join(timing.FinalWindow + TimeSpan.FromSeconds(1));
         }
 
         client.Dispose();
