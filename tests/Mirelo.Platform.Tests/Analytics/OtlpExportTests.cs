@@ -142,6 +142,26 @@ public class OtlpExportTests
     }
 
     [Fact]
+    public void A_post_in_flight_at_quit_is_let_finish_so_that_no_row_goes_twice()
+    {
+        using var f = new StoreFixture();
+        using var collector = new OtlpCollector(_ => new(200, Delay: TimeSpan.FromMilliseconds(300)));
+        var run = new Run(f, collector.Endpoint, Quick);
+        for (int i = 0; i < 3; i++)
+        {
+            run.Queue.Enqueue(StoreFixture.Event("e" + i));
+        }
+
+        Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        Eventually(() => collector.Arrived == 1);
+        run.Dispose();
+
+        var names = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body);
+        Assert.Equal(["e0", "e1", "e2"], names);
+        Assert.Equal(3, ExportLedger.Read(f.DbPath)!.ExportedId);
+    }
+
+    [Fact]
     public void A_store_with_history_exports_only_from_the_run_that_set_the_export_up()
     {
         using var f = new StoreFixture();

@@ -48,6 +48,7 @@ public sealed class OtlpEventExport : IEventExport
     private string? lastFailure;
     private bool started;
     private bool disposed;
+    private TimeSpan stopDeadline;
 
     /// <summary>
     /// Creates an export of the store at <paramref name="storePath"/> to the collector's logs address
@@ -182,8 +183,11 @@ public sealed class OtlpEventExport : IEventExport
             wasStarted = started;
         }
 
+        // A post in flight may finish within the final window: cut short, the collector may have taken it all
+        // the same, and the rows would go again.
+        stopDeadline = life.Elapsed + timing.FinalWindow;
+        stopping.CancelAfter(timing.FinalWindow);
         stop.Set();
-        stopping.Cancel();
         wake.Set();
         if (wasStarted)
         {
@@ -231,7 +235,7 @@ public sealed class OtlpEventExport : IEventExport
         }
 
         // Quitting: what is left goes in the final window, without retries; the rest waits for the next run.
-        var deadline = life.Elapsed + timing.FinalWindow;
+        var deadline = stopDeadline;
         while (life.Elapsed < deadline)
         {
             var outcome = SendNext(deadline, final: true);
