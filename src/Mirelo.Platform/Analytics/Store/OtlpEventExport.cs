@@ -313,7 +313,7 @@ public sealed class OtlpEventExport : IEventExport
             return false;
         }
 
-        ledger = ExportLedger.Open(storePath, timing.Interval);
+        ledger = ExportLedger.Open(storePath, EventWriter.BusyWait);
         var state = ledger.Load();
         lock (gate)
         {
