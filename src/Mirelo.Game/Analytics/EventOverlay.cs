@@ -94,7 +94,8 @@ public sealed class EventOverlay : Component, IUpdatable
         var text = health.Failing
             ? "EXPORT FAILING since " + since + ": " + health.LastFailure + "  ·  " + waiting
             : "EXPORT  " + health.ExportedThisRun.ToString(c) + " sent this run  ·  " + waiting +
-              (health.LastFailureUtc is null ? string.Empty : "  ·  last failure " + since);
+              (health.Retrying is { } why ? "  ·  retrying (" + why + ")"
+                  : health.LastFailureUtc is null ? string.Empty : "  ·  last failure " + since);
         text = text.Replace('<', '‹').Replace('\n', ' ');
         return text.Length <= MaxText ? text : text[..(MaxText - 1)] + "…";
     }

@@ -59,7 +59,11 @@ public class OverlayTests
         h.Host.Step(1);
         Assert.Equal("EXPORT FAILING since 09:30:05: HTTP 429 Too Many Requests  ·  7 waiting", overlay.export.Text);
 
-        export.Health = export.Health with { Failing = false, Waiting = 0, ExportedThisRun = 12 };
+        export.Health = export.Health with { Failing = false, Retrying = "cannot connect" };
+        h.Host.Step(1);
+        Assert.Equal("EXPORT  0 sent this run  ·  7 waiting  ·  retrying (cannot connect)", overlay.export.Text);
+
+        export.Health = export.Health with { Waiting = 0, ExportedThisRun = 12, Retrying = null };
         h.Host.Step(1);
         Assert.Equal("EXPORT  12 sent this run  ·  0 waiting  ·  last failure 09:30:05", overlay.export.Text);
         folder.Delete(recursive: true);

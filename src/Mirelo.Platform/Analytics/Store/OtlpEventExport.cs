@@ -46,6 +46,7 @@ public sealed class OtlpEventExport : IEventExport
     private bool failing;
     private DateTime? lastFailureUtc;
     private string? lastFailure;
+    private string? retrying;
     private bool started;
     private bool disposed;
     private TimeSpan stopDeadline;
@@ -82,7 +83,7 @@ public sealed class OtlpEventExport : IEventExport
             lock (gate)
             {
                 long waiting = cursor < 0 ? 0 : Math.Max(0, lastWritten - cursor);
-                return new ExportHealth(exportedThisRun, waiting, failing, lastFailureUtc, lastFailure);
+                return new ExportHealth(exportedThisRun, waiting, failing, lastFailureUtc, lastFailure, retrying);
             }
         }
     }
@@ -343,6 +344,7 @@ public sealed class OtlpEventExport : IEventExport
             exportedThisRun += count;
             recovered = failing;
             failing = false;
+            retrying = null;
         }
 
         if (recovered)
@@ -360,6 +362,7 @@ public sealed class OtlpEventExport : IEventExport
         {
             first = !failing;
             failing = true;
+            retrying = null;
             lastFailureUtc = utcNow();
             lastFailure = why;
         }
@@ -402,6 +405,11 @@ public sealed class OtlpEventExport : IEventExport
             if (result.Ok || !result.Retryable || final || stop.IsSet)
             {
                 return result;
+            }
+
+            lock (gate)
+            {
+                retrying = result.Why;
             }
 
             var wait = result.RetryAfter ?? delay;
