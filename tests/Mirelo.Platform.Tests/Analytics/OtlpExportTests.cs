@@ -59,11 +59,14 @@ public class OtlpExportTests
         }
     }
 
-    [Fact]
-    public void A_busy_collector_is_asked_again_after_its_Retry_After_and_nothing_is_reported()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("Thu, 24 Dec 2026 12:00:01 GMT")]
+    public void A_busy_collector_is_asked_again_after_its_Retry_After_and_nothing_is_reported(string retryAfter)
     {
         using var f = new StoreFixture();
-        using var collector = new OtlpCollector(n => n == 0 ? new(429, RetryAfter: "1") : new(200));
+        // The date form counts from the export's clock, which stands at StoreFixture.Noon.
+        using var collector = new OtlpCollector(n => n == 0 ? new(429, RetryAfter: retryAfter) : new(200));
         List<string> messages;
         using (var run = new Run(f, collector.Endpoint, Quick with { RetryWindow = TimeSpan.FromSeconds(10) }))
         {
