@@ -77,6 +77,37 @@ public class LockedStoreTests
     }
 
     [Fact]
+    public void A_run_whose_store_stays_locked_says_so_once_and_counts_what_it_could_not_keep_at_the_end()
+    {
+        using var f = new StoreFixture();
+        using (var store = EventStore.Open(f.DbPath, StoreFixture.Noon))
+        {
+        }
+
+        using var hold = Hold(f.DbPath);
+        using var host = new Mirelo.Engine.Hosting.HeadlessHost();
+        var recorder = AnalyticsRecorder.InstallStore(host.Engine, f.Folder, new Mirelo.Platform.Settings.SettingsStore(environment: _ => null));
+        for (int i = 0; i < 29; i++)
+        {
+            recorder.Record("firebase", "e" + i);
+            host.StepFrame();
+        }
+
+        recorder.Writer!.Wake();
+        Eventually(() => recorder.Writer!.Kept == 29);
+        for (int i = 0; i < 10; i++)
+        {
+            host.StepFrame();
+        }
+
+        host.Quit();
+        var lines = host.Log.Messages.Where(m => m.StartsWith("Analytics:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("Analytics: the event store is unavailable (", lines[0]);
+        Assert.Equal("Analytics: 29 events could not be stored in this run because the event store stayed unavailable.", lines[1]);
+    }
+
+    [Fact]
     public void A_foreign_database_that_refuses_every_row_is_reported_once_not_once_per_batch()
     {
         using var f = new StoreFixture();
