@@ -23,7 +23,16 @@ public sealed partial class FBManager
         var sdk = Sdk;
         if (!sdk.IsLoggedIn || sdk.CurrentAccessToken is not { } token)
         {
-            Engine.Log.Info("User cancelled login");
+            // A log-in that failed (the graph unreachable, or refused) is said as such, not as the player's cancel.
+            if (result.Error is { } error)
+            {
+                Engine.Log.Error("Facebook log-in failed: " + error);
+            }
+            else
+            {
+                Engine.Log.Info("User cancelled login");
+            }
+
             return;
         }
 

@@ -96,6 +96,20 @@ public sealed class SocialLoginTests
     }
 
     [Fact]
+    public void A_log_in_the_graph_cannot_answer_is_said_as_a_failure_not_as_a_cancel()
+    {
+        using var h = new SocialHarness().Started();
+        using var proxy = new PictureServer("text/html", "<html>moved</html>"u8.ToArray());
+        h.Settings.Set(Mirelo.Platform.Social.SocialSettings.GraphUrl, proxy.BaseUrl);
+        h.Parts.LoginButton.Click();
+        h.StepUntil(() => h.Log.Any(l => l.StartsWith("Facebook log-in failed: ", StringComparison.Ordinal)));
+        Assert.Equal(["Facebook log-in failed: " + Mirelo.Platform.Social.SimulatedFacebook.NotJsonError],
+            h.Log.Where(l => l.Contains("log-in failed", StringComparison.Ordinal) || l.Contains("cancelled", StringComparison.Ordinal)));
+        Assert.True(h.Parts.LoginButton.GameObject.ActiveSelf);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Log_out_takes_the_log_in_button_s_place_forgets_the_session_and_the_next_run_starts_logged_out()
     {
         var folder = Directory.CreateTempSubdirectory("mirelo-logout-");
