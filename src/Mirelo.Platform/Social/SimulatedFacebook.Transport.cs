@@ -13,7 +13,8 @@ public sealed partial class SimulatedFacebook
         double timeout = SocialSettings.TimeoutSeconds(settings);
         _ = Task.Run(async () =>
         {
-            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout, carriesToken: true).ConfigureAwait(false);
+            bool carriesToken = address.Contains("access_token=", StringComparison.Ordinal);
+            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout, carriesToken).ConfigureAwait(false);
             var result = ToResult(fetched);
             inbox.Enqueue(() =>
             {
