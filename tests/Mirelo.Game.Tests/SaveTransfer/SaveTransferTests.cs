@@ -40,6 +40,21 @@ public sealed class SaveTransferTests : IDisposable
         return (prefs, SaveCode.Write(f.Engine.Prefs.Entries));
     }
 
+    [Fact]
+    public void A_game_that_kept_an_unusable_profile_aside_exports_a_code_it_imports_again()
+    {
+        // The key under which a damaged profile is kept is the game's own, like every key a played game writes.
+        using var f = new PlayFixture(PlayFixture.WithProfile("{\"Level\":\"not a level\"}"), sound: false);
+        f.Step(2);
+        Assert.True(f.Engine.Prefs.HasKey(Gameplay.UnusableProfileKey));
+        f.Game.GainGold(new BigNumber(10));
+        f.Game.SaveProfile(true);
+
+        var check = SaveTransfer.Check(SaveCode.Write(f.Engine.Prefs.Entries));
+
+        Assert.True(check.Ok, check.Reason);
+    }
+
     private static string Encode(string profile) =>
         SaveCode.Write(new Dictionary<string, PrefValue> { [Gameplay.ProfileKey] = PrefValue.Of(profile) });
 
