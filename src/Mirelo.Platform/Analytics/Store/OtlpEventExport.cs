@@ -318,7 +318,14 @@ public sealed class OtlpEventExport : IEventExport
         var state = ledger.Load();
         lock (gate)
         {
-            // A store never exported from starts with this run's rows, not with its whole history.
+            // A connection opened again after the store was busy keeps the progress it knows: the stored one may
+            // lag behind it (its last save met the lock). A store never exported from starts with this run's rows,
+            // not with its whole history.
+            if (cursor >= 0)
+            {
+                return true;
+            }
+
             cursor = state?.ExportedId ?? first - 1;
             exportedTotal = state?.ExportedTotal ?? 0;
             lastFailureUtc = state?.FailedUtc is { } at && DateTime.TryParse(at, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t) ? t : null;
