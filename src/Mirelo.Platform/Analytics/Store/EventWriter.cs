@@ -327,7 +327,7 @@ public sealed class EventWriter : IDisposable
         {
             unavailable = true;
             retryDelay = FirstRetry;
-            messages.Enqueue("Analytics: the event store is unavailable (" + ex.Message +
+            messages.Enqueue("Analytics: the event store is unavailable (" + ex.Message.TrimEnd('.') +
                 "); events are kept and stored when it frees up.");
         }
         else
