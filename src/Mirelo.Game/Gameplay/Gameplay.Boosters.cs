@@ -50,9 +50,6 @@ public sealed partial class Gameplay
             return;
         }
 
-        // Granting a pending booster clears the absence; a collection in progress still pays the absence it showed.
-        int unpaid = m_offlineSecs;
-
         if (waitForBoostType != BoosterType.Count)
         {
             var t = waitForBoostType;
@@ -68,15 +65,15 @@ public sealed partial class Gameplay
             boostEntry[(int)t]?.ShotLightningBeam();
             m_boosterDurations[(int)t] += GameDefines.BOOSTER_DURATIONS[(int)t];
             m_boosterCooldowns[(int)t] = GameDefines.BOOSTER_COOLDOWNS[(int)t];
+            // The absence is left alone: it is the offline gate's to pay, and what the panel shows is the player's.
+            // The video plays inside the window, so it makes no absence of its own that would need dropping.
             SaveProfile(false);
-            m_offlineSecs = 0;
             waitForBoostType = BoosterType.Count;
             MCRuvo1.Instance?.PlayUpgrade();
         }
 
         if (waitForCollectGold)
         {
-            m_offlineSecs = Math.Max(m_offlineSecs, unpaid);
             ShowRevenueGun();
         }
     }
