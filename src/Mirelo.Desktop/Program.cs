@@ -1,6 +1,16 @@
+using Mirelo.Desktop.AutoPlay;
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Install;
+using Mirelo.Desktop.Logging;
+using Mirelo.Desktop.Scenes;
+using Mirelo.Desktop.Storage;
+using Mirelo.Desktop.Window;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Desktop;
+
 
 /// <summary>The game's executable: reads the command line and runs the chosen scene in a window or headless.</summary>
 public static class Program
@@ -15,7 +25,7 @@ public static class Program
                 ReportCrash(crashFolder, ex);
             }
         };
-        return Run(args, Scenes.CreateRegistry());
+        return Run(args, ShippedScenes.CreateRegistry());
     }
 
     private static string? crashFolder;

@@ -1,12 +1,28 @@
 using System.Diagnostics;
 using System.Numerics;
+using Mirelo.Desktop.Audio;
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Diagnostics;
+using Mirelo.Desktop.Input;
+using Mirelo.Desktop.Logging;
 using Mirelo.Desktop.Rendering;
+using Mirelo.Desktop.Scenes;
+using Mirelo.Desktop.Storage;
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Hosting;
 
 /// <summary>
 /// The window host: the engine host with the real clock, mouse and keyboard mapped to the canvas, sound through
