@@ -5,6 +5,7 @@ using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
