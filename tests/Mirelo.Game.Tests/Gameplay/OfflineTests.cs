@@ -86,6 +86,7 @@ public class OfflineTests
 
     [Theory]
     [InlineData(3 * 3600, 10800, true)]
+    [InlineData(180, 180, true)]
     [InlineData(179, 179, false)]
     [InlineData(-3600, 0, false)]
     public void A_resume_counts_the_whole_absence_and_a_clock_set_back_counts_nothing(int secondsAway, int counted, bool panel)
