@@ -153,7 +153,23 @@ internal sealed class GoldLedger
         owed = g.GoldOwed;
         spent = g.m_goldSpent;
         var panel = g.m_resumeController;
-        panelOffer = panel is not null && panel.GameObject.ActiveSelf && g.OfflineSecs >= g.minOfflineTime ? g.OfflineEarned : null;
+        if (panel is null || !panel.GameObject.ActiveSelf)
+        {
+            panelOffer = null;
+        }
+        else
+        {
+            // While the panel is up its offer is what it shows, even should the absence behind it be cleared.
+            if (g.OfflineSecs >= g.minOfflineTime)
+            {
+                panelOffer = g.OfflineEarned;
+            }
+
+            if (panelOffer is { } shown && panel.m_earnedText is { } label && label.Text != "$" + shown)
+            {
+                losses.Add("the panel shows " + label.Text + " but offers " + shown);
+            }
+        }
         popupOffers.Clear();
         foreach (var popup in new RewardPopup?[] { g.m_levelUpPopup, g.m_btnBonus?.m_bonusPopup })
         {
