@@ -28,6 +28,11 @@ internal sealed class GoldLedger
     /// <summary>Amounts checked so far.</summary>
     public long Checked { get; private set; }
 
+    /// <summary>Amounts checked so far, by kind.</summary>
+    public IReadOnlyDictionary<string, long> CheckedByKind => byKind;
+
+    private readonly SortedDictionary<string, long> byKind = new();
+
     /// <summary>Frames watched so far.</summary>
     public long Frames { get; private set; }
 
@@ -79,21 +84,21 @@ internal sealed class GoldLedger
         bool panelUp = panel is not null && panel.GameObject.ActiveSelf;
         if (panelOffer is { } offer && !panelUp && g.OfflineSecs == 0)
         {
-            Expect("frame " + frame + ": the offline reward " + offer, offer, gained);
+            Expect("offline reward", "frame " + frame + ": the offline reward " + offer, offer, gained);
         }
 
         foreach (var (popup, amount) in popupOffers)
         {
             if (!popup.IsShown)
             {
-                Expect("frame " + frame + ": the " + popup.GetType().Name + " reward " + amount, amount, gained);
+                Expect(popup.GetType().Name, "frame " + frame + ": the " + popup.GetType().Name + " reward " + amount, amount, gained);
             }
         }
 
         bool fountainNow = g.moneyGun is { } gun && gun.ActiveSelf;
         if (promotionGold is { } promised && g.m_promotionPopup is { IsShown: false } && fountainNow && !fountainUp)
         {
-            Expect("frame " + frame + ": the promotion's gold " + promised, promised, gained);
+            Expect("promotion gold", "frame " + frame + ": the promotion's gold " + promised, promised, gained);
         }
 
         int sign = g.GoldOwed.CompareTo(owed);
@@ -109,7 +114,12 @@ internal sealed class GoldLedger
     public void CheckRestart(string where, Gameplay restarted, BigNumber expected, int inFlight, int unpaidSeconds)
     {
         var now = Held(restarted);
-        Checked += 1 + inFlight;
+        Count("held at a restart");
+        for (int i = 0; i < inFlight; i++)
+        {
+            Count("fountain payment in flight at a restart");
+        }
+
         if (now < expected)
         {
             losses.Add(where + ": the restart holds " + now + " of " + expected + " (" + inFlight + " fountain payments in flight)");
@@ -123,7 +133,7 @@ internal sealed class GoldLedger
 
         if (unpaidSeconds >= restarted.minOfflineTime && restarted.TotalDamage >= BigNumber.One)
         {
-            Checked++;
+            Count("unpaid offer at a restart");
             int due = Math.Min(unpaidSeconds, restarted.m_offlineMaxSecs);
             if (restarted.OfflineSecs < due)
             {
@@ -132,13 +142,19 @@ internal sealed class GoldLedger
         }
     }
 
-    private void Expect(string what, BigNumber amount, BigNumber gained)
+    private void Expect(string kind, string what, BigNumber amount, BigNumber gained)
     {
-        Checked++;
+        Count(kind);
         if (gained < amount)
         {
             Lose(what + " was shown as paid; the gold held rose by " + gained, amount - gained);
         }
+    }
+
+    private void Count(string kind)
+    {
+        Checked++;
+        byKind[kind] = byKind.GetValueOrDefault(kind) + 1;
     }
 
     private void Lose(string line, BigNumber amount)

@@ -183,6 +183,7 @@ internal sealed class QuitAnywhere
             if (frame % AutoPlayPolicy.FramesPerDecision == 0)
             {
                 host.Engine.MakeCurrent();
+                TakeOffers(player.Gameplay);
                 player.Policy.Decide();
             }
 
@@ -200,6 +201,23 @@ internal sealed class QuitAnywhere
                 host.Audio.Played.Clear();
                 host.Log.Clear();
             }
+        }
+    }
+
+    /// <summary>
+    /// What the auto-player leaves alone, this player takes now and then: the bonus button, and a promotion's
+    /// offer (the auto-player always declines it), so that their pop-ups, videos and fountains come up too.
+    /// </summary>
+    private void TakeOffers(Gameplay g)
+    {
+        if (g.m_btnBonus is { IsShown: true } bonus && random.Next(4) == 0)
+        {
+            bonus.OnButton_Clicked();
+        }
+
+        if (g.m_promotionPopup is { IsShown: true } promotion && AdNetworks.TryGet(g.Engine)?.CurrentFullScreen is null && random.Next(2) == 0)
+        {
+            promotion.OnCollect_Clicked();
         }
     }
 

@@ -34,6 +34,11 @@ public class QuitAnywhereTests(ITestOutputHelper output)
         var ledger = run.Ledger;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seed {seed}: quits tried {run.Quits}, frames {ledger.Frames}, amounts checked {ledger.Checked}, amounts lost {ledger.Losses.Count}, gold lost {ledger.GoldLost}"));
+        foreach (var (kind, n) in ledger.CheckedByKind)
+        {
+            output.WriteLine($"  checked: {kind} {n}");
+        }
+
         foreach (var ((moment, killed), (tried, reached)) in run.Tally.OrderBy(kv => kv.Key))
         {
             output.WriteLine($"  {moment} {(killed ? "crash" : "quit")}: {reached} of {tried} reached");
