@@ -97,7 +97,8 @@ public class CrashAfterSaveTests(ITestOutputHelper output)
         int seen = 0;
         try
         {
-            while (seen < saves && !p.HasExited && watch.Elapsed < GameProcess.Timeout)
+            // The first saves of a run hold settings only; the kill waits for one that holds a profile.
+            while ((seen < saves || !HoldsProfile(file)) && !p.HasExited && watch.Elapsed < GameProcess.Timeout)
             {
                 var written = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
                 if (written != last)
@@ -122,6 +123,19 @@ public class CrashAfterSaveTests(ITestOutputHelper output)
             }
 
             p.WaitForExit();
+        }
+    }
+
+    // The file is replaced whole by a rename, so a read sees one save or the next, never a mix.
+    private static bool HoldsProfile(string file)
+    {
+        try
+        {
+            return File.Exists(file) && File.ReadAllText(file).Contains("\"" + Gameplay.ProfileKey + "\"", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 
