@@ -77,9 +77,10 @@ internal sealed class QuitAnywhere
                     }
                     else
                     {
-                        // The crash comes right after the save timer's next write.
-                        int saves = backend.SaveCount;
-                        while (backend.SaveCount == saves)
+                        // The crash comes right after the save timer's next write of the profile (a setting
+                        // written meanwhile saves the store too, with the profile as last written).
+                        var before = SavedProfile(backend);
+                        while (SavedProfile(backend) == before)
                         {
                             Play(player, 1);
                         }
@@ -111,6 +112,9 @@ internal sealed class QuitAnywhere
             player.Dispose();
         }
     }
+
+    private static string? SavedProfile(MemoryPreferenceBackend backend) =>
+        backend.Saved.TryGetValue(Gameplay.ProfileKey, out var v) ? v.Text : null;
 
     /// <summary>A session on <paramref name="backend"/>, its wall clock going on from <paramref name="clock"/>, past its first frame.</summary>
     private AutoPlayer Start(MemoryPreferenceBackend backend, DateTime? clock, int session)
