@@ -80,9 +80,10 @@ internal sealed class QuitAnywhere
                         // The crash comes right after the save timer's next write of the profile (a setting
                         // written meanwhile saves the store too, with the profile as last written).
                         var before = SavedProfile(backend);
+                        // No leave meanwhile: its own save would come before a frame of play, not right before the crash.
                         while (SavedProfile(backend) == before)
                         {
-                            Play(player, 1);
+                            Play(player, 1, leaves: false);
                         }
                     }
 
@@ -179,7 +180,7 @@ internal sealed class QuitAnywhere
     }
 
     /// <summary>Runs frames as the auto-player does (one look every 15 frames), leaving the game now and then.</summary>
-    private void Play(AutoPlayer player, long frames)
+    private void Play(AutoPlayer player, long frames, bool leaves = true)
     {
         var host = player.Host;
         for (long n = 0; n < frames; n++)
@@ -191,7 +192,7 @@ internal sealed class QuitAnywhere
                 player.Policy.Decide();
             }
 
-            if (frame >= nextLeave)
+            if (leaves && frame >= nextLeave)
             {
                 player.LeaveFor(random.Next(200, 1200));
                 nextLeave = frame + LeaveEvery();

@@ -5,7 +5,8 @@ namespace Mirelo.Game.Tests.AutoPlay;
 
 /// <summary>
 /// Gold the player was shown as theirs survives a session ending at any moment: a fixed, fast set of seeds here;
-/// MIRELO_QUIT_SEEDS (and MIRELO_QUIT_SESSIONS) run many more for a measurement outside the normal suite.
+/// MIRELO_QUIT_SEEDS (from seed MIRELO_QUIT_FROM, 100 by default; MIRELO_QUIT_SESSIONS each) run many more for a
+/// measurement outside the normal suite.
 /// </summary>
 public class QuitAnywhereTests(ITestOutputHelper output)
 {
@@ -16,7 +17,7 @@ public class QuitAnywhereTests(ITestOutputHelper output)
     {
         int count = FromEnvironment("MIRELO_QUIT_SEEDS", 0);
         var seeds = new TheoryData<int>();
-        foreach (int s in count > 0 ? Enumerable.Range(100, count) : [1])
+        foreach (int s in count > 0 ? Enumerable.Range(FromEnvironment("MIRELO_QUIT_FROM", 100), count) : [1])
         {
             seeds.Add(s);
         }
