@@ -66,8 +66,7 @@ public sealed partial class Gameplay
             }
 
             boostEntry[(int)t]?.ShotLightningBeam();
-            m_boosterDurations[(int)t] += GameDefines.BOOSTER_DURATIONS[(int)t];
-            m_boosterCooldowns[(int)t] = GameDefines.BOOSTER_COOLDOWNS[(int)t];
+            m_boosters.Grant(t);
             // The absence is left alone: it is the offline gate's to pay, and what the panel shows is the player's.
             // The video plays inside the window, so it makes no absence of its own that would need dropping.
             SaveProfile(false);

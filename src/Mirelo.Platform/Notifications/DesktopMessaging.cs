@@ -85,6 +85,9 @@ public sealed partial class DesktopMessaging
         return instance;
     }
 
+    /// <summary>The stand-in of <paramref name="engine"/> when something already uses it, else null.</summary>
+    public static DesktopMessaging? TryOf(GameEngine engine) => Instances[engine];
+
     /// <summary>Subscribes to <paramref name="topic"/>; the task ends at the next frame, faulted for a name the service refuses.</summary>
     public Task SubscribeAsync(string topic)
     {
@@ -163,6 +166,12 @@ public sealed partial class DesktopMessaging
             }
 
             delivered++;
+            if (message.Notification is { } shown && engine.Application.IsPaused)
+            {
+                // As on a phone, a message that carries a notification shows it while the game is in the background.
+                NotificationServices.Notifications(engine).ShowPush(shown);
+            }
+
             MessageReceived?.Invoke(this, new MessageReceivedEventArgs(message));
         }
 

@@ -42,7 +42,8 @@ public static class NotificationScheduleFile
                         BigIcon = o["bigIcon"]?.GetValue<string>() ?? "",
                         SoundName = o["soundName"]?.GetValue<string>() ?? "",
                         Channel = o["channel"]?.GetValue<string>() ?? "default",
-                    }));
+                    },
+                    o["handedTo"]?.GetValue<string>()));
             }
 
             var shown = new List<ShownNotification>();
@@ -84,6 +85,10 @@ public static class NotificationScheduleFile
                 ["soundName"] = c.SoundName,
                 ["channel"] = c.Channel,
             });
+            if (s.HandedTo is not null)
+            {
+                ((JsonObject)list[^1]!)["handedTo"] = s.HandedTo;
+            }
         }
 
         var shownList = new JsonArray();
@@ -96,8 +101,12 @@ public static class NotificationScheduleFile
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    /// <summary>A table of the schedule for people, with due times in <paramref name="zone"/>.</summary>
-    public static string Describe(IReadOnlyList<ScheduledNotification> scheduled, TimeZoneInfo zone, DateTime nowUtc)
+    /// <summary>
+    /// A table of the schedule for people, with due times in <paramref name="zone"/> and who delivers each: the game
+    /// while it runs, or the system's job it was handed to (<paramref name="handedJobs"/>, when known, are the jobs
+    /// the system still holds; one not among them is marked as gone).
+    /// </summary>
+    public static string Describe(IReadOnlyList<ScheduledNotification> scheduled, TimeZoneInfo zone, DateTime nowUtc, IReadOnlyCollection<string>? handedJobs = null)
     {
         if (scheduled.Count == 0)
         {
@@ -105,7 +114,7 @@ public static class NotificationScheduleFile
         }
 
         var sb = new System.Text.StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}text\n");
+        sb.Append(CultureInfo.InvariantCulture, $"{"id",3}  {"due (" + zone.Id + ")",-28}{"in",-12}{"delivered by",-50}  text\n");
         foreach (var s in scheduled.OrderBy(s => s.DueUtc).ThenBy(s => s.Id))
         {
             var local = TimeZoneInfo.ConvertTimeFromUtc(s.DueUtc, zone);
@@ -113,11 +122,18 @@ public static class NotificationScheduleFile
             string inText = left <= TimeSpan.Zero ? "due" : $"{(int)left.TotalHours}h {left.Minutes:00}m";
             var repeat = s.RepeatMs > 0 ? $" (every {TimeSpan.FromMilliseconds(s.RepeatMs)})" : "";
             sb.Append(CultureInfo.InvariantCulture,
-                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{s.Content.Title}: {s.Content.Message}{repeat}\n");
+                $"{s.Id,3}  {local.ToString("ddd yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),-28}{inText,-12}{By(s, handedJobs),-50}  {s.Content.Title}: {s.Content.Message}{repeat}\n");
         }
 
         return sb.ToString();
     }
+
+    private static string By(ScheduledNotification s, IReadOnlyCollection<string>? handedJobs) => s.HandedTo switch
+    {
+        null => "the game, while it runs",
+        var job when handedJobs is null || handedJobs.Contains(job) => "the system: " + job,
+        var job => "nobody: " + job + " is gone",
+    };
 
     private static DateTime Time(JsonNode? node) =>
         DateTime.Parse(node?.GetValue<string>() ?? throw new JsonException("a time is missing"), CultureInfo.InvariantCulture,
