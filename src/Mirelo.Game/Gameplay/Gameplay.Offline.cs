@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
@@ -74,6 +76,7 @@ public sealed partial class Gameplay
     /// </summary>
     public void ShowRevenueGun()
     {
+        PacingNotes.Note(PacingNotes.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
         m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
 
         // The choice belongs to this payment alone: a later collection makes its own.
