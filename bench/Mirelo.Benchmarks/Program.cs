@@ -5,12 +5,20 @@ namespace Mirelo.Benchmarks;
 /// <summary>Runs the benchmarks picked on the command line (for example --filter '*BigNumber*' --job short).</summary>
 public static class Program
 {
-    /// <summary>Entry point. "--playfield-frames" prints the play field's single-frame timings instead; "--play-check" the hits per simulated minute over many seeds; "--drawn-area" the play frame's drawn area.</summary>
+    /// <summary>Entry point. "--playfield-frames" prints the play field's single-frame timings
+    /// instead, "--tracking-bytes" the main thread's bytes per tracked event, "--play-check" the hits per
+    /// simulated minute over many seeds, "--drawn-area" a play frame's drawn area.</summary>
     public static void Main(string[] args)
     {
         if (args.Contains("--playfield-frames"))
         {
             PlayFieldBenchmarks.Measure(Console.Out);
+            return;
+        }
+
+        if (args.Contains("--tracking-bytes"))
+        {
+            AnalyticsTrackingBenchmarks.Measure(Console.Out);
             return;
         }
 

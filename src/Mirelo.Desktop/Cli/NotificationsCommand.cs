@@ -11,11 +11,16 @@ public static class NotificationsCommand
     public static int Run(string dataDirectory, TextWriter output, TextWriter error, TimeZoneInfo? zone = null, DateTime? nowUtc = null, string? searchPath = null)
     {
         var path = Path.Combine(dataDirectory, NotificationSettings.ScheduleFileName);
-        var read = NotificationScheduleFile.Read(path, out var problem);
+        var read = NotificationScheduleFile.Read(path, out var problem, out var dropped);
         if (read is not { } schedule)
         {
             error.WriteLine($"Mirelo: cannot read '{path}': {problem}");
             return ExitCodes.DataFolder;
+        }
+
+        foreach (var why in dropped)
+        {
+            error.WriteLine($"Mirelo: '{path}': left out {why}.");
         }
 
         // Reminders handed to the system are checked there: removed by hand, or by --remove-reminders, they are gone.

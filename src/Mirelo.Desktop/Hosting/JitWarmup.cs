@@ -12,9 +12,9 @@ internal static class JitWarmup
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    // Batch commands only: compiling them would load the chart libraries (and their native drawing library) into
-    // every interactive session.
-    private const string BatchOnlyNamespace = "Mirelo.Desktop.AutoPlay";
+    // Batch commands only (auto-play and the pacing run, with their charts): compiling them would load the chart
+    // library and its native drawing library into every interactive session.
+    private static readonly string[] BatchOnlyNamespaces = { "Mirelo.Desktop.AutoPlay", "Mirelo.Desktop.Pacing" };
 
     /// <summary>
     /// Compiles every non-generic method of the host and the engine, less the batch commands'. (Doing the same for the
@@ -36,7 +36,7 @@ internal static class JitWarmup
 
             foreach (var type in types)
             {
-                if (type.ContainsGenericParameters || type.Namespace == BatchOnlyNamespace)
+                if (type.ContainsGenericParameters || BatchOnlyNamespaces.Contains(type.Namespace))
                 {
                     continue;
                 }

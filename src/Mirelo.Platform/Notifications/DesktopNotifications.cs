@@ -25,6 +25,7 @@ public sealed class DesktopNotifications : IDisposable
     private Timer? timer;
     private volatile bool paused;
     private bool fileDamaged;
+    private bool writeFailing;
     private ISystemReminders? system;
     private string tag = "";
     private string folderPrefix = ReminderNames.Prefix;
@@ -40,7 +41,12 @@ public sealed class DesktopNotifications : IDisposable
         engine.Application.PauseChanged += p => paused = p;
         if (path is not null)
         {
-            var read = NotificationScheduleFile.Read(path, out var problem);
+            var read = NotificationScheduleFile.Read(path, out var problem, out var dropped);
+            foreach (var why in dropped)
+            {
+                engine.Log.Warning("Notifications: " + NotificationSettings.ScheduleFileName + ": left out " + why + ".");
+            }
+
             if (read is { } r)
             {
                 scheduled.AddRange(r.Scheduled);
@@ -87,7 +93,7 @@ public sealed class DesktopNotifications : IDisposable
 
     /// <summary>As <see cref="SendNotification"/>, repeating every <paramref name="intervalMs"/> once due.</summary>
     public void SendRepeatingNotification(int id, long delayMs, long intervalMs, LocalNotification content) =>
-        Add(id, delayMs, Math.Max(60_000, intervalMs), content);
+        Add(id, delayMs, Math.Clamp(intervalMs, NotificationScheduleFile.MinRepeatMs, NotificationScheduleFile.MaxRepeatMs), content);
 
     /// <summary>Takes the notification with <paramref name="id"/> off the schedule.</summary>
     public void CancelNotification(int id)
@@ -158,13 +164,7 @@ public sealed class DesktopNotifications : IDisposable
                 due.Add(s);
                 if (s.RepeatMs > 0)
                 {
-                    var next = s.DueUtc;
-                    while (next <= now)
-                    {
-                        next = next.AddMilliseconds(s.RepeatMs);
-                    }
-
-                    scheduled.Add(s with { DueUtc = next });
+                    scheduled.Add(s with { DueUtc = NextAfter(s.DueUtc, s.RepeatMs, now) });
                 }
             }
 
@@ -373,10 +373,20 @@ public sealed class DesktopNotifications : IDisposable
         return name;
     }
 
+    /// <summary>The first time after <paramref name="now"/> of a repeat every <paramref name="repeatMs"/> from <paramref name="due"/>, counted rather than stepped.</summary>
+    internal static DateTime NextAfter(DateTime due, long repeatMs, DateTime now)
+    {
+        long step = Math.Clamp(repeatMs, 1, NotificationScheduleFile.MaxRepeatMs) * TimeSpan.TicksPerMillisecond;
+        long behind = Math.Max(0, now.Ticks - due.Ticks);
+        long ticks = due.Ticks + (behind / step + 1) * step;
+        return ticks < DateTime.MaxValue.Ticks ? new DateTime(ticks, due.Kind) : DateTime.MaxValue;
+    }
+
     private void Add(int id, long delayMs, long repeatMs, LocalNotification content)
     {
         var now = clock.UtcNow;
-        var due = now.AddMilliseconds(Math.Max(0, delayMs));
+        // Far beyond any reminder, and short of the calendar's end.
+        var due = now.AddMilliseconds(Math.Clamp(delayMs, 0, 100L * NotificationScheduleFile.MaxRepeatMs));
         lock (gate)
         {
             scheduled.RemoveAll(s => s.Id == id);
@@ -394,9 +404,16 @@ public sealed class DesktopNotifications : IDisposable
         }
 
         var problem = AtomicFile.TryWrite(path, NotificationScheduleFile.Format(scheduled, shown));
-        if (problem is not null)
+        // Said once while writes keep failing (a full disk fails every one of a burst), and once when one works.
+        if (problem is not null && !writeFailing)
         {
-            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + ").");
+            writeFailing = true;
+            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + "); the schedule is kept in memory and written once that works.");
+        }
+        else if (problem is null && writeFailing)
+        {
+            writeFailing = false;
+            engine.Log.Info("Notifications: " + NotificationSettings.ScheduleFileName + " is written again.");
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed partial class SimulatedFacebook
         double timeout = SocialSettings.TimeoutSeconds(settings);
         _ = Task.Run(async () =>
         {
-            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout).ConfigureAwait(false);
+            bool carriesToken = address.Contains("access_token=", StringComparison.Ordinal);
+            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout, carriesToken).ConfigureAwait(false);
             var result = ToResult(fetched);
             inbox.Enqueue(() =>
             {
@@ -22,6 +23,9 @@ public sealed partial class SimulatedFacebook
             });
         });
     }
+
+    /// <summary>The error of a graph answer that is neither a JSON object nor a picture.</summary>
+    public const string NotJsonError = "The answer was not a JSON object";
 
     /// <summary>Turns a fetched answer into the SDK's result: a decoded picture, or parsed JSON with its error text.</summary>
     internal static FacebookResult ToResult(WebFetchResult fetched)
@@ -51,6 +55,10 @@ public sealed partial class SimulatedFacebook
             error += ": " + message;
         }
 
+        // The graph answers with a JSON object or a picture; anything else (a proxy's page, a cut answer) is an
+        // error, not an empty answer.
+        error ??= parsed is null ? NotJsonError : null;
+
         return new FacebookResult { Error = error, RawResult = raw, ResultDictionary = error is null ? parsed : null };
     }
 
@@ -69,7 +77,7 @@ public sealed partial class SimulatedFacebook
                 return null;
             }
 
-            var node = JsonNode.Parse(File.ReadAllText(sessionFile)) as JsonObject;
+            var node = JsonNode.Parse(Mirelo.Engine.Prefs.RegularFile.ReadText(sessionFile, 16 * 1024) ?? "null") as JsonObject;
             if (node?["user_id"]?.GetValueKind() != JsonValueKind.String || node["user_id"]!.GetValue<string>() is not { Length: > 0 } id)
             {
                 return null;
@@ -80,7 +88,7 @@ public sealed partial class SimulatedFacebook
                 : new List<string>();
             return new FacebookAccessToken(id, permissions, MintToken());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             return null;
         }

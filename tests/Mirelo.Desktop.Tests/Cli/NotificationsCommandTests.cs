@@ -26,11 +26,32 @@ public class NotificationsCommandTests
         Assert.EndsWith("Mirelo: Let's relax~~", lines[2], StringComparison.Ordinal);
         Assert.Contains("  2  Tue 2026-05-12 08:00:00", lines[3], StringComparison.Ordinal);
 
-        File.WriteAllText(path, "{\"notifications\": [{\"id\": \"x\"}]}");
+        File.WriteAllText(path, "{\"notifications\": [], \"notifications\": []}");
         var error = new StringWriter();
         Assert.Equal(ExitCodes.DataFolder, NotificationsCommand.Run(dir.Path, new StringWriter(), error));
         Assert.Contains("the schedule is damaged", error.ToString(), StringComparison.Ordinal);
         Assert.True(File.Exists(path));
+    }
+
+    // Entries no schedule of the game holds are left out with a line each; the rest is printed.
+    [Fact]
+    public void Hostile_entries_are_left_out_with_a_line_each()
+    {
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, NotificationSettings.ScheduleFileName);
+        const string Times = "\"due\": \"2000-01-01T00:00:00Z\", \"scheduled\": \"2000-01-01T00:00:00Z\"";
+        File.WriteAllText(path, "{\"notifications\": [" +
+            "{\"id\": \"x\", " + Times + "}," +
+            "{\"id\": 2, \"repeatMs\": 9223372036854775807, " + Times + "}," +
+            "{\"id\": 3, \"repeatMs\": 1, " + Times + "}," +
+            "{\"id\": 4, \"repeatMs\": 86400000, " + Times + ", \"message\": \"kept\"}]}");
+
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, NotificationsCommand.Run(dir.Path, output, error, TimeZoneInfo.Utc, new DateTime(2027, 1, 2, 0, 0, 0, DateTimeKind.Utc)));
+        Assert.Equal(3, error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains("left out notification 2: repeatMs", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("kept (every 1.00:00:00)", output.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
