@@ -32,7 +32,9 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     public bool IsWaitingToExecute => isWaitingToExecute;
 
     /// <summary>Shows an interstitial under the pacing rule, without a callback.</summary>
-    public void showInterstitial(bool force) => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default");
+    /// <remarks>The ad waits its turn in the pop-up queue: asked for while a pop-up or panel is up, it comes once the screen is free.</remarks>
+    public void showInterstitial(bool force) =>
+        PopupQueue.Request(PopupKind.Interstitial, () => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default"));
 
     /// <summary>Shows an interstitial under the pacing rule; <paramref name="action"/> hears how it ended.</summary>
     public void showInterstitialWithPopup(Action<bool>? action, bool force) =>

@@ -59,6 +59,16 @@ public sealed partial class Gameplay
         }
     }
 
+    /// <summary>
+    /// A promotion pop-up closed: the interval to the next one runs from now, however long this one stayed open,
+    /// and the check starts again.
+    /// </summary>
+    public void PromotionClosed()
+    {
+        lastTimeShowPromotion = (float)Engine.Time.UnscaledTime;
+        StartCheckPromotion();
+    }
+
     /// <summary>Starts the promotion check (at start-up, and whenever a promotion pop-up closes).</summary>
     public void StartCheckPromotion()
     {
@@ -83,7 +93,7 @@ public sealed partial class Gameplay
             if (m_level > 3 && now - lastTimeShowPromotion > GameDefines.PROMOTION_INTERVAL && !IsShowingAnyPopup()
                 && m_promotionPopup is { } popup)
             {
-                popup.Show();
+                PopupQueue.Request(PopupKind.Promotion, popup.Show);
                 lastTimeShowPromotion = now;
                 yield break;
             }

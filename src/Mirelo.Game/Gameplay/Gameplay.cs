@@ -234,6 +234,12 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (m_offlineSecs >= minOfflineTime)
         {
+            // The welcome-back panel opens only on a free screen, like every pop-up that opens by itself; play holds meanwhile.
+            if (!Parts.Offline.IsShown && PopupQueue.IsScreenTaken(Engine))
+            {
+                return;
+            }
+
             m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
             if (Parts.Offline.Offer(m_offlineEarned))
             {

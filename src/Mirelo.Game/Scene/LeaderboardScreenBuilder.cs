@@ -23,7 +23,9 @@ public static class LeaderboardScreenBuilder
         var panel = UiKit.Panel(root.Transform, new Vector2(500f, 720f), Vector2.Zero, UiColors.Panel, "Window");
         var header = UiKit.Image(panel.Transform, null, new Vector2(500f, 84f), new Vector2(0f, 318f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
-        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, screen.Close, new Vector2(223f, 338f), "Close");
+        var close = UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, screen.Close, new Vector2(223f, 338f), "Close");
+        DialogKeys.Mark(root, null, close);
+        Modal.Mark(root, holdsPlay: true);
         UiKit.Label(panel.Transform, "Ranked by level", 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 250f), new Vector2(400f, 30f), "Caption");
 
         var rows = new GameObject("Rows", panel.Transform);

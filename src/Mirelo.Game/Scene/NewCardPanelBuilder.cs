@@ -33,6 +33,8 @@ public static class NewCardPanelBuilder
         var panel = go.AddComponent<NewCardPanel>();
         panel.m_closeButton = close;
         DialogKeys.Mark(go, close, close);
+        // Play holds under the card: no level completes and no reward opens while the player looks at the new ball.
+        Modal.Mark(go, holdsPlay: true);
         panel.m_animator = animator;
 
         var group = new GameObject("Card", t);
@@ -49,7 +51,7 @@ public static class NewCardPanelBuilder
             ray.OutlineWidth = 0f;
         }
 
-        Tweens.Float(rays, 0f, 360f, 24f, a => rays.Transform.LocalRotation = a).SetEase(Ease.Linear).SetLoops(-1);
+        Tweens.Float(rays, 0f, 360f, 24f, a => rays.Transform.LocalRotation = a).SetEase(Ease.Linear).SetLoops(-1).SetRealTime();
 
         panel.cardColor = UiKit.Image(g, null, CardSize, Vector2.Zero, new Color(1f, 1f, 1f, 0.35f), "CardGlow");
         panel.cardColor.Transform.LocalScale = new Vector2(1.12f);
@@ -88,6 +90,7 @@ public static class NewCardPanelBuilder
         burst.LifeRange = new Vector2(0.6f, 1.2f);
         burst.SizeRange = new Vector2(3f, 6f);
         burst.Gravity = 220f;
+        burst.RealTime = true;
         panel.newCardParticle = burst;
 
         DefineAnimations(animator, shade, g);
@@ -102,7 +105,7 @@ public static class NewCardPanelBuilder
         {
             shade.Color = shadeColour;
             card.LocalScale = new Vector2(0.4f);
-            return card.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+            return card.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetRealTime();
         });
         animator.Define(NewCardPanel.TRIGGER_CLOSE, go =>
         {
@@ -111,7 +114,7 @@ public static class NewCardPanelBuilder
             {
                 card.LocalScale = Vector2.Lerp(from, new Vector2(0.2f), e);
                 shade.Color = shadeColour.WithAlpha(shadeColour.A * (1f - e));
-            }).SetEase(Ease.InCubic);
+            }).SetEase(Ease.InCubic).SetRealTime();
         });
     }
 

@@ -109,7 +109,8 @@ internal static class RewardPopupsBuilder
         var noThanks = UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -222f), "NoThanksButton", 20);
         var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
-        DialogKeys.Mark(root, watch, noThanks);
+        // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
+        DialogKeys.Mark(root, null, noThanks);
         (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }

@@ -65,7 +65,9 @@ public static class SocialSceneBuilder
         view.message = UiKit.Label(panel.Transform, string.Empty, 28, UiColors.Text, TextAlign.Center, new Vector2(0f, 24f), new Vector2(400f, 90f), "Message");
         var allow = UiKit.Button(panel.Transform, new Vector2(180f, 68f), FacebookBlue, "Allow", view.OnAllow, new Vector2(100f, -86f), "Allow");
         view.allowCaption = allow.Transform.Find("Text")?.GameObject.GetComponent<Label>();
-        UiKit.Button(panel.Transform, new Vector2(180f, 68f), UiColors.PanelLight, "Cancel", view.OnCancel, new Vector2(-100f, -86f), "Cancel");
+        var cancel = UiKit.Button(panel.Transform, new Vector2(180f, 68f), UiColors.PanelLight, "Cancel", view.OnCancel, new Vector2(-100f, -86f), "Cancel");
+        // Escape cancels the dialog, as it closes every pop-up; Enter answers as the player would with a click on Allow.
+        DialogKeys.Mark(window, allow, cancel);
         window.SetActive(false);
         view.window = window;
         return view;
