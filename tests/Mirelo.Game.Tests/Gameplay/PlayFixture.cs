@@ -32,6 +32,20 @@ internal sealed class PlayFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Takes the new-ball card off the screen at once (play holds still while it is up).</summary>
+    public void CloseCard()
+    {
+        var cards = new List<NewCardPanel>();
+        Engine.Scene.FindAll(cards);
+        foreach (var card in cards)
+        {
+            card.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Runs frames until pop-ups opened now take presses (past their guard).</summary>
+    public void PastGuard() => Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
+
     /// <summary>Taps a canvas point and runs the two frames of the press.</summary>
     public void Tap(Vector2 canvasPoint)
     {
