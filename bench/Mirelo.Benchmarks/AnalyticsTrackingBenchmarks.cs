@@ -1,9 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
 using Mirelo.Game;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Social;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Benchmarks;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Benchmarks;
 

@@ -2,7 +2,13 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Physics;
 using Mirelo.Game;
+using Mirelo.Game.Content;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Benchmarks;
 

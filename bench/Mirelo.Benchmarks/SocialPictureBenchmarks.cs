@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 using Mirelo.Game;
+using Mirelo.Game.Content.Art;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Benchmarks;

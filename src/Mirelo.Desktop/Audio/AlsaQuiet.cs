@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Audio;
 
 /// <summary>
 /// Keeps ALSA from printing its own errors on the console while raylib's audio looks for a device: on a machine

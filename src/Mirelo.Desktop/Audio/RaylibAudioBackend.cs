@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Logging;
 using Raylib_cs;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's in-memory WAV clips through raylib's audio device. Each clip is decoded once and cached in

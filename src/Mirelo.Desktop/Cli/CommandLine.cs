@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Mirelo.Desktop.Window;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>
 /// A small command-line parser: "--name value", "--name=value" and flags. New options are one more entry in
@@ -209,7 +210,7 @@ public static class CommandLine
 
         sb.AppendLine();
         sb.AppendLine("Keys in the game:");
-        var keys = Mirelo.Game.KeyboardShortcuts.Help.Concat(WindowKeys).ToArray();
+        var keys = Mirelo.Game.Presentation.KeyboardShortcuts.Help.Concat(WindowKeys).ToArray();
         int keyWidth = keys.Max(k => k.Key.Length) + 2;
         foreach (var (key, does) in keys)
         {

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>The parsed options, or the reason the command line was refused.</summary>
 public sealed record CommandLineResult(DesktopOptions Options, string? Error)

@@ -1,4 +1,6 @@
-namespace Mirelo.Desktop;
+using Mirelo.Desktop.Window;
+
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
 public sealed class DesktopOptions

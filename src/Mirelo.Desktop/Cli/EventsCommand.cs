@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Storage;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>"--events": prints the stored analytics events of the data folder as a table.</summary>
 public static class EventsCommand

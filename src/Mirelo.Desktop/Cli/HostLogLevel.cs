@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>How much the console shows. Debug adds debug lines (raylib's own among them) to the console and the log file.</summary>
 public enum HostLogLevel

@@ -1,6 +1,8 @@
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Storage;
 using Mirelo.Platform.Notifications;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>"--notifications": prints the schedule the game left in the data folder, with due times in the machine's zone.</summary>
 public static class NotificationsCommand

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>
 /// One command-line option: its name (with the leading dashes), the name of its value (null for a flag), a line of

@@ -1,7 +1,12 @@
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Storage;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.SaveTransfer;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Cli;
 
 /// <summary>"--export-save FILE" and "--import-save FILE": a save as a portable code, out of and into a data folder.</summary>
 public static class SaveTransferCommand

@@ -1,4 +1,6 @@
-namespace Mirelo.Desktop;
+using Mirelo.Desktop.Storage;
+
+namespace Mirelo.Desktop.Hosting;
 
 /// <summary>The process's exit codes.</summary>
 public static class ExitCodes

@@ -1,7 +1,14 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Logging;
+using Mirelo.Desktop.Scenes;
+using Mirelo.Desktop.Storage;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Hosting;
 
 /// <summary>Runs the engine without a window or sound, frame after frame on a manual clock, as fast as it goes.</summary>
 public static class HeadlessRunner

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Hosting;
 
 /// <summary>
 /// Compiles the code of the first frame ahead of time on a spare thread while the window is shown and the scene is built, so the
@@ -18,7 +18,7 @@ internal static class JitWarmup
     /// </summary>
     public static void Run()
     {
-        foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.GameEngine).Assembly })
+        foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.Core.GameEngine).Assembly })
         {
             Type[] types;
             try

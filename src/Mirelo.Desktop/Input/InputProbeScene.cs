@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// The "input" scene: counts every press, release and key tap the engine receives and logs each one with its

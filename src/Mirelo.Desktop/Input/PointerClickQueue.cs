@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// Turns the presses and releases a route heard into frames of pointer state without losing one: a frame takes

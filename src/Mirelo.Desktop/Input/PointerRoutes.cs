@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// The click route of each desktop system: XInput2 raw events on Linux (X11, and XWayland where the window

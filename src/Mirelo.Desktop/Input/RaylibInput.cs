@@ -1,7 +1,11 @@
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
 using Raylib_cs;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse and keyboard once per frame into the engine's input snapshot, in canvas units. Presses and

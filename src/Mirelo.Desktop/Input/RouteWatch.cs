@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// Notices a click route that has gone deaf: raylib saw a press and the route heard none near it. The route and

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// The few Xlib and XInput2 calls the pointer route makes, with the 64-bit layouts of the structures it reads.

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using static Mirelo.Desktop.X11Native;
+using static Mirelo.Desktop.Input.X11Native;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>
 /// Hears every press and release of the primary button through XInput2 raw events on the root window, on an X

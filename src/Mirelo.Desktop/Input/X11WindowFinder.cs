@@ -1,6 +1,6 @@
-using static Mirelo.Desktop.X11Native;
+using static Mirelo.Desktop.Input.X11Native;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Input;
 
 /// <summary>Finds windows on an X display: the game's own, and the topmost one under the pointer.</summary>
 internal static unsafe class X11WindowFinder

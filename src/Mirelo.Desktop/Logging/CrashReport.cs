@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Logging;
 
 /// <summary>
 /// Writes what killed the process to "crash-&lt;timestamp&gt;.txt" in the data folder, beside the log. The report is

@@ -1,6 +1,8 @@
+using Mirelo.Desktop.Cli;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Logging;
 
 /// <summary>
 /// Connects an engine log to the console and to "mirelo.log" in the data folder. The console shows what

@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Mirelo.Desktop.Hosting;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 using Raylib_cs;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Logging;
 
 /// <summary>
 /// Routes raylib's own log lines into the engine log. Raylib hands over a printf format and a va_list; the C

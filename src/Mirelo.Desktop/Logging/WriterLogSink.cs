@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Logging;
 
 /// <summary>Writes log lines, each with its level, to a text writer (the auto-player's error output).</summary>
 public sealed class WriterLogSink(TextWriter writer) : ILogSink

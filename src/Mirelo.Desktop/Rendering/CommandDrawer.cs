@@ -1,9 +1,15 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 using Raylib_cs;
-using EColor = Mirelo.Engine.Color;
+using EColor = Mirelo.Engine.Primitives.Color;
 using RColor = Raylib_cs.Color;
-using Transform = Mirelo.Engine.Transform;
+using Transform = Mirelo.Engine.Core.Transform;
 
 namespace Mirelo.Desktop.Rendering;
 
@@ -24,7 +30,7 @@ internal sealed class CommandDrawer : IDisposable
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
     private PixelRect? clip;
-    private Mirelo.Engine.BlendMode blend;
+    private Mirelo.Engine.Rendering.BlendMode blend;
     private Matrix3x2 toView;
     private float viewScale;
     private Vector2 viewSize;
@@ -63,7 +69,7 @@ internal sealed class CommandDrawer : IDisposable
         viewSize = new Vector2(view.Width, view.Height);
         prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
-        blend = Mirelo.Engine.BlendMode.Alpha;
+        blend = Mirelo.Engine.Rendering.BlendMode.Alpha;
         var list = commands.AsSpan();
         for (int i = 0; i < list.Length; i++)
         {
@@ -86,9 +92,9 @@ internal sealed class CommandDrawer : IDisposable
             SetClip(null);
         }
 
-        if (blend != Mirelo.Engine.BlendMode.Alpha)
+        if (blend != Mirelo.Engine.Rendering.BlendMode.Alpha)
         {
-            SetBlend(Mirelo.Engine.BlendMode.Alpha);
+            SetBlend(Mirelo.Engine.Rendering.BlendMode.Alpha);
         }
     }
 
@@ -137,11 +143,11 @@ internal sealed class CommandDrawer : IDisposable
         }
     }
 
-    private void SetBlend(Mirelo.Engine.BlendMode mode)
+    private void SetBlend(Mirelo.Engine.Rendering.BlendMode mode)
     {
         // Raylib flushes its batch on a change of blend mode, so commands of one mode should come in runs.
         blend = mode;
-        if (mode == Mirelo.Engine.BlendMode.Additive)
+        if (mode == Mirelo.Engine.Rendering.BlendMode.Additive)
         {
             Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
         }

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Mirelo.Engine;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
 using Raylib_cs;
 
 namespace Mirelo.Desktop.Rendering;

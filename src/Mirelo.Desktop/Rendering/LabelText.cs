@@ -1,7 +1,8 @@
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.UI;
 using Raylib_cs;
-using Color = Mirelo.Engine.Color;
+using Color = Mirelo.Engine.Primitives.Color;
 
 namespace Mirelo.Desktop.Rendering;
 

@@ -1,5 +1,12 @@
 using System.Diagnostics;
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

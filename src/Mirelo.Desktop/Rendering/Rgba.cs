@@ -1,4 +1,4 @@
-using EColor = Mirelo.Engine.Color;
+using EColor = Mirelo.Engine.Primitives.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Mirelo.Desktop.Rendering;

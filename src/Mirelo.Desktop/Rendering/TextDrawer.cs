@@ -1,8 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
 using Raylib_cs;
-using EColor = Mirelo.Engine.Color;
+using EColor = Mirelo.Engine.Primitives.Color;
 
 namespace Mirelo.Desktop.Rendering;
 

@@ -1,4 +1,5 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 using Raylib_cs;
 
 namespace Mirelo.Desktop.Rendering;

@@ -1,13 +1,18 @@
+using Mirelo.Desktop.Window;
 using Mirelo.Game;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.SaveTransfer;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Scenes;
 
 /// <summary>
 /// Hands the game's platform services to the engine before a scene is built: the settings, the device, the ad
@@ -51,7 +56,7 @@ public static class PlatformSetup
             ctx.Engine.Application.Version,
             opener,
             Path.Combine(ctx.DataDirectory, DeviceIdFile)));
-        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.NativeAdArt.Paint;
+        SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.Content.Art.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             ctx.Engine.Application.Clipboard = new RaylibClipboard();
@@ -84,7 +89,7 @@ public static class PlatformSetup
         SocialSettings.RegisterDefaults(ctx.Settings);
         try
         {
-            var service = new GraphService(profile, Mirelo.Game.SocialArt.Avatar);
+            var service = new GraphService(profile, Mirelo.Game.Content.Art.SocialArt.Avatar);
             ctx.Engine.Application.Quitting += service.Dispose;
             ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
         }

@@ -1,7 +1,10 @@
+using Mirelo.Desktop.Cli;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Scenes;
 
 /// <summary>What a scene builder gets from the host: the engine, the data folder, the settings and the command line.</summary>
 public sealed class SceneContext

@@ -1,4 +1,4 @@
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.Scenes;
 
 /// <summary>
 /// The scenes the executable can show, by name. The game registers "play"; the host's own "test" scene stays for

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.TestScene;
 
 /// <summary>Procedural pictures for the test scene.</summary>
 internal static class TestArt

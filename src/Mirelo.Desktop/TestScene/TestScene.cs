@@ -1,7 +1,14 @@
 using System.Numerics;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.TestScene;
 
 /// <summary>
 /// The host's test scene: one of every renderable and interface piece of the engine, in fixed, distinctive colours

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
 
-namespace Mirelo.Desktop;
+namespace Mirelo.Desktop.TestScene;
 
 /// <summary>Keeps the test scene's effects alive: a flickering bolt, particle bursts, ripples and turning shapes.</summary>
 internal sealed class TestSceneEffects : Component, IUpdatable

@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+
+namespace Mirelo.Engine.App;
 
 /// <summary>
 /// What the game knows of the application around it: identity, build flags, frame-rate and sleep settings, focus

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.App;
 
 /// <summary>The system clipboard's text, where the host has one (a window); headless hosts have none.</summary>
 public interface IClipboard

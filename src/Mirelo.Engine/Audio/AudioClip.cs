@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Audio;
 
 /// <summary>A sound clip held in memory as WAV data.</summary>
 public sealed class AudioClip

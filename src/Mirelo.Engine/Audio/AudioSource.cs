@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Audio;
 
 /// <summary>A sound source component: plays clips one-shot and overlapping, with a mute flag.</summary>
 public sealed class AudioSource : Component

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Audio;
 
 /// <summary>
 /// The engine's audio: the backend, the global pause (used while a full-screen ad is up) and the background mute (a

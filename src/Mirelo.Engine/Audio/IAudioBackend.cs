@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Audio;
 
 /// <summary>Where sound actually goes: the desktop's audio device, or a recorder in tests.</summary>
 public interface IAudioBackend

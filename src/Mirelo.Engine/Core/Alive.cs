@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>Checks that treat a destroyed object or component as none.</summary>
 public static class Alive

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// A list of callback receivers that may be changed while it is being walked. A receiver removed during a walk is

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Routines;
+
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a <see cref="GameObject"/>. Lifecycle: <see cref="Awake"/> once the object is first

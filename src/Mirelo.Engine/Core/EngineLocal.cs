@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// A value kept per engine, in the style of <see cref="ThreadLocal{T}"/>: each engine sees its own value, made by the

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// The values of one engine's <see cref="EngineLocal{T}"/> instances, by slot number. The table only grows: an

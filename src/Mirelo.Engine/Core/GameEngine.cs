@@ -1,4 +1,20 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.App;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Timing;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+
+namespace Mirelo.Engine.Core;
+
+using Tweens = Mirelo.Engine.Tweens.Tweens;
 
 /// <summary>
 /// A running engine: the scene, clocks, routines, tweens, physics, interface, input, audio, preferences, resources,

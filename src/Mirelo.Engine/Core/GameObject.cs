@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// An object in the scene: a name, tag and layer, an active flag, a transform and a list of components.

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>A component that wants a callback once per frame.</summary>
 public interface IUpdatable

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// The loaded scene: its root objects in order, the lifecycle bookkeeping of their components and the per-frame

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// A recipe for a scene object: a function that builds a fresh object (with its children and components).

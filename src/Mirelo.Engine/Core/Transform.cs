@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees, counter-clockwise) and scale of an object relative to its parent, and its place in

@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>
 /// Runs a <see cref="GameEngine"/> through its seams: a clock, an input source, an audio backend and a renderer.

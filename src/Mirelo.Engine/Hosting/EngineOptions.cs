@@ -1,4 +1,8 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>What a host gives the engine when it creates it. A record, so a host changes what it must with <c>with</c> and keeps every other option.</summary>
 public sealed record EngineOptions

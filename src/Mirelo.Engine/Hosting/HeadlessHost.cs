@@ -1,6 +1,10 @@
 using System.Numerics;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Timing;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>
 /// The engine host without a window or sound: a manual clock, queued input, a recording audio backend and a

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Timing;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>The real-time source of a host: how long a frame was, and the UTC wall clock the engine reads.</summary>
 public interface IHostClock

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Input;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>Where a host's input comes from: read once at the start of each frame.</summary>
 public interface IInputSource

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>Draws what the scene holds, once per frame after the frame's work and before its end-of-frame routines.</summary>
 public interface IRenderer

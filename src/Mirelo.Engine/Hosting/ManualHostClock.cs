@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Timing;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>A clock that moves only as frames are stepped, each <see cref="FrameDelta"/> long unless told otherwise.</summary>
 public sealed class ManualHostClock : IHostClock

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>The renderer of a host without a screen: it draws nothing.</summary>
 public sealed class NullRenderer : IRenderer

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.Input;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>
 /// Input that tests and the auto-player queue up, one snapshot per frame. A frame with nothing queued carries on

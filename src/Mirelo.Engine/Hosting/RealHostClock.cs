@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Mirelo.Engine.Timing;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Hosting;
 
 /// <summary>The machine's clocks: frame lengths from a stopwatch, and the system's UTC time.</summary>
 public sealed class RealHostClock : IHostClock

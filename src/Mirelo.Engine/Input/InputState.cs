@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Input;
 
 /// <summary>
 /// The input of the current frame, as the host snapshotted it before the frame began: the primary pointer, the

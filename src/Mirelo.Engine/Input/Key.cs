@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Input;
 
 /// <summary>The keys the game and the host care about.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>
 /// The engine log: debug lines, information, warnings and errors to every sink at or above that sink's own level,

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Mirelo.Engine.Prefs;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>
 /// Appends log lines, with a time stamp and level, to a file. Lines reach the file within a second (a timer

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>Somewhere log lines go.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Logging;
 
 /// <summary>
 /// Keeps each log entry on one line: a newline or other control character inside a message (a setting's value, a

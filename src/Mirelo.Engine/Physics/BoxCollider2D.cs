@@ -1,7 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>A box collider centred on the object's origin plus <see cref="Collider2D.Offset"/>.</summary>
 public sealed class BoxCollider2D : Collider2D

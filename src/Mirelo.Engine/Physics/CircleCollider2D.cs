@@ -1,7 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>A circle collider. Its radius scales with the larger axis of the object's scale.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>
 /// Base of the 2D colliders. A collider joins the nearest live <see cref="Rigidbody2D"/> on its object or its

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>A contact as one of its two colliders sees it. Positions and velocities are in field units.</summary>
 public readonly struct Contact2D

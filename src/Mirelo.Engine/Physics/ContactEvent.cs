@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>A begin or end recorded during a physics step, waiting to be delivered. The normal points from A to B.</summary>
 internal struct ContactEvent

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>
 /// A component that hears the contacts of the colliders on its object (and, on an object that carries a

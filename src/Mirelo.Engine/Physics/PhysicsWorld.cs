@@ -1,11 +1,13 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Mirelo.Engine.Core.Transform;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>
 /// The 2D physics world of an engine, over Aether.Physics2D, in field units (canvas units, 10 per metre).

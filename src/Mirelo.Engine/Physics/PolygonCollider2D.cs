@@ -1,7 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Rendering;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>
 /// A convex polygon collider of 3 to 8 points in the object's local space. A concave outline collides as its convex

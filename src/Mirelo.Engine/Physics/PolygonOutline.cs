@@ -1,8 +1,9 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>Turns a local outline into a convex physics polygon in body space.</summary>
 internal static class PolygonOutline

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>
 /// A physics body on an object, in field units. The body works in world coordinates: it follows the object's

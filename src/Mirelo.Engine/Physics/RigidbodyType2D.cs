@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Physics;
 
 /// <summary>How a <see cref="Rigidbody2D"/> takes part in the simulation.</summary>
 public enum RigidbodyType2D

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Timing;
+
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>
 /// Keeps the preferences in one JSON file. A save writes a temp file in the same folder, flushes it to the disk,

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>
 /// Flushes a folder's entries (renames, new files) to the disk where the OS allows it. A rename is only durable once

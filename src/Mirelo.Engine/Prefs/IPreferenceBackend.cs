@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>Where the preference store keeps its values between runs.</summary>
 public interface IPreferenceBackend

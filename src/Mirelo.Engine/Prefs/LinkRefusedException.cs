@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>A write refused because the path in the data folder is a symbolic link.</summary>
 public sealed class LinkRefusedException : IOException

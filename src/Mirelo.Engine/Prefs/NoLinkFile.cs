@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>
 /// Opens files for writing in the data folder without ever following a symbolic link planted there: a link named

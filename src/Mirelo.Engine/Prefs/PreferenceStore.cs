@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>
 /// The key-value preference store: integers, floats and texts, kept in memory and written to its backend on an

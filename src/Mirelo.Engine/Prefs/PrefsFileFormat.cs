@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>
 /// The preference file's JSON: a version and an object of typed values, each one of {"i": int}, {"f": float} or

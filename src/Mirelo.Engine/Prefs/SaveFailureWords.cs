@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>Why a write failed, in words a player can act on.</summary>
 public static class SaveFailureWords

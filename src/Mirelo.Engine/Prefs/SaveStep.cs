@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Prefs;
 
 /// <summary>The steps of a preference file write, in order; tests interrupt a write before any of them.</summary>
 internal enum SaveStep

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>How a draw command's colours combine with what is already drawn.</summary>
 public enum BlendMode

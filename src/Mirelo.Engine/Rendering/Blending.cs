@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>Draws its object and everything below it in the hierarchy with <see cref="Mode"/>.</summary>
 public sealed class Blending : Component

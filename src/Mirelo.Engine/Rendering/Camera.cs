@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// The camera over the canvas: its orthographic half-height and its aspect ratio (width ÷ height). The host

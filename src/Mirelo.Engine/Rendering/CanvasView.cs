@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// The pixels the canvas is drawn into: a view of whole pixels with the canvas's aspect. View pixels have their

@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>A filled and/or outlined circle around the object's position.</summary>
 public sealed class CircleRenderer : Component

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// One thing to draw, with everything the scene walk decided about it: where it is (its world matrix, with a

@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>What a draw command draws; each kind is one kind of component.</summary>
 public enum DrawKind

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// The draw commands of one frame, in drawing order, for one view. The list keeps its storage from frame to frame,

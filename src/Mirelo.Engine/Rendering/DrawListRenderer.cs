@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// A renderer without a display: each frame it walks the scene into a draw list for a view of the given size,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// A line between two world points, optionally jagged like a lightning bolt with a glow around it.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// A simple particle effect: <see cref="Emit"/> throws a burst of dots outwards from the object; each fades from

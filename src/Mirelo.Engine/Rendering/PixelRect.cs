@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>A rectangle of whole view pixels (a clipping area): top-left corner and size.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// Walks the scene in hierarchy and sibling order and lists what to draw: every renderer and interface component of

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Tweens;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>A screen ripple: rings that expand from a canvas point and fade. Runs on real time.</summary>
 public sealed class ScreenRipple : Component, IUpdatable

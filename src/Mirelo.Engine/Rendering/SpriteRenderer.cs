@@ -1,6 +1,9 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>A picture drawn centred on the object, tinted.</summary>
 public sealed class SpriteRenderer : Component

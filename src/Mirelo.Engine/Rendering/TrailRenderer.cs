@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>
 /// A fading trail behind a moving object: it remembers where the object was over the last <see cref="Time"/>

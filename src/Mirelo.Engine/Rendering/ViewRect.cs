@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Rendering;
 
 /// <summary>A rectangle in view pixels: its top-left corner and its size.</summary>
 public readonly record struct ViewRect(Vector2 Min, Vector2 Size)

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+
+namespace Mirelo.Engine.Resources;
 
 /// <summary>An RGBA picture in memory (8 bits a channel, rows top to bottom).</summary>
 public sealed class PixelImage

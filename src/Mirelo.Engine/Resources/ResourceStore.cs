@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Resources;
 
 /// <summary>Text resources and sprite sheets, looked up by name.</summary>
 public sealed class ResourceStore

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Resources;
 
 /// <summary>
 /// A picture to draw: painted procedurally into a <see cref="PixelImage"/> on first use. The host uploads the

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Routines;
 
 /// <summary>A running frame routine, which can be stopped.</summary>
 public sealed class RoutineHandle

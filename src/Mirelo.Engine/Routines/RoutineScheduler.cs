@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Routines;
 
 /// <summary>Runs the frame routines of all components: the due ones each frame, the end-of-frame ones after drawing.</summary>
 public sealed class RoutineScheduler

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Routines;
 
 /// <summary>What a frame routine waits for before its next step.</summary>
 public sealed class Wait

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Timing;
 
 /// <summary>
 /// The engine's clocks: game time (scaled by <see cref="TimeScale"/>), real time, the fixed step and its

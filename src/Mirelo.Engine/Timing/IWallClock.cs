@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Timing;
 
 /// <summary>The UTC wall clock. Behind an interface so that tests can set the date.</summary>
 public interface IWallClock

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Tweens;
 
 /// <summary>Easing curves for tweens.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Tweens;
 
 /// <summary>The transform value a transform tween drives.</summary>
 internal enum TransformChannel

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Tweens;
 
 /// <summary>
 /// A change of a value from a start to an end over a duration along an easing curve, run by the engine's frame

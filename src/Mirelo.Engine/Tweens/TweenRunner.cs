@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.Tweens;
 
 /// <summary>Runs all tweens of an engine once per frame.</summary>
 public sealed class TweenRunner

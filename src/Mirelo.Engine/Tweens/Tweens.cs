@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.Tweens;
 
 /// <summary>Factories for the common tweens: position, scale, rotation, colour, a float and a path.</summary>
 public static class Tweens
@@ -16,7 +18,7 @@ public static class Tweens
     public static Tween Color(GameObject target, Func<Color> getter, Action<Color> setter, Color to, float duration)
     {
         var from = getter();
-        return target.Engine.Tweens.Add(new Tween(target, duration, e => setter(Engine.Color.Lerp(from, to, e))));
+        return target.Engine.Tweens.Add(new Tween(target, duration, e => setter(Primitives.Color.Lerp(from, to, e))));
     }
 
     /// <summary>Moves the transform's local position to <paramref name="to"/>.</summary>

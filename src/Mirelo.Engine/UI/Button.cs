@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// A button over the object's <see cref="UiRect"/>. The topmost interactable button under the pointer takes a press;

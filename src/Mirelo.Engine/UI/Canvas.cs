@@ -1,4 +1,4 @@
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// The reference surface everything is laid out on: a portrait 540 × 960 area with its origin in the middle and

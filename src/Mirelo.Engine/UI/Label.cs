@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>Horizontal alignment of label text.</summary>
 public enum TextAlign

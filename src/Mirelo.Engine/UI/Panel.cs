@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>A panel background: a rounded rectangle with a border and a drop shadow, filling the object's <see cref="UiRect"/>.</summary>
 public sealed class Panel : Component

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// Splits label text with colour tags ("&lt;color=#17e0e1&gt;Lv.&lt;/color&gt;", "&lt;color=ffff00&gt;K&lt;/color&gt;",

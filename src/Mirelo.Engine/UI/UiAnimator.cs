@@ -1,4 +1,7 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Tweens;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>Plays small named animations (tweens) on its object when a trigger is set.</summary>
 public sealed class UiAnimator : Component

@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// Clips the object's descendants to its <see cref="UiRect"/>: hosts draw them only inside it, and the pointer

@@ -1,4 +1,8 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>How an image is partly filled (bars and rings).</summary>
 public enum FillMethod

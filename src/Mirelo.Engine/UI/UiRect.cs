@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// A rectangle of the interface: its size in canvas units around the object's position, placed by the pivot

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
 
-namespace Mirelo.Engine;
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// Routes the primary pointer to the interface: finds the topmost pointer target under it (in draw order), presses

@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Gameplay.Parts;
+
+namespace Mirelo.Game.Ads;
 
 /// <summary>The controller's part for the ad facade: the collect button's pacing question, the interstitial after the collect confirmation, rewarded videos and the store page.</summary>
 public sealed class AdPart : IAdPart

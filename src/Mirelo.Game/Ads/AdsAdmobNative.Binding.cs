@@ -1,7 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Tweens;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 // Binding an ad's assets to the panel's views and registering them with the SDK.
 public sealed partial class AdsAdmobNative

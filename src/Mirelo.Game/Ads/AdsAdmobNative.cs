@@ -1,7 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Rewards;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// A native ad panel inside a pop-up: it asks the ad manager for an ad, binds the ad's assets to its labels and

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// One network serving one ad type: its placements and the current one, the adapter's load flag, an optional live

@@ -1,8 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The AdMob side: start-up, one native ad loading at a time with retries, and handing the ad out.</summary>
 public sealed partial class AdsManager

@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Max;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The AppLovin MAX adapter: units, SDK start-up and events, loads and retries, shows and the banner.</summary>
 public sealed partial class AdsManager

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The banner flow: put one up at start-up, prefer ironSource once it has loaded one.</summary>
 public sealed partial class AdsManager

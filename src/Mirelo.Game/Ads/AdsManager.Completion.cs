@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Statistics;
+
+namespace Mirelo.Game.Ads;
 
 /// <summary>The end of every full-screen request: unfreeze, answer the pending callbacks, reset the request state.</summary>
 public sealed partial class AdsManager

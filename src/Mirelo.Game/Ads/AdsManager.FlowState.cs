@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>State of the presentation flows.</summary>
 public sealed partial class AdsManager

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The interstitial flow: pacing, availability, the unit choice and the show.</summary>
 public sealed partial class AdsManager

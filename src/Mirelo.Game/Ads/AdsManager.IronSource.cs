@@ -1,8 +1,10 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Routines;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The ironSource adapter: units, SDK events, loads and retries, shows, the banner and impression revenue.</summary>
 public sealed partial class AdsManager

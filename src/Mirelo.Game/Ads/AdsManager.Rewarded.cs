@@ -1,6 +1,7 @@
 using System.Globalization;
+using Mirelo.Game.Config;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The rewarded flow: connectivity, availability, the unit choice and the show.</summary>
 public sealed partial class AdsManager

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>The vocabulary of the ad subsystem; the enumerator names appear as text in log lines and tracking values.</summary>
 public sealed partial class AdsManager

@@ -1,9 +1,15 @@
 using System.Collections.Concurrent;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Ads.Max;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// The single ad controller: the inventory (placements, network records, display units), the presentation flows

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>One network for one ad type, with its base priority value.</summary>
 public sealed class AdsNetworkObj

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>One placement (ad unit) of a network, with its weight.</summary>
 public sealed class AdsPlacementObj

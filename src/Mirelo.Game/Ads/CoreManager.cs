@@ -1,9 +1,16 @@
 using Mirelo.Engine;
+using Mirelo.Engine.App;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Notifications;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// The facade game code reaches ads through: rewarded videos, interstitials, the reward-type slot, the store

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>
 /// What the ad code and the facade report to tracking: the ad context, the ad events, the generic tracking calls

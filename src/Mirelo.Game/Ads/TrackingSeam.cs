@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads;
 
 /// <summary>Where the ad code finds tracking in the running engine: a registered forwarder, or none.</summary>
 public static class TrackingSeam

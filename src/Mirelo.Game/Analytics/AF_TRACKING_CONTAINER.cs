@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The remote value "af_tracking": a list of AppsFlyer forwarding rules under the member "data".</summary>
 public sealed class AF_TRACKING_CONTAINER

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// One AppsFlyer forwarding rule: when an event named <see cref="eventName"/> carries the parameter

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// Reads the AppsFlyer forwarding rules from their remote text. The text comes from outside, so it is bounded: at

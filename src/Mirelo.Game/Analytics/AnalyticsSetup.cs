@@ -1,7 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Ads;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>Connects the game's tracking calls to the tracking manager of the running engine.</summary>
 public static class AnalyticsSetup

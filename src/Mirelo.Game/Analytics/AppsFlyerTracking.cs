@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// AppsFlyer: its start, in-app events, ad views, purchase events and purchase validation, and its callbacks. The
@@ -20,7 +23,7 @@ public sealed partial class AppsFlyerTracking : Singleton_Template<AppsFlyerTrac
     /// <summary>Reads the keys from the settings.</summary>
     public AppsFlyerTracking()
     {
-        var settings = EngineSettings.Of(Mirelo.Engine.GameEngine.Current);
+        var settings = EngineSettings.Of(Mirelo.Engine.Core.GameEngine.Current);
         AnalyticsSettings.RegisterDefaults(settings);
         AF_KEY = settings.Get(AnalyticsSettings.AppsFlyerKey);
         AF_GOOGLE_KEY = settings.Get(AnalyticsSettings.AppsFlyerGoogleKey);

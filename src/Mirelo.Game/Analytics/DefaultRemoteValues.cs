@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The remote values a build without remote configuration runs on: the built-in defaults, which say to forward
@@ -17,7 +17,7 @@ public sealed class DefaultRemoteValues : IRemoteValues
         if (!told)
         {
             told = true;
-            Mirelo.Engine.GameEngine.CurrentOrNull?.Log.Info("Remote values: no remote configuration in this build; the defaults are used.");
+            Mirelo.Engine.Core.GameEngine.CurrentOrNull?.Log.Info("Remote values: no remote configuration in this build; the defaults are used.");
         }
 
         return key == "af_tracking" ? EmptyRules : string.Empty;

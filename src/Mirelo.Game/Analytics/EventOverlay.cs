@@ -1,8 +1,12 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The developer's view of analytics: F8 opens and closes a panel over the game with the last

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>Builds the F8 analytics panel at the scene root, so that it draws over the game and the sample ads.</summary>
 public static class EventOverlayBuilder

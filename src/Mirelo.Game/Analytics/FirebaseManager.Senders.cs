@@ -1,7 +1,8 @@
 using System.Globalization;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The Firebase Analytics senders: each sends nothing while Firebase is not available (the event is lost).</summary>
 public sealed partial class FirebaseManager

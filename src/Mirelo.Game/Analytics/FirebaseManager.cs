@@ -1,8 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// Firebase's start and its analytics senders. The start asks for the dependency check; when the check answers,

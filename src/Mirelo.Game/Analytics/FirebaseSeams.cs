@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// Where the Firebase start-up and the tracking manager find, in the running engine, the remote configuration's

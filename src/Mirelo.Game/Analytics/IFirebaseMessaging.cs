@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>Cloud messaging's part in the Firebase start-up: started last, once Firebase is available.</summary>
 public interface IFirebaseMessaging

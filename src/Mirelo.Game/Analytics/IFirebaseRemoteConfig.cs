@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The remote configuration's part in the Firebase start-up: once Firebase is available, its defaults are

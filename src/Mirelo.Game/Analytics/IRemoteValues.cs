@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>Reads a value of the remote configuration (the Firebase kind): the local copy of the last fetch, or the default.</summary>
 public interface IRemoteValues

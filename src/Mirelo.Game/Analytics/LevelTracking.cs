@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Ads;
+
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The game's level reports: when the tracking manager is registered, a restored or reset game reports the level

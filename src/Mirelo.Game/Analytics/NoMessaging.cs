@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>Stands for cloud messaging in a build without it: it logs once that no topic is subscribed.</summary>
 public sealed class NoMessaging : IFirebaseMessaging

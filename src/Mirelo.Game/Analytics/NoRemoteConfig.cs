@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>Stands for remote configuration in a build without it: it logs once that nothing is fetched.</summary>
 public sealed class NoRemoteConfig : IFirebaseRemoteConfig

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>What a purchase listener tells the store about a purchase it was handed.</summary>
 public enum PurchaseProcessingResult

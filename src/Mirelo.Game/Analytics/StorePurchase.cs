@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>What a store hands its purchase listener about a bought product: its price, currency and receipt.</summary>
 /// <param name="LocalizedPrice">The product's price in the player's currency.</param>

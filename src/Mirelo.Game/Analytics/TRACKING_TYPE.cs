@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The kind of a queued tracking event.</summary>
 public enum TRACKING_TYPE

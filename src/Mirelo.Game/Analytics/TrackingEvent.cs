@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>A tracking event waiting in a queue: its kind, name and value.</summary>
 public sealed class TrackingEvent

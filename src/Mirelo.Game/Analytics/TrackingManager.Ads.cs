@@ -1,6 +1,8 @@
+using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The ad operations: each reads the ad context the ad flows wrote before the show.</summary>
 public sealed partial class TrackingManager

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>AppsFlyer forwarding: events with parameters that match a remote rule are also sent to AppsFlyer.</summary>
 public sealed partial class TrackingManager

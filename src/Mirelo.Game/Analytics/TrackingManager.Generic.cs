@@ -1,8 +1,11 @@
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The generic operations and the GameAnalytics progression wait.</summary>
 public sealed partial class TrackingManager

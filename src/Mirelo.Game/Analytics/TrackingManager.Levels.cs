@@ -1,7 +1,9 @@
 using System.Globalization;
+using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The level and currency operations (for game code; no flow of this game calls them yet).</summary>
 public sealed partial class TrackingManager

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Mirelo.Game.Social;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>The progress and purchase operations (for game code; no store exists in this build).</summary>
 public sealed partial class TrackingManager
@@ -8,7 +10,7 @@ public sealed partial class TrackingManager
     /// <summary>A tutorial was completed.</summary>
     public void sendTrackingCompleteTutorial(int tutorialId)
     {
-        GA.NewProgressionEvent(Platform.Analytics.GAProgressionStatus.Start, "1!Tutorial!" + Text(tutorialId));
+        GA.NewProgressionEvent(GAProgressionStatus.Start, "1!Tutorial!" + Text(tutorialId));
         FBManager.Instance?.LogAppEvent("Tutorial", new Dictionary<string, object> { ["tutorialID"] = tutorialId });
         FirebaseManager.Instance?.sendTrackingFisebaseValue(Character, tutorialId);
     }
@@ -16,7 +18,7 @@ public sealed partial class TrackingManager
     /// <summary>An in-app purchase offer was met.</summary>
     public void sendTrackIAP(string iapID)
     {
-        GA.NewProgressionEvent(Platform.Analytics.GAProgressionStatus.Start, "1!IAP!" + iapID);
+        GA.NewProgressionEvent(GAProgressionStatus.Start, "1!IAP!" + iapID);
         FBManager.Instance?.LogAppEvent("IAP", new Dictionary<string, object> { ["iapID"] = iapID });
         FirebaseManager.Instance?.sendTrackingFisebaseValue(Character, iapID);
     }
@@ -24,7 +26,7 @@ public sealed partial class TrackingManager
     /// <summary>A campaign quest was played.</summary>
     public void sendTrackingCampaign(int campaignID, int starNum)
     {
-        GA.NewProgressionEvent(Platform.Analytics.GAProgressionStatus.Start, "1!Campaign!Quest_" + Text(campaignID) + "!" + Text(starNum));
+        GA.NewProgressionEvent(GAProgressionStatus.Start, "1!Campaign!Quest_" + Text(campaignID) + "!" + Text(starNum));
         FBManager.Instance?.LogAppEvent("Campaign", new Dictionary<string, object> { ["campaignID"] = campaignID, ["starNum"] = starNum });
         FirebaseManager.Instance?.sendTrackingFisebaseValue(Character, campaignID);
     }

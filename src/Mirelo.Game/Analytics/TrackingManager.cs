@@ -1,7 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The single entry point of analytics: ad code and game code report what happened, and each report becomes the

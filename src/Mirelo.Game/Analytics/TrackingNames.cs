@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The normalised form of analytics names: every blank replaced by "_", then lower-cased. The game sends the same

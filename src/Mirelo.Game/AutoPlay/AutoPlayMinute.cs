@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
 
 /// <summary>
 /// The state of an auto-played game at the end of one simulated minute. The income (all gold earned in the minute,

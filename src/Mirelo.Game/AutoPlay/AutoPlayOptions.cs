@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
 
 /// <summary>How an auto-played run is set up.</summary>
 public sealed class AutoPlayOptions

@@ -1,7 +1,15 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Shop;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The simple player the auto-player imitates. About four times a second it takes one look at the screen and, in

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
 
 /// <summary>What an auto-played run ended with, and its minutes.</summary>
 public sealed record AutoPlayResult(

@@ -1,6 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>Where the auto-player finds what it presses in the play scene.</summary>
 public static class AutoPlayScene

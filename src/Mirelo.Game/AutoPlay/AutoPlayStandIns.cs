@@ -1,9 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
 
 /// <summary>
 /// The platform stand-ins an auto-played run plays against: settings that nobody's environment changes, a device

@@ -1,6 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Scene;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.AutoPlay;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// Plays the real play scene in a headless host as fast as the machine allows: one <see cref="AutoPlayPolicy"/>

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// The notice a positive force-update check shows the player: "A newer version is available", dismissed with its

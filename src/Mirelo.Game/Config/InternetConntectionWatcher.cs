@@ -1,8 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// The running opinion on whether the internet can be reached: an immediate check from the device's reachability

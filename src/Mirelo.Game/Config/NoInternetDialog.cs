@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// The no-connection prompt of the connectivity gate: registered as <see cref="RemoteConfigManager.ShowNoInternetDialog"/>

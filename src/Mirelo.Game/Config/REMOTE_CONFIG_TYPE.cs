@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>Where a remote value comes from, and so how its local copy in the preference store is keyed.</summary>
 public enum REMOTE_CONFIG_TYPE

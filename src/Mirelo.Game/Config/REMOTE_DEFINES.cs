@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>The built-in defaults of the remote values of the Firebase kind.</summary>
 public static class REMOTE_DEFINES

@@ -1,9 +1,12 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.RemoteConfig;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// Remote values with a local copy: Firebase Remote Config is fetched once per run, and each fetched value is kept

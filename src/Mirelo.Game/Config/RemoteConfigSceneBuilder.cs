@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Config;
 
 /// <summary>Builds the remote configuration's two pieces of the play scene: the update notice and the no-connection prompt.</summary>
 public static class RemoteConfigSceneBuilder

@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Analytics;
+
+namespace Mirelo.Game.Config;
 
 /// <summary>
 /// The remote configuration as the Firebase start-up and the tracking manager reach it: the defaults and the fetch

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content;
 
 /// <summary>The two data tables shipped inside the game assembly, as text resources by name.</summary>
 public static class GameTables

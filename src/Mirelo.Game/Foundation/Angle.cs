@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
 
 /// <summary>An angle in radians, as a single float; the default is 0.</summary>
 public struct Angle

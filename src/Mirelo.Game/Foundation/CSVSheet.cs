@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Content;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
 
 /// <summary>
 /// A table of text cells read from comma-separated text, looked up by row number and header name. Row 0 is the

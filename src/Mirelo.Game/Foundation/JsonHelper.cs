@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
 
 /// <summary>
 /// Lenient field readers over JSON object nodes, for saved data: a missing node, a missing or null field or a

@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// The find-in-scene accessor of the scene controllers: returns the cached instance of <typeparamref name="T"/>,

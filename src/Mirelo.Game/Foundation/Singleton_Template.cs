@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// Base of the service managers: one instance of <typeparamref name="T"/>, found in the scene or created on first

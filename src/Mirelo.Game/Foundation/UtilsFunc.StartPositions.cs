@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
 
 public static partial class UtilsFunc
 {

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Foundation;
 
 /// <summary>Small stateless helpers that game flows call.</summary>
 public static partial class UtilsFunc

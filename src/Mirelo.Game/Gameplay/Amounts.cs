@@ -1,6 +1,6 @@
 using BigNumbers;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// Reads amounts from text that the game does not control (the tables, the saved profile) without ever throwing:

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>The four boosters; <see cref="Count"/> also stands for no booster.</summary>
 public enum BoosterType

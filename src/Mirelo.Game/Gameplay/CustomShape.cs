@@ -3,9 +3,16 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Statistics;
 using Mirelo.Platform.Haptics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// One numbered target on the play field. It holds its maximum and current hit points and shows the current ones;

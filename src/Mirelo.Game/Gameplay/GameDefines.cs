@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>Game-wide constants of the play field, the shape table, the boosters and the promotions.</summary>
 public static class GameDefines

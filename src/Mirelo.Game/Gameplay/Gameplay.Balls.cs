@@ -1,8 +1,11 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {

@@ -1,7 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 // Buying boosters: the free first use, the rewarded video and its completion.
 public sealed partial class Gameplay

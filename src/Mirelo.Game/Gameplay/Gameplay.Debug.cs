@@ -1,7 +1,8 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {

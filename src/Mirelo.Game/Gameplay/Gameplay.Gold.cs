@@ -1,9 +1,15 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Statistics;
 using Mirelo.Platform.Haptics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {

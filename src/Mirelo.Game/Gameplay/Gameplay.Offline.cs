@@ -1,7 +1,14 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 // Paying the offline earnings: the panel's two choices and the coin fountain.
 public sealed partial class Gameplay

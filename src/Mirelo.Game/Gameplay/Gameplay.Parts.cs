@@ -1,4 +1,7 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Gameplay.Parts;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Gameplay;
 
 // The pieces of the play scene that live beside the controller, reached through their part interfaces.
 public sealed partial class Gameplay

@@ -1,6 +1,6 @@
 using Mirelo.Engine;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {

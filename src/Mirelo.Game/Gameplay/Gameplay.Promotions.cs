@@ -1,7 +1,10 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 // Granting a promotion: a longer run of a booster, or extra gold through the coin fountain.
 public sealed partial class Gameplay

@@ -1,8 +1,10 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Rewards;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 // Bonus, level-up and promotion rewards: their amounts, the bonus wait, the promotion check and granting an offer.
 public sealed partial class Gameplay

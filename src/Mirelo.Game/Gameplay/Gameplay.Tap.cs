@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {

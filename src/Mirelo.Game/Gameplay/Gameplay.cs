@@ -1,8 +1,15 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The controller of the play scene and the owner of the player's state: level, gold, collect bank, ball levels,

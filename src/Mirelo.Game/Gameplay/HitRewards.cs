@@ -1,6 +1,6 @@
 using BigNumbers;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The gold of recent hits and its floating-number text. Every ball of a kind deals the same damage at every

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>Reads HTML colour texts: "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or one of the common colour names.</summary>
 internal static class HtmlColor

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The largest font size at which a short label fits a width, from the advance widths of the game's bold face (in

@@ -2,8 +2,9 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The saved profile as read from its JSON text, before any of it touches the game: reading is kept apart from

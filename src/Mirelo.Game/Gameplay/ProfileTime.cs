@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The text form of the UTC times the game stores ("LastTime"): written in the culture-independent round-trip

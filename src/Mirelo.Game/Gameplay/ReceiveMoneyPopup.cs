@@ -1,7 +1,9 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>The collect confirmation: shows the bank; its OK collects it (after an interstitial above level 3).</summary>
 public sealed class ReceiveMoneyPopup : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The look of a shape beyond its picture: a white flash on every hit (brighter on the breaking one), the boss

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>Shape kinds; the index selects the shape pool, the table column and the side count.</summary>
 public enum ShapeType

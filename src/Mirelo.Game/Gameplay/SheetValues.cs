@@ -1,8 +1,10 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// Reads the cells of the game tables as amounts, floats, integers and colours, each with the caller's default

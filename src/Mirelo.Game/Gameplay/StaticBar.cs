@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>Marks a static bar of the play field; it only logs its contacts.</summary>
 public sealed class StaticBar : Component, IContactListener

@@ -1,7 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform.Notifications;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>
 /// The cloud-messaging part of <see cref="FirebaseManager"/>: the message and token handlers, the topic

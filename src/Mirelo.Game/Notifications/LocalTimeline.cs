@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>
 /// Offsets from one moment read as local times of a zone and back. Working in real elapsed time and converting

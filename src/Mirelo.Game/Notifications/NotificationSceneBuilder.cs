@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Analytics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>Places the notification manager (with the development build's shortcuts) in the play scene, so that leaving the game schedules its reminders.</summary>
 public static class NotificationSceneBuilder

@@ -1,7 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Notifications;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>
 /// Brings the player back: whenever the game goes to the background or quits, a week of daily reminders at 08:00

@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Game.Config;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>
 /// Development-build shortcuts for trying the notifications and the connectivity gate by hand: F6 queues a

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Notifications;
 
 /// <summary>A notification queued by game code: its delay from the moment of scheduling, and what it says.</summary>
 public struct ScheduleNotifyData

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>Locks the main camera to the portrait 9:16 aspect when it is created.</summary>
 public sealed class AspectRatioCamera : Component

@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Silences the game while its window is unfocused or minimised, when the player's "Mute when in background"

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Marks a pop-up's buttons for the keyboard: Enter takes <see cref="Default"/> and Escape takes <see cref="Close"/>,

@@ -1,7 +1,10 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The badges on the shop's two tab buttons, refreshed after all per-frame work: the ball tab's when some ball kind

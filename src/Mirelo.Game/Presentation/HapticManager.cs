@@ -1,7 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Haptics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Requests short haptic pulses from the platform: at most one pulse of a kind every <see cref="HAPTIC_DELAY"/>

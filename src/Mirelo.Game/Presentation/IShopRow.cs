@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>A row of a shop list that a number key can press: the button a player would press to buy or upgrade it.</summary>
 public interface IShopRow

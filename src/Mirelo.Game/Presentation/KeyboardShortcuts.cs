@@ -1,6 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Shop;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// Keys for players with a keyboard under their hands. Each key presses the button a click would press, through

@@ -1,6 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// The sound manager: one sound source in the play scene and the eight clips that game events play one-shot.

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// The short notice shown when an action needs a connection and there is none: it shows for a number of seconds

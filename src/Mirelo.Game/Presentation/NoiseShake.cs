@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// A short screen shake of the object it sits on (the controller's rectangle stretched over its parent): random

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Plays particle effects at a point: the tap explosion, the planet explosions of destroyed shapes, and a vortex,

@@ -1,7 +1,13 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames in which it can

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>The pop-up the bonus button opens.</summary>
 public sealed class BonusPopup : RewardPopup

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>
 /// The native ad view a reward pop-up shows in its native panel when an ad loads. The pop-ups only ask it to

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>How a reward pop-up shows and hides its native ad and the panel around it.</summary>
 internal static class NativeAd

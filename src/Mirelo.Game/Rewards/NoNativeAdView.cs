@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>Stands in for the native ad view while the scene has none: no ad loads, so the native panel stays hidden.</summary>
 public sealed class NoNativeAdView : INativeAdView

@@ -1,9 +1,16 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The promotion pop-up: one offer, picked at random, for a rewarded video: a longer run of a free damage, gold

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>The offers of the promotion pop-up; the first three grant the booster of the same effect.</summary>
 public enum PromotionType

@@ -1,7 +1,11 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// In a development build, F6 offers the bonus button at once and F7 opens the promotion pop-up at once, so

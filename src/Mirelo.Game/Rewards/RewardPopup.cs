@@ -1,8 +1,15 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Device;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The bonus and level-up pop-ups (one layout, one behaviour): an amount, a collect button that pays it, and a

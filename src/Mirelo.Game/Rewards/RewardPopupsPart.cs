@@ -1,4 +1,8 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Gameplay.Parts;
+
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The controller's part for the bonus button and pop-up, the level-up pop-up and the promotion pop-up.</summary>
 public sealed class RewardPopupsPart : IRewardPopupsPart

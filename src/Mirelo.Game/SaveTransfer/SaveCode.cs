@@ -4,8 +4,12 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Prefs;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.SaveTransfer;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// A whole save as one portable line of text, compact enough to paste: "MIRELO1-" + the values as deflated JSON in

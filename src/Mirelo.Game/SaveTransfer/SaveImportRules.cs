@@ -2,8 +2,15 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.SaveTransfer;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The checks an imported save passes before it may replace the player's game: its profile must be one the game's

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.SaveTransfer;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The outcome of checking a save code: its values and level when it can be imported, else the reason.</summary>
 public sealed record ImportCheck(bool Ok, IReadOnlyDictionary<string, PrefValue> Values, int Level, string Reason);

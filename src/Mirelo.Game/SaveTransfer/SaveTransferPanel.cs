@@ -1,7 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Files;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.SaveTransfer;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The settings' "Export save" and "Import save": a small pop-up that reports an export, explains why an import is

@@ -1,7 +1,17 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The ball template: a dynamic body without gravity or spin, an elastic frictionless circle on the ball layer,

@@ -1,7 +1,19 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// Builds the effects object (<see cref="SpecialEffectsScript"/>) with its templates: the tap explosion (a flash,

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// Builds the top bar (gold, level and progress, the debug gold button, the settings button), the collect button

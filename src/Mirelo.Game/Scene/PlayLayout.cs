@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>
 /// Where the play scene's pieces sit on the 540 × 960 canvas (origin in the middle, y up): the top bar, the

@@ -1,7 +1,17 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>Builds the play scene's own pop-ups: the rating prompt, the collect confirmation and the loading cover.</summary>
 internal static class PlayPopupsBuilder

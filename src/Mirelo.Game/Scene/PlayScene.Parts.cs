@@ -1,7 +1,24 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Config;
+using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Notifications;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
+using Mirelo.Game.SaveTransfer;
+using Mirelo.Game.Shop;
+using Mirelo.Game.Social;
+using Mirelo.Game.Statistics;
+using Mirelo.Game.Tutorial;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using SaveTransfer = Mirelo.Game.SaveTransfer.SaveTransfer;
 
 // The further parts of the play scene, each added by its own builder.
 public static partial class PlayScene
@@ -49,7 +66,7 @@ public static partial class PlayScene
     {
         float height = PlayLayout.ShopTop - PlayLayout.ShopBottom;
         var centre = new Vector2(0f, (PlayLayout.ShopTop + PlayLayout.ShopBottom) / 2f);
-        var shop = ShopBuilder.Build(parts.ShopLayer, centre, new Vector2(Engine.Canvas.Width - 12f, height));
+        var shop = ShopBuilder.Build(parts.ShopLayer, centre, new Vector2(Canvas.Width - 12f, height));
         parts.Gameplay.Parts.Shop = new ShopPart
         {
             m_itemController = shop,

@@ -1,7 +1,20 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Content;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// Builds the play scene: the play field with its walls, shape pools and ball pool, the top bar, the collect

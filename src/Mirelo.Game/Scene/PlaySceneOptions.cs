@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>Choices a host makes when it builds the play scene.</summary>
 public sealed class PlaySceneOptions

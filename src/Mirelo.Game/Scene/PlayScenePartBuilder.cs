@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
 
 /// <summary>
 /// One further part of the play scene: a name that <see cref="PlaySceneOptions.Without"/> can leave out, and the

@@ -1,7 +1,18 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The shape templates, one per kind: a soft glow, the tinted picture with its collision outline (tagged "Shape"

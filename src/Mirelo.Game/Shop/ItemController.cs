@@ -2,8 +2,15 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Shop;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The shop panel: its tabs (the ball tab first, then the booster tab) and the ball tab's rows, one per ball kind of

@@ -2,9 +2,18 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 using Mirelo.Platform.Haptics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Shop;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// One row of the ball shop: a ball kind (or the tap, kind 0) with its icon, name, level, damage, the damage and the

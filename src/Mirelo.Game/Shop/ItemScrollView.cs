@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// A vertical list that does not fit its viewport: stacks the active children of <see cref="content"/> from the top

@@ -1,6 +1,7 @@
 using BigNumbers;
+using Mirelo.Game.Gameplay;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// The figure a price is shown as. The short form cuts digits off ("26" for 26.75, "1.2K" for 1234.5), and a cut

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Rendering;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Shop;
 
 /// <summary>Keeps a particle burst on its object twinkling: a few particles at a steady pace while it is active.</summary>
 public sealed class RowSparkles : Component, IUpdatable

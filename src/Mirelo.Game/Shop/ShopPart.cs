@@ -1,4 +1,7 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay.Parts;
+
+namespace Mirelo.Game.Shop;
 
 /// <summary>The controller's part for the ball shop and the card panel that presents a newly bought ball.</summary>
 public sealed class ShopPart : IShopPart

@@ -1,6 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Routines;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>Loads a profile picture without a manager: the download runs on a short-lived "Coroutiner" object.</summary>
 public static class FBHelper

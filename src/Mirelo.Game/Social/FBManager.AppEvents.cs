@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Analytics;
+
+namespace Mirelo.Game.Social;
 
 /// <summary>Facebook app events: held in a queue until the SDK has started, then sent one per fixed step.</summary>
 public sealed partial class FBManager

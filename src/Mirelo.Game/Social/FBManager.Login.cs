@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 // Log-in: the button's request, the SDK's answer and the log-in success path shared with start-up.
 public sealed partial class FBManager

@@ -1,8 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Routines;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 // Pictures and friends: picture addresses and queries, downloads, the friend list.
 public sealed partial class FBManager

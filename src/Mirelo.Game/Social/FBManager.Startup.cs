@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 // Start-up: the SDK's start (or an app activation when it already runs), its callback and the game's end.
 public sealed partial class FBManager : IFixedUpdatable, IApplicationListener

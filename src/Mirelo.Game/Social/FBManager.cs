@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>
 /// The Facebook manager. This part holds the social side: the log-in button and log-in, the player's profile

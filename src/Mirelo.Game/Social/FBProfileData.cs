@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>One person's profile on the leaderboard: id, name, picture address and picture.</summary>
 public sealed class FBProfileData

@@ -1,7 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>
 /// The Facebook buttons' script: log-in, sharing the score and challenging friends, over <see cref="FacebookManager"/>.

@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>
 /// Draws the Facebook SDK's dialog ("Log in as NAME?") over the game while the SDK has one up, and passes the

@@ -1,8 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// The second Facebook wrapper, driven by <see cref="FBscript"/>: start-up, the logged-in flag, the player's first

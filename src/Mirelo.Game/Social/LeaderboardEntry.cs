@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>One leaderboard row: an avatar in a border, the score on its badge, and the rank.</summary>
 public sealed class LeaderboardEntry : Component

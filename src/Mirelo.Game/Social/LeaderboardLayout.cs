@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>Where the leaderboard's rows sit: three to a line, best at the top left.</summary>
 public static class LeaderboardLayout

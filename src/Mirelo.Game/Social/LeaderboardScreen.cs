@@ -1,7 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The friends' leaderboard: the player and the friends who play, as <see cref="LeaderboardEntry"/> rows ranked by

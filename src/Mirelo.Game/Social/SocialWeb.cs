@@ -1,9 +1,12 @@
 using System.Text.RegularExpressions;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Social;
 
 /// <summary>
 /// Picture downloads of the social layer: bounded (http and https only, the picture cap, the time-out) and decoded

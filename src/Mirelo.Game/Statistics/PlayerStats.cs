@@ -1,8 +1,14 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Statistics;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The player's own figures for the statistics panel: kept in the preference store beside the profile under keys of

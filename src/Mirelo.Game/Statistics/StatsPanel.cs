@@ -1,8 +1,10 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Statistics;
 
 /// <summary>The statistics panel: the player's figures, read afresh each time it opens.</summary>
 public sealed class StatsPanel : Component

@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Tutorial;
 
 /// <summary>
 /// The booster tutorial: a hand at the shop's booster tab, and once the booster panel is open, at the booster it

@@ -1,8 +1,14 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Shop;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Tutorial;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The beginner tutorial: a blinking pointer at a shape to tap until the collect bank holds the first ball's

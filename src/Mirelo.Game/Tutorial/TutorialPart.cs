@@ -1,6 +1,10 @@
 using System.Numerics;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Gameplay.Parts;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Tutorial;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The controller's part for the beginner tutorial and the booster tutorial.</summary>
 public sealed class TutorialPart : ITutorialPart

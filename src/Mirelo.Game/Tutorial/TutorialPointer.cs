@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Tutorial;
 
 /// <summary>
 /// One pointer of the tutorials: a glove and a speech bubble that bob gently towards the point they show. The

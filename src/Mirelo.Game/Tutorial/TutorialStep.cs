@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Tutorial;
 
 public sealed partial class TutorialController
 {

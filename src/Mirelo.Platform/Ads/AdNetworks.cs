@@ -1,4 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Platform.Ads.Admob;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Ads.Max;
 
 namespace Mirelo.Platform.Ads;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Ads;
 

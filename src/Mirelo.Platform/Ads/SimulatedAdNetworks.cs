@@ -1,4 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Platform.Ads.Admob;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Ads.Max;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Ads;
 

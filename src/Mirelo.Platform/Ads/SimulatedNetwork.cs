@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.Ads;
 
 /// <summary>What the simulated networks share: the clock, the settings and the fill rolls.</summary>

@@ -1,5 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Analytics;
 

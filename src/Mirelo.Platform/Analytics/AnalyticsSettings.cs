@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.Analytics;
 
 /// <summary>The settings of the analytics stand-ins and of the event store, with their defaults.</summary>

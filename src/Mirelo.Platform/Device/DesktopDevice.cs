@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using System.Text.RegularExpressions;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Device;
 

@@ -53,7 +53,7 @@ public static class DeviceIdStore
             }
 
             // Never through a link planted in the data folder, neither the temp file nor the id file.
-            Mirelo.Engine.NoLinkFile.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
+            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(path, System.Text.Encoding.ASCII.GetBytes(id));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

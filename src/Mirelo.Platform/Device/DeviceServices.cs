@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Device;
 

@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.Device;
 
 /// <summary>The device and connectivity settings: keys, defaults and what they mean, in one place.</summary>

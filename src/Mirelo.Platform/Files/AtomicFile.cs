@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
 
 namespace Mirelo.Platform.Files;
 

@@ -1,8 +1,11 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
 using Mirelo.Platform.Files;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Notifications;
 

@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Timing;
 using Mirelo.Platform.Files;
 
 namespace Mirelo.Platform.Notifications;

@@ -1,5 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Files;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Notifications;
 

@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.Notifications;
 
 /// <summary>The settings of the notification and messaging stand-ins: keys, defaults and what they mean, in one place.</summary>

@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.RemoteConfig;
 
 /// <summary>The settings of the remote-configuration stand-in: keys, defaults and what they mean, in one place.</summary>

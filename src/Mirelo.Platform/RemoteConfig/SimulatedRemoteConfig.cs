@@ -1,6 +1,8 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Files;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.RemoteConfig;
 

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Platform;
+namespace Mirelo.Platform.Settings;
 
 /// <summary>
 /// The settings store that belongs to a running engine. The host installs the one it read from the settings file;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Mirelo.Platform;
+namespace Mirelo.Platform.Settings;
 
 /// <summary>
 /// Build and host settings: SDK keys, ad unit identifiers, addresses, the stand-ins' behaviour and the window's
@@ -111,7 +111,7 @@ public sealed class SettingsStore
 
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             // Never through a link planted in the data folder, neither the temp file nor the settings file.
-            Mirelo.Engine.NoLinkFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
+            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

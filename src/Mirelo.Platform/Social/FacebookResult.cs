@@ -1,4 +1,5 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 
 namespace Mirelo.Platform.Social;
 

@@ -1,4 +1,5 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
 namespace Mirelo.Platform.Social;
 

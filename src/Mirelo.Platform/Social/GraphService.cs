@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 
 namespace Mirelo.Platform.Social;
 

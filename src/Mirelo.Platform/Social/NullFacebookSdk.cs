@@ -1,4 +1,5 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
 namespace Mirelo.Platform.Social;
 

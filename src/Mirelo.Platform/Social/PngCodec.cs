@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 
 namespace Mirelo.Platform.Social;
 

@@ -30,7 +30,7 @@ public sealed partial class SimulatedFacebook
         {
             if (PngCodec.TryDecode(fetched.Body, SocialSettings.MaxPictureSide, out var image, out var why) && image is not null)
             {
-                var texture = new Mirelo.Engine.Sprite("graph picture", image.Width, image.Height, () => image);
+                var texture = new Mirelo.Engine.Resources.Sprite("graph picture", image.Width, image.Height, () => image);
                 return new FacebookResult { Texture = texture };
             }
 
@@ -97,7 +97,7 @@ public sealed partial class SimulatedFacebook
         var node = new JsonObject { ["user_id"] = token.UserId, ["permissions"] = new JsonArray(token.Permissions.Select(p => (JsonNode?)p).ToArray()) };
         try
         {
-            Mirelo.Engine.NoLinkFile.WriteAtomically(sessionFile, System.Text.Encoding.UTF8.GetBytes(node.ToJsonString()));
+            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(sessionFile, System.Text.Encoding.UTF8.GetBytes(node.ToJsonString()));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Social;
 

@@ -1,3 +1,5 @@
+using Mirelo.Platform.Settings;
+
 namespace Mirelo.Platform.Social;
 
 /// <summary>

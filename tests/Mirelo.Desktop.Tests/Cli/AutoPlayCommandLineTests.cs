@@ -1,3 +1,5 @@
+using Mirelo.Desktop.Cli;
+
 namespace Mirelo.Desktop.Tests.Cli;
 
 public class AutoPlayCommandLineTests

@@ -1,5 +1,8 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Tests.Support;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Desktop.Tests.Cli;
 

@@ -1,3 +1,6 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Storage;
 using Mirelo.Platform.Notifications;
 
 namespace Mirelo.Desktop.Tests.Cli;

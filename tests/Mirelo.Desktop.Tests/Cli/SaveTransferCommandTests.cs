@@ -1,5 +1,11 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Storage;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.SaveTransfer;
 
 namespace Mirelo.Desktop.Tests.Cli;
 

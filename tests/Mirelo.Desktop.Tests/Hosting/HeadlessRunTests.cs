@@ -1,6 +1,12 @@
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Logging;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
 namespace Mirelo.Desktop.Tests.Hosting;
+
+using TestScene = Mirelo.Desktop.TestScene.TestScene;
 
 public class HeadlessRunTests
 {
@@ -8,7 +14,7 @@ public class HeadlessRunTests
     public void Headless_run_builds_the_scene_runs_the_frames_and_quits_cleanly()
     {
         using var tmp = new TempFolder();
-        var registry = Scenes.CreateRegistry();
+        var registry = ShippedScenes.CreateRegistry();
         GameEngine? seen = null;
         bool quitHeard = false;
         registry.Register("probe", ctx =>
@@ -48,6 +54,6 @@ public class HeadlessRunTests
     [InlineData(ExitCodes.Ok, "--help")]
     public void Command_line_outcomes(int expected, params string[] args)
     {
-        Assert.Equal(expected, Program.Run(args, Scenes.CreateRegistry()));
+        Assert.Equal(expected, Program.Run(args, ShippedScenes.CreateRegistry()));
     }
 }

@@ -1,4 +1,9 @@
+using Mirelo.Desktop.Diagnostics;
+using Mirelo.Desktop.Logging;
+using Mirelo.Desktop.Scenes;
+
 namespace Mirelo.Desktop.Tests.Hosting;
+
 
 public class HostSupportTests
 {
@@ -52,7 +57,7 @@ public class HostSupportTests
     [Fact]
     public void Default_scene_is_play_once_the_game_registers_it()
     {
-        Assert.Equal(SceneRegistry.Play, Scenes.CreateRegistry().DefaultName);
+        Assert.Equal(SceneRegistry.Play, ShippedScenes.CreateRegistry().DefaultName);
 
         var registry = new SceneRegistry();
         registry.Register(SceneRegistry.Test, _ => { });
@@ -62,6 +67,6 @@ public class HostSupportTests
         registry.Register(SceneRegistry.Play, _ => { });
 
         Assert.Equal(SceneRegistry.Play, registry.DefaultName);
-        Assert.Equal(SceneRegistry.Play, Scenes.CreateRegistry().DefaultName);
+        Assert.Equal(SceneRegistry.Play, ShippedScenes.CreateRegistry().DefaultName);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelo.Desktop.Input;
 
 namespace Mirelo.Desktop.Tests.Input;
 

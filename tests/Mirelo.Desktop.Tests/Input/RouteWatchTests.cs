@@ -1,3 +1,5 @@
+using Mirelo.Desktop.Input;
+
 namespace Mirelo.Desktop.Tests.Input;
 
 public class RouteWatchTests

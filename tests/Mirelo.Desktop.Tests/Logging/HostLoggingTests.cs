@@ -1,5 +1,8 @@
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Logging;
 using Mirelo.Desktop.Tests.Support;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
 namespace Mirelo.Desktop.Tests.Logging;
 

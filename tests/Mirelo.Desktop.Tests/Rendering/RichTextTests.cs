@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
 
 namespace Mirelo.Desktop.Tests.Rendering;
 

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Mirelo.Desktop.Storage;
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Primitives;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 
@@ -142,7 +149,7 @@ public class FirstMinutesTests
         Assert.DoesNotContain("Input: no click route", game.Output);
 
         var prefs = new PreferenceStore(HostPreferences.Open(tmp.Path));
-        using var profile = JsonDocument.Parse(prefs.GetString(Mirelo.Game.Gameplay.ProfileKey, "{}"));
+        using var profile = JsonDocument.Parse(prefs.GetString(Mirelo.Game.Gameplay.Gameplay.ProfileKey, "{}"));
         var root = profile.RootElement;
         Assert.Equal(3, root.GetProperty("Level").GetInt32());
         Assert.True(root.GetProperty("OwnBalls")[1].GetInt32() >= 1, "ball id 1 is not owned");

@@ -1,3 +1,6 @@
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Logging;
+
 namespace Mirelo.Desktop.Tests.Smoke;
 
 

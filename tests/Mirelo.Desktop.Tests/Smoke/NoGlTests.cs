@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Logging;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 

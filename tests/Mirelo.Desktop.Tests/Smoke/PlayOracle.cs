@@ -1,7 +1,13 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
+using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 

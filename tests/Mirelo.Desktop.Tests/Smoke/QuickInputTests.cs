@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Mirelo.Desktop.Window;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 

@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 
+using TestScene = Mirelo.Desktop.TestScene.TestScene;
 
 /// <summary>Starts the real game in a window, lets it draw the test scene and checks its screenshot.</summary>
 [Collection(OneWindowAtATime.Name)]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mirelo.Desktop.Input;
 
 namespace Mirelo.Desktop.Tests.Smoke;
 

@@ -1,3 +1,7 @@
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
+
 namespace Mirelo.Engine.Tests.Core;
 
 public class CallbackListTests

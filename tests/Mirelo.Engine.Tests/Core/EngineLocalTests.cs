@@ -1,3 +1,5 @@
+using Mirelo.Engine.Core;
+
 namespace Mirelo.Engine.Tests.Core;
 
 public class EngineLocalTests

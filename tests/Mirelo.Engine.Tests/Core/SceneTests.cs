@@ -1,3 +1,6 @@
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+
 namespace Mirelo.Engine.Tests.Core;
 
 public class SceneTests

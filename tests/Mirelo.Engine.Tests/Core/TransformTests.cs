@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
 
 namespace Mirelo.Engine.Tests.Core;
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Timing;
 
 namespace Mirelo.Engine.Tests.Hosting;
 

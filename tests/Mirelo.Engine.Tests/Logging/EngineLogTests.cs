@@ -1,3 +1,5 @@
+using Mirelo.Engine.Logging;
+
 namespace Mirelo.Engine.Tests.Logging;
 
 public class EngineLogTests

@@ -1,3 +1,4 @@
+using Mirelo.Engine.Logging;
 using Mirelo.Engine.Tests.Prefs;
 
 namespace Mirelo.Engine.Tests.Logging;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Physics;
 
 namespace Mirelo.Engine.Tests.Physics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Rendering;
 
 namespace Mirelo.Engine.Tests.Physics;
 

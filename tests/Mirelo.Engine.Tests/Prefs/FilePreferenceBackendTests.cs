@@ -1,4 +1,7 @@
 using System.Text;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
 
 namespace Mirelo.Engine.Tests.Prefs;
 

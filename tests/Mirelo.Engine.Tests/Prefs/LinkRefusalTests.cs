@@ -1,3 +1,6 @@
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+
 namespace Mirelo.Engine.Tests.Prefs;
 
 /// <summary>Links planted in the data folder, pointing at a file elsewhere: no write ever goes through one.</summary>

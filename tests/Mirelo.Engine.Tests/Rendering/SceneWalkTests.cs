@@ -1,4 +1,9 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
 
 namespace Mirelo.Engine.Tests.Rendering;
 

@@ -1,3 +1,8 @@
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Routines;
+
 namespace Mirelo.Engine.Tests.Routines;
 
 public class RoutineTests

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Tweens;
 
 namespace Mirelo.Engine.Tests.Tweens;
+
+using Tweens = Mirelo.Engine.Tweens.Tweens;
 
 public class TweenTests
 {
@@ -18,7 +24,7 @@ public class TweenTests
             case "float":
                 {
                     float v = From;
-                    return (Mirelo.Engine.Tweens.Float(go, From, To, 0.25f, x => v = x), () => v == To);
+                    return (Mirelo.Engine.Tweens.Tweens.Float(go, From, To, 0.25f, x => v = x), () => v == To);
                 }
 
             case "rotation":
@@ -28,7 +34,7 @@ public class TweenTests
                 {
                     var c = new Color(0.35f, 0.35f, 0.35f, 0.35f);
                     var end = new Color(0.1f, 0.1f, 0.1f, 0.1f);
-                    return (Mirelo.Engine.Tweens.Color(go, () => c, x => c = x, end, 0.25f), () => c == end);
+                    return (Mirelo.Engine.Tweens.Tweens.Color(go, () => c, x => c = x, end, 0.25f), () => c == end);
                 }
 
             case "position":
@@ -82,7 +88,7 @@ public class TweenTests
         var go = new GameObject("target");
         float v = float.NaN;
         int completed = 0;
-        Mirelo.Engine.Tweens.Float(go, From, To, 1f, x => v = x)
+        Mirelo.Engine.Tweens.Tweens.Float(go, From, To, 1f, x => v = x)
             .SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnComplete(() => completed++);
 
         host.StepFrame(0.25);
@@ -107,9 +113,9 @@ public class TweenTests
         var go = new GameObject("target");
         float endless = 0f, odd = 0f;
         bool endlessDone = false;
-        Mirelo.Engine.Tweens.Float(go, 0f, 1f, 0.2f, x => endless = x).SetLoops(-1, LoopType.Yoyo)
+        Mirelo.Engine.Tweens.Tweens.Float(go, 0f, 1f, 0.2f, x => endless = x).SetLoops(-1, LoopType.Yoyo)
             .OnComplete(() => endlessDone = true);
-        var three = Mirelo.Engine.Tweens.Float(go, From, To, 0.2f, x => odd = x).SetLoops(3, LoopType.Yoyo);
+        var three = Mirelo.Engine.Tweens.Tweens.Float(go, From, To, 0.2f, x => odd = x).SetLoops(3, LoopType.Yoyo);
 
         host.StepSeconds(5);
         Assert.False(endlessDone);
@@ -162,8 +168,8 @@ public class TweenTests
         using var host = new HeadlessHost();
         var go = new GameObject("target");
         float real = 0f, game = 0f;
-        Mirelo.Engine.Tweens.Float(go, 0f, 1f, 0.5f, x => real = x).SetRealTime();
-        Mirelo.Engine.Tweens.Float(go, 0f, 1f, 0.5f, x => game = x);
+        Mirelo.Engine.Tweens.Tweens.Float(go, 0f, 1f, 0.5f, x => real = x).SetRealTime();
+        Mirelo.Engine.Tweens.Tweens.Float(go, 0f, 1f, 0.5f, x => game = x);
         host.SetTimeScale(0f);
 
         host.StepSeconds(1);
@@ -180,7 +186,7 @@ public class TweenTests
         using var host = new HeadlessHost();
         var go = new GameObject("target");
         var log = new List<float>();
-        Mirelo.Engine.Tweens.Float(go, 5f, 6f, 0.1f, log.Add).SetDelay(0.5f);
+        Mirelo.Engine.Tweens.Tweens.Float(go, 5f, 6f, 0.1f, log.Add).SetDelay(0.5f);
         host.StepFrame(0.25);
         host.StepFrame(0.2);
         Assert.Empty(log);

@@ -1,3 +1,8 @@
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
+
 namespace Mirelo.Engine.Tests.UI;
 
 public class RichTextTests

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mirelo.Engine;
-using static Mirelo.Game.AdsManager;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class AdViewsTests
 {

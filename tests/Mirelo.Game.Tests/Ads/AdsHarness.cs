@@ -1,7 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Game.Ads;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Game.Tests.Ads;
 

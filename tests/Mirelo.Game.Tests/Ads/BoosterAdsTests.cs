@@ -1,8 +1,11 @@
 using BigNumbers;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Ads;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>Boosters and the multiplied offline collection bought through the real rewarded flow over the simulated networks.</summary>
 public class BoosterAdsTests

@@ -1,5 +1,9 @@
 using Mirelo.Engine;
-using static Mirelo.Game.AdsManager;
+using Mirelo.Engine.App;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using static Mirelo.Game.AdsManager;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
 

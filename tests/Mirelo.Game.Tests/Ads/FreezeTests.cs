@@ -1,5 +1,5 @@
 using Mirelo.Platform.Ads;
-using static Mirelo.Game.AdsManager;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using static Mirelo.Game.AdsManager;
+using Mirelo.Game.Ads;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
 

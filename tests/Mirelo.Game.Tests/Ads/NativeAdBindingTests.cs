@@ -1,7 +1,17 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Scene;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
 
 namespace Mirelo.Game.Tests.Ads;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public sealed class NativeAdBindingTests
 {

@@ -1,5 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
 
 namespace Mirelo.Game.Tests.Ads;
 

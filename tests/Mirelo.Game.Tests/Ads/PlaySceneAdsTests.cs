@@ -1,8 +1,11 @@
 using BigNumbers;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Ads;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class PlaySceneAdsTests
 {
@@ -66,7 +69,7 @@ public class PlaySceneAdsTests
     {
         var (h, _) = Play(developmentBuild: true);
         using var _h = h;
-        h.Host.QueueInput(new Mirelo.Engine.InputSnapshot(default, false, false, false, KeysPressed: [Mirelo.Engine.Key.F9]));
+        h.Host.QueueInput(new Mirelo.Engine.Input.InputSnapshot(default, false, false, false, KeysPressed: [Mirelo.Engine.Input.Key.F9]));
         h.Run(0.5);
         Assert.Null(h.Networks.CurrentFullScreen);
         Assert.Equal(1f, h.TimeScale);

@@ -1,3 +1,5 @@
+using Mirelo.Game.Ads;
+
 namespace Mirelo.Game.Tests.Ads;
 
 /// <summary>A tracking forwarder that writes every report to a list.</summary>

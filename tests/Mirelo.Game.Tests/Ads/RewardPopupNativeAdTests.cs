@@ -1,7 +1,13 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Rewards;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Ads;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public sealed class RewardPopupNativeAdTests
 {

@@ -1,4 +1,4 @@
-using static Mirelo.Game.AdsManager;
+using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
 
@@ -102,7 +102,7 @@ public class RewardedFlowTests
         Assert.False(h.Ads.m_bIsShowingRewardAds);
         Assert.False(h.Ads.IsFullScreenAdOpen);
         Assert.Equal(1f, h.TimeScale);
-        Assert.Contains(network == "ironsource" ? "TORVA - SHOW REWARD AD FAILED IRONSRC" : "TORVA - SHOW REWARD FAILED APPLOVIN " + Mirelo.Platform.Ads.MaxErrorCode.AdDisplayFailed, h.Log);
+        Assert.Contains(network == "ironsource" ? "TORVA - SHOW REWARD AD FAILED IRONSRC" : "TORVA - SHOW REWARD FAILED APPLOVIN " + Mirelo.Platform.Ads.Max.MaxErrorCode.AdDisplayFailed, h.Log);
 
         // The next request is served normally once an ad is available again.
         h.Settings.Set("ads." + network + ".rewarded.outcome", "complete");

@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Tests.Analytics;
 
 public class CatalogueTests

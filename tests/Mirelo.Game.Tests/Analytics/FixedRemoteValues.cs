@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Tests.Analytics;
 
 /// <summary>Remote values that answer one text for "af_tracking" and count the reads.</summary>

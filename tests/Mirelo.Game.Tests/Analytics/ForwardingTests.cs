@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Tests.Analytics;
 
 public class ForwardingTests
@@ -100,7 +102,7 @@ public class ForwardingTests
 
         Assert.Empty(h.Tracking.APPSFLYER_TRACKING);
         Assert.Equal(1, values.Reads);
-        Assert.Single(h.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Message.StartsWith("TORVA - af_tracking is unusable", StringComparison.Ordinal));
+        Assert.Single(h.Log.Lines, l => l.Level == Mirelo.Engine.Logging.LogLevel.Error && l.Message.StartsWith("TORVA - af_tracking is unusable", StringComparison.Ordinal));
         Assert.Equal(4, h.Events().Count);
     }
 

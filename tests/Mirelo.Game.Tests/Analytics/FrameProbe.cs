@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
 
 namespace Mirelo.Game.Tests.Analytics;
 

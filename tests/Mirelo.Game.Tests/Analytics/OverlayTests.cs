@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Input;
+using Mirelo.Game.Analytics;
 
 namespace Mirelo.Game.Tests.Analytics;
 
@@ -33,7 +35,7 @@ public class OverlayTests
     [Fact]
     public void A_long_line_is_clipped_and_cannot_open_a_colour_tag()
     {
-        var e = new Platform.Analytics.AnalyticsEvent(new DateTime(2026, 12, 24, 9, 30, 5, DateTimeKind.Utc).Ticks, 1, "facebook", "<color=#ff0000>x",
+        var e = new Mirelo.Platform.Analytics.Store.AnalyticsEvent(new DateTime(2026, 12, 24, 9, 30, 5, DateTimeKind.Utc).Ticks, 1, "facebook", "<color=#ff0000>x",
             "{\"pad\":\"" + new string('y', 200) + "\"}", "s");
         var line = EventOverlay.Format(e);
         Assert.StartsWith("09:30:05  facebook  ‹color=#ff0000>x  {\"pad\"", line, StringComparison.Ordinal);

@@ -1,4 +1,6 @@
-using Gameplay = Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 namespace Mirelo.Game.Tests.Analytics;
 

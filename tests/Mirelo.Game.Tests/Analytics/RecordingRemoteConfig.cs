@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Tests.Analytics;
 
 /// <summary>Records the Firebase start-up's calls into remote configuration and messaging.</summary>

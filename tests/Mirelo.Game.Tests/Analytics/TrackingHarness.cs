@@ -1,7 +1,15 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Social;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Tests.Analytics;

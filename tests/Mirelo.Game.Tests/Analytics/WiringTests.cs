@@ -1,5 +1,9 @@
+using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Tests.Ads;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Tests.Analytics;
 

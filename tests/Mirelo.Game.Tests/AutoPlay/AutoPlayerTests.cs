@@ -1,8 +1,10 @@
 using Mirelo.Game;
+using Mirelo.Game.AutoPlay;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.AutoPlay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class AutoPlayerTests
 {

@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Config;
 using Mirelo.Platform.Device;
 
 namespace Mirelo.Game.Tests.Config;

@@ -1,3 +1,5 @@
+using Mirelo.Game.Ads;
+using Mirelo.Game.Config;
 using Mirelo.Game.Tests.Ads;
 using Mirelo.Platform.Device;
 

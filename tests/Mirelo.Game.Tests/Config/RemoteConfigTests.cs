@@ -1,3 +1,4 @@
+using Mirelo.Game.Config;
 using Mirelo.Platform.RemoteConfig;
 
 namespace Mirelo.Game.Tests.Config;
@@ -54,7 +55,7 @@ public class RemoteConfigTests
         second.StartAndFetch();
         Assert.Equal("{\"data\":[{\"name\":\"level_up\"}]}", second.Manager.GetConfig("af_tracking", REMOTE_CONFIG_TYPE.FIREBASE));
         Assert.Equal("3", second.Engine.Prefs.GetString("free_inter_cnt"));
-        Assert.Equal("{\"data\":[{\"name\":\"level_up\"}]}", ((Mirelo.Engine.PrefValue)folder.Prefs.Saved["af_tracking"]).Text);
+        Assert.Equal("{\"data\":[{\"name\":\"level_up\"}]}", ((Mirelo.Engine.Prefs.PrefValue)folder.Prefs.Saved["af_tracking"]).Text);
 
         var log = second.Log.ToList();
         var order = log.Where(l => l.StartsWith("TORVA - REMOTE SetConfigToLocal ", StringComparison.Ordinal))
@@ -79,7 +80,7 @@ public class RemoteConfigTests
     {
         using var folder = new RemoteHarness.DataFolder();
         using var run = new RemoteHarness(folder, version: "1.0.0");
-        var notice = RemoteConfigSceneBuilder.BuildNotice(new Mirelo.Engine.GameObject("Layer").Transform);
+        var notice = RemoteConfigSceneBuilder.BuildNotice(new Mirelo.Engine.Core.GameObject("Layer").Transform);
         run.Host.StepFrame();
         run.Engine.Prefs.SetString("force_update", force);
         run.Engine.Prefs.SetString("latest_version", latest);

@@ -1,7 +1,14 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+using Mirelo.Game.Config;
 using Mirelo.Platform;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Files;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Game.Tests.Config;
 

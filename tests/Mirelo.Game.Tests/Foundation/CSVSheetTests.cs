@@ -1,4 +1,5 @@
 using BigNumbers;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Tests.Foundation;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Content;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Tests.Foundation;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Tests.Foundation;
 

@@ -1,6 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Tests.Foundation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class SceneAccessorTests
 {

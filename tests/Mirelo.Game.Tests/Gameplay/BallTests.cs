@@ -1,10 +1,13 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class BallTests
 {
@@ -90,7 +93,7 @@ public class BallTests
         game.GainGold(new BigNumber("1E+20"));
         for (int b = 1; b < game.BallCount; b++)
         {
-            Assert.True(game.OnBuyBall(b, BigNumber.One) || b == Mirelo.Game.Gameplay.RatingBallId);
+            Assert.True(game.OnBuyBall(b, BigNumber.One) || b == Mirelo.Game.Gameplay.Gameplay.RatingBallId);
             // The new-card panel (when the shop is part of the scene) throws the ball as it closes.
             f.CloseCard();
             game.HideRatePopup();
@@ -145,7 +148,7 @@ public class BallTests
     {
         using var f = Started();
         var game = f.Game;
-        int id = Mirelo.Game.Gameplay.RatingBallId;
+        int id = Mirelo.Game.Gameplay.Gameplay.RatingBallId;
         Assert.False(game.OnBuyBall(id, BigNumber.Zero));
         Assert.True(game.m_ratingPopup!.ActiveSelf);
         Assert.True(game.waitForRating);

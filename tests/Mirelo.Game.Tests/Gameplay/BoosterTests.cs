@@ -1,8 +1,15 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class BoosterTests
 {

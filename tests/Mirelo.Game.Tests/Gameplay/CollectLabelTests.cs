@@ -1,5 +1,6 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Prefs;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

@@ -1,10 +1,17 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class LevelTests
 {
@@ -158,7 +165,7 @@ public class LevelTests
         using var host = new HeadlessHost();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.Aspect = aspect;
-        Mirelo.Game.Gameplay.FitCamera(camera);
+        Mirelo.Game.Gameplay.Gameplay.FitCamera(camera);
         Assert.Equal(size, camera.OrthographicSize, 0.01f);
     }
 }

@@ -1,9 +1,15 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Gameplay.Offline;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class OfflineTests
 {

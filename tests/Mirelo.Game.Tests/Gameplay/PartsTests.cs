@@ -1,6 +1,9 @@
+using BigNumbers;
+using Mirelo.Game.Gameplay.Parts;
+
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class PartsTests
 {
@@ -27,8 +30,8 @@ public class PartsTests
         f.Step(2);
         Assert.Null(f.Game.m_itemController);
 
-        f.Game.m_playerGold = new BigNumbers.BigNumber(1_000_000);
-        Assert.True(f.Game.OnBuyBall(1, new BigNumbers.BigNumber(10)));
+        f.Game.m_playerGold = new BigNumber(1_000_000);
+        Assert.True(f.Game.OnBuyBall(1, new BigNumber(10)));
         Assert.True(f.Game.m_activeBalls.ContainsKey(1));
     }
 

@@ -1,9 +1,16 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+using Mirelo.Game.Content;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The real play scene in a headless host on the manual clock, over an in-memory preference store.</summary>
 internal sealed class PlayFixture : IDisposable
@@ -23,7 +30,7 @@ internal sealed class PlayFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public Mirelo.Game.Gameplay Game { get; }
+    public Mirelo.Game.Gameplay.Gameplay Game { get; }
 
     public GameEngine Engine => Host.Engine;
 
@@ -64,7 +71,7 @@ internal sealed class PlayFixture : IDisposable
     {
         var backend = new MemoryPreferenceBackend();
         var store = new PreferenceStore(backend);
-        store.SetString(Mirelo.Game.Gameplay.ProfileKey, profileJson);
+        store.SetString(Mirelo.Game.Gameplay.Gameplay.ProfileKey, profileJson);
         store.Save();
         return backend;
     }

@@ -2,10 +2,13 @@ using System.Text;
 using System.Text.Json.Nodes;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// A level-10 player's saves on disk, damaged: the game restores the backup's progress whenever it is sound, sets

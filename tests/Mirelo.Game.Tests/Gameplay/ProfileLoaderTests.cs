@@ -1,10 +1,13 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class ProfileLoaderTests
 {
@@ -27,7 +30,7 @@ public class ProfileLoaderTests
         f.Game.boosterDurations[2] = 42.5f;
         f.LiveShapes[0].Hit(new BigNumber(5), 1f);
         f.Game.SaveProfile(true);
-        return f.Engine.Prefs.GetString(Mirelo.Game.Gameplay.ProfileKey);
+        return f.Engine.Prefs.GetString(Mirelo.Game.Gameplay.Gameplay.ProfileKey);
     }
 
     /// <summary>Ball levels as listed, the rest of the table's ball ids not owned.</summary>
@@ -84,7 +87,7 @@ public class ProfileLoaderTests
     {
         using var f = Start(profile);
         Assert.Equal(1, f.Game.Level);
-        Assert.Equal(profile, f.Engine.Prefs.GetString(Mirelo.Game.Gameplay.UnusableProfileKey));
+        Assert.Equal(profile, f.Engine.Prefs.GetString(Mirelo.Game.Gameplay.Gameplay.UnusableProfileKey));
         Assert.Equal(-1f, f.Game.boosterCooldowns[0]);
         Assert.NotEmpty(f.LiveShapes);
     }

@@ -1,15 +1,20 @@
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class SaveRulesTests
 {
     private static string? StoredProfile(MemoryPreferenceBackend backend) =>
-        backend.Saved.TryGetValue(Mirelo.Game.Gameplay.ProfileKey, out var v) ? v.Text : null;
+        backend.Saved.TryGetValue(Mirelo.Game.Gameplay.Gameplay.ProfileKey, out var v) ? v.Text : null;
 
     [Fact]
     public void Changes_are_only_marked_and_one_timed_write_carries_them_all()
@@ -70,7 +75,7 @@ public class SaveRulesTests
         Assert.Contains("\"PlayerGold\": \"4.2E+1\"", StoredProfile(backend));
         if (how != "quit")
         {
-            var left = backend.Saved[Mirelo.Game.Gameplay.LastTimeKey].Text!;
+            var left = backend.Saved[Mirelo.Game.Gameplay.Gameplay.LastTimeKey].Text!;
             Assert.Equal(f.Engine.Time.UtcNow.ToString("o", CultureInfo.InvariantCulture), left);
         }
     }
@@ -105,9 +110,9 @@ public class SaveRulesTests
     {
         using var f = new PlayFixture(sound: false);
         f.Step();
-        f.Engine.Prefs.SetString(Mirelo.Game.Gameplay.LastTimeKey, "yesterday-ish");
+        f.Engine.Prefs.SetString(Mirelo.Game.Gameplay.Gameplay.LastTimeKey, "yesterday-ish");
         f.Host.Pause(true);
-        f.Engine.Prefs.SetString(Mirelo.Game.Gameplay.LastTimeKey, "yesterday-ish");
+        f.Engine.Prefs.SetString(Mirelo.Game.Gameplay.Gameplay.LastTimeKey, "yesterday-ish");
         f.Host.Pause(false);
         Assert.Equal(0, f.Game.m_offlineSecs);
     }

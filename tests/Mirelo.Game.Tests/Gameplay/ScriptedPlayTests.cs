@@ -1,5 +1,9 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Timing;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

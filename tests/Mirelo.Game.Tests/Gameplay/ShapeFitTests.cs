@@ -1,4 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

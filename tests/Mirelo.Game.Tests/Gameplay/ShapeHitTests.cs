@@ -1,5 +1,8 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

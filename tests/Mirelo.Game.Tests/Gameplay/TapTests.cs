@@ -1,6 +1,9 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

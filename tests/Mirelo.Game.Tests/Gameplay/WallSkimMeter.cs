@@ -1,8 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Physics;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// Measures wall skimming in a real play field: the longest stretch of simulated time any ball spends within a

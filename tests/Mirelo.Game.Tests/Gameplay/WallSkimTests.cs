@@ -1,10 +1,12 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Game.Scene;
 using Xunit.Abstractions;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class WallSkimTests(ITestOutputHelper output)
 {

@@ -1,3 +1,4 @@
+using Mirelo.Game.Notifications;
 using Mirelo.Platform.Notifications;
 
 namespace Mirelo.Game.Tests.Notifications;
@@ -7,7 +8,7 @@ public class FirebaseMessagingTests
     [Fact]
     public void A_message_is_logged_part_by_part_and_a_token_arrives_without_its_value()
     {
-        using var host = new Mirelo.Engine.HeadlessHost();
+        using var host = new Mirelo.Engine.Hosting.HeadlessHost();
         var messaging = new FirebaseMessaging();
         messaging.OnMessageReceived(null, new MessageReceivedEventArgs(new PushMessage
         {

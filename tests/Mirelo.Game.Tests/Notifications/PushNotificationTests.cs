@@ -1,4 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Game.Notifications;
 using Mirelo.Game.Tests.Config;
 using Mirelo.Platform.Notifications;
 

@@ -1,9 +1,13 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Tests.Presentation;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class CountAndBadgeTests
 {

@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Tests.Presentation;

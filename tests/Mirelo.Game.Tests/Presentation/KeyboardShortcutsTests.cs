@@ -1,9 +1,16 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Tests.Gameplay;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class KeyboardShortcutsTests
 {

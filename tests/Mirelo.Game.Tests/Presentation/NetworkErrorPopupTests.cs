@@ -1,7 +1,14 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Tweens;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class NetworkErrorPopupTests
 {

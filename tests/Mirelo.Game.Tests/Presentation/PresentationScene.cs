@@ -1,6 +1,14 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>A headless host with the presentation pieces built the way the play scene builds them.</summary>
 internal sealed class PresentationScene : IDisposable

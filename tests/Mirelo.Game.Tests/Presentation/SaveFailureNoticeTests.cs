@@ -1,7 +1,13 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class SaveFailureNoticeTests
 {

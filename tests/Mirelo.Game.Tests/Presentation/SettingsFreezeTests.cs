@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Tests.Gameplay;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public class SettingsFreezeTests
 {

@@ -1,7 +1,16 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Presentation;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class ShakeAndEffectsTests
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Scene.UI;
 
 namespace Mirelo.Game.Tests.Presentation;
 

@@ -1,4 +1,5 @@
 using BigNumbers;
+using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Tests.Rewards;
 

@@ -1,9 +1,13 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Content;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Rewards;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class RewardAmountTests
 {

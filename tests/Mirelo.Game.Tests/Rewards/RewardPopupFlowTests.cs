@@ -1,4 +1,7 @@
 using BigNumbers;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Tests.Rewards;
 

@@ -1,10 +1,14 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Game.Rewards;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Tests.Ads;
 
 namespace Mirelo.Game.Tests.Rewards;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The real play scene over the simulated ad networks (frames of 0.1 s), started, with helpers to own balls and watch videos.</summary>
 internal sealed class RewardScene : IDisposable

@@ -1,12 +1,20 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
+using Mirelo.Engine.UI;
+using Mirelo.Game.SaveTransfer;
+using Mirelo.Game.Statistics;
 using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Platform.Files;
 
 namespace Mirelo.Game.Tests.SaveTransfer;
 
-using Gameplay = Mirelo.Game.Gameplay;
-using SaveTransfer = Mirelo.Game.SaveTransfer;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using SaveTransfer = Mirelo.Game.SaveTransfer.SaveTransfer;
+using Scene = Mirelo.Engine.Core.Scene;
 
 public sealed class SaveTransferTests : IDisposable
 {

@@ -1,11 +1,18 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 using Mirelo.Game;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Shop;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class ItemControllerTests
 {

@@ -1,11 +1,14 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Game;
+using Mirelo.Game.Shop;
 using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Tests.Shop;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class ItemEntryTests
 {

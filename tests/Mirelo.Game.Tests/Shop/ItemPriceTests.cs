@@ -1,5 +1,6 @@
 using BigNumbers;
 using Mirelo.Game;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Shop;
 

@@ -1,9 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Game;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Shop;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class NewCardPanelTests
 {

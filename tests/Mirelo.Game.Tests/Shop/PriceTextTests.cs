@@ -1,4 +1,5 @@
 using BigNumbers;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Shop;
 

@@ -1,7 +1,18 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.AutoPlay;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Shop;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>What the window would draw of the play scene, read from the scene walk's commands without a display.</summary>
 public class ShopDrawingTests

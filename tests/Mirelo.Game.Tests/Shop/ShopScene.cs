@@ -1,12 +1,18 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Tests.Shop;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>The real play scene on a fresh profile, started, with vibration on so that pulses are recorded.</summary>
 internal sealed class ShopScene : IDisposable

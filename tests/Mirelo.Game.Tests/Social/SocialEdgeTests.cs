@@ -1,5 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Social;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Tests.Social;
@@ -19,7 +25,7 @@ public sealed class SocialEdgeTests
     public void The_picture_address_is_the_versioned_graph_base_the_escaped_id_and_its_size(string id, string escaped)
     {
         using var host = new HeadlessHost();
-        Mirelo.Platform.EngineSettings.Of(host.Engine).Set(SocialSettings.GraphUrl, "https://graph.example.com/");
+        Mirelo.Platform.Settings.EngineSettings.Of(host.Engine).Set(SocialSettings.GraphUrl, "https://graph.example.com/");
         Assert.Equal("https://graph.example.com/v3.1/" + escaped + "/picture?width=200&height=200", FBManager.PictureAddress(id));
     }
 

@@ -1,5 +1,13 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Social;
 using Mirelo.Platform;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Tests.Social;

@@ -1,3 +1,5 @@
+using Mirelo.Game.Social;
+
 namespace Mirelo.Game.Tests.Social;
 
 public sealed class SocialLoginTests

@@ -1,6 +1,12 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Social;
 
 namespace Mirelo.Game.Tests.Social;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 public sealed class SocialPictureTests
 {

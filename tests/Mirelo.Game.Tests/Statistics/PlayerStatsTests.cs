@@ -1,5 +1,9 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Statistics;
 using Mirelo.Game.Tests.Gameplay;
 
 namespace Mirelo.Game.Tests.Statistics;

@@ -1,11 +1,17 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Game.Tests.Tutorial;
 
-using Gameplay = Mirelo.Game.Gameplay;
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 public class TutorialTests
 {

@@ -1,5 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Ads.Max;
 
 namespace Mirelo.Platform.Tests.Ads;
 

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Ads;
 

@@ -1,5 +1,8 @@
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Ads.Max;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Ads;
 

@@ -1,4 +1,6 @@
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Ads;
 
@@ -56,7 +58,7 @@ public sealed class SimulatedAdmobTests
     [Fact]
     public void A_destroyed_ad_refuses_to_be_read_or_clicked()
     {
-        using var host = new Mirelo.Engine.HeadlessHost();
+        using var host = new Mirelo.Engine.Hosting.HeadlessHost();
         var (clock, admob) = Make();
         admob.Initialize(() => { });
         AdmobNativeAd? ad = null;
@@ -66,7 +68,7 @@ public sealed class SimulatedAdmobTests
         clock.AdvanceTo(clock.Now + 0.6);
         ad!.Destroy();
         Assert.Throws<ObjectDisposedException>(() => ad.GetHeadlineText());
-        Assert.False(ad.PerformClick(new Mirelo.Engine.GameObject("x")));
+        Assert.False(ad.PerformClick(new Mirelo.Engine.Core.GameObject("x")));
         Assert.Empty(admob.Clicks);
     }
 

@@ -1,5 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.IronSource;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Ads;
 

@@ -1,5 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Max;
 
 namespace Mirelo.Platform.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Platform.Tests.Analytics;
 

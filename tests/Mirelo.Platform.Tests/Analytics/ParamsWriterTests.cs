@@ -1,4 +1,5 @@
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Platform.Tests.Analytics;
 

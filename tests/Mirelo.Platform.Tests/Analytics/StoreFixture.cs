@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Platform.Tests.Analytics;
 

@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.Notifications;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Notifications;
 

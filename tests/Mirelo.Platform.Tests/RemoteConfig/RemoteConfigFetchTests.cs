@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
+using Mirelo.Engine.Input;
 using Mirelo.Platform.Files;
 using Mirelo.Platform.RemoteConfig;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.RemoteConfig;
 

@@ -1,4 +1,5 @@
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Settings;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Platform.Tests.Social;

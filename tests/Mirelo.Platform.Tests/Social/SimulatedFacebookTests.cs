@@ -1,4 +1,6 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Platform.Tests.Social;

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads.View;
 
 /// <summary>
 /// Keyboard shortcuts for trying the ad flows by hand: F9 asks for a rewarded video and F10 for an interstitial

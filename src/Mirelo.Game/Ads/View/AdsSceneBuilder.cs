@@ -1,7 +1,15 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads.View;
+
+using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
 /// Builds the ads' part of the play scene: the object carrying the facade (whose start-up starts the ads and asks

@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Ads;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads.View;
 
 /// <summary>Draws the sample banner of whichever simulated network has one visible, in the strip at the bottom.</summary>
 public sealed class BannerStripView : Component, ILateUpdatable

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Platform.Ads;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Ads.View;
 
 /// <summary>
 /// Draws the full-screen sample ad that a simulated network has up, over everything and blocking the game below:

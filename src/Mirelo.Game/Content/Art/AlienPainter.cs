@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// Paints the balls: round, glossy "aliens" in their kind's colour with a face. Kinds differ by eyes (one, two or

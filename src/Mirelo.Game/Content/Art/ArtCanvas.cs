@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// A picture being painted: layers of shapes given by distance functions, blended over each other with

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>Small geometry helpers for the painters.</summary>
 internal static class ArtMath

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// Paints a person's round avatar from their id: a disc in a colour of the game's palette with one of the aliens

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// Paints the cards of the new-ball panel: a framed card in the kind's colour with its alien in a glow, sparkles,

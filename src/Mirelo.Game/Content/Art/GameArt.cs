@@ -1,7 +1,14 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
 using Mirelo.Game.Content;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// The game's pictures, painted in code on first use and cached per engine. <see cref="Register"/> puts the two

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>Paints the tap's picture: a white pointing hand with tap ripples at the fingertip.</summary>
 internal static class HandPainter

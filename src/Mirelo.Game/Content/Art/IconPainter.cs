@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>The small icons: white on transparent (so a tint colours them), bold strokes, soft dark edge.</summary>
 internal static class IconPainter

@@ -1,8 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 using Mirelo.Game.Content;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Ads.Admob;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>The native ads' pictures, painted by the game: the sample ads' art (for the simulated network) and the star rows.</summary>
 public static class NativeAdArt

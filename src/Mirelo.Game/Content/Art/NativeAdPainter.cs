@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// Paints the native ads' pictures: the sample ads' icons (an alien on a rounded tile) and main images (a small

@@ -1,7 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 using Mirelo.Game.Content;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>The reward and tutorial pictures, painted once per engine.</summary>
 public static class RewardArt

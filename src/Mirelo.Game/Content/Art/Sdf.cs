@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// Signed distance functions for the painters, in pixels: negative inside, positive outside. Painting from

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 using Mirelo.Game.Content;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Social;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content.Art;
 
 /// <summary>
 /// The social layer's pictures: avatars painted from an id, and the leaderboard's borders and score badges, which

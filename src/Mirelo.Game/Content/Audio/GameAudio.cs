@@ -1,7 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Audio;
+using Mirelo.Engine.Core;
 using Mirelo.Game.Content;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Content.Audio;
 
 /// <summary>
 /// The game's eight sound clips, synthesised in memory as 16-bit PCM WAV. Each clip is named after the sound

@@ -1,4 +1,4 @@
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Audio;
 
 /// <summary>
 /// A tiny additive synthesiser for the game's sound effects: voices are mixed into a buffer of mono samples,

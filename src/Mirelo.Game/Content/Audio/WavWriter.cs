@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Mirelo.Game.Content;
+namespace Mirelo.Game.Content.Audio;
 
 /// <summary>Encodes mono samples (−1..1) as a 16-bit PCM WAV file in memory.</summary>
 internal static class WavWriter

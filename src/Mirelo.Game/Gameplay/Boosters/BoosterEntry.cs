@@ -1,6 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>
 /// One booster's row on the booster tab: its remaining time while it runs, the time it offers while idle (with its

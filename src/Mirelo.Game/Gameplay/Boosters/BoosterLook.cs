@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>How each booster looks: its name, its line, and the bolt and glow tints of its lightning beam.</summary>
 public static class BoosterLook

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>The time texts of the booster rows and of the floating timers.</summary>
 public static class BoosterTimeText

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>The floating timers over the field, one per booster, showing the running boosters' time left.</summary>
 public sealed class FloatBoosting : Component, IUpdatable

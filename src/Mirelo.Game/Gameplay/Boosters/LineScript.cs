@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Tweens;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>
 /// The lightning beam a booster row shoots when its booster starts: it grows from the row to its target, sparks

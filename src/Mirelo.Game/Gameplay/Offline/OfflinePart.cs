@@ -1,7 +1,10 @@
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay.Parts;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>The controller's part for the offline-earnings panel and the coin fountain that pays it.</summary>
 public sealed class OfflinePart : IOfflinePart

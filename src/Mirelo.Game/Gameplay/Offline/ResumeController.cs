@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>
 /// The offline-earnings panel: the amount the balls earned while the player was away, with a button that collects

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Routines;
+using Mirelo.Engine.Tweens;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>A fountain coin: it falls under its own gravity for a few seconds, then flies to the gold label and is gone.</summary>
 public sealed class RevenueCoin : Component, IFixedUpdatable

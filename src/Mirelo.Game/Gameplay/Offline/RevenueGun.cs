@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Physics;
+using Mirelo.Engine.Routines;
+using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>The coin gun of the fountain: while shown it fires bursts of coins that fly up and then to the gold label.</summary>
 public sealed class RevenueGun : Component, IUpdatable

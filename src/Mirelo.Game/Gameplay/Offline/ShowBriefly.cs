@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>Each time its object is shown, it rises a little, fades out and hides itself again (the reward label).</summary>
 public sealed class ShowBriefly : Component

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>
 /// The parts of the play scene the controller calls. Each starts as the null part that says what the scene goes

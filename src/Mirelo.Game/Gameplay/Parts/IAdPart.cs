@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Ads;
+
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The controller's calls into the ad facade and the store page.</summary>
 public interface IAdPart : IGameplayPart

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>
 /// A piece of the play scene that lives beside the controller and that the controller calls through one of the

@@ -1,6 +1,7 @@
 using BigNumbers;
+using Mirelo.Game.Gameplay.Offline;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The offline-earnings panel and the coin fountain that pays it.</summary>
 public interface IOfflinePart : IGameplayPart

@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Rewards;
+
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The level-up reward, the bonus button with its pop-up and the promotion pop-up.</summary>
 public interface IRewardPopupsPart : IGameplayPart

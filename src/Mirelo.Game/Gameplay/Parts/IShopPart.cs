@@ -1,4 +1,7 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The ball shop and the card panel that presents a newly bought ball.</summary>
 public interface IShopPart : IGameplayPart

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The beginner tutorial and the booster tutorial.</summary>
 public interface ITutorialPart : IGameplayPart

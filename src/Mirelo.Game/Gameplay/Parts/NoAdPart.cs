@@ -1,4 +1,6 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Ads;
+
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a game without the ad facade.</summary>
 public sealed class NoAdPart : IAdPart

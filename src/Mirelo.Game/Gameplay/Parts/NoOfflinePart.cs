@@ -1,6 +1,7 @@
 using BigNumbers;
+using Mirelo.Game.Gameplay.Offline;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a scene without the offline-earnings panel.</summary>
 public sealed class NoOfflinePart : IOfflinePart

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a scene without the level-up, bonus and promotion pop-ups.</summary>
 public sealed class NoRewardPopupsPart : IRewardPopupsPart

@@ -1,4 +1,7 @@
-namespace Mirelo.Game;
+using Mirelo.Game.Foundation;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a scene without the ball shop and the new-card panel.</summary>
 public sealed class NoShopPart : IShopPart

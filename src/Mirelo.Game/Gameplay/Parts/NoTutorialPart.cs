@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a scene without the tutorials.</summary>
 public sealed class NoTutorialPart : ITutorialPart

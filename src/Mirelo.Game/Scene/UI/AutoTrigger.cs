@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>Sets an animator trigger every time its object becomes active (a badge that starts breathing when shown).</summary>
 public sealed class AutoTrigger : Component

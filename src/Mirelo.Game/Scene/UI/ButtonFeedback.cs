@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>Presses a button in visibly: scales its object down a little while the pointer holds it.</summary>
 public sealed class ButtonFeedback : Component, ILateUpdatable

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>
 /// A look given to an image on top of its picture: the grey rendering and a tint. The settings switches use

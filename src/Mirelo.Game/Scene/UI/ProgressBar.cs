@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>A horizontal bar: a rounded track and a fill image whose fill amount is the value.</summary>
 public sealed class ProgressBar : Component

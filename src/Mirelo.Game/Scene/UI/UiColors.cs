@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>The game's palette: a dark navy ground, saturated accents and white bold text.</summary>
 public static class UiColors

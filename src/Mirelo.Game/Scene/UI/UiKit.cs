@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>
 /// Builds interface pieces in the game's one style: rounded navy panels with a soft border and shadow, bold white

@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Scene.UI;
 
 /// <summary>Names of the standard animator triggers every kit animator knows.</summary>
 public static class UiTriggers

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>AdMob where no SDK is installed: it starts, but every native load fails at once with a message saying so.</summary>
 internal sealed class AbsentAdmob : IAdmobSdk

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>A request for an ad; this game's requests carry no options.</summary>
 public sealed class AdmobAdRequest

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>The assets of one native ad.</summary>
 /// <param name="Headline">The headline.</param>

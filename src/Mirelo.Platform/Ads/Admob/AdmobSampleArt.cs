@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>What a sample ad's picture shows: its ad's index in the set, which picture, and its size.</summary>
 /// <param name="AdIndex">The ad's place in the sample set.</param>

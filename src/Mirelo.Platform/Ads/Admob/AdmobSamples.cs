@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>
 /// The small built-in set of sample native ads: made-up games with a headline, a body, a star rating for some, an

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>A loader of native ads for one ad unit: subscribe its events, then load.</summary>
 public interface IAdmobAdLoader

@@ -1,6 +1,6 @@
 using Mirelo.Engine;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>
 /// Google Mobile Ads as the native-ad adapter calls it: start-up, native ad loaders per ad unit, and the app's

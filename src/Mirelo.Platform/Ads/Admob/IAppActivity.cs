@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>The app's own activity, which may run a named method of its own on its UI thread.</summary>
 public interface IAppActivity

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>The desktop's stand-in for the app's activity: it has no UI thread of its own and keeps what it was asked to run.</summary>
 public sealed class RecordingActivity : IAppActivity

@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Resources;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Admob;
 
 /// <summary>
 /// A stand-in for Google Mobile Ads serving native ads from <see cref="AdmobSamples"/>, in turn, with the fill rate,

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>
 /// ironSource where no SDK is installed: nothing ever loads, and a show fails at once, so a request that reaches

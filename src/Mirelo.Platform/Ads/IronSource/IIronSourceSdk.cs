@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>
 /// The ironSource SDK as the ad adapter calls it: interstitials loaded on request, rewarded videos the SDK makes

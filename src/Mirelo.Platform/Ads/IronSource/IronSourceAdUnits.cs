@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>The ad units the ironSource SDK is initialised with.</summary>
 public static class IronSourceAdUnits

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>Banner sizes of the ironSource SDK.</summary>
 public enum IronSourceBannerSize

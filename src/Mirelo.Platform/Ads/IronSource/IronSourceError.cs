@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>An error the ironSource SDK reports with a failed load or show.</summary>
 /// <param name="Code">The SDK's error code.</param>

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>What the ironSource SDK reports about one impression.</summary>
 public sealed class IronSourceImpressionData

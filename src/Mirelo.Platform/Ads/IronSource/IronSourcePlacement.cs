@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>The placement a rewarded video was shown for, with its reward.</summary>
 /// <param name="PlacementName">The placement's name.</param>

@@ -1,4 +1,6 @@
-namespace Mirelo.Platform.Ads;
+using Mirelo.Platform.Settings;
+
+namespace Mirelo.Platform.Ads.IronSource;
 
 /// <summary>
 /// A stand-in for the ironSource SDK: interstitials loaded on request, rewarded videos made available by the SDK

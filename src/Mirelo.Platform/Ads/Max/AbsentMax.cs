@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Max;
 
 /// <summary>
 /// AppLovin MAX where no SDK is installed: it never initialises, nothing loads, and a display fails at once and is

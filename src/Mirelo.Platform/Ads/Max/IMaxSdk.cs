@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Max;
 
 /// <summary>
 /// The AppLovin MAX SDK as the ad adapter calls it: initialisation, interstitials and rewarded ads per ad unit, and

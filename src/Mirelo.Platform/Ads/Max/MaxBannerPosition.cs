@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Max;
 
 /// <summary>Banner positions of the AppLovin MAX SDK.</summary>
 public enum MaxBannerPosition

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Max;
 
 /// <summary>Error codes the AppLovin MAX SDK reports with failed loads and displays.</summary>
 public static class MaxErrorCode

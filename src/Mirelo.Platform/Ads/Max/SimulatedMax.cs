@@ -1,6 +1,8 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Primitives;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Platform.Ads;
+namespace Mirelo.Platform.Ads.Max;
 
 /// <summary>
 /// A stand-in for the AppLovin MAX SDK: it reports itself initialised after a short delay, loads interstitials and

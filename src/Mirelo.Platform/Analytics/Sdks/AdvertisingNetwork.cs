@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>The advertising-network codes of the engine's analytics service.</summary>
 public enum AdvertisingNetwork

@@ -1,4 +1,6 @@
-namespace Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
+
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>
 /// The engine's analytics service, ours: every call becomes an event of the service "engine" in the event store.

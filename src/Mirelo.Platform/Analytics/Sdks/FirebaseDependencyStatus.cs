@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>The outcome of the Firebase dependency check. Only <see cref="Available"/> lets Firebase run.</summary>
 public enum FirebaseDependencyStatus

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>An error reported by a Firebase service, with the service's error code.</summary>
 public sealed class FirebaseException : Exception

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>The names of Firebase Analytics' predefined events and parameters.</summary>
 public static class FirebaseNames

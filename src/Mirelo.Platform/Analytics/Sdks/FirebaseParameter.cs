@@ -1,4 +1,6 @@
-namespace Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
+
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>One parameter of a Firebase Analytics event: a name with a text, an integer or a floating-point value.</summary>
 public readonly struct FirebaseParameter

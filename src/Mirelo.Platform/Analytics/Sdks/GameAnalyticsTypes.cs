@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>The status of a GameAnalytics progression event.</summary>
 public enum GAProgressionStatus

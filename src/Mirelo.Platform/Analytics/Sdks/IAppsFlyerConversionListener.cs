@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>Hears AppsFlyer's attribution results.</summary>
 public interface IAppsFlyerConversionListener

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>What the game asks of the AppsFlyer SDK.</summary>
 public interface IAppsFlyerSdk

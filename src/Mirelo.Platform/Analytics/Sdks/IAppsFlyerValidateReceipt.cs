@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>Hears how AppsFlyer's validation of a purchase ended.</summary>
 public interface IAppsFlyerValidateReceipt

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>The engine's built-in analytics service: custom events and its standard events.</summary>
 public interface IEngineAnalytics

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>What the game asks of the Firebase app and Firebase Analytics.</summary>
 public interface IFirebaseSdk

@@ -1,8 +1,11 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 using Mirelo.Platform.Social;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>
 /// The Facebook SDK with its app events in the event store: every app event and app activation becomes an event

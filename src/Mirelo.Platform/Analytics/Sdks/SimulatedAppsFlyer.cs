@@ -1,7 +1,9 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics.Store;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>
 /// AppsFlyer on the desktop: its start and every in-app event become events of the service "appsflyer". Soon after

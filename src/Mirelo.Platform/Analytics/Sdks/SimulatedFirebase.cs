@@ -1,6 +1,8 @@
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>
 /// Firebase on the desktop: the dependency check answers after a delay on the simulation clock with the result the

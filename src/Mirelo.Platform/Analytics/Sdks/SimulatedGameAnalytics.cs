@@ -1,7 +1,9 @@
 using System.Globalization;
 using Mirelo.Engine;
+using Mirelo.Engine.Logging;
+using Mirelo.Platform.Analytics.Store;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>
 /// GameAnalytics on the desktop: its start and every event become events of the service "gameanalytics" (the

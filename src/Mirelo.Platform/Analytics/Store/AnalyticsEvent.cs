@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// One event of one analytics service as the store keeps it: when it happened (UTC ticks and the game clock), the

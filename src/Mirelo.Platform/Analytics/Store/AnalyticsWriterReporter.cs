@@ -1,6 +1,7 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>Logs on the main thread, once per frame, what the analytics writer thread has reported.</summary>
 public sealed class AnalyticsWriterReporter : Component, IUpdatable

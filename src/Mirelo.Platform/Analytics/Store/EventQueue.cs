@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The bounded hand-over between the main thread and the store's writer: a ring of events under one short lock.

@@ -1,4 +1,4 @@
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// A place beyond the local database that the writer also hands every written batch to. Disposing it sends what it

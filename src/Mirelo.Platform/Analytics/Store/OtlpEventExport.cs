@@ -1,11 +1,13 @@
 using Microsoft.Extensions.Logging;
 using Mirelo.Engine;
+using Mirelo.Engine.App;
+using Mirelo.Platform.Settings;
 using OpenTelemetry.Exporter;
 using OpenTelemetry.Logs;
 using OpenTelemetry.Resources;
 using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Exports stored events as OpenTelemetry log records over OTLP/HTTP, so that any collector can take them. Each

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Mirelo.Platform.Analytics;
+namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// Writes an event's parameters as one JSON object, in the order given. One writer per thread is reused, so building

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Scene.UI;
+
+namespace Mirelo.Game.Ads.View;
+
+/// <summary>
+/// Builds the native ad panel, a piece that any pop-up hosts in the place it keeps for it: a light card with the
+/// "Ad" mark, the AdChoices logo, the icon or main image, headline, advertiser, body or stars, and a call-to-action
+/// button. Built hidden; the panel shows itself when it binds an ad.
+/// </summary>
+public static class NativeAdPanelBuilder
+{
+    /// <summary>Size of the panel.</summary>
+    public static readonly Vector2 Size = new(480f, 170f);
+
+    private static readonly Color Card = UiColors.Hex("#f4f6ff");
+    private static readonly Color Ink = UiColors.Hex("#1b2148");
+    private static readonly Color InkDim = UiColors.Hex("#5b6390");
+
+    /// <summary>Builds the hidden panel under <paramref name="parent"/> at <paramref name="position"/>.</summary>
+    public static AdsAdmobNative Build(Transform parent, Vector2 position, string name = "AdsAdmobNative")
+    {
+        var rect = UiKit.Rect(parent, Size, position, name);
+        var go = rect.GameObject;
+        var ad = go.AddComponent<AdsAdmobNative>();
+        var t = go.Transform;
+        var frame = UiKit.Panel(t, Size, Vector2.Zero, Card, "Frame", 18f);
+        frame.BorderColor = UiColors.Gold.WithAlpha(0.8f);
+
+        var mark = UiKit.Image(t, null, new Vector2(34f, 22f), new Vector2(-214f, 64f), UiColors.Gold, "AdMark", 6f);
+        UiKit.Label(mark.Transform, "Ad", 16, Ink, TextAlign.Center, Vector2.Zero, new Vector2(34f, 22f), "Text");
+        ad.adChoices = UiKit.Image(t, null, new Vector2(24f), new Vector2(220f, 66f), null, "AdChoices");
+
+        ad.adImage = UiKit.Image(t, null, new Vector2(96f), new Vector2(-166f, -4f), null, "Icon");
+        ad.adImageAlt = UiKit.Image(t, null, new Vector2(150f, 78f), new Vector2(-146f, -4f), null, "MainImage");
+
+        const float textLeft = -62f;
+        const float textWidth = 270f;
+        float textX = textLeft + textWidth / 2f;
+        ad.adHeadline = UiKit.Label(t, string.Empty, 24, Ink, TextAlign.Left, new Vector2(textX, 52f), new Vector2(textWidth, 32f), "Headline");
+        ad.adAdvertiser = UiKit.Label(t, string.Empty, 16, InkDim, TextAlign.Left, new Vector2(textX, 24f), new Vector2(textWidth, 22f), "Advertiser");
+        ad.adBodyText = UiKit.Label(t, string.Empty, 16, Ink, TextAlign.Left, new Vector2(textX, -14f), new Vector2(textWidth, 44f), "Body");
+        ad.adBodyText.Bold = false;
+
+        var starsAt = new Vector2(textLeft + NativeAdArt.StarsWidth / 2f, -8f);
+        ad.adRatingOff = UiKit.Image(t, NativeAdArt.StarsOff(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOff");
+        ad.adRatingOn = UiKit.Image(t, NativeAdArt.StarsOn(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOn");
+        ad.adRatingOn.FillMethod = FillMethod.Horizontal;
+
+        var cta = UiKit.Button(t, new Vector2(150f, 46f), UiColors.Green, null, ad.OnCallToAction, new Vector2(150f, -56f), "CallToAction");
+        ad.adCallToAction = UiKit.Label(cta.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(150f, 46f), "Text", outline: true);
+        go.SetActive(false);
+        return ad;
+    }
+}

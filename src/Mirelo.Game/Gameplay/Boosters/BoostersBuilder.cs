@@ -1,0 +1,174 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Gameplay.Boosters;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+
+/// <summary>
+/// Builds the boosters' part of the play scene: one row per booster on the shop's booster tab, the floating
+/// timers along the top of the field (the targets of the beams) and one lightning beam per row above both.
+/// </summary>
+internal static class BoostersBuilder
+{
+    /// <summary>Height of a booster row.</summary>
+    public const float RowHeight = 72f;
+
+    /// <summary>Where the floating timers stand: a row along the top edge of the field.</summary>
+    public const float FloatY = 392f;
+
+    private static readonly Vector2 FloatSize = new(118f, 30f);
+
+    /// <summary>Adds the rows, the timers and the beams and hands the rows to the controller.</summary>
+    public static void Build(PlaySceneParts parts)
+    {
+        var shop = parts.Gameplay.m_itemController;
+        var holder = shop is not null && shop.m_listPanel.Count > ShopBuilder.BoosterTab
+            ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
+            : null;
+
+        // Over the shapes and balls, and hidden with the field while the offline panel is up.
+        var field = parts.Gameplay.m_mapHolder?.Transform;
+        var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
+        var beams = new GameObject("Beams", parts.ShopLayer).Transform;
+        for (int i = 0; i < (int)BoosterType.Count; i++)
+        {
+            var type = (BoosterType)i;
+            var beam = BuildBeam(beams, type);
+            if (holder is null)
+            {
+                continue;
+            }
+
+            var row = BuildRow(holder, type);
+            row.targetBoostHighLigh = floating.m_floatBoostingEntries[i]!.Transform;
+            row.lightningLine = beam;
+            parts.Gameplay.boostEntry[i] = row;
+        }
+    }
+
+    private static BoosterEntry BuildRow(Transform holder, BoosterType type)
+    {
+        var size = new Vector2(ItemEntryBuilder.RowWidth, RowHeight);
+        var rect = UiKit.Rect(holder, size, Vector2.Zero, "BoosterEntry_" + type);
+        var go = rect.GameObject;
+        var t = go.Transform;
+        go.AddComponent<Button>();
+        var entry = go.AddComponent<BoosterEntry>();
+        entry.m_boosterType = type;
+        var tint = BoosterLook.Line(type);
+
+        UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "Background", 16f);
+        UiKit.Image(t, null, new Vector2(6f, RowHeight - 18f), new Vector2(-size.X / 2f + 7f, 0f), UiColors.Lighten(tint, 0.35f), "Stripe", 3f);
+
+        float iconX = -size.X / 2f + 44f;
+        var frame = UiKit.Image(t, null, new Vector2(60f), new Vector2(iconX, 0f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 16f);
+        UiKit.Image(frame.Transform, GameArt.Glow, new Vector2(70f), Vector2.Zero, UiColors.Lighten(tint, 0.3f).WithAlpha(0.45f), "Glow");
+        UiKit.Image(frame.Transform, Icon(type), new Vector2(40f), Vector2.Zero, IconTint(type), "Icon");
+
+        var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 27f, 26f), UiColors.Red, "Badge", 10f);
+        UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
+        entry.m_notify = badge.GameObject;
+
+        float textWidth = 250f;
+        float textX = iconX + 46f + textWidth / 2f;
+        UiKit.Label(t, BoosterLook.Name(type), 21, UiColors.Text, TextAlign.Left, new Vector2(textX, 17f),
+            new Vector2(textWidth, 26f), "Name", outline: true);
+        UiKit.Label(t, BoosterLook.Description(type), 14, UiColors.TextDim, TextAlign.Left, new Vector2(textX, -3f),
+            new Vector2(textWidth, 18f), "Description");
+        entry.m_boostDurationText = UiKit.Label(t, string.Empty, 16, UiColors.Text, TextAlign.Left, new Vector2(textX, -22f),
+            new Vector2(textWidth, 20f), "Duration");
+
+        var buySize = ItemEntryBuilder.BuyButtonSize;
+        var buy = UiKit.Button(t, buySize, UiColors.Darken(UiColors.Green, 0.3f), null, null,
+            new Vector2(size.X / 2f - buySize.X / 2f - 10f, 0f), "BuyButton");
+        entry.m_boostBuyButton = buy;
+        var video = UiKit.Image(buy.Transform, GameArt.IconVideo, new Vector2(30f), new Vector2(-42f, 0f), null, "VideoIcon");
+        entry.m_videoIcon = video.GameObject;
+        entry.m_buyCaption = UiKit.Label(buy.Transform, "WATCH", 20, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
+            new Vector2(buySize.X - 50f, buySize.Y), "Caption", outline: true);
+        return entry;
+    }
+
+    private static FloatBoosting BuildFloatingTimers(Transform layer, Vector2 layerOrigin)
+    {
+        var root = new GameObject("FloatBoosting", layer);
+        var floating = root.AddComponent<FloatBoosting>();
+        float step = FloatSize.X + 8f;
+        for (int i = 0; i < (int)BoosterType.Count; i++)
+        {
+            var type = (BoosterType)i;
+            var x = (i - 1.5f) * step;
+            var go = UiKit.Rect(root.Transform, FloatSize, new Vector2(x, FloatY) - layerOrigin, "FloatBoostingEntry_" + type).GameObject;
+            var entry = go.AddComponent<FloatBoostingEntry>();
+            var tint = BoosterLook.Line(type);
+
+            var hiligh = UiKit.Image(go.Transform, null, FloatSize, Vector2.Zero, UiColors.Darken(tint, 0.55f).WithAlpha(0.85f), "Hiligh", 15f);
+            UiKit.Image(hiligh.Transform, GameArt.Glow, FloatSize + new Vector2(40f), Vector2.Zero, tint.WithAlpha(0.35f), "Glow");
+            UiKit.Image(hiligh.Transform, Icon(type), new Vector2(22f), new Vector2(-FloatSize.X / 2f + 16f, 0f), IconTint(type), "Icon");
+            entry.hiligh = hiligh.GameObject;
+            entry.m_durationText = UiKit.Label(go.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center, new Vector2(12f, 0f),
+                new Vector2(FloatSize.X - 30f, FloatSize.Y), "Duration", outline: true);
+            floating.m_floatBoostingEntries[i] = entry;
+            go.SetActive(false);
+        }
+
+        return floating;
+    }
+
+    private static LineScript BuildBeam(Transform layer, BoosterType type)
+    {
+        var go = new GameObject("LightningBeam_" + type, layer);
+        var line = go.AddComponent<LineRenderer>();
+        go.AddComponent<Blending>();
+        line.Width = 2f;
+        var fx = new GameObject("LightningFx", go.Transform).AddComponent<LineRenderer>();
+        fx.Width = 3f;
+        fx.Segments = 12;
+        fx.Jitter = 14f;
+        fx.Seed = (int)type * 31;
+
+        var spark = new GameObject("LightningSpark", go.Transform).AddComponent<ParticleBurst>();
+        spark.SpeedRange = new Vector2(60f, 200f);
+        spark.LifeRange = new Vector2(0.3f, 0.8f);
+        spark.SizeRange = new Vector2(2f, 4.5f);
+        spark.Gravity = 0f;
+        spark.GameObject.SetActive(false);
+
+        var beam = go.AddComponent<LineScript>();
+        beam.startTrans = new GameObject("Start", go.Transform).Transform;
+        beam.endTrans = new GameObject("End", go.Transform).Transform;
+        beam.lightningFx = fx;
+        beam.line = line;
+        beam.lightningSpark = spark;
+
+        // The spark rides the end point.
+        spark.Transform.SetParent(beam.endTrans);
+        go.SetActive(false);
+        return beam;
+    }
+
+    private static Sprite Icon(BoosterType type) => type switch
+    {
+        BoosterType.Tapx10 => GameArt.TapHand,
+        BoosterType.Damagex2 => GameArt.IconDamage,
+        BoosterType.Goldx2 => GameArt.Coin,
+        _ => GameArt.IconLightning,
+    };
+
+    // The hand and the coin are drawn in their own colours; the line icons take the booster's.
+    private static Color IconTint(BoosterType type) => type is BoosterType.Tapx10 or BoosterType.Goldx2
+        ? Color.White
+        : UiColors.Lighten(BoosterLook.Line(type), 0.45f);
+}

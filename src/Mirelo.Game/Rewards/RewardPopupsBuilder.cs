@@ -1,0 +1,165 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Scene.UI;
+
+namespace Mirelo.Game.Rewards;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+
+/// <summary>
+/// Builds the reward part of the play scene: the bonus button beside the collect button, the bonus and level-up
+/// pop-ups, and the promotion pop-up with the artwork of each offer.
+/// </summary>
+internal static class RewardPopupsBuilder
+{
+    /// <summary>Middle of the bonus button: right of the collect button, under the field.</summary>
+    public static readonly Vector2 BonusButtonAt = new(200f, -128f);
+
+    /// <summary>Diameter of the bonus button.</summary>
+    public const float BonusButtonSize = 76f;
+
+    /// <summary>
+    /// Duration multipliers of the damage, gold and speed offers, and the bonus multiplier of the extra gold.
+    /// A booster run bought with a video lasts one duration, so an offer of three makes a promotion well worth
+    /// its video; gold × 2 gets two, its duration being the longest already. Extra gold pays ten bonuses: twice
+    /// what the bonus pop-up's own video pays, for the same video.
+    /// </summary>
+    public static readonly float[] PromotionValues = [3f, 2f, 3f, 10f];
+
+    /// <summary>Builds the part's objects and hands the part to the controller.</summary>
+    public static void Build(PlaySceneParts parts)
+    {
+        var gameplay = parts.Gameplay;
+        var bonusPopup = BuildRewardPopup<BonusPopup>(parts.PopupLayer, "BonusPopup", "BONUS!", RewardArt.Gift);
+        var levelUp = BuildRewardPopup<LevelUpPopup>(parts.PopupLayer, "LevelUpPopup", "LEVEL UP!", GameArt.Coin);
+        var promotion = BuildPromotionPopup(parts.PopupLayer);
+        var bonus = BuildBonusButton(parts.Hud, bonusPopup);
+        new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>();
+        gameplay.Parts.RewardPopups = new RewardPopupsPart(gameplay)
+        {
+            m_btnBonus = bonus,
+            m_levelUpPopup = levelUp,
+            m_promotionPopup = promotion,
+        };
+    }
+
+    private static BonusButton BuildBonusButton(Transform hud, BonusPopup popup)
+    {
+        var root = UiKit.Rect(hud, new Vector2(BonusButtonSize), BonusButtonAt, "BonusButton").GameObject;
+        var t = root.Transform;
+        UiKit.Image(t, GameArt.Glow, new Vector2(BonusButtonSize * 1.7f), Vector2.Zero, UiColors.Gold.WithAlpha(0.45f), "Glow");
+        var disc = UiKit.Image(t, null, new Vector2(BonusButtonSize - 10f), Vector2.Zero, UiColors.Purple, "Disc", (BonusButtonSize - 10f) / 2f);
+        disc.RaycastTarget = true;
+        var track = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, Color.White.WithAlpha(0.18f), "RingTrack");
+        track.FillMethod = FillMethod.Radial360;
+        track.FillAmount = 1f;
+        track.RingThickness = 7f;
+        var ring = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, UiColors.Gold, "Ring");
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 1f;
+        ring.RingThickness = 7f;
+        UiKit.Image(t, RewardArt.Gift, new Vector2(60f), new Vector2(0f, 6f), null, "Gift");
+        UiKit.Label(t, "BONUS", 15, UiColors.Text, TextAlign.Center, new Vector2(0f, -26f), new Vector2(80f, 18f), "Caption", outline: true);
+        var bonus = root.AddComponent<BonusButton>();
+        var button = root.AddComponent<Button>();
+        button.AddListener(bonus.OnButton_Clicked);
+        root.AddComponent<ButtonFeedback>();
+        UiKit.Animator(root);
+        bonus.m_bonusPopup = popup;
+        bonus.m_fillImage = ring;
+        root.SetActive(false);
+        return bonus;
+    }
+
+    private static T BuildRewardPopup<T>(Transform layer, string name, string title, Sprite picture)
+        where T : RewardPopup, new()
+    {
+        var (root, window) = Popup(layer, name, new Vector2(460f, 470f));
+        var popup = root.AddComponent<T>();
+        UiKit.Label(window, title, UiKit.TitleSize + 4, UiColors.Gold, TextAlign.Center, new Vector2(0f, 190f),
+            new Vector2(420f, 56f), "Title", outline: true);
+        UiKit.Image(window, RewardArt.Rays, new Vector2(300f), new Vector2(0f, 60f), UiColors.Gold.WithAlpha(0.55f), "Rays");
+        UiKit.Image(window, picture, new Vector2(130f), new Vector2(0f, 60f), null, "Picture");
+        UiKit.Label(window, "YOUR REWARD", UiKit.BodySize - 6, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -40f),
+            new Vector2(400f, 28f), "Caption");
+        popup.m_textGold = UiKit.Label(window, "0", 44, UiColors.Gold, TextAlign.Center, new Vector2(0f, -82f),
+            new Vector2(420f, 54f), "Amount", outline: true);
+        popup.m_btnCollect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
+            new Vector2(-104f, -172f), "CollectButton", 26);
+        popup.m_btnCollectX2 = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
+        // The keys take the plain collect: a video is always a deliberate click.
+        DialogKeys.Mark(root, popup.m_btnCollect, popup.m_btnCollect);
+        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
+        return popup;
+    }
+
+    private static PromotionPopup BuildPromotionPopup(Transform layer)
+    {
+        var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f));
+        var popup = root.AddComponent<PromotionPopup>();
+        popup.PromotionValue = (float[])PromotionValues.Clone();
+        UiKit.Label(window, "SPECIAL OFFER!", UiKit.TitleSize, UiColors.Gold, TextAlign.Center, new Vector2(0f, 205f),
+            new Vector2(420f, 52f), "Title", outline: true);
+        for (int i = 0; i < (int)PromotionType.Count; i++)
+        {
+            popup.PromotionList[i] = PromotionArt.Build(window, (PromotionType)i, new Vector2(0f, 70f));
+        }
+
+        popup.m_textGold = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f),
+            new Vector2(420f, 48f), "Offer", outline: true);
+        // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
+        // of a pop-up declines the offer rather than asking again and again for a video that may not come.
+        var noThanks = UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
+            new Vector2(0f, -222f), "NoThanksButton", 20);
+        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
+        // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
+        DialogKeys.Mark(root, null, noThanks);
+        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
+        return popup;
+    }
+
+    /// <summary>A green button with the video icon: its choice costs a rewarded video.</summary>
+    private static Button VideoButton(Transform parent, string caption, Action onClick, Vector2 at, string name, Vector2? size = null)
+    {
+        var s = size ?? new Vector2(190f, 76f);
+        var button = UiKit.Button(parent, s, UiColors.Green, null, onClick, at, name);
+        UiKit.Image(button.Transform, GameArt.IconVideo, new Vector2(40f), new Vector2(-s.X / 2f + 36f, 0f), null, "VideoIcon");
+        UiKit.Label(button.Transform, caption, 30, UiColors.Text, TextAlign.Center, new Vector2(20f, 0f), new Vector2(s.X - 70f, s.Y),
+            "Text", outline: true);
+        UiKit.Animator(button.GameObject).SetTrigger(UiTriggers.Breathe);
+        return button;
+    }
+
+    /// <summary>
+    /// The named place below the window where the native ad shows once one loads, clear of the banner along the
+    /// bottom edge, and the pop-up's own native ad panel inside it.
+    /// </summary>
+    private static (GameObject Panel, AdsAdmobNative Ad) NativePanel(Transform root)
+    {
+        var panel = UiKit.Rect(root, NativeAdPanelBuilder.Size + new Vector2(12f), new Vector2(0f, -290f), "NativePanel").GameObject;
+        var ad = NativeAdPanelBuilder.Build(panel.Transform, Vector2.Zero);
+        panel.SetActive(false);
+        return (panel, ad);
+    }
+
+    private static (GameObject Root, Transform Window) Popup(Transform layer, string name, Vector2 size)
+    {
+        var root = UiKit.Rect(layer, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, name).GameObject;
+        UiKit.Shade(root.Transform);
+        var window = UiKit.Panel(root.Transform, size, new Vector2(0f, 80f), UiColors.Panel, "Window");
+        UiKit.Animator(window.GameObject);
+        window.GameObject.AddComponent<PopInOnShow>();
+        root.SetActive(false);
+        return (root, window.Transform);
+    }
+}

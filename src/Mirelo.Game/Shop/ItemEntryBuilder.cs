@@ -1,0 +1,158 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Primitives;
+using Mirelo.Engine.Rendering;
+using Mirelo.Engine.Tweens;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Shop;
+
+/// <summary>
+/// The shop's template row: background, icon with its level, name, damage texts, the buy button with its price, the
+/// badge, the upgrade arrow, the sparkles and the level-up burst, and the "CanBuy" / "CanUpgrade" animations.
+/// </summary>
+public static class ItemEntryBuilder
+{
+    /// <summary>Width of a row.</summary>
+    public const float RowWidth = 512f;
+
+    /// <summary>Height of a row.</summary>
+    public const float RowHeight = 54f;
+
+    /// <summary>Size of the buy button.</summary>
+    public static readonly Vector2 BuyButtonSize = new(150f, 44f);
+
+    /// <summary>The template the shop copies for every ball kind.</summary>
+    public static Template Template() => new("ItemEntry", Build);
+
+    private static GameObject Build()
+    {
+        var size = new Vector2(RowWidth, RowHeight);
+        var go = new GameObject("ItemEntry");
+        go.AddComponent<UiRect>().Size = size;
+        var animator = go.AddComponent<UiAnimator>();
+        var big = go.AddComponent<Button>();
+        var entry = go.AddComponent<ItemEntry>();
+        var t = go.Transform;
+
+        entry.m_itemNotActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.3f), "BgNotActive", 16f);
+        entry.m_itemActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "BgActive", 16f);
+        UiKit.Image(entry.m_itemActive.Transform, null, new Vector2(RowWidth - 8f, 3f), new Vector2(0f, RowHeight / 2f - 5f),
+            new Color(1f, 1f, 1f, 0.10f), "Sheen", 1.5f);
+
+        var glint = UiKit.Image(t, null, size, Vector2.Zero, new Color(1f, 1f, 1f, 0f), "Glint", 16f);
+        entry.glintLight = glint.GameObject;
+        Tweens.Float(glint.GameObject, 0f, 0.09f, 1.1f, a => glint.Color = new Color(1f, 1f, 1f, a))
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        // Icon with its level pill.
+        float iconX = -RowWidth / 2f + 44f;
+        var frame = UiKit.Image(t, null, new Vector2(46f), new Vector2(iconX, 4f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 13f);
+        entry.m_itemIcon = UiKit.Image(frame.Transform, null, new Vector2(42f), Vector2.Zero, null, "Icon");
+        entry.m_iconBox = new Vector2(42f, 42f);
+        var pill = UiKit.Image(t, null, new Vector2(52f, 16f), new Vector2(iconX, -RowHeight / 2f + 8f),
+            UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 8f);
+        entry.m_itemLevelText = UiKit.Label(pill.Transform, string.Empty, 13, UiColors.Text, TextAlign.Center,
+            Vector2.Zero, new Vector2(52f, 16f), "Level");
+        entry.m_levelBadge = pill.GameObject;
+
+        var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 22f, 20f), UiColors.Red, "Badge", 10f);
+        UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
+        entry.m_notify = badge.GameObject;
+        badge.GameObject.SetActive(false);
+
+        // Texts.
+        float textLeft = iconX + 36f;
+        float textWidth = 250f;
+        float textX = textLeft + textWidth / 2f;
+        entry.m_itemNameText = UiKit.Label(t, string.Empty, 19, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, 13f), new Vector2(textWidth, 22f), "Name", outline: true);
+        entry.m_itemCurAttackText = UiKit.Label(t, string.Empty, 15, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, -5f), new Vector2(textWidth, 17f), "CurAttack");
+        entry.m_itemAttackText = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
+            new Vector2(textX, -19f), new Vector2(textWidth, 15f), "NextAttack");
+
+        // The buy button: a dark plate always, the green face only while the level can be bought.
+        float buyX = RowWidth / 2f - BuyButtonSize.X / 2f - 10f;
+        var buyGroup = new GameObject("Buy", t);
+        buyGroup.Transform.LocalPosition = new Vector2(buyX, 0f);
+        UiKit.Image(buyGroup.Transform, null, BuyButtonSize, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.5f), "Plate", UiKit.ButtonRadius);
+        var buyRect = UiKit.Rect(buyGroup.Transform, BuyButtonSize, Vector2.Zero, "BuyButton");
+        var face = buyRect.GameObject.AddComponent<UiImage>();
+        // A deep green keeps the cyan caption of the price readable on the button.
+        face.Color = UiColors.Darken(UiColors.Green, 0.38f);
+        face.CornerRadius = UiKit.ButtonRadius;
+        entry.m_itemBuyButtonImage = face;
+        entry.m_itemBuyButton = buyRect.GameObject.AddComponent<Button>();
+        buyRect.GameObject.AddComponent<ButtonFeedback>();
+        UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 4f), new Vector2(0f, BuyButtonSize.Y / 2f - 7f),
+            new Color(1f, 1f, 1f, 0.25f), "Shine", 2f);
+        UiKit.Image(buyGroup.Transform, GameArt.Coin, new Vector2(20f), new Vector2(-BuyButtonSize.X / 2f + 16f, 0f), null, "Coin");
+        entry.m_itemPriceText = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
+            new Vector2(12f, 0f), BuyButtonSize - new Vector2(30f, 6f), "Price", outline: true);
+
+        var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(26f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 14f), null, "UpgradeIcon");
+        entry.upgradeIcon = arrow.GameObject;
+        arrow.GameObject.SetActive(false);
+
+        var sparkles = new GameObject("HilightParticle", buyGroup.Transform);
+        var sparkleBurst = sparkles.AddComponent<ParticleBurst>();
+        sparkleBurst.StartColor = UiColors.Gold;
+        sparkleBurst.EndColor = UiColors.Gold.WithAlpha(0f);
+        sparkleBurst.SpeedRange = new Vector2(30f, 80f);
+        sparkleBurst.LifeRange = new Vector2(0.4f, 0.8f);
+        sparkleBurst.SizeRange = new Vector2(1.5f, 3f);
+        sparkleBurst.Gravity = -40f;
+        sparkles.AddComponent<RowSparkles>();
+        entry.hilightParticle = sparkles;
+        sparkles.SetActive(false);
+
+        var fx = new GameObject("LvlUpFX", t);
+        fx.Transform.LocalPosition = new Vector2(iconX, 0f);
+        var burst = fx.AddComponent<ParticleBurst>();
+        burst.StartColor = UiColors.Accent;
+        burst.EndColor = UiColors.Gold.WithAlpha(0f);
+        burst.SpeedRange = new Vector2(90f, 240f);
+        burst.LifeRange = new Vector2(0.35f, 0.7f);
+        burst.SizeRange = new Vector2(2f, 4.5f);
+        burst.Gravity = 120f;
+        entry.lvlUPFX = burst;
+        fx.SetActive(false);
+
+        entry.m_itemBuyButtonBig = big;
+        entry.m_animator = animator;
+        DefineAnimations(animator, buyGroup.Transform, arrow.Transform);
+        return go;
+    }
+
+    private static void DefineAnimations(UiAnimator animator, Transform buy, Transform arrow)
+    {
+        var arrowRest = arrow.LocalPosition;
+        animator.Define(ItemEntry.TRIGGER_CAN_BUY, _ =>
+        {
+            Rest(buy, arrow, arrowRest);
+            return buy.TweenScale(1.07f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        });
+        animator.Define(ItemEntry.TRIGGER_CAN_UPGRADE, go =>
+        {
+            Rest(buy, arrow, arrowRest);
+            return Tweens.Float(go, 0f, 1f, 0.45f, e => arrow.LocalPosition = arrowRest + new Vector2(0f, 5f * e))
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        });
+        animator.Define(ItemEntry.TRIGGER_IDLE, _ =>
+        {
+            Rest(buy, arrow, arrowRest);
+            return null;
+        });
+    }
+
+    private static void Rest(Transform buy, Transform arrow, Vector2 arrowRest)
+    {
+        buy.LocalScale = Vector2.One;
+        arrow.LocalPosition = arrowRest;
+    }
+}

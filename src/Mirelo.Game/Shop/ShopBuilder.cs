@@ -1,0 +1,117 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
+
+namespace Mirelo.Game.Shop;
+
+/// <summary>
+/// Builds the shop panel: the tab bar (balls first, then boosters, each with its badge), one scrolling list per tab,
+/// the template row, and the shop's <see cref="ItemController"/> and <see cref="GameNotify"/>.
+/// </summary>
+public static class ShopBuilder
+{
+    /// <summary>Height of the tab bar.</summary>
+    public const float TabBarHeight = 38f;
+
+    /// <summary>Index of the ball tab.</summary>
+    public const int BallTab = 0;
+
+    /// <summary>Index of the booster tab.</summary>
+    public const int BoosterTab = 1;
+
+    /// <summary>
+    /// Builds the shop under <paramref name="parent"/>, filling the rectangle of <paramref name="size"/> centred on
+    /// <paramref name="centre"/> (local units of the parent).
+    /// </summary>
+    public static ItemController Build(Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = UiKit.Rect(parent, size, centre, "Shop");
+        var go = rect.GameObject;
+        var t = go.Transform;
+        var controller = go.AddComponent<ItemController>();
+        var notify = go.AddComponent<GameNotify>();
+
+        float listHeight = size.Y - TabBarHeight;
+        var listCentre = new Vector2(0f, -TabBarHeight / 2f);
+        UiKit.Panel(t, new Vector2(size.X, listHeight), listCentre, UiColors.Panel, "Background", UiKit.PanelRadius);
+
+        controller.m_tabHili = ShopArt.TabSelected;
+        controller.m_tabUnli = ShopArt.TabUnselected;
+        controller.tapSprite = GameArt.TapHand;
+
+        float tabY = size.Y / 2f - TabBarHeight / 2f;
+        var tabs = new[] { ("BALLS", GameArt.IconBall), ("BOOSTS", GameArt.IconLightning) };
+        var badges = new GameObject[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            int tab = i;
+            var (caption, icon) = tabs[i];
+            float x = -size.X / 2f + 24f + ShopArt.TabWidth / 2f + i * (ShopArt.TabWidth + 8f);
+            var button = TabButton(t, caption, icon, new Vector2(x, tabY), () => controller.OnSelectTab(tab), out var image);
+            controller.m_listTabButton.Add(button);
+            controller.m_listTabImage.Add(image);
+            badges[i] = Badge(image.Transform, new Vector2(ShopArt.TabWidth / 2f - 8f, TabBarHeight / 2f - 8f));
+        }
+
+        notify.m_notifyAlien = badges[BallTab];
+        notify.m_notifyBoost = badges[BoosterTab];
+
+        var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
+        var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
+        var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
+        foreach (var panel in new[] { ballPanel, boostPanel })
+        {
+            panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;
+        }
+
+        controller.m_listPanel.Add(ballPanel);
+        controller.m_listPanel.Add(boostPanel);
+        controller.m_itemHolder = itemHolder.GameObject;
+        controller.m_sampleItemEntry = ItemEntryBuilder.Template();
+        return controller;
+    }
+
+    // The tab's picture and caption sit on the tab; its button is a bare child on top, so that the open tab (whose
+    // button does not react) is not drawn dimmed like a disabled control.
+    private static Button TabButton(Transform parent, string caption, Sprite icon, Vector2 position, Action onClick, out UiImage image)
+    {
+        var size = new Vector2(ShopArt.TabWidth, TabBarHeight);
+        var rect = UiKit.Rect(parent, size, position, "Tab_" + caption);
+        var go = rect.GameObject;
+        image = go.AddComponent<UiImage>();
+        image.Sprite = ShopArt.TabUnselected;
+        UiKit.Image(go.Transform, icon, new Vector2(26f), new Vector2(-size.X / 2f + 30f, 0f), UiColors.Accent, "Icon");
+        UiKit.Label(go.Transform, caption, 20, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
+            new Vector2(size.X - 60f, size.Y), "Caption", outline: true);
+        var hit = UiKit.Rect(go.Transform, size, Vector2.Zero, "Press");
+        var button = hit.GameObject.AddComponent<Button>();
+        button.AddListener(onClick);
+        return button;
+    }
+
+    private static GameObject Badge(Transform parent, Vector2 position)
+    {
+        var badge = UiKit.Image(parent, null, new Vector2(20f), position, UiColors.Red, "Badge", 10f);
+        UiKit.Label(badge.Transform, "!", 15, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(20f), "Mark");
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
+    private static GameObject ListPanel(Transform parent, string name, Vector2 centre, Vector2 viewportSize, out Transform holder)
+    {
+        var panel = new GameObject(name, parent);
+        panel.Transform.LocalPosition = centre;
+        var viewport = UiKit.Rect(panel.Transform, viewportSize, Vector2.Zero, "Viewport");
+        viewport.GameObject.AddComponent<UiClip>();
+        var scroll = viewport.GameObject.AddComponent<ItemScrollView>();
+        holder = new GameObject("ItemHolder", viewport.Transform).Transform;
+        scroll.content = holder;
+        return panel;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Social;
+
+namespace Mirelo.Game.Social;
+
+/// <summary>
+/// Builds the hidden leaderboard screen (title, the rows' area, a status line, the challenge and close buttons)
+/// and the template of its rows: an avatar in a border, a rank, the score on a badge and the name.
+/// </summary>
+public static class LeaderboardScreenBuilder
+{
+    /// <summary>The screen's title.</summary>
+    public const string Title = "FRIENDS";
+
+    /// <summary>Builds the screen under <paramref name="parent"/>; its challenge button calls <paramref name="script"/>.</summary>
+    public static LeaderboardScreen Build(Transform parent, FBscript script)
+    {
+        var root = UiKit.Rect(parent, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, "Leaderboard").GameObject;
+        root.AddComponent<LeaderboardManager>();
+        var screen = root.AddComponent<LeaderboardScreen>();
+        UiKit.Shade(root.Transform).GameObject.AddComponent<Button>().AddListener(screen.Close);
+
+        var panel = UiKit.Panel(root.Transform, new Vector2(500f, 720f), Vector2.Zero, UiColors.Panel, "Window");
+        var header = UiKit.Image(panel.Transform, null, new Vector2(500f, 84f), new Vector2(0f, 318f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
+        UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
+        var close = UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, screen.Close, new Vector2(223f, 338f), "Close");
+        DialogKeys.Mark(root, null, close);
+        Modal.Mark(root, holdsPlay: true);
+        UiKit.Label(panel.Transform, "Ranked by level", 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 250f), new Vector2(400f, 30f), "Caption");
+
+        var rows = new GameObject("Rows", panel.Transform);
+        rows.Transform.LocalPosition = new Vector2(0f, 118f);
+        screen.rowsRoot = rows.Transform;
+        screen.rowTemplate = BuildRow;
+        screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -220f), new Vector2(440f, 70f), "Status");
+        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends", script.ShareWithUsers, new Vector2(0f, -300f), "Challenge", 24);
+        root.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>One row under <paramref name="parent"/>, at scale 1, not yet filled.</summary>
+    public static LeaderboardEntry BuildRow(Transform parent)
+    {
+        var rect = UiKit.Rect(parent, new Vector2(LeaderboardLayout.CellWidth, LeaderboardLayout.CellHeight), Vector2.Zero, "LeaderboardEntry");
+        var go = rect.GameObject;
+        var entry = go.AddComponent<LeaderboardEntry>();
+        entry.fbAvatar = UiKit.Image(go.Transform, null, new Vector2(104f), new Vector2(0f, 28f), null, "fbAvatar");
+        entry.fbBorder = UiKit.Image(go.Transform, null, new Vector2(124f), new Vector2(0f, 28f), null, "fbBorder");
+        entry.fbRank = UiKit.Label(go.Transform, string.Empty, 24, UiColors.Gold, TextAlign.Left, new Vector2(-44f, 84f), new Vector2(70f, 30f), "fbRank", outline: true);
+        entry.fbScoreBG = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
+        entry.fbScore = UiKit.Label(entry.fbScoreBG.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
+        entry.fbName = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
+        return entry;
+    }
+}

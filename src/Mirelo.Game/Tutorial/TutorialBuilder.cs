@@ -1,0 +1,81 @@
+using System.Numerics;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
+using Mirelo.Game.Tutorial;
+
+namespace Mirelo.Game.Tutorial;
+
+using Gameplay = Mirelo.Game.Gameplay.Gameplay;
+
+/// <summary>
+/// Builds the tutorials: the beginner tutorial's three pointers and the booster tutorial's hand, in a layer
+/// above the field and the shop and below the pop-ups, so that a pop-up covers them while it is open.
+/// </summary>
+internal static class TutorialBuilder
+{
+    /// <summary>Drawn size of a glove.</summary>
+    public const float GloveSize = 100f;
+
+    /// <summary>Builds the tutorials and hands the part to the controller.</summary>
+    public static void Build(PlaySceneParts parts)
+    {
+        var gameplay = parts.Gameplay;
+        var layer = new GameObject("Tutorials", parts.Canvas).Transform;
+        layer.SetSiblingIndex(parts.PopupLayer.GetSiblingIndex());
+
+        var beginner = new GameObject("BeginnerTutorial", layer);
+        var tutorial = beginner.AddComponent<TutorialController>();
+        tutorial.m_tapHere = Pointer(beginner.Transform, "TapHere", "TAP HERE!", up: true);
+        tutorial.m_tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
+        tutorial.m_buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
+        beginner.SetActive(false);
+
+        var booster = new GameObject("BoosterTutorial", layer);
+        var boost = booster.AddComponent<TutorialBoost>();
+        boost.m_hand = Pointer(booster.Transform, "Hand", "FREE!", up: false);
+        var shop = gameplay.m_itemController;
+        if (shop is not null)
+        {
+            boost.m_boostTab = shop.m_listTabButton.Count > ShopBuilder.BoosterTab ? shop.m_listTabButton[ShopBuilder.BoosterTab] : null;
+            boost.m_boostPanel = shop.m_listPanel.Count > ShopBuilder.BoosterTab ? shop.m_listPanel[ShopBuilder.BoosterTab] : null;
+        }
+
+        boost.m_boostTap = gameplay.boostEntry[(int)BoosterType.Tapx10]?.m_boostBuyButton;
+        boost.m_boostDmg = gameplay.boostEntry[(int)BoosterType.Damagex2]?.m_boostBuyButton;
+        booster.SetActive(false);
+
+        gameplay.Parts.Tutorial = new TutorialPart(gameplay) { m_tutorial = tutorial, m_tutorialBoost = boost };
+    }
+
+    /// <summary>
+    /// A glove pointing up (from below its point) or down (from above it), with a speech bubble beside it. The
+    /// fingertip of the painted glove lies 0.3 of its size from the middle along the finger, 0.04 across.
+    /// </summary>
+    private static TutorialPointer Pointer(Transform parent, string name, string caption, bool up)
+    {
+        var root = new GameObject(name, parent);
+        var pointer = root.AddComponent<TutorialPointer>();
+        var visual = new GameObject("Visual", root.Transform);
+        var rest = up ? new Vector2(0.04f, -0.3f) * GloveSize : new Vector2(-0.04f, 0.3f) * GloveSize;
+        pointer.m_visual = visual;
+        pointer.m_restOffset = rest;
+        pointer.m_pointing = up ? Vector2.UnitY : -Vector2.UnitY;
+        visual.Transform.LocalPosition = rest;
+        var v = visual.Transform;
+
+        var bubbleAt = up ? new Vector2(96f, -18f) : new Vector2(-104f, 14f);
+        var bubble = UiKit.Image(v, null, new Vector2(150f, 42f), bubbleAt, UiColors.Gold, "Bubble", 21f);
+        bubble.RaycastTarget = false;
+        UiKit.Image(bubble.Transform, null, new Vector2(144f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
+        UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(150f, 42f), "Caption");
+        UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
+        root.SetActive(false);
+        return pointer;
+    }
+}
