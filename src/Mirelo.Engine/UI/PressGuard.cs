@@ -1,4 +1,6 @@
-namespace Mirelo.Engine;
+using Mirelo.Engine.Core;
+
+namespace Mirelo.Engine.UI;
 
 /// <summary>
 /// Guards a pop-up against presses meant for what was under it: for <see cref="Seconds"/> of real time after the

@@ -5,6 +5,7 @@ using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Notifications;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;

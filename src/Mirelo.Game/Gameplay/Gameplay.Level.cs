@@ -3,6 +3,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay;
 

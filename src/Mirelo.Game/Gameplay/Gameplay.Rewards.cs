@@ -2,6 +2,7 @@ using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Gameplay;

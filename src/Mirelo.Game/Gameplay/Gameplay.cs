@@ -7,6 +7,7 @@ using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Gameplay;

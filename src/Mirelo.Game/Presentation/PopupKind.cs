@@ -1,4 +1,4 @@
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>The pop-ups that open by themselves, in the order the pop-up queue opens them when several wait.</summary>
 public enum PopupKind

@@ -1,6 +1,10 @@
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Foundation;
 
-namespace Mirelo.Game;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// One pop-up at a time. A pop-up that opens by itself (<see cref="PopupKind"/>) asks here: it opens at once when

@@ -1,4 +1,5 @@
 using Mirelo.Game.Gameplay.Parts;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Rewards;
 

@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Social;
 

@@ -4,9 +4,11 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Content;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

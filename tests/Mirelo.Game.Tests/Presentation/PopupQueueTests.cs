@@ -1,6 +1,13 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Tests.Rewards;
 
