@@ -48,7 +48,8 @@ public static class NewCardPanelBuilder
         panel.m_animator = animator;
 
         var group = new GameObject("Card", t);
-        group.Transform.LocalPosition = new Vector2(0f, 80f);
+        // Low enough for the native ad to keep its place along the top.
+        group.Transform.LocalPosition = new Vector2(0f, 10f);
         var g = group.Transform;
 
         // Separate triangles rather than one star: every piece stays convex for any polygon filler.
@@ -90,7 +91,7 @@ public static class NewCardPanelBuilder
             new Vector2(400f, 26f), "Hint");
 
         // The native ad sits between the card's texts and the hint, clear of the banner along the bottom edge.
-        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -270f));
+        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, NativeAdPanelBuilder.TopPlace);
 
         var fx = new GameObject("NewCardParticle", g);
         var burst = fx.AddComponent<ParticleBurst>();
