@@ -88,6 +88,7 @@ public sealed partial class AdsManager
         Engine.Log.Info("TORVA - SHOW INTER START " + unit);
         m_bIsShowingRewardAds = false;
         fullScreenOpen = true;
+        interstitialOnScreen = true;
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
         TrackingSeam.Get()?.sendTrackingAdsInter();
