@@ -39,7 +39,9 @@ public static class LeaderboardScreenBuilder
         screen.rowsRoot = rows.Transform;
         screen.rowTemplate = BuildRow;
         screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -220f), new Vector2(440f, 70f), "Status");
-        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends", script.ShareWithUsers, new Vector2(0f, -300f), "Challenge", 24);
+        // The player hears how the challenge went on the status line: after Send, a word that it went out.
+        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends",
+            () => script.ShareWithUsers(told => screen.status!.Text = told), new Vector2(0f, -300f), "Challenge", 24);
         root.SetActive(false);
         return screen;
     }
