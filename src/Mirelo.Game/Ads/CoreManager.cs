@@ -112,7 +112,11 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     public void showRating()
     {
         var id = DeviceServices.Of(Engine).ApplicationIdentifier;
-        Engine.Application.OpenURL("market://details?id=" + Uri.EscapeDataString(id));
+        if (!Engine.Application.OpenURL("market://details?id=" + Uri.EscapeDataString(id)))
+        {
+            Engine.Log.Info("TORVA - showRating: the rating page could not be opened");
+        }
+
         sendTracking("Show Rating");
     }
 
