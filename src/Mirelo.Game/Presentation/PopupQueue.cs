@@ -2,6 +2,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Presentation;
@@ -18,6 +19,15 @@ public sealed class PopupQueue : Component, ILateUpdatable
 
     /// <summary>The scene's queue, or null.</summary>
     public static PopupQueue? Instance => SceneAccessor<PopupQueue>.Get();
+
+    /// <summary>
+    /// Frames that ended with two pop-ups, cards or panels up at once. The full-screen ad that the pop-up on top
+    /// asked for (its video) is part of that pop-up and does not count as a second one.
+    /// </summary>
+    public long FramesWithTwoUp { get; private set; }
+
+    /// <summary>Frames that ended with two modals up at once, a video over the pop-up that asked for it included.</summary>
+    public long FramesWithTwoModals { get; private set; }
 
     /// <summary>How many requests wait.</summary>
     public int WaitingCount => waiting.Count(w => w is not null);
@@ -53,7 +63,25 @@ public sealed class PopupQueue : Component, ILateUpdatable
     public void Cancel(PopupKind kind) => waiting[(int)kind] = null;
 
     /// <inheritdoc />
-    public void LateUpdate() => OpenNext();
+    public void LateUpdate()
+    {
+        OpenNext();
+        var open = Modal.OpenModals(Engine);
+        if (open.Count > 1)
+        {
+            FramesWithTwoModals++;
+            int popups = 0;
+            foreach (var modal in open)
+            {
+                popups += modal.GameObject.GetComponentInParent<SampleAdView>() is null ? 1 : 0;
+            }
+
+            if (popups > 1)
+            {
+                FramesWithTwoUp++;
+            }
+        }
+    }
 
     private void OpenNext()
     {
