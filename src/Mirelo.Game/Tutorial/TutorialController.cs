@@ -45,6 +45,10 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>Where the tap pointer's fingertip goes, from the shape's middle.</summary>
     public static readonly Vector2 TapOffset = new(20f, -70f);
 
+    /// <summary>How far a glove's middle keeps from the middle of a shape it must not hide.</summary>
+    private const float ShapeClearance = 90f;
+
+    private readonly List<Vector2> live = new();
     private Vector2? pointedAt;
 
     /// <summary>The scene's beginner tutorial.</summary>
@@ -167,8 +171,9 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
 
     /// <summary>
     /// Once the shape pointed at has broken (level 1 done, the bank still short of the price), the pointer moves
-    /// to the highest shape still standing (the one nearest the middle among equals), so that it never points at
-    /// empty field and its glove, below the shape, stays on the field rather than over the collect button.
+    /// to a shape still standing: the highest whose glove, below it, hides no other shape (the one nearest the
+    /// middle among equals), so that it never points at empty field and its glove stays on the field rather than
+    /// over the collect button or another shape's number.
     /// </summary>
     private void FollowLiveShape(Gameplay gameplay)
     {
@@ -177,7 +182,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             return;
         }
 
-        CustomShape? best = null;
+        live.Clear();
         foreach (var shape in gameplay.m_activeShapes)
         {
             if (!shape.IsAlive() || !shape.GameObject.ActiveSelf)
@@ -191,24 +196,53 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 return;
             }
 
-            var p = shape.Transform.Position;
-            if (best is null || p.Y > best.Transform.Position.Y + 1f
-                || (MathF.Abs(p.Y - best.Transform.Position.Y) <= 1f && MathF.Abs(p.X) < MathF.Abs(best.Transform.Position.X)))
+            live.Add(shape.Transform.Position);
+        }
+
+        if (live.Count == 0)
+        {
+            return;
+        }
+
+        // The highest shape whose glove hides no other shape, the one nearest the middle among equals; else the highest.
+        Vector2? best = null;
+        bool bestClear = false;
+        foreach (var p in live)
+        {
+            bool clear = GloveClearOfShapes(p);
+            bool better = best is not { } b
+                || (clear && !bestClear)
+                || (clear == bestClear && (p.Y > b.Y + 1f || (MathF.Abs(p.Y - b.Y) <= 1f && MathF.Abs(p.X) < MathF.Abs(b.X))));
+            if (better)
             {
-                best = shape;
+                best = p;
+                bestClear = clear;
             }
         }
 
-        if (best is not null)
+        pointedAt = best;
+        PlaceTap(best!.Value);
+    }
+
+    /// <summary>True when the tap glove under the shape at <paramref name="shape"/> leaves every other live shape in sight.</summary>
+    private bool GloveClearOfShapes(Vector2 shape)
+    {
+        var glove = shape + TapOffset + new Vector2(0.04f, -0.3f) * TutorialPointer.GloveSize;
+        foreach (var other in live)
         {
-            pointedAt = best.Transform.Position;
-            PlaceTap(best.Transform.Position);
+            if (other != shape && Vector2.Distance(other, glove) < ShapeClearance)
+            {
+                return false;
+            }
         }
+
+        return true;
     }
 
     /// <summary>
-    /// The tap pointer under the shape, pointing up at it; where the glove would leave the window or hide the
-    /// collect button or the shop's tabs (a shape on the bottom row), above it, pointing down.
+    /// The tap pointer under the shape, pointing up at it; where the glove or its bubble would hide the collect
+    /// button or the shop's tabs (a shape on the bottom row), above it, pointing down. Near a side it is moved in,
+    /// to stay inside.
     /// </summary>
     private void PlaceTap(Vector2 shape)
     {
@@ -219,10 +253,13 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
 
         m_tapHere.PointUp(true);
         var below = shape + TapOffset;
-        if (m_tapHere.GloveFits(below))
+        if (!m_tapHere.GloveHidesButton(below))
         {
             m_tapHere.PlaceAt(below);
-            return;
+            if (m_tapHere.BubbleClear)
+            {
+                return;
+            }
         }
 
         m_tapHere.PointUp(false);

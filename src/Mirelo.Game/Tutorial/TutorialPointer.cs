@@ -44,6 +44,9 @@ public sealed class TutorialPointer : Component, IUpdatable
     /// <summary>The glove pointing up and pointing down.</summary>
     public Sprite? m_gloveUp, m_gloveDown;
 
+    /// <summary>True when the last placement found the bubble a place inside the window and clear of the buttons.</summary>
+    public bool BubbleClear { get; private set; } = true;
+
     /// <summary>Buttons the bubble must not hide (the collect button, the shop's tabs).</summary>
     public List<UiRect> Avoid { get; } = new();
 
@@ -67,12 +70,12 @@ public sealed class TutorialPointer : Component, IUpdatable
         }
     }
 
-    /// <summary>True when the glove, with its fingertip at <paramref name="point"/>, stays inside the window and off the buttons to keep clear.</summary>
-    public bool GloveFits(Vector2 point)
+    /// <summary>True when the glove, with its fingertip at <paramref name="point"/>, would hide one of the buttons to keep clear.</summary>
+    public bool GloveHidesButton(Vector2 point)
     {
         var glove = point + m_restOffset;
         var half = new Vector2(GloveSize / 2f);
-        return IntoWindow((glove - half, glove + half)) == Vector2.Zero && !Avoid.Any(a => a.IsActiveAndEnabled && Overlaps(a, glove - half, glove + half));
+        return Avoid.Any(a => a.IsActiveAndEnabled && Overlaps(a, glove - half, glove + half));
     }
 
     /// <summary>Puts the fingertip on <paramref name="worldPoint"/>, the bubble where it fits, all inside the window.</summary>
@@ -151,10 +154,12 @@ public sealed class TutorialPointer : Component, IUpdatable
             var (min, max) = BubbleAt(point, offset);
             if (IntoWindow((min, max)) == Vector2.Zero && !Avoid.Any(a => a.IsActiveAndEnabled && Overlaps(a, min, max)))
             {
+                BubbleClear = true;
                 return offset;
             }
         }
 
+        BubbleClear = false;
         return m_bubbleOffset;
     }
 

@@ -42,7 +42,7 @@ public class TutorialPlacementTests
             shape.Transform.Position = origin + f.Game.GetStartLocation(slot);
             f.Step();
             AssertInsideAndClear(t.m_tapHere, "slot " + slot);
-            Assert.True(t.m_tapHere.GloveFits(t.m_tapHere.Transform.Position), "slot " + slot + ": the glove hides a button");
+            Assert.False(t.m_tapHere.GloveHidesButton(t.m_tapHere.Transform.Position), "slot " + slot + ": the glove hides a button");
         }
     }
 
