@@ -84,7 +84,7 @@ public static class NewCardPanelBuilder
         panel.txtCardNextDame = UiKit.Label(g, string.Empty, 22, UiColors.TextDim, TextAlign.Left, new Vector2(64f, textY - 74f),
             new Vector2(140f, 28f), "NextDamage");
 
-        var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 300f),
+        var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 236f),
             new Vector2(500f, 64f), "Title", outline: true);
         panel.txtTitle = title.GameObject;
         UiKit.Label(t, "Tap to continue", 20, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -378f),

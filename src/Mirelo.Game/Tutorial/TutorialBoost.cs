@@ -90,7 +90,7 @@ public sealed class TutorialBoost : Component, ILateUpdatable
         if (ReferenceEquals(target, m_boostTab) && target.GetComponent<UiRect>() is { } tab)
         {
             var (min, size) = tab.WorldRect;
-            point = new Vector2(min.X + size.X * 0.8f, min.Y + size.Y - 4f);
+            point = new Vector2(min.X + size.X * 0.92f, min.Y + size.Y - 4f);
         }
 
         m_hand.PlaceAt(point);
