@@ -56,6 +56,12 @@ public sealed class DesktopOptions
     /// <summary>The auto-player starts no booster.</summary>
     public bool NoBoosters { get; set; }
 
+    /// <summary>The auto-player plays against the ad stand-ins alone: no tracking, no event store (the lean run).</summary>
+    public bool NoAnalytics { get; set; }
+
+    /// <summary>With <see cref="Events"/>: print the pacing per simulated hour instead of the events.</summary>
+    public bool EventSummary { get; set; }
+
     /// <summary>Where the auto-player draws its balance charts (PNG), or null.</summary>
     public string? PlotPath { get; set; }
 
@@ -64,6 +70,9 @@ public sealed class DesktopOptions
 
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
+
+    /// <summary>Remove every reminder the game handed to the system's scheduler, and stop.</summary>
+    public bool RemoveReminders { get; set; }
 
     /// <summary>Write the Linux desktop entry and its icon for this executable, and stop.</summary>
     public bool InstallDesktopEntry { get; set; }

@@ -2,6 +2,7 @@ using Mirelo.Desktop.AutoPlay;
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Install;
+using Mirelo.Desktop.Pacing;
 using Mirelo.Desktop.Window;
 
 namespace Mirelo.Desktop.Commands;
@@ -23,8 +24,12 @@ public static class DesktopCommands
         new("bare-window", o => o.BareWindow, CommandNeeds.Nothing, _ => BareWindow.Run()),
         new("install-desktop-entry", o => o.InstallDesktopEntry, CommandNeeds.Nothing,
             _ => DesktopEntry.Run(Console.Out, Console.Error)),
+        new("remove-reminders", o => o.RemoveReminders, CommandNeeds.Nothing,
+            _ => RemoveRemindersCommand.Run(Console.Out, Console.Error)),
         new("auto-play", o => o.AutoPlay, CommandNeeds.Nothing,
             r => AutoPlayRunner.Run(r.Options, Console.Out, Console.Error)),
+        new("events-summary", o => o.Events && o.EventSummary, CommandNeeds.DataFolder,
+            r => PacingCommand.Run(r.Options, r.DataDirectory, Console.Out, Console.Error)),
         new("events", o => o.Events, CommandNeeds.DataFolder,
             r => EventsCommand.Run(r.Options, r.DataDirectory, Console.Out, Console.Error)),
         new("notifications", o => o.Notifications, CommandNeeds.DataFolder,

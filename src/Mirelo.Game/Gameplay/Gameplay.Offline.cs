@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
@@ -64,6 +66,7 @@ public sealed partial class Gameplay
     public void ShowRevenueGun()
     {
         highLightRevenuePanel?.SetActive(true);
+        PacingNotes.Note(PacingNotes.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
         SetCoinsPerBurst();
         m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
         Parts.Offline.Hide();

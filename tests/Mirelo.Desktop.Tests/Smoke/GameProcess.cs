@@ -46,6 +46,8 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(Locate())!,
         };
+        // A developer's own service manager gets no reminders from test games (a test that wants them says so).
+        psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

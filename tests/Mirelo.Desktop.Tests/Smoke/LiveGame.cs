@@ -41,7 +41,10 @@ internal sealed partial class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, params string[] args)
+    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, null, args);
+
+    /// <summary>Starts the game on <paramref name="screen"/> with the arguments and environment variables of the test's choosing.</summary>
+    public static LiveGame Start(PrivateDisplay screen, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -51,7 +54,13 @@ internal sealed partial class LiveGame : IDisposable
             WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
         };
         psi.Environment["DISPLAY"] = screen.Name;
+        psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         psi.ArgumentList.Add(GameProcess.Locate());
         foreach (var a in args)
         {

@@ -5,8 +5,8 @@ using Mirelo.Platform.Settings;
 namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
-/// Where every analytics stand-in of a running engine puts its events: stamped with the UTC time and the game clock
-/// and the run's session, kept in a short in-memory history (the developer overlay and tests read it) and, once a
+/// Where every analytics stand-in of a running engine puts its events: stamped with the real UTC time, the game's
+/// wall clock, the game clock and the run's session, kept in a short in-memory history (the developer overlay and tests read it) and, once a
 /// store is installed, queued for the writer thread. Recording runs on the main thread and allocates nothing.
 /// </summary>
 public sealed class AnalyticsRecorder
@@ -19,7 +19,11 @@ public sealed class AnalyticsRecorder
     private static readonly EngineLocal<AnalyticsRecorder?> Instance = new();
 
     private readonly GameEngine engine;
+    private const int HistoryParams = 8;
+
     private readonly AnalyticsEvent[] history = new AnalyticsEvent[HistoryCapacity];
+    private readonly EventParam[] historyParams = new EventParam[HistoryCapacity * HistoryParams];
+    private readonly int[] historyCounts = new int[HistoryCapacity];
     private int historyNext;
     private long total;
 
@@ -34,6 +38,11 @@ public sealed class AnalyticsRecorder
 
     /// <summary>Events recorded in this run.</summary>
     public long Total => total;
+
+    /// <summary>
+    /// The real time, stamped on every event beside the game's own clocks (which a headless run simulates).
+    /// </summary>
+    public Func<DateTime> RealClock { get; set; } = () => DateTime.UtcNow;
 
     /// <summary>The writer of the event store, when one is installed.</summary>
     public EventWriter? Writer { get; private set; }
@@ -65,9 +74,8 @@ public sealed class AnalyticsRecorder
         }
 
         var queue = new EventQueue(Math.Clamp(settings.GetInt(AnalyticsSettings.QueueCapacity, 65536), 16, 1 << 22));
-        var clock = engine.Time.WallClock;
         var writer = new EventWriter(queue, Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile),
-            maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => clock.UtcNow, export);
+            maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => recorder.RealClock(), export);
         recorder.Use(writer);
         engine.Application.Quitting += recorder.Shutdown;
         return recorder;
@@ -83,15 +91,32 @@ public sealed class AnalyticsRecorder
         engine.Scene.KeepAcrossScenes(go);
     }
 
-    /// <summary>Records one event of <paramref name="service"/>.</summary>
-    public void Record(string service, string name, string? paramsJson = null)
+    /// <summary>
+    /// Records one event of <paramref name="service"/>: stamped with the real UTC time, the game's wall clock and
+    /// the game clock. Collected parameters are copied, so the caller's collector may start the next event at once.
+    /// </summary>
+    public void Record(string service, string name, EventParams parameters = default)
     {
-        var e = new AnalyticsEvent(engine.Time.UtcNow.Ticks, engine.Time.Time, service, name, paramsJson, Session);
-        history[historyNext] = e;
+        var items = parameters.Items;
+        var e = new AnalyticsEvent(RealClock().Ticks, engine.Time.Time, service, name, parameters.Json, Session, engine.Time.UtcNow.Ticks);
+        int slot = historyNext;
+        if (items.Length <= HistoryParams)
+        {
+            history[slot] = e;
+            items.CopyTo(historyParams.AsSpan(slot * HistoryParams));
+            historyCounts[slot] = items.Length;
+        }
+        else
+        {
+            // Rare and long (a large dictionary): the history keeps its text instead.
+            history[slot] = e with { ParamsJson = ParamsJson.Format(items) };
+            historyCounts[slot] = 0;
+        }
+
         historyNext = (historyNext + 1) % HistoryCapacity;
         total++;
         var writer = Writer;
-        if (writer is not null && writer.Queue.Enqueue(e) % WakeEvery == 0)
+        if (writer is not null && writer.Queue.Enqueue(e, items) % WakeEvery == 0)
         {
             writer.Wake();
         }
@@ -103,7 +128,11 @@ public sealed class AnalyticsRecorder
         int n = (int)Math.Min(Math.Min(count, HistoryCapacity), total);
         for (int i = n; i > 0; i--)
         {
-            into.Add(history[((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity]);
+            int slot = ((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity;
+            var e = history[slot];
+            into.Add(historyCounts[slot] == 0
+                ? e
+                : e with { ParamsJson = ParamsJson.Format(historyParams.AsSpan(slot * HistoryParams, historyCounts[slot])) });
         }
     }
 
@@ -139,8 +168,9 @@ public sealed class AnalyticsRecorder
     /// <summary>Logs what the writer has reported.</summary>
     public void ReportWriterMessages()
     {
+        // Asked every frame: the usual answer, nothing, costs no enumerator.
         var writer = Writer;
-        if (writer is null)
+        if (writer is null || !writer.HasMessages)
         {
             return;
         }

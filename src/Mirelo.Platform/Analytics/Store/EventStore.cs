@@ -13,14 +13,14 @@ namespace Mirelo.Platform.Analytics.Store;
 public sealed class EventStore : IDisposable
 {
     private const string Insert =
-        "INSERT INTO events (utc, game_time, service, name, params, session) VALUES ($utc, $game, $service, $name, $params, $session)";
+        "INSERT INTO events (utc, game_time, service, name, params, session, game_utc) VALUES ($utc, $game, $service, $name, $params, $session, $gameUtc)";
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand insert;
-    private readonly SqliteParameter pUtc, pGame, pService, pName, pParams, pSession;
+    private readonly SqliteParameter pUtc, pGame, pService, pName, pParams, pSession, pGameUtc;
     private int batchesSinceSizeCheck;
-    private long lastTicks = -1;
-    private string lastUtcText = string.Empty;
+    private readonly UtcText utcText = new();
+    private readonly UtcText gameUtcText = new();
 
     private EventStore(string path, SqliteConnection connection, string? setAside)
     {
@@ -35,6 +35,7 @@ public sealed class EventStore : IDisposable
         pName = insert.Parameters.Add("$name", SqliteType.Text);
         pParams = insert.Parameters.Add("$params", SqliteType.Text);
         pSession = insert.Parameters.Add("$session", SqliteType.Text);
+        pGameUtc = insert.Parameters.Add("$gameUtc", SqliteType.Text);
     }
 
     /// <summary>The database file.</summary>
@@ -108,7 +109,8 @@ public sealed class EventStore : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 var e = batch[i];
-                pUtc.Value = UtcText(e.UtcTicks);
+                pUtc.Value = utcText.Of(e.UtcTicks);
+                pGameUtc.Value = e.GameUtcTicks > 0 ? gameUtcText.Of(e.GameUtcTicks) : DBNull.Value;
                 pGame.Value = e.GameTime;
                 pService.Value = e.Service;
                 pName.Value = e.Name;
@@ -238,8 +240,9 @@ public sealed class EventStore : IDisposable
         cmd.CommandText = (creating ? "PRAGMA auto_vacuum = INCREMENTAL;" : string.Empty) +
             "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = 4194304;" +
             "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, utc TEXT NOT NULL, game_time REAL NOT NULL," +
-            " service TEXT NOT NULL, name TEXT NOT NULL, params TEXT, session TEXT NOT NULL);";
+            " service TEXT NOT NULL, name TEXT NOT NULL, params TEXT, session TEXT NOT NULL, game_utc TEXT);";
         cmd.ExecuteNonQuery();
+        EventSchema.Upgrade(c);
     }
 
     private static string SetAside(string path, DateTime utcNow)
@@ -262,18 +265,6 @@ public sealed class EventStore : IDisposable
         }
 
         return target;
-    }
-
-    // The events of one frame share their time: the text is made once for them.
-    private string UtcText(long ticks)
-    {
-        if (ticks != lastTicks)
-        {
-            lastTicks = ticks;
-            lastUtcText = new DateTime(ticks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        }
-
-        return lastUtcText;
     }
 
     private long Scalar(string sql)

@@ -27,6 +27,7 @@ public sealed class EventWriter : IDisposable
     private bool openAttempted;
     private long handled;
     private long written;
+    private long busyTicks;
 
     /// <summary>Creates a writer of <paramref name="queue"/> into the store at <paramref name="path"/>; call <see cref="Start"/>.</summary>
     public EventWriter(EventQueue queue, string path, long maxBytes, Func<DateTime> utcNow, IEventExport? export = null, TimeSpan? interval = null)
@@ -46,6 +47,9 @@ public sealed class EventWriter : IDisposable
     /// <summary>Events committed to the store.</summary>
     public long Written => Interlocked.Read(ref written);
 
+    /// <summary>Seconds the thread spent taking, writing and exporting events (its idle waits not counted).</summary>
+    public double BusySeconds => Interlocked.Read(ref busyTicks) / (double)System.Diagnostics.Stopwatch.Frequency;
+
     /// <summary>Where a damaged store was moved at opening, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
@@ -57,6 +61,9 @@ public sealed class EventWriter : IDisposable
 
     /// <summary>Wakes the writer before its interval is over (the queue is filling).</summary>
     public void Wake() => wake.Set();
+
+    /// <summary>Whether the writer has lines to report.</summary>
+    public bool HasMessages => !messages.IsEmpty;
 
     /// <summary>Lines the writer has to report since the last call (opening problems, write failures).</summary>
     public IEnumerable<string> TakeMessages()
@@ -106,12 +113,15 @@ public sealed class EventWriter : IDisposable
         while (true)
         {
             bool last = stopping;
+            long began = System.Diagnostics.Stopwatch.GetTimestamp();
             while (Queue.DrainTo(batch, BatchSize) > 0)
             {
                 WriteBatch(batch);
                 Interlocked.Add(ref handled, batch.Count);
                 batch.Clear();
             }
+
+            Interlocked.Add(ref busyTicks, System.Diagnostics.Stopwatch.GetTimestamp() - began);
 
             if (last)
             {
