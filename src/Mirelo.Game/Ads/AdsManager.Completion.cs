@@ -16,15 +16,6 @@ public sealed partial class AdsManager
         RestoreAfterAd();
         fullScreenOpen = false;
 
-        // An interstitial counts once it was on screen and ran to its end, whether or not anyone asked to hear of it;
-        // a paced skip or a no-fill never showed one.
-        if (interstitialOnScreen && isSuccess)
-        {
-            PlayerStats.Instance?.CountAd(rewarded: false);
-        }
-
-        interstitialOnScreen = false;
-
         // The request ends before its callbacks run: a callback may ask for the next ad, which must neither be
         // dropped as "already showing", nor have its own callback answered here, nor inherit this one's reward.
         var rewarded = rewardAdsCallback;

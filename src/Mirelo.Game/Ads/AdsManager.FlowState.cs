@@ -68,9 +68,6 @@ public sealed partial class AdsManager
     /// <summary>A banner has been put on screen.</summary>
     public bool IsShowingBannerAds => m_bIsShowingBannerAds;
 
-    /// <summary>An interstitial was handed to its network to show and has not completed yet.</summary>
-    private bool interstitialOnScreen;
-
     /// <summary>True while a full-screen ad is open (asked to show and not yet completed).</summary>
     public bool IsFullScreenAdOpen => fullScreenOpen;
 

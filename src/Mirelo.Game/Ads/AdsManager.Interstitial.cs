@@ -90,7 +90,6 @@ public sealed partial class AdsManager
         Engine.Log.Info("TORVA - SHOW INTER START " + unit);
         m_bIsShowingRewardAds = false;
         fullScreenOpen = true;
-        interstitialOnScreen = true;
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
         AnalyticsPort.Get()?.sendTrackingAdsInter();
