@@ -141,6 +141,7 @@ public static class CommandLine
             o.EventLast = k;
             return null;
         }),
+        new("--status", null, "with --events: how many events are stored, exported and waiting, and when export last failed", (o, _) => { o.EventStatus = true; return null; }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 
@@ -245,9 +246,9 @@ public static class CommandLine
 
     private static string? Check(DesktopOptions o)
     {
-        if (!o.Events && (o.EventService is not null || o.EventName is not null || o.EventLast is not null))
+        if (!o.Events && (o.EventService is not null || o.EventName is not null || o.EventLast is not null || o.EventStatus))
         {
-            return "--service, --name and --last go with --events";
+            return "--service, --name, --last and --status go with --events";
         }
 
         if (o.EventSummary && !o.Events)

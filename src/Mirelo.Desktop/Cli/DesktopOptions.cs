@@ -97,4 +97,7 @@ public sealed class DesktopOptions
 
     /// <summary>With <see cref="Events"/>: how many of the last events.</summary>
     public int? EventLast { get; set; }
+
+    /// <summary>With <see cref="Events"/>: print the export's health instead of the events.</summary>
+    public bool EventStatus { get; set; }
 }

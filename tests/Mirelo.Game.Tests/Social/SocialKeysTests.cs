@@ -37,18 +37,19 @@ public class SocialKeysTests
         var screen = h.Parts.Leaderboard;
         screen.Open();
         var challenge = screen.Transform.Find("Window")!.Find("Challenge")!.GameObject.GetComponent<Button>()!;
+        var told = screen.Transform.Find("Window")!.Find(LeaderboardScreenBuilder.ChallengeStatus)!.GameObject.GetComponent<Label>()!;
         challenge.Click();
         h.StepUntil(() => h.Parts.Dialog.Shown is not null);
         var lines = h.Parts.Dialog.message!.Text.Split('\n');
         Assert.True(lines.Length >= 2, "the challenge's message is wrapped");
         Assert.All(lines, l => Assert.True(l.Length <= FacebookDialogView.MessageLineLength, l));
         Escape(h);
-        h.StepUntil(() => screen.status!.Text == "Challenge not sent.");
+        h.StepUntil(() => told.Text == "Challenge not sent.");
         Assert.True(screen.GameObject.ActiveSelf, "Escape closed only the dialog on top");
 
         challenge.Click();
         h.Answer(allow: true);
-        h.StepUntil(() => screen.status!.Text == "Challenge sent to your friends who play!");
+        h.StepUntil(() => told.Text == "Challenge sent to your friends who play!");
 
         Escape(h);
         Assert.False(screen.GameObject.ActiveSelf);

@@ -44,6 +44,9 @@ public sealed class AnalyticsRecorder
     /// </summary>
     public Func<DateTime> RealClock { get; set; } = () => DateTime.UtcNow;
 
+    /// <summary>How the export of stored events is doing, or null when none is set up.</summary>
+    public ExportHealth? ExportHealth => Writer?.Export?.Health;
+
     /// <summary>The writer of the event store, when one is installed.</summary>
     public EventWriter? Writer { get; private set; }
 
@@ -67,15 +70,16 @@ public sealed class AnalyticsRecorder
         }
 
         var maxMb = settings.GetDouble(AnalyticsSettings.DbMaxMegabytes, 50);
-        var export = OtlpEventExport.FromSettings(settings, engine.Application, out var problem);
+        var path = Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile);
+        // Export runs on real time, as the collector does: its back-off and the moment it last failed are the world's.
+        var export = OtlpEventExport.FromSettings(settings, engine.Application, path, () => recorder.RealClock(), out var problem);
         if (problem is not null)
         {
             engine.Log.Error(problem);
         }
 
         var queue = new EventQueue(Math.Clamp(settings.GetInt(AnalyticsSettings.QueueCapacity, 65536), 16, 1 << 22));
-        var writer = new EventWriter(queue, Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile),
-            maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => recorder.RealClock(), export);
+        var writer = new EventWriter(queue, path, maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => recorder.RealClock(), export);
         recorder.Use(writer);
         engine.Application.Quitting += recorder.Shutdown;
         return recorder;
@@ -156,10 +160,17 @@ public sealed class AnalyticsRecorder
         writer.Flush(TimeSpan.FromSeconds(3));
         writer.Dispose();
         ReportWriterMessages();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (writer.Queue.Dropped > 0)
         {
-            engine.Log.Warning("Analytics: " + writer.Queue.Dropped.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+            engine.Log.Warning("Analytics: " + writer.Queue.Dropped.ToString(culture) +
                 " events were dropped in this run because the writer fell behind.");
+        }
+
+        if (writer.LostKept > 0)
+        {
+            engine.Log.Warning("Analytics: " + writer.LostKept.ToString(culture) +
+                " events could not be stored in this run because the event store stayed unavailable.");
         }
 
         Writer = null;
@@ -178,6 +189,14 @@ public sealed class AnalyticsRecorder
         foreach (var m in writer.TakeMessages())
         {
             engine.Log.Error(m);
+        }
+
+        if (writer.Export is { } export)
+        {
+            foreach (var m in export.TakeMessages())
+            {
+                engine.Log.Warning(m);
+            }
         }
     }
 }

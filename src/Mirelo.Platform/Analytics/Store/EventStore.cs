@@ -52,7 +52,8 @@ public sealed class EventStore : IDisposable
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that does not open as a database or fails
-    /// SQLite's quick check is renamed with its journal files to "path.bad-UTC" and a fresh one is created.
+    /// SQLite's quick check is renamed with its journal files to "path.bad-UTC" and a fresh one is created. A file
+    /// whose lock another process holds throws (busy or locked): it is not damaged.
     /// </summary>
     public static EventStore Open(string path, DateTime utcNow)
     {
@@ -95,12 +96,15 @@ public sealed class EventStore : IDisposable
         return c;
     }
 
-    /// <summary>Writes <paramref name="batch"/> as one transaction, then keeps the file under its cap.</summary>
-    public void Write(IReadOnlyList<AnalyticsEvent> batch)
+    /// <summary>
+    /// Writes <paramref name="batch"/> as one transaction, then keeps the file under its cap. Returns the row number
+    /// of the batch's last event (0 for an empty batch).
+    /// </summary>
+    public long Write(IReadOnlyList<AnalyticsEvent> batch)
     {
         if (batch.Count == 0)
         {
-            return;
+            return 0;
         }
 
         using (var tx = connection.BeginTransaction())
@@ -123,11 +127,14 @@ public sealed class EventStore : IDisposable
         }
 
         insert.Transaction = null;
+        long last = Scalar("SELECT last_insert_rowid()");
         if (MaxBytes > 0 && (++batchesSinceSizeCheck >= 8 || batch.Count >= 1000))
         {
             batchesSinceSizeCheck = 0;
             KeepUnderCap();
         }
+
+        return last;
     }
 
     /// <summary>Bytes the rows take in the main file (free pages not counted).</summary>
@@ -204,6 +211,12 @@ public sealed class EventStore : IDisposable
             Prepare(c, creating: false);
             return c;
         }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is 5 or 6)
+        {
+            // Another process holds the file's lock: it is busy, not damaged, and is tried again later.
+            c?.Dispose();
+            throw;
+        }
         catch (SqliteException)
         {
             c?.Dispose();
@@ -218,6 +231,8 @@ public sealed class EventStore : IDisposable
             DataSource = path,
             Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
             Pooling = false,
+            // A lock held by another process is waited for briefly; the writer keeps the events meanwhile.
+            DefaultTimeout = 1,
         }.ToString());
         c.Open();
         return c;
