@@ -90,6 +90,7 @@ public class BallTests
     {
         f.Game.GainGold(new BigNumber(100));
         Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.CloseCard();
         f.Game.OnThrowBall(1);
         f.Game.m_lutingTime = 0f;
         return f.Game.m_activeBalls[1];
