@@ -75,7 +75,7 @@ public sealed class ExportLedger : IDisposable
         while (r.Read())
         {
             rows.Add(new StoredEvent(r.GetInt64(0), r.GetString(1), r.GetDouble(2), r.GetString(3), r.GetString(4),
-                r.IsDBNull(5) ? null : r.GetString(5), r.GetString(6)));
+                r.IsDBNull(5) ? null : r.GetString(5), Session: r.GetString(6)));
         }
 
         return rows;
