@@ -340,7 +340,15 @@ internal sealed class CommandDrawer : IDisposable
         }
 
         int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
-        prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint));
+        float band = panel.FillBand * viewScale;
+        if (band > 0f && band < MathF.Min(r.Size.X, r.Size.Y) / 2f)
+        {
+            prims.FillBand(pts.AsSpan(0, n), band, Rgba.From(panel.Color, tint));
+        }
+        else
+        {
+            prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint));
+        }
         if (panel.BorderColor.A > 0f && panel.BorderWidth > 0f)
         {
             float bw = panel.BorderWidth * viewScale;

@@ -94,6 +94,37 @@ internal sealed class Prims
     }
 
     /// <summary>
+    /// Fills the band <paramref name="width"/> pixels wide inside a convex polygon's edge, with the same soft outer
+    /// edge as <see cref="FillConvex"/>: a frame whose middle is covered by what is drawn over it.
+    /// </summary>
+    public void FillBand(ReadOnlySpan<Vector2> pts, float width, RColor color, float feather = Feather)
+    {
+        int n = pts.Length;
+        if (n < 3 || color.A == 0)
+        {
+            return;
+        }
+
+        Ensure(n);
+        Miters(pts, closed: true);
+        float h = feather * 0.5f;
+        var clear = Rgba.Fade(color, 0f);
+        BeginShapes(8 * n);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var ai = pts[i] - normals[i] * width;
+            var bi = pts[j] - normals[j] * width;
+            var am = pts[i] - normals[i] * h;
+            var bm = pts[j] - normals[j] * h;
+            Quad(ai, color, am, color, bm, color, bi, color);
+            Quad(am, color, pts[i] + normals[i] * h, clear, pts[j] + normals[j] * h, clear, bm, color);
+        }
+
+        End();
+    }
+
+    /// <summary>
     /// Fills a fan from <paramref name="center"/> through the points of an arc (a pie slice of any angle), with a
     /// soft edge along the arc.
     /// </summary>

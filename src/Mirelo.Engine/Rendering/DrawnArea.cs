@@ -7,8 +7,9 @@ namespace Mirelo.Engine.Rendering;
 /// Estimates how many pixels a frame's draw list asks the back-end to fill, in screen views (one view is every
 /// pixel of the view once). Under a software GL driver the time to draw a frame follows this figure, so it is the
 /// count to hold a frame's cost by, on any machine. Each command counts its bounding box in view pixels, cut to its
-/// clipping area and the view: a panel or image its rectangle, a sprite, polygon or circle its drawn size, a label
-/// about its glyphs' cells; trails, lines, particles and ripples are left out (thin or short-lived).
+/// clipping area and the view: a panel or image its rectangle (a panel that fills only a band, the band), a sprite,
+/// polygon or circle its drawn size, a label about its glyphs' cells; trails, lines, particles and ripples are left
+/// out (thin or short-lived).
 /// </summary>
 public static class DrawnArea
 {
@@ -43,6 +44,19 @@ public static class DrawnArea
         switch (c.Kind)
         {
             case DrawKind.Panel:
+                {
+                    var r = c.Rect!.Value;
+                    double all = Cut(r.Min, r.Max, c.Clip, view);
+                    float band = ((Panel)c.Source).FillBand * view.Scale;
+                    if (band <= 0f || band >= MathF.Min(r.Size.X, r.Size.Y) / 2f)
+                    {
+                        return all;
+                    }
+
+                    // A frame fills only its band: what lies within it is left to what is drawn over it.
+                    return all - Cut(r.Min + new Vector2(band), r.Max - new Vector2(band), c.Clip, view);
+                }
+
             case DrawKind.Image:
                 return Cut(c.Rect!.Value.Min, c.Rect.Value.Max, c.Clip, view);
             case DrawKind.Label:

@@ -21,6 +21,12 @@ public sealed class Panel : Component
     /// <summary>Offset of the drop shadow (zero: none).</summary>
     public float ShadowOffset { get; set; } = 4f;
 
+    /// <summary>
+    /// When above zero, only a band this wide (canvas units) inside the panel's edge is filled: for a frame whose
+    /// middle something drawn over it covers anyway, which then costs its pixels once instead of twice.
+    /// </summary>
+    public float FillBand { get; set; }
+
     /// <summary>Whether the panel catches the pointer (and so blocks what lies below it).</summary>
     public bool RaycastTarget { get; set; } = true;
 }

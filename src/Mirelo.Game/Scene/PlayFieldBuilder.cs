@@ -24,6 +24,10 @@ internal static class PlayFieldBuilder
     /// <summary>Thickness of the walls: thick boxes, so that no step can carry a fast ball through one.</summary>
     public const float WallThickness = 200f;
 
+    // How far the frame's band reaches under the floor: past the floor picture's soft edge, and short of the
+    // frame's corner radius, so the band's inner corners stay round.
+    private const float FloorOverlap = 8f;
+
     private const float HalfWidth = GameDefines.MAP_WIDTH / 2f;
     private const float HalfHeight = GameDefines.MAP_HEIGHT / 2f;
 
@@ -41,6 +45,9 @@ internal static class PlayFieldBuilder
         frame.BorderColor = UiColors.Accent.WithAlpha(0.35f);
         frame.BorderWidth = 3f;
         frame.ShadowOffset = 6f;
+        // The floor covers the middle: the frame fills its own width and reaches far enough under the floor's
+        // rounded, softened edge that none of the backdrop shows through.
+        frame.FillBand = PlayLayout.FrameWidth + FloorOverlap;
         UiKit.Image(map.Transform, GameArt.FieldFloor, fieldSize, Vector2.Zero, Color.White, "Floor", 12f);
         var stars = new GameObject("Stars", map.Transform);
         stars.AddComponent<Blending>();
