@@ -41,31 +41,16 @@ internal sealed partial class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
-        };
-        psi.Environment["DISPLAY"] = screen.Name;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        psi.ArgumentList.Add(GameProcess.Locate());
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
+    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, GameLauncher.Built(), args);
 
+    /// <summary>Starts the build that <paramref name="launcher"/> starts on <paramref name="screen"/> with the arguments.</summary>
+    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, params string[] args)
+    {
         // The tests read the game's information lines ("First frame", the window's size); the console shows
         // only warnings unless asked.
-        if (!args.Contains("--log-level"))
-        {
-            psi.ArgumentList.Add("--log-level");
-            psi.ArgumentList.Add("info");
-        }
-
+        var psi = launcher.StartInfo(args.Contains("--log-level") ? args : [.. args, "--log-level", "info"]);
+        psi.Environment["DISPLAY"] = screen.Name;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
         var game = new LiveGame(Process.Start(psi)!, screen.Input);
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);
