@@ -1,16 +1,11 @@
-using Mirelo.Desktop.AutoPlay;
 using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Commands;
 using Mirelo.Desktop.Hosting;
-using Mirelo.Desktop.Install;
 using Mirelo.Desktop.Logging;
 using Mirelo.Desktop.Scenes;
 using Mirelo.Desktop.Storage;
-using Mirelo.Desktop.Window;
-using Mirelo.Platform;
-using Mirelo.Platform.Settings;
 
 namespace Mirelo.Desktop;
-
 
 /// <summary>The game's executable: reads the command line and runs the chosen scene in a window or headless.</summary>
 public static class Program
@@ -30,7 +25,10 @@ public static class Program
 
     private static string? crashFolder;
 
-    /// <summary>Runs the executable's work with a given set of scenes.</summary>
+    /// <summary>
+    /// Runs the command the command line asks for (<see cref="DesktopCommands"/>) with a given set of scenes,
+    /// after giving it what it needs: the data folder, and the folder's lock for a command that writes there.
+    /// </summary>
     internal static int Run(string[] args, SceneRegistry scenes)
     {
         var parsed = CommandLine.Parse(args);
@@ -42,25 +40,10 @@ public static class Program
         }
 
         var options = parsed.Options;
-        if (options.Help)
+        var command = DesktopCommands.For(options);
+        if (command.Needs == CommandNeeds.Nothing)
         {
-            Console.Write(CommandLine.Usage());
-            return ExitCodes.Ok;
-        }
-
-        if (options.BareWindow)
-        {
-            return BareWindow.Run();
-        }
-
-        if (options.InstallDesktopEntry)
-        {
-            return DesktopEntry.Run(Console.Out, Console.Error);
-        }
-
-        if (options.AutoPlay)
-        {
-            return AutoPlayRunner.Run(options, Console.Out, Console.Error);
+            return command.Run(new CommandRun(options, string.Empty, _ => { }));
         }
 
         string sceneName = options.Scene ?? scenes.DefaultName;
@@ -77,14 +60,10 @@ public static class Program
             return ExitCodes.DataFolder;
         }
 
-        if (options.Events)
+        var run = new CommandRun(options, dataDirectory, build);
+        if (command.Needs == CommandNeeds.DataFolder)
         {
-            return EventsCommand.Run(options, dataDirectory, Console.Out, Console.Error);
-        }
-
-        if (options.Notifications)
-        {
-            return NotificationsCommand.Run(dataDirectory, Console.Out, Console.Error);
+            return command.Run(run);
         }
 
         // Held until the process ends; a second game on the folder stops here, before it writes anything.
@@ -96,54 +75,10 @@ public static class Program
         }
 
         using var heldFolder = folderLock;
-
-        // A save moves only while no game holds the folder.
-        if (options.ExportSave is not null)
-        {
-            return SaveTransferCommand.Export(dataDirectory, options.ExportSave, Console.Out, Console.Error);
-        }
-
-        if (options.ImportSave is not null)
-        {
-            return SaveTransferCommand.Import(dataDirectory, options.ImportSave, options.Yes, Console.In,
-                !Console.IsInputRedirected, Console.Out, Console.Error);
-        }
-
         crashFolder = dataDirectory;
         try
         {
-            string settingsPath = Path.Combine(dataDirectory, WindowSettings.FileName);
-            if (options.Headless)
-            {
-                return HeadlessRunner.Run(options, dataDirectory, new SettingsStore(settingsPath), build);
-            }
-
-            // The window's GL context and the engine with its files are made side by side: start-up takes the
-            // longer of the two instead of their sum. The pool starts with enough threads for that and for the
-            // font sizes rasterised in parallel before the first frame, rather than growing one at a time.
-            ThreadPool.GetMinThreads(out int workers, out int io);
-            ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
-            var prepared = Task.Run(() => new DesktopHost(options, dataDirectory, new SettingsStore(settingsPath)));
-            bool windowOpened = DesktopHost.OpenHiddenWindow(options, out string windowProblem);
-            // Compiling ahead starts only once the window layer is up: nothing else may touch the native side
-            // while raylib and GLFW initialise, or raylib calls back into a log method being compiled.
-            _ = Task.Run(JitWarmup.Run);
-            using var host = prepared.GetAwaiter().GetResult();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                host.Interrupt();
-            };
-            try
-            {
-                return host.Run(build, windowOpened, windowProblem);
-            }
-            catch (Exception ex)
-            {
-                host.Engine.Log.Error($"Crash: {ex}");
-                host.Engine.Log.Flush();
-                throw;
-            }
+            return command.Run(run);
         }
         catch (Exception ex)
         {

@@ -32,9 +32,6 @@ namespace Mirelo.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : EngineHost
 {
-    /// <summary>Frames left out of the benchmark's figures: the first ones load fonts and compile code.</summary>
-    public const int BenchWarmupFrames = 30;
-
     private static readonly RColor BarColor = new(0, 0, 0, 255);
 
     private readonly DesktopOptions options;
@@ -82,6 +79,7 @@ public sealed class DesktopHost : EngineHost
         audio.Log = Engine.Log;
         lifecycle = new WindowLifecycle(Engine.Application);
         lifecycle.PausedChanged += audio.SetHostPaused;
+        Bench = options.Bench ? new BenchRecorder() : null;
         Engine.Log.Info($"Mirelo {Engine.Application.Version}: data folder '{dataDirectory}', seed {Engine.Random.Seed}.");
         HostPreferences.ReportProblems(prefs, Engine.Log);
 
@@ -91,14 +89,8 @@ public sealed class DesktopHost : EngineHost
         }
     }
 
-    /// <summary>Draw times of the frames (render, blit and present), collected with --bench.</summary>
-    public FrameStats DrawTimes { get; } = new(2048);
-
-    /// <summary>Whole-frame times (engine work and drawing), collected with --bench.</summary>
-    public FrameStats FrameTimes { get; } = new(2048);
-
-    /// <summary>CPU time of the main thread per frame, collected with --bench where the system reports it.</summary>
-    public FrameStats CpuTimes { get; } = new(2048);
+    /// <summary>The frame timings of a "--bench" run; null otherwise.</summary>
+    public BenchRecorder? Bench { get; }
 
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
@@ -155,8 +147,7 @@ public sealed class DesktopHost : EngineHost
                 painting.GetAwaiter().GetResult();
             }
 
-            long frameStart = Stopwatch.GetTimestamp();
-            double? cpuStart = options.Bench ? ThreadCpuTime.NowMs() : null;
+            Bench?.BeginFrame();
             Frame(step);
             long presentStart = Stopwatch.GetTimestamp();
             string? shot = ShotRequested();
@@ -164,15 +155,7 @@ public sealed class DesktopHost : EngineHost
             long end = Stopwatch.GetTimestamp();
             HandleWindowKeys();
             framesRun++;
-            if (options.Bench && framesRun > BenchWarmupFrames)
-            {
-                DrawTimes.Add(Ms(renderer.LastRenderTicks + (end - presentStart)));
-                FrameTimes.Add(Ms(end - frameStart));
-                if (cpuStart is { } c0 && ThreadCpuTime.NowMs() is { } c1)
-                {
-                    CpuTimes.Add(c1 - c0);
-                }
-            }
+            Bench?.EndFrame(renderer.LastRenderTicks + (end - presentStart), end);
 
             if (firstFrame)
             {
@@ -185,22 +168,11 @@ public sealed class DesktopHost : EngineHost
 
         Quit();
         StoreWindowSettings();
-        if (options.Bench)
-        {
-            Engine.Log.Info($"Bench: draw {DrawTimes.Summary()}");
-            Engine.Log.Info($"Bench: frame {FrameTimes.Summary()}");
-            if (CpuTimes.Count > 0)
-            {
-                Engine.Log.Info($"Bench: main-thread cpu {CpuTimes.Summary()}");
-            }
-            Engine.Log.Info($"Bench: window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
-        }
+        Bench?.Report(Engine.Log, $"window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
 
         bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
     }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>
     /// Opens the window, still hidden, before the host exists: creating the GL context is the slowest part of

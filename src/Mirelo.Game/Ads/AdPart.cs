@@ -6,11 +6,7 @@ namespace Mirelo.Game.Ads;
 public sealed class AdPart : IAdPart
 {
     /// <inheritdoc/>
-    public bool CanShowInterstitial()
-    {
-        var ads = AdsManager.Instance;
-        return ads is not null && ads.CanShowInter(false, "0");
-    }
+    public bool CanShowInterstitial() => CoreManager.Instance?.CanShowInterstitial() == true;
 
     /// <inheritdoc/>
     public void ShowInterstitial() => CoreManager.Instance?.showInterstitial(false);
@@ -19,7 +15,7 @@ public sealed class AdPart : IAdPart
     public void ShowRewarded(Action<bool, AdsManager.AdError> done)
     {
         var core = CoreManager.Instance;
-        if (core is null || AdsManager.Instance is null)
+        if (core is null || !core.CanShowAds)
         {
             done(false, AdsManager.AdError.SHOW_FAIL);
             return;

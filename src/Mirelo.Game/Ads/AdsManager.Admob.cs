@@ -1,6 +1,6 @@
 using Mirelo.Engine;
-using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.Admob;
@@ -35,9 +35,6 @@ public sealed partial class AdsManager
     /// <summary>The app identifier handed to the activity; empty until AdMob starts.</summary>
     public string NATIVE_APP_ID = string.Empty;
 
-    /// <summary>Set while a native load is under way or waiting to be retried.</summary>
-    private bool admobNativeLoadPending;
-
     /// <summary>The AdMob application identifier (a setting).</summary>
     public string ADMOB_APP_ID => EngineSettings.Of(Engine).Get(AdSettings.AdmobAppId);
 
@@ -45,17 +42,7 @@ public sealed partial class AdsManager
     public string NATIVE_AD_UNIT_ID => EngineSettings.Of(Engine).Get(AdSettings.AdmobOverlayUnit);
 
     /// <summary>Starts AdMob: the SDK, the native unit, the first load and the activity's overlay.</summary>
-    public void Admob_Init()
-    {
-        Networks.Admob.Initialize(static () => { });
-        ADMOB_NATIVE_OBJ = new AdsDisplayObj(m_ActiveAdsNetworkNative[AdsNetwork.ADMOB], ADMOB_ZONE_NATIVE, 0, false)
-        {
-            ShowAds = Admob_ShowNativeAds,
-        };
-        NATIVE_APP_ID = ADMOB_APP_ID;
-        Admob_LoadNativeAd();
-        InitNativeAds();
-    }
+    public void Admob_Init() => admob.Init();
 
     /// <summary>Hands the activity its overlay's eleven settings, joined by "|".</summary>
     public void InitNativeAds()
@@ -66,32 +53,18 @@ public sealed partial class AdsManager
     }
 
     /// <summary>Asks the app's activity to run its method <paramref name="func"/> on its UI thread; returns at once.</summary>
-    public void CallJavaFunc(string func, object[] obj) => Networks.Admob.Activity.RunOnUiThread(func, obj);
+    public void CallJavaFunc(string func, object[] obj) => admob.CallActivity(func, obj);
 
     /// <summary>
     /// Loads a native ad for the native unit. A load already under way (or waiting for its retry) is not doubled:
     /// its ad serves the next request, and failures never stack up retry chains.
     /// </summary>
-    public void Admob_LoadNativeAd()
-    {
-        if (ADMOB_NATIVE_OBJ is null || admobNativeLoadPending)
-        {
-            return;
-        }
-
-        admobNativeLoadPending = true;
-        Engine.Log.Info("TORVA - SHOW NATIVE AD LOAD ADMOB");
-        var loader = Networks.Admob.BuildNativeLoader(ADMOB_NATIVE_OBJ.adsPlacement.placement);
-        loader.OnNativeAdLoaded += Admob_HandleNativeAdLoaded;
-        loader.OnAdFailedToLoad += Admob_HandleNativeAdFailedToLoad;
-        loader.OnNativeAdClosed += static () => { };
-        loader.LoadAd(AdmobAdRequest.Build());
-    }
+    public void Admob_LoadNativeAd() => admob.LoadNativeAd();
 
     /// <summary>Hands the current native ad to whoever asks for one.</summary>
     public void ShowNativeAds(Action<bool, object?>? cb)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (ADMOB_NATIVE_OBJ is null)
         {
             Engine.Log.Info("TORVA - SHOW NATIVE AD START NULL");
@@ -107,38 +80,5 @@ public sealed partial class AdsManager
     }
 
     /// <summary>The native unit's show: the waiting ad (none before the first load) to the callback, and a fresh load.</summary>
-    public void Admob_ShowNativeAds()
-    {
-        Engine.Log.Info("TORVA - SHOW NATIVE AD ADMOB");
-        var unit = ADMOB_NATIVE_OBJ!;
-        // An ad a hidden pop-up has destroyed is spent: until the next one loads there is none to hand out, the same
-        // answer as before the first load.
-        unit.ShowAdsCallback?.Invoke(true, Admob_unifiedNativeAd is { IsDestroyed: false } live ? live : null);
-        unit.IsLoaded = false;
-        Admob_LoadNativeAd();
-    }
-
-    private void Admob_HandleNativeAdLoaded(AdmobNativeAd ad)
-    {
-        admobNativeLoadPending = false;
-        Engine.Log.Info("TORVA - SHOW NATIVE AD LOADED ADMOB " + ad.GetMediationAdapterClassName());
-        Admob_unifiedNativeAd = ad;
-        if (ADMOB_NATIVE_OBJ is not null)
-        {
-            ADMOB_NATIVE_OBJ.IsLoaded = true;
-        }
-    }
-
-    private void Admob_HandleNativeAdFailedToLoad(string message)
-    {
-        Engine.Log.Info("TORVA - SHOW NATIVE AD FAILED ADMOB " + message);
-        StartRoutine(Admob_RetryLoadNativeAd());
-    }
-
-    private IEnumerator<Wait> Admob_RetryLoadNativeAd()
-    {
-        yield return Wait.RealSeconds(AD_RELOAD_INTERVAL);
-        admobNativeLoadPending = false;
-        Admob_LoadNativeAd();
-    }
+    public void Admob_ShowNativeAds() => admob.ShowNativeAds();
 }

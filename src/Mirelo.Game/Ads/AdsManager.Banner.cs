@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Ads;
 
 /// <summary>The banner flow: put one up at start-up, prefer ironSource once it has loaded one.</summary>
@@ -45,7 +47,7 @@ public sealed partial class AdsManager
         if (candidate is null)
         {
             Engine.Log.Info("TORVA - ShowBanner_Internal m_currentBannerAds is null");
-            TrackingSeam.Get()?.sendTrackingAdsBannerNoFill();
+            AnalyticsPort.Get()?.sendTrackingAdsBannerNoFill();
             callback?.Invoke(false);
             return;
         }
@@ -59,7 +61,7 @@ public sealed partial class AdsManager
         }
 
         candidate.ShowAds();
-        TrackingSeam.Get()?.sendTrackingAdsBanner();
+        AnalyticsPort.Get()?.sendTrackingAdsBanner();
         m_bIsShowingBannerAds = true;
         callback?.Invoke(true);
     }

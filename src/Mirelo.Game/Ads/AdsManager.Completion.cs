@@ -1,3 +1,4 @@
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Ads;
@@ -37,7 +38,7 @@ public sealed partial class AdsManager
                 rewarded(earned, error);
                 if (earned)
                 {
-                    TrackingSeam.Get()?.sendTrackingAdsRewarded();
+                    AnalyticsPort.Get()?.sendTrackingAdsRewarded();
                     PlayerStats.Instance?.CountAd(rewarded: true);
                     m_showedRewardAdsThisTime = true;
                 }

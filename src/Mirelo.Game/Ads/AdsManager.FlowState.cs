@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+
 namespace Mirelo.Game.Ads;
 
 /// <summary>State of the presentation flows.</summary>
@@ -70,7 +72,7 @@ public sealed partial class AdsManager
     public bool IsFullScreenAdOpen => fullScreenOpen;
 
     /// <summary>Remembers the game time scale to restore, unless the ad subsystem itself froze it.</summary>
-    private void RememberTimeScale()
+    internal void RememberTimeScale()
     {
         if (!adFreezeActive)
         {
@@ -82,7 +84,7 @@ public sealed partial class AdsManager
     /// Freezes game time and pauses audio while a full-screen ad is up. The freeze is held by this manager, so
     /// nothing that sets the time scale meanwhile (the controller on regaining focus) runs the game under the ad.
     /// </summary>
-    private void FreezeForAd()
+    internal void FreezeForAd()
     {
         Engine.Time.HoldFrozen(this);
         Engine.Audio.Paused = true;
@@ -90,7 +92,7 @@ public sealed partial class AdsManager
     }
 
     /// <summary>Releases the freeze, restores the remembered time scale and un-pauses audio.</summary>
-    private void RestoreAfterAd()
+    internal void RestoreAfterAd()
     {
         Engine.Time.TimeScale = currentTimeScale;
         Engine.Time.ReleaseFrozen(this);
@@ -122,10 +124,10 @@ public sealed partial class AdsManager
     }
 
     /// <summary>A rewarded video is on screen: from now until its completion its reward events count.</summary>
-    private void RewardedVideoOpened() => rewardedShowPlaying = m_bIsShowingRewardAds;
+    internal void RewardedVideoOpened() => rewardedShowPlaying = m_bIsShowingRewardAds;
 
     /// <summary>A network reports the reward: it counts only for the rewarded video that is playing.</summary>
-    private void RewardEarned()
+    internal void RewardEarned()
     {
         if (rewardedShowPlaying)
         {
@@ -135,7 +137,7 @@ public sealed partial class AdsManager
 
     private void SetTrackingAdContext(string thisGameLevel, string thisAdItem, string thisAdPlacement)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (tracking is not null)
         {
             tracking.CurrentAdItem = thisAdItem;
@@ -144,9 +146,9 @@ public sealed partial class AdsManager
         }
     }
 
-    private static void SetTrackingAdSdk(string sdk)
+    internal static void SetTrackingAdSdk(string sdk)
     {
-        var tracking = TrackingSeam.Get();
+        var tracking = AnalyticsPort.Get();
         if (tracking is not null)
         {
             tracking.CurrentAdSdk = sdk;

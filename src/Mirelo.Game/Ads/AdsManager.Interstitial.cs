@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirelo.Game.Analytics;
 
 namespace Mirelo.Game.Ads;
 
@@ -80,7 +81,7 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - SHOW INTER START NULL");
             ShowVideoAdsDoneCallback(false, AdError.NO_FILL);
-            TrackingSeam.Get()?.sendTrackingAdsInterNoFill();
+            AnalyticsPort.Get()?.sendTrackingAdsInterNoFill();
             ReloadInter?.Invoke();
             return;
         }
@@ -90,6 +91,6 @@ public sealed partial class AdsManager
         fullScreenOpen = true;
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
-        TrackingSeam.Get()?.sendTrackingAdsInter();
+        AnalyticsPort.Get()?.sendTrackingAdsInter();
     }
 }

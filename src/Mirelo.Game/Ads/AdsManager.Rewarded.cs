@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Config;
 
 namespace Mirelo.Game.Ads;
@@ -35,7 +36,7 @@ public sealed partial class AdsManager
         if (!connected)
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing false");
-            TrackingSeam.Get()?.sendTrackingAdsRewardedNoInternet();
+            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoInternet();
             Answer(() => cb?.Invoke(false, AdError.NO_INTERNET));
             return;
         }
@@ -44,7 +45,7 @@ public sealed partial class AdsManager
         if (!IsRewardAdAvailable())
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing IsRewardAdAvailable false");
-            TrackingSeam.Get()?.sendTrackingAdsRewardedNoFill();
+            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoFill();
             Answer(() => cb?.Invoke(false, AdError.NO_FILL));
             return;
         }
@@ -82,7 +83,7 @@ public sealed partial class AdsManager
         {
             rewardAdsCallback = null;
             Engine.Log.Info("TORVA - SHOW REWARD AD NULL");
-            TrackingSeam.Get()?.sendTrackingAdsRewardedNoFill();
+            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoFill();
             cb?.Invoke(false, AdError.NO_FILL);
             return;
         }
@@ -96,6 +97,6 @@ public sealed partial class AdsManager
         rewardedShowPlaying = false;
         unit.ShowAds();
         SetTrackingAdSdk(unit.adsNetworkObj.adsNetwork.ToString());
-        TrackingSeam.Get()?.sendTrackingAdsRewardedShown();
+        AnalyticsPort.Get()?.sendTrackingAdsRewardedShown();
     }
 }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Ads.Networks;
 using Mirelo.Game.Foundation;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
@@ -12,9 +13,10 @@ using Mirelo.Platform.Settings;
 namespace Mirelo.Game.Ads;
 
 /// <summary>
-/// The single ad controller: the inventory (placements, network records, display units), the presentation flows
-/// (banner, paced interstitials, rewarded videos, the completion that unfreezes the game), the ironSource and
-/// AppLovin MAX adapters and the AdMob native-ad side. Ad unit identifiers and SDK keys come from the settings.
+/// The single ad controller: the inventory (placements, network records, display units) and the presentation flows
+/// (banner, paced interstitials, rewarded videos, the completion that unfreezes the game). Each network is an
+/// adapter of its own (<c>Networks/</c>: ironSource, AppLovin MAX, AdMob's native ads) that binds its SDK to them.
+/// Ad unit identifiers and SDK keys come from the settings.
 /// </summary>
 public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdatable, IApplicationListener
 {
@@ -93,8 +95,9 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
     /// <summary>Reload hook the interstitial flow fires when no ad was available.</summary>
     public Action? ReloadInter;
 
-    private readonly string ironSourceAppKey;
-    private readonly string maxSdkKey;
+    private readonly IronSourceAdapter ironSource;
+    private readonly MaxAdapter max;
+    private readonly AdmobNativeAdapter admob;
     private readonly List<Action> unsubscribers = new();
     private bool adsInitialised;
 
@@ -140,8 +143,9 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
         m_lastShowInter = engine.Time.UtcNow;
         m_thisRewardType = AdsRewardType.NONE;
         isTestNoFill = settings.GetBool(AdSettings.TestNoFill, false);
-        ironSourceAppKey = settings.Get(AdSettings.IronSourceAppKey);
-        maxSdkKey = settings.Get(AdSettings.MaxSdkKey);
+        ironSource = new IronSourceAdapter(this, settings.Get(AdSettings.IronSourceAppKey));
+        max = new MaxAdapter(this, settings.Get(AdSettings.MaxSdkKey));
+        admob = new AdmobNativeAdapter(this);
     }
 
     /// <summary>
@@ -154,10 +158,8 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
     /// <summary>Seconds of pacing between interstitials.</summary>
     public double AD_INTERSTITIAL_INTERVAL => 90;
 
-    /// <summary>The simulated networks of this engine.</summary>
-    private AdNetworks Networks => AdNetworks.Of(Engine);
-
-    private bool IsDevelopmentBuild => Engine.Application.IsDevelopmentBuild;
+    /// <summary>Development builds show no real ad: every ad is ready and completes at once.</summary>
+    internal bool IsDevelopmentBuild => Engine.Application.IsDevelopmentBuild;
 
     /// <summary>Starts the enabled networks: ironSource, then MAX; AdMob waits for the first ironSource ad.</summary>
     public void InitAds()
@@ -207,9 +209,9 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
     /// <inheritdoc />
     public void OnApplicationPause(bool paused)
     {
-        if (IRONSRC_INTER_OBJ is not null)
+        foreach (var network in FullScreenNetworks)
         {
-            Networks.IronSource.OnApplicationPause(paused);
+            network.OnApplicationPause(paused);
         }
     }
 
@@ -236,14 +238,14 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
     }
 
     /// <summary>Subscribes an SDK event and remembers how to unsubscribe it.</summary>
-    private void Subscribe(Action subscribe, Action unsubscribe)
+    internal void Subscribe(Action subscribe, Action unsubscribe)
     {
         subscribe();
         unsubscribers.Add(unsubscribe);
     }
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    private void InvokeAfter(float seconds, Action action) => StartRoutine(InvokeAfterRoutine(seconds, action));
+    internal void InvokeAfter(float seconds, Action action) => StartRoutine(InvokeAfterRoutine(seconds, action));
 
     private static IEnumerator<Wait> InvokeAfterRoutine(float seconds, Action action)
     {
@@ -251,7 +253,8 @@ public sealed partial class AdsManager : Singleton_Template<AdsManager>, IUpdata
         action();
     }
 
-    private void RunIronsrcAfterLoadAdDone()
+    /// <summary>Runs and clears <see cref="Ironsrc_AfterLoadAdDone"/>.</summary>
+    internal void RunIronsrcAfterLoadAdDone()
     {
         var action = Ironsrc_AfterLoadAdDone;
         Ironsrc_AfterLoadAdDone = null;

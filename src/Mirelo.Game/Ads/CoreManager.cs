@@ -3,6 +3,7 @@ using Mirelo.Engine.App;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Notifications;
 using Mirelo.Platform;
@@ -38,6 +39,12 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     /// <summary>True while an <see cref="ExecuteAfterTime"/> task is waiting.</summary>
     public bool IsWaitingToExecute => isWaitingToExecute;
 
+    /// <summary>Whether the ad controller is there to show anything.</summary>
+    public bool CanShowAds => AdsManager.Instance is not null;
+
+    /// <summary>Whether the collect button's interstitial may show now: the ad is ready and its pacing allows it.</summary>
+    public bool CanShowInterstitial() => AdsManager.Instance is { } ads && ads.CanShowInter(false, "0");
+
     /// <summary>Shows an interstitial under the pacing rule, without a callback.</summary>
     public void showInterstitial(bool force) => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default");
 
@@ -67,16 +74,16 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
 
     /// <summary>Forwards a progression event to tracking.</summary>
     public void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue) =>
-        TrackingSeam.Get()?.sendTrackingGAProgression(iProgressStatus, sTrackingValue);
+        AnalyticsPort.Get()?.sendTrackingGAProgression(iProgressStatus, sTrackingValue);
 
     /// <summary>Forwards a Firebase event to tracking.</summary>
-    public void sendTrackingFirebase(string sTrackingName) => TrackingSeam.Get()?.sendTrackingFirebase(sTrackingName);
+    public void sendTrackingFirebase(string sTrackingName) => AnalyticsPort.Get()?.sendTrackingFirebase(sTrackingName);
 
     /// <summary>Forwards a named event to tracking.</summary>
-    public void sendTracking(string sTrackingName) => TrackingSeam.Get()?.sendTracking(sTrackingName);
+    public void sendTracking(string sTrackingName) => AnalyticsPort.Get()?.sendTracking(sTrackingName);
 
     /// <summary>Forwards a named event with a value to tracking.</summary>
-    public void sendTracking(string sTrackingName, int iTrackingValue) => TrackingSeam.Get()?.sendTracking(sTrackingName, iTrackingValue);
+    public void sendTracking(string sTrackingName, int iTrackingValue) => AnalyticsPort.Get()?.sendTracking(sTrackingName, iTrackingValue);
 
     /// <summary>Sets the notification allowance on the first run, creating the notification manager when the scene has none.</summary>
     public void initNotification() => PushNotificationManager.Instance?.RequestNotification();
@@ -122,12 +129,12 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     /// <inheritdoc />
     protected override void Start()
     {
-        TrackingSeam.Get()?.StartTracking(static () => { });
+        AnalyticsPort.Get()?.StartTracking(static () => { });
         AdsManager.Instance?.InitAds();
         Engine.Application.TargetFrameRate = 60;
         Engine.Log.Enabled = isShowLog;
         Engine.Application.SleepTimeout = ApplicationState.NeverSleep;
-        TrackingSeam.Get()?.StartFirebase();
+        AnalyticsPort.Get()?.StartFirebase();
         AdsManager.Instance?.ShowBanner(null);
     }
 

@@ -10,7 +10,7 @@ namespace Mirelo.Game.Analytics;
 public static class AnalyticsSetup
 {
     /// <summary>
-    /// Registers the tracking manager with <see cref="TrackingSeam"/>, so that the ad flows, the facade's forwarders
+    /// Registers the tracking manager with <see cref="AnalyticsPort"/>, so that the ad flows, the facade's forwarders
     /// and its start-up reach it, and lets the installed Facebook SDK record its app events. Call it while the scene
     /// is built, after the platform services are installed and before the first frame. A development build also
     /// gets the F8 panel of the last events.
@@ -20,7 +20,7 @@ public static class AnalyticsSetup
         engine.MakeCurrent();
         RecordedFacebookSdk.Install(engine);
         var tracking = TrackingManager.Instance;
-        TrackingSeam.Set(tracking);
+        AnalyticsPort.Set(tracking);
         if (engine.Application.IsDevelopmentBuild)
         {
             EventOverlayBuilder.Build();

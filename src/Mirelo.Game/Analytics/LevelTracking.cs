@@ -12,7 +12,7 @@ public static class LevelTracking
     /// <summary>Play begins at <paramref name="level"/>.</summary>
     public static void Started(int level)
     {
-        if (TrackingSeam.Get() is TrackingManager tracking)
+        if (AnalyticsPort.Get() is { } tracking)
         {
             tracking.AfterStart(() => tracking.sendTrackingLevelStart(level));
         }
@@ -21,7 +21,7 @@ public static class LevelTracking
     /// <summary><paramref name="level"/> was cleared; the next one begins.</summary>
     public static void Completed(int level)
     {
-        if (TrackingSeam.Get() is TrackingManager tracking)
+        if (AnalyticsPort.Get() is { } tracking)
         {
             tracking.sendTrackingLevelComplete(level);
             tracking.sendTrackingLevelStart(level + 1);

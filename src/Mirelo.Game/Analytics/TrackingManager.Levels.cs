@@ -5,7 +5,7 @@ using Mirelo.Platform.Analytics.Sdks;
 
 namespace Mirelo.Game.Analytics;
 
-/// <summary>The level and currency operations (for game code; no flow of this game calls them yet).</summary>
+/// <summary>The level and currency operations: the controller reports each level it starts and completes (<see cref="LevelTracking"/>).</summary>
 public sealed partial class TrackingManager
 {
     private const string Character = "main";

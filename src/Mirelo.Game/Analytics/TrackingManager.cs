@@ -15,7 +15,7 @@ namespace Mirelo.Game.Analytics;
 /// those back-ends in a fixed order over five frame ends, keeps the context of the ad being shown, forwards selected
 /// events to AppsFlyer by remote rules, and sends queued Firebase events one per fixed step once Firebase is up.
 /// </summary>
-public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, ITrackingForwarder, IFixedUpdatable, IApplicationListener
+public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
     /// <summary>Firebase events waiting for Firebase; absent until start-up began.</summary>
     public Queue<TrackingEvent>? scheduledTracking;

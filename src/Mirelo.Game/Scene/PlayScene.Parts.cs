@@ -4,10 +4,16 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
 using Mirelo.Game.Config;
+using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Gameplay.Offline;
 using Mirelo.Game.Notifications;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
+using Mirelo.Game.SaveTransfer;
 using Mirelo.Game.Shop;
+using Mirelo.Game.Social;
 using Mirelo.Game.Statistics;
+using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Game.Scene;
 

@@ -7,6 +7,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Ads.View;
 using Mirelo.Game.Content;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 

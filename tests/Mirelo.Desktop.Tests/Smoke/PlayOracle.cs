@@ -6,6 +6,7 @@ using Mirelo.Engine.Hosting;
 using Mirelo.Game;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Desktop.Tests.Smoke;

@@ -1,7 +1,7 @@
-using Mirelo.Desktop.Scenes;
 using Mirelo.Desktop.AutoPlay;
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Desktop.Storage;
 using Mirelo.Desktop.Tests.Support;
 

@@ -3,6 +3,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Input;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
@@ -46,7 +47,7 @@ internal sealed class AdsHarness : IDisposable
         EngineSettings.Use(Host.Engine, Settings);
         DeviceServices.Install(Host.Engine, new DesktopDevice(Settings, "com.mirelo.game", "1.0.0", Opener, null, () => true));
         Sim = SimulatedAdNetworks.Install(Host.Engine);
-        TrackingSeam.Set(Tracking);
+        AnalyticsPort.Set(Tracking);
     }
 
     public HeadlessHost Host { get; }

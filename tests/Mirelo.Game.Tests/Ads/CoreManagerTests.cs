@@ -3,6 +3,7 @@ using Mirelo.Engine.App;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 using static Mirelo.Game.Ads.AdsManager;
 
 namespace Mirelo.Game.Tests.Ads;
@@ -103,7 +104,7 @@ public class CoreManagerTests
         h.Core.sendTracking("name", 7);
         Assert.Equal(["GAProgression:1:a!b", "Firebase:fb", "Tracking:name", "Tracking:name:7"], h.Tracking.Calls);
 
-        TrackingSeam.Set(null);
+        AnalyticsPort.Set(null);
         h.Core.sendTracking("nowhere");
         h.Started();
         h.Core.showRating();

@@ -4,6 +4,7 @@ using Mirelo.Engine.Logging;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Scene;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.Admob;

@@ -3,6 +3,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Input;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Scene;
 using Mirelo.Game.Shop;
 using Mirelo.Platform.Ads;

@@ -1,9 +1,10 @@
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 
 namespace Mirelo.Game.Tests.Ads;
 
 /// <summary>A tracking forwarder that writes every report to a list.</summary>
-internal sealed class RecordingTracking : ITrackingForwarder
+internal sealed class RecordingTracking : IAnalyticsPort
 {
     public List<string> Calls { get; } = new();
 
@@ -40,6 +41,12 @@ internal sealed class RecordingTracking : ITrackingForwarder
     public void sendTrackingAdsRewarded() => Calls.Add("AdsRewarded");
 
     public void sendTrackingAdsRewardedNoFill() => Calls.Add("AdsRewardedNoFill");
+
+    public void AfterStart(Action report) => report();
+
+    public void sendTrackingLevelStart(int level) => Calls.Add($"LevelStart:{level}");
+
+    public void sendTrackingLevelComplete(int level) => Calls.Add($"LevelComplete:{level}");
 
     public void sendTrackingAdsNative() => Calls.Add("AdsNative");
 

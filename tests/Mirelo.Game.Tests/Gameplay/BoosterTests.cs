@@ -5,6 +5,7 @@ using Mirelo.Game.Ads;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Gameplay.Boosters;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Gameplay;
 

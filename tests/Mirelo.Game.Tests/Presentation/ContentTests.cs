@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Hosting;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Content.Audio;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Tests.Presentation;

@@ -5,6 +5,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Tutorial;
 

@@ -7,7 +7,7 @@ using Mirelo.Game.Ads;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Ads.View;
 
 /// <summary>
 /// Builds the native ad panel, a piece that any pop-up hosts in the place it keeps for it: a light card with the

@@ -5,10 +5,11 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Social;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Social;
 
 using Scene = Mirelo.Engine.Core.Scene;
 

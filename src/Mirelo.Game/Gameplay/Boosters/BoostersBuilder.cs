@@ -8,10 +8,11 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Gameplay.Boosters;
 
 using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 

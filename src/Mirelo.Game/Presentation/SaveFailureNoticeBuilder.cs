@@ -5,7 +5,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>Builds the notice that tells the player their progress is not being saved.</summary>
 public static class SaveFailureNoticeBuilder

@@ -7,7 +7,7 @@ using Mirelo.Game.Content.Art;
 using Mirelo.Game.Rewards;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Rewards;
 
 /// <summary>
 /// The artwork of each promotion offer: a sunburst in the offer's colour behind a glossy badge with its

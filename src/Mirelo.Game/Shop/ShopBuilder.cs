@@ -8,7 +8,7 @@ using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// Builds the shop panel: the tab bar (balls first, then boosters, each with its badge), one scrolling list per tab,

@@ -4,10 +4,11 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Statistics;
 
 /// <summary>Builds the hidden statistics panel: a title, a close button and one row per figure.</summary>
 public static class StatsPanelBuilder

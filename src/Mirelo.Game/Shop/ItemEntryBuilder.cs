@@ -9,7 +9,7 @@ using Mirelo.Game.Content.Art;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// The shop's template row: background, icon with its level, name, damage texts, the buy button with its price, the

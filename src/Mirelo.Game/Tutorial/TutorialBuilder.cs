@@ -4,10 +4,12 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tutorial;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Tutorial;
 
 using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 

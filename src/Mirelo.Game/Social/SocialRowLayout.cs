@@ -2,7 +2,7 @@ using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Social;
 
 /// <summary>Keeps the settings panel's social row balanced: once the log-in button hides, the other button takes the row.</summary>
 public sealed class SocialRowLayout : Component, ILateUpdatable

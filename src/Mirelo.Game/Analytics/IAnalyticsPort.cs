@@ -1,11 +1,12 @@
-namespace Mirelo.Game.Ads;
+namespace Mirelo.Game.Analytics;
 
 /// <summary>
-/// What the ad code and the facade report to tracking: the ad context, the ad events, the generic tracking calls
-/// and the start-up of tracking and Firebase. Until a tracking manager is registered with
-/// <see cref="TrackingSeam"/>, every report goes nowhere.
+/// The one way game code reports to analytics: the ad context, the ad events, the level events, the generic
+/// tracking calls and the start-up of tracking and Firebase. <see cref="TrackingManager"/> is the one
+/// implementation that fans each report out to the analytics services. Until it is registered with
+/// <see cref="AnalyticsPort"/>, every report goes nowhere.
 /// </summary>
-public interface ITrackingForwarder
+public interface IAnalyticsPort
 {
     /// <summary>Ad context: the SDK or network of the ad being shown.</summary>
     string CurrentAdSdk { get; set; }
@@ -65,6 +66,18 @@ public interface ITrackingForwarder
     void sendTrackingAdImpression(string sdkName, string medium, string source, string contentType, string content, string currency, string value);
 
     /// <summary>A native ad was handed to a pop-up.</summary>
+    /// <summary>
+    /// Runs <paramref name="report"/> once tracking has started: at once when it has, otherwise in the first frame
+    /// after it has.
+    /// </summary>
+    void AfterStart(Action report);
+
+    /// <summary>A level began.</summary>
+    void sendTrackingLevelStart(int level);
+
+    /// <summary>A level was completed.</summary>
+    void sendTrackingLevelComplete(int level);
+
     void sendTrackingAdsNative()
     {
     }

@@ -5,12 +5,14 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Rewards;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Rewards;
 
 using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 

@@ -4,7 +4,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Game.Content.Audio;
 using Mirelo.Game.Presentation;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Presentation;
 
 using Scene = Mirelo.Engine.Core.Scene;
 

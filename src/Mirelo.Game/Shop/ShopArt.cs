@@ -5,7 +5,7 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Resources;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// The shop's own pictures, painted in code and cached per engine: the selected and unselected tab, and the upgrade

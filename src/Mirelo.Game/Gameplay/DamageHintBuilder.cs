@@ -5,7 +5,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Gameplay;
 
 /// <summary>Builds the floating numbers' manager at the world origin with its number template.</summary>
 internal static class DamageHintBuilder

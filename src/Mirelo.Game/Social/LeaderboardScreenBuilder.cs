@@ -6,7 +6,7 @@ using Mirelo.Game.Content.Art;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Social;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Social;
 
 /// <summary>
 /// Builds the hidden leaderboard screen (title, the rows' area, a status line, the challenge and close buttons)

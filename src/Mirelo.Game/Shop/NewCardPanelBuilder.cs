@@ -5,12 +5,13 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Ads.View;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// Builds the new-ball card panel: a full-screen shade that closes the panel on a press, the card with its coloured

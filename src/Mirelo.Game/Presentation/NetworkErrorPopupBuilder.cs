@@ -5,7 +5,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>Builds the no-connection notice: a dark rounded strip with a bold message that drifts up and fades.</summary>
 public static class NetworkErrorPopupBuilder

@@ -6,8 +6,9 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
+using Mirelo.Game.Statistics;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Builds the settings panel: a dimmed screen with a rounded panel holding a title, a close button, the switches

@@ -9,9 +9,10 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Gameplay.Offline;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.Gameplay.Offline;
 
 using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 

@@ -4,9 +4,10 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.SaveTransfer;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 
-namespace Mirelo.Game.Scene;
+namespace Mirelo.Game.SaveTransfer;
 
 /// <summary>Builds the save export and import pop-up and puts its two buttons into the settings panel.</summary>
 public static class SaveTransferBuilder
