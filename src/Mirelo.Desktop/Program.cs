@@ -54,6 +54,13 @@ public static class Program
             return ExitCodes.Usage;
         }
 
+        // An import is read and checked before the data folder is touched, so a refused one leaves nothing behind:
+        // neither a lock file nor the folder itself when it did not exist.
+        if (options.ImportSave is not null && SaveTransferCommand.ReadAndCheck(options.ImportSave, Console.Error, out _) is var read and not ExitCodes.Ok)
+        {
+            return read;
+        }
+
         if (!DataFolder.TryPrepare(options.DataDirectory, out string dataDirectory, out string folderProblem))
         {
             Console.Error.WriteLine($"Mirelo: {folderProblem}");
@@ -75,6 +82,11 @@ public static class Program
         }
 
         using var heldFolder = folderLock;
+        if (folderLock!.FolderReadOnly)
+        {
+            Console.Error.WriteLine($"Mirelo: {lockProblem}");
+        }
+
         crashFolder = dataDirectory;
         try
         {

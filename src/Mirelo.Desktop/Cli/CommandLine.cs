@@ -105,7 +105,8 @@ public static class CommandLine
             o.ComparePath = v;
             return string.IsNullOrWhiteSpace(v) ? "--compare needs a file path" : null;
         }),
-        new("--notifications", null, "print the scheduled notifications of the data folder and quit", (o, _) => { o.Notifications = true; return null; }),
+        new("--notifications", null, "print the scheduled notifications of the data folder (and which the system delivers) and quit", (o, _) => { o.Notifications = true; return null; }),
+        new("--remove-reminders", null, "remove every reminder the game handed to the system's scheduler (when uninstalling) and quit", (o, _) => { o.RemoveReminders = true; return null; }),
         new("--export-save", "FILE", "write the data folder's saved game to FILE as a save code and quit", (o, v) =>
         {
             o.ExportSave = v;

@@ -65,6 +65,9 @@ public sealed class DesktopOptions
     /// <summary>Print the scheduled notifications of the data folder and stop.</summary>
     public bool Notifications { get; set; }
 
+    /// <summary>Remove every reminder the game handed to the system's scheduler, and stop.</summary>
+    public bool RemoveReminders { get; set; }
+
     /// <summary>Write the Linux desktop entry and its icon for this executable, and stop.</summary>
     public bool InstallDesktopEntry { get; set; }
 

@@ -42,6 +42,17 @@ public static class SaveTransferCommand
     /// </summary>
     public static int Import(string dataDirectory, string file, bool yes, TextReader input, bool interactive, TextWriter output, TextWriter error)
     {
+        int read = ReadAndCheck(file, error, out var check);
+        return read != ExitCodes.Ok ? read : Import(dataDirectory, file, check!, yes, input, interactive, output, error);
+    }
+
+    /// <summary>
+    /// Reads the save code in <paramref name="file"/> and checks it in full, touching no data folder; on a refusal
+    /// says why and returns the exit code.
+    /// </summary>
+    public static int ReadAndCheck(string file, TextWriter error, out ImportCheck? check)
+    {
+        check = null;
         string code;
         try
         {
@@ -60,13 +71,19 @@ public static class SaveTransferCommand
             return ExitCodes.Usage;
         }
 
-        var check = SaveTransfer.Check(code);
+        check = SaveTransfer.Check(code);
         if (!check.Ok)
         {
             error.WriteLine($"Mirelo: cannot import '{file}': {check.Reason}. Nothing was changed.");
             return ExitCodes.Usage;
         }
 
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>As <see cref="Import(string, string, bool, TextReader, bool, TextWriter, TextWriter)"/> with the code already checked.</summary>
+    public static int Import(string dataDirectory, string file, ImportCheck check, bool yes, TextReader input, bool interactive, TextWriter output, TextWriter error)
+    {
         var store = new PreferenceStore(HostPreferences.Open(dataDirectory));
         int? current = SaveTransfer.SavedLevel(store);
         string question = current is null
@@ -88,7 +105,17 @@ public static class SaveTransferCommand
             }
         }
 
-        string? backup = SaveTransfer.Apply(store, check, dataDirectory, DateTime.UtcNow);
+        string? backup;
+        try
+        {
+            backup = SaveTransfer.Apply(store, check, dataDirectory, DateTime.UtcNow);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Mirelo: cannot import '{file}': {ex.Message} Nothing was changed.");
+            return ExitCodes.DataFolder;
+        }
+
         output.WriteLine($"Imported the game of '{file}' (level {check.Level}). The replaced game is kept in '{backup}'.");
         return ExitCodes.Ok;
     }

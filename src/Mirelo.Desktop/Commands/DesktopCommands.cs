@@ -23,6 +23,8 @@ public static class DesktopCommands
         new("bare-window", o => o.BareWindow, CommandNeeds.Nothing, _ => BareWindow.Run()),
         new("install-desktop-entry", o => o.InstallDesktopEntry, CommandNeeds.Nothing,
             _ => DesktopEntry.Run(Console.Out, Console.Error)),
+        new("remove-reminders", o => o.RemoveReminders, CommandNeeds.Nothing,
+            _ => RemoveRemindersCommand.Run(Console.Out, Console.Error)),
         new("auto-play", o => o.AutoPlay, CommandNeeds.Nothing,
             r => AutoPlayRunner.Run(r.Options, Console.Out, Console.Error)),
         new("events", o => o.Events, CommandNeeds.DataFolder,

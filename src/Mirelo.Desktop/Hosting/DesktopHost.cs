@@ -18,6 +18,7 @@ using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
 using Mirelo.Platform;
+using Mirelo.Platform.Notifications;
 using Mirelo.Platform.Settings;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -50,6 +51,7 @@ public sealed class DesktopHost : EngineHost
     private readonly HiddenWindowWait hiddenWait = new();
     private int shots;
     private volatile bool interrupted;
+    private long lastHiddenPoll;
 
     /// <summary>Creates the engine and its log; any thread will do, the window is shown by <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options, string dataDirectory, SettingsStore settings)
@@ -113,6 +115,12 @@ public sealed class DesktopHost : EngineHost
         var context = new SceneContext(Engine, dataDirectory, settings, options);
         Start(() => buildScene(context));
         var painting = RaylibRenderer.PaintSpritesAsync(Engine.Scene);
+        using var wake = new BackgroundWake(WakeTarget());
+        if (NotificationServices.TryNotifications(Engine) is { } notifications)
+        {
+            // A click on one of the game's notifications brings the window back, as a phone opens the app.
+            notifications.Presenter.Activated += wake.RequestRaise;
+        }
 
         int framesRun = 0;
         bool firstFrame = true;
@@ -129,14 +137,23 @@ public sealed class DesktopHost : EngineHost
                 break;
             }
 
+            if (wake.TakeRaise())
+            {
+                Raylib.RestoreWindow();
+                Raylib.SetWindowFocused();
+            }
+
             double elapsed = Clock.Tick();
             bool minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
             if (!lifecycle.Next(minimised, elapsed, out double step))
             {
+                wake.SetHidden(true);
                 hiddenWait.Wait();
+                WhileHidden();
                 continue;
             }
 
+            wake.SetHidden(false);
             hiddenWait.End();
 
             ApplyFrameRate();
@@ -172,6 +189,29 @@ public sealed class DesktopHost : EngineHost
 
         bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
+    }
+
+    // The window a wake-up is sent to: on X11 the window the click route found (raylib's handle is not the X
+    // window there), on Windows raylib's handle, which is the window's.
+    private unsafe nint WakeTarget() => input.Route switch
+    {
+        X11PointerRoute x11 => (nint)x11.Window,
+        _ when OperatingSystem.IsWindows() => (nint)Raylib.GetWindowHandle(),
+        _ => 0,
+    };
+
+    // No frame runs while the window is minimised, but push messages still arrive (a phone hears them in the
+    // background too): the inbox is read once a second.
+    private void WhileHidden()
+    {
+        if (Stopwatch.GetElapsedTime(lastHiddenPoll) < TimeSpan.FromSeconds(1))
+        {
+            return;
+        }
+
+        lastHiddenPoll = Stopwatch.GetTimestamp();
+        Engine.MakeCurrent();
+        DesktopMessaging.TryOf(Engine)?.PollInbox();
     }
 
     /// <summary>

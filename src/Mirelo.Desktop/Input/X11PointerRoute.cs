@@ -43,6 +43,9 @@ internal sealed unsafe class X11PointerRoute : IPointerButtonRoute
     /// <inheritdoc />
     public string Name { get; }
 
+    /// <summary>The game's X window.</summary>
+    public nuint Window => window;
+
     /// <summary>Protocol errors met on the route's connection since start (windows that vanished mid-question).</summary>
     public static int Errors => errors;
 

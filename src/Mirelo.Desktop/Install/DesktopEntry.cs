@@ -79,6 +79,8 @@ public static class DesktopEntry
 
         try
         {
+            // raylib would report the icon's export on standard output, where the command's own line is meant to stand alone.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             string dataHome = Path.GetDirectoryName(DataFolder.Resolve(null))!;
             var (entry, icon) = Install(dataHome, ThisExecutable());
             output.WriteLine($"Mirelo is in the desktop's menu: {entry} (icon {icon}).");
@@ -110,10 +112,22 @@ public static class DesktopEntry
         return quoted.ToString().Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "%%", StringComparison.Ordinal);
     }
 
+    /// <summary>Writes the icon to <paramref name="path"/>; false when it cannot.</summary>
+    internal static bool TryWriteIcon(string path)
+    {
+        try
+        {
+            WriteIcon(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static unsafe void WriteIcon(string path)
     {
-        // raylib would report the export on standard output, where the command's own line is meant to stand alone.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var picture = GameArt.Alien(1).Image;
         fixed (byte* p = picture.Pixels)
         {

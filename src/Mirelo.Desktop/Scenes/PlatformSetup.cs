@@ -1,3 +1,4 @@
+using Mirelo.Desktop.Install;
 using Mirelo.Desktop.Window;
 using Mirelo.Game;
 using Mirelo.Game.Content.Art;
@@ -67,11 +68,51 @@ public static class PlatformSetup
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
             var notifications = NotificationServices.Notifications(ctx.Engine);
             notifications.StartDeliveryTimer();
-            ctx.Engine.Application.Quitting += notifications.Dispose;
+            HandRemindersToSystem(ctx, notifications);
+            ctx.Engine.Application.Quitting += () =>
+            {
+                notifications.Dispose();
+                // The reminders of this departure go to the system, which shows them with the game closed.
+                notifications.HandToSystem();
+            };
         }
 
         InstallSocial(ctx);
         AnalyticsRecorder.InstallStore(ctx.Engine, ctx.DataDirectory, ctx.Settings);
+    }
+
+    /// <summary>
+    /// Gives the game's notifications its icon, and the schedule to the system's scheduler (the user's service manager,
+    /// the Task Scheduler) when there is one and the settings allow it; taking it over removes whatever an earlier run
+    /// of this data folder handed over.
+    /// </summary>
+    public static void HandRemindersToSystem(SceneContext ctx, DesktopNotifications notifications, string? searchPath = null)
+    {
+        NotificationSettings.RegisterDefaults(ctx.Settings);
+        string? icon = Path.Combine(ctx.DataDirectory, NotificationSettings.IconFileName);
+        if (!File.Exists(icon) && !DesktopEntry.TryWriteIcon(icon))
+        {
+            icon = null;
+        }
+
+        if (notifications.Presenter is NotifySendPresenter shown)
+        {
+            shown.Icon = icon;
+        }
+
+        if (ctx.Settings.Get(NotificationSettings.HandOff, "auto").Trim().ToLowerInvariant() == "off")
+        {
+            return;
+        }
+
+        var scheduler = SystemReminders.Find(searchPath, ctx.DataDirectory, icon, out var problem);
+        if (scheduler is null)
+        {
+            ctx.Engine.Log.Info("Notifications: no user service manager (" + problem + "); reminders show only while the game runs minimised.");
+            return;
+        }
+
+        notifications.UseSystem(scheduler, ReminderNames.Tag(ctx.DataDirectory));
     }
 
     /// <summary>

@@ -12,10 +12,15 @@ public static class HostPreferences
 
     /// <summary>
     /// The backend for the data folder. It judges every file by the game's profile check from the first load on,
-    /// so a file whose profile the game cannot use never loads nor becomes the backup, whichever scene runs.
+    /// so a file whose profile the game cannot use never loads nor becomes the backup, whichever scene runs; a file
+    /// that lost its profile while the backup has one counts as damaged too.
     /// </summary>
     public static FilePreferenceBackend Open(string dataDirectory) =>
-        new(Path.Combine(dataDirectory, FileName)) { Check = Mirelo.Game.Gameplay.Gameplay.ProfileProblem };
+        new(Path.Combine(dataDirectory, FileName))
+        {
+            Check = Mirelo.Game.Gameplay.Gameplay.ProfileProblem,
+            KeptKey = Mirelo.Game.Gameplay.Gameplay.ProfileKey,
+        };
 
     /// <summary>
     /// Logs what the backend meets, from now on as it happens: what the first load met (a damaged file set aside,

@@ -12,8 +12,11 @@ namespace Mirelo.Engine.Prefs;
 /// </summary>
 public sealed class FilePreferenceBackend : IPreferenceBackend
 {
-    /// <summary>Files larger than this are not preference files we wrote; they count as damaged.</summary>
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>
+    /// Files larger than this are not preference files we wrote; they count as damaged. A save that would be larger
+    /// is not written, so the game never writes a file that it then refuses to read.
+    /// </summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private const int MaxProblems = 50;
 
@@ -22,6 +25,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     private readonly List<string> problems = new();
     private Action<string>? reporter;
     private Source loadedFrom;
+    private bool failing;
 
     /// <summary>Creates a backend over <paramref name="path"/> (its folder is created on the first save).</summary>
     public FilePreferenceBackend(string path, IWallClock? clock = null)
@@ -72,6 +76,13 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
     /// </summary>
     public Func<IReadOnlyDictionary<string, PrefValue>, string?>? Check { get; set; }
 
+    /// <summary>
+    /// A key that every save holds once the game has written it (its profile). A main file without it while the
+    /// backup holds it has lost it to damage that still parses (a flipped bit in a name of a file without a
+    /// checksum): that file is set aside and the backup loads, so the loss never rotates into the backup.
+    /// </summary>
+    public string? KeptKey { get; set; }
+
     /// <summary>Why the last save failed, in words for the player (the folder and what to do), or null after a good one.</summary>
     public string? LastSaveProblem { get; private set; }
 
@@ -102,6 +113,11 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 var main = TryRead(Path, out var values);
                 if (main == ReadResult.Sound)
                 {
+                    if (LostKeptKey(values) is { } backup)
+                    {
+                        return backup;
+                    }
+
                     loadedFrom = Source.Main;
                     return values;
                 }
@@ -162,11 +178,18 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             try
             {
                 byte[] content = PrefsFileFormat.Serialize(values);
+                if (content.Length > MaxFileBytes)
+                {
+                    throw new IOException($"the save has grown to {content.Length} bytes, past the {MaxFileBytes} the game reads back, so it is not written and the last save is kept");
+                }
+
                 Directory.CreateDirectory(Folder);
 
                 Step(SaveStep.WriteTemp);
-                NoLinkFile.Refuse(Path);
-                NoLinkFile.Refuse(BackupPath);
+                // A link at either name is not a file of ours: it is set aside like any damaged file (the link
+                // itself moves, its target is never touched), so it neither blocks the save nor is written through.
+                SetAsideLink(Path);
+                SetAsideLink(BackupPath);
                 using (var temp = NoLinkFile.CreateTemp(TempPath))
                 {
                     temp.Write(content);
@@ -188,6 +211,12 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 Step(SaveStep.SyncFolder);
                 LastFolderSyncConfirmed = FolderSync.TrySync(Folder);
                 LastSaveProblem = null;
+                if (failing)
+                {
+                    failing = false;
+                    Report($"saving in '{Folder}' works again.");
+                }
+
                 return true;
             }
             catch (Exception ex)
@@ -195,13 +224,69 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
                 // The main file and the backup are untouched or already replaced in full; only the temp files
                 // can be left half written, and loads never read them.
                 LastSaveProblem = $"The game could not save in the folder '{Folder}': {SaveFailureWords.Reason(ex)}";
-                Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept.");
+                // Said once while saves keep failing (a timed save comes every few seconds), and once when one works.
+                if (!failing)
+                {
+                    failing = true;
+                    Report($"save failed ({ex.GetType().Name}: {ex.Message}); the previous file is kept, and later saves try again.");
+                }
+
                 TryDelete(TempPath);
                 TryDelete(BackupTempPath);
                 return false;
             }
         }
     }
+
+    /// <summary>The backup's values when the main file lacks <see cref="KeptKey"/> and the backup has it; else null.</summary>
+    private Dictionary<string, PrefValue>? LostKeptKey(Dictionary<string, PrefValue> main)
+    {
+        if (!BackupHoldsWhatMainLost(main, out var backup))
+        {
+            return null;
+        }
+
+        KeepAside(Path);
+        loadedFrom = Source.Backup;
+        Report($"loaded the backup '{BackupPath}'.");
+        return backup;
+    }
+
+    /// <summary>True (with a line) when the main file's values lack <see cref="KeptKey"/> and a usable backup has it.</summary>
+    private bool BackupHoldsWhatMainLost(IReadOnlyDictionary<string, PrefValue> main, out Dictionary<string, PrefValue> backup)
+    {
+        backup = new Dictionary<string, PrefValue>();
+        if (KeptKey is not { } key || main.ContainsKey(key))
+        {
+            return false;
+        }
+
+        // Peeked quietly: a backup without the key, or a damaged one, leaves the main file as it stands.
+        var read = RegularFile.TryRead(BackupPath, MaxFileBytes, out byte[] bytes, out _);
+        if (read != RegularFile.Outcome.Read || !PrefsFileFormat.TryParse(bytes, out backup, out _) ||
+            !backup.ContainsKey(key) || !PassesCheck(backup))
+        {
+            return false;
+        }
+
+        Report($"'{Path}' holds no '{key}' while its backup does; it counts as damaged.");
+        return true;
+    }
+
+    private bool PassesCheck(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        try
+        {
+            return Check?.Invoke(values) is null;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The size in bytes of the file that saving <paramref name="values"/> writes.</summary>
+    public static long WrittenSize(IReadOnlyDictionary<string, PrefValue> values) => PrefsFileFormat.Serialize(values).LongLength;
 
     /// <summary>Loads the backup after the main file turned out missing or unusable; null when it is no better.</summary>
     private Dictionary<string, PrefValue>? LoadBackup(string? mainMissing)
@@ -241,7 +326,7 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             return false;
         }
 
-        if (current == ReadResult.Damaged || !IsUsable(Path, bytes, out _))
+        if (current == ReadResult.Damaged || !IsUsable(Path, bytes, out var values) || BackupHoldsWhatMainLost(values, out _))
         {
             KeepAside(Path);
             return false;
@@ -251,6 +336,16 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
         backup.Write(bytes);
         backup.Flush(flushToDisk: true);
         return true;
+    }
+
+    private void SetAsideLink(string path)
+    {
+        if (NoLinkFile.IsLink(path))
+        {
+            Report($"'{path}' is a symbolic link, not a file of the game.");
+            KeepAside(path);
+            NoLinkFile.Refuse(path);
+        }
     }
 
     private ReadResult TryRead(string path, out Dictionary<string, PrefValue> values)
@@ -296,31 +391,20 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
 
     private ReadResult TryReadBytes(string path, out byte[] bytes)
     {
-        bytes = Array.Empty<byte>();
-        try
+        // Whatever stops the read (a link, a pipe, a file too large, a fault on the disk, no permission, a name
+        // the OS refuses) makes the file damaged: it is set aside if it can be, and never mistaken for a missing file.
+        switch (RegularFile.TryRead(path, MaxFileBytes, out bytes, out string? problem))
         {
-            if (!File.Exists(path))
-            {
+            case RegularFile.Outcome.Missing:
                 return ReadResult.Missing;
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                Report($"'{path}' is too large ({stream.Length} bytes).");
+            case RegularFile.Outcome.Read:
+                return ReadResult.Sound;
+            case RegularFile.Outcome.NotPlain:
+                Report($"'{path}' cannot be used ({problem}).");
                 return ReadResult.Damaged;
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return ReadResult.Sound;
-        }
-        catch (Exception ex)
-        {
-            // Whatever stops the read (a fault on the disk, no permission, a name the OS refuses) makes the
-            // file damaged: it is set aside if it can be, and never mistaken for a missing file.
-            Report($"'{path}' is unreadable ({ex.Message}).");
-            return ReadResult.Damaged;
+            default:
+                Report($"'{path}' is unreadable ({problem}).");
+                return ReadResult.Damaged;
         }
     }
 
@@ -333,12 +417,21 @@ public sealed class FilePreferenceBackend : IPreferenceBackend
             for (int n = 0; n < 1000; n++)
             {
                 string aside = n == 0 ? $"{path}.bad-{stamp}" : $"{path}.bad-{stamp}-{n}";
-                if (File.Exists(aside))
+                if (File.Exists(aside) || Directory.Exists(aside))
                 {
                     continue;
                 }
 
-                File.Move(path, aside, overwrite: false);
+                // A folder at a file's name would block every save for good: it is set aside the same way.
+                if (Directory.Exists(path) && !NoLinkFile.IsLink(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 Report($"kept the damaged file as '{aside}'.");
                 return;
             }

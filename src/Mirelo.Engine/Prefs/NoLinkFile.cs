@@ -31,6 +31,33 @@ public static class NoLinkFile
         }
     }
 
+    /// <summary>
+    /// Creates the folder <paramref name="folder"/> when missing and throws when it is a symbolic link: a folder of
+    /// the data folder that is a link would make the game write, move and delete files wherever it points.
+    /// </summary>
+    public static void PrepareFolder(string folder)
+    {
+        RefuseFolder(folder);
+        Directory.CreateDirectory(folder);
+        RefuseFolder(folder);
+    }
+
+    /// <summary>Throws when the folder <paramref name="folder"/> is a symbolic link (a missing one is fine).</summary>
+    public static void RefuseFolder(string folder)
+    {
+        try
+        {
+            if (new DirectoryInfo(folder).LinkTarget is not null)
+            {
+                throw new LinkRefusedException(folder);
+            }
+        }
+        catch (Exception ex) when (ex is UnauthorizedAccessException)
+        {
+            // Cannot be looked at, so nothing can be written there either; the write says so itself.
+        }
+    }
+
     /// <summary>Creates <paramref name="path"/>, which must not exist in any form; the OS refuses a link there.</summary>
     public static FileStream CreateNew(string path) =>
         new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -49,10 +76,11 @@ public static class NoLinkFile
         return CreateNew(path);
     }
 
-    /// <summary>Opens <paramref name="path"/> for appending, refusing a link.</summary>
+    /// <summary>Opens <paramref name="path"/> for appending, refusing a link, a pipe or a device.</summary>
     public static FileStream OpenAppend(string path)
     {
         Refuse(path);
+        RegularFile.RefuseUnlessPlain(path);
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
     }
 

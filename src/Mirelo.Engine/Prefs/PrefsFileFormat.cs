@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Mirelo.Engine.Prefs;
@@ -20,7 +21,9 @@ internal static class PrefsFileFormat
 
     private const int VersionWithoutChecksum = 1;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Texts are escaped only where JSON needs it: the default escaping, made for web pages, writes six bytes for
+    // every quote of the profile's own JSON and for every '<', which grew a save past what the reader takes.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The file content for <paramref name="values"/>, keys in ordinal order so equal stores give equal files.</summary>
     public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)

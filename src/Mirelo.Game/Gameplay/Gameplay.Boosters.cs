@@ -69,8 +69,7 @@ public sealed partial class Gameplay
             }
 
             boostEntry[(int)t]?.ShotLightningBeam();
-            m_boosterDurations[(int)t] += GameDefines.BOOSTER_DURATIONS[(int)t];
-            m_boosterCooldowns[(int)t] = GameDefines.BOOSTER_COOLDOWNS[(int)t];
+            m_boosters.Grant(t);
             SaveProfile(false);
             m_offlineSecs = 0;
             waitForBoostType = BoosterType.Count;

@@ -287,8 +287,7 @@ public sealed partial class Gameplay
         }
 
         m_ownBalls[0] = 1;
-        Array.Fill(m_boosterDurations, 0f);
-        Array.Fill(m_boosterCooldowns, -1f);
+        m_boosters.Reset();
     }
 
     private IEnumerable<CustomShape> ActiveShapesToSave()

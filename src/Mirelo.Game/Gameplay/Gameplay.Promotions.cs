@@ -29,8 +29,7 @@ public sealed partial class Gameplay
         int a = (int)type + 1;
         m_itemController?.SwitchToTab(1);
         boostEntry[a]?.ShotLightningBeam();
-        m_boosterDurations[a] += GameDefines.BOOSTER_DURATIONS[a] * modifier;
-        m_boosterCooldowns[a] = GameDefines.BOOSTER_COOLDOWNS[a];
+        m_boosters.Grant((BoosterType)a, modifier);
         SaveProfile(false);
         MCRuvo1.Instance?.PlayUpgrade();
     }

@@ -68,7 +68,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>True while the booster has time left.</summary>
-    public bool IsActiveBooster(BoosterType type) => (uint)type < (uint)m_boosterDurations.Length && m_boosterDurations[(int)type] > 0f;
+    public bool IsActiveBooster(BoosterType type) => m_boosters.IsActive(type);
 
     private CustomShape? ShapeUnder(Vector2 world)
     {

@@ -7,6 +7,7 @@ using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
+using Mirelo.Game.Gameplay.Boosters;
 using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Gameplay;
@@ -100,8 +101,12 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     internal Sprite?[] alienSprites = Array.Empty<Sprite?>();
     internal readonly Dictionary<int, BallController> m_activeBalls = new();
     internal readonly List<CustomShape> m_activeShapes = new();
-    internal float[] m_boosterCooldowns = new float[(int)BoosterType.Count];
-    internal float[] m_boosterDurations = new float[(int)BoosterType.Count];
+    /// <summary>The boosters' clocks: seconds left and cooldowns.</summary>
+    internal readonly BoosterTimers m_boosters = new();
+
+    internal float[] m_boosterCooldowns => m_boosters.Cooldowns;
+
+    internal float[] m_boosterDurations => m_boosters.Durations;
     internal readonly List<int> m_ownBalls = new();
     internal BigNumber m_baseDamage = BigNumber.Zero;
     internal BigNumber m_clickDamage = BigNumber.Zero;
@@ -270,22 +275,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
             m_lutingTime -= dt;
         }
 
-        for (int j = 0; j < (int)BoosterType.Count; j++)
-        {
-            if (m_boosterDurations[j] > 0f)
-            {
-                m_boosterDurations[j] -= dt;
-                if (m_boosterDurations[j] < 0f)
-                {
-                    m_boosterDurations[j] = 0f;
-                }
-            }
-
-            if (m_boosterCooldowns[j] >= 0f)
-            {
-                m_boosterCooldowns[j] -= dt;
-            }
-        }
+        m_boosters.Tick(dt);
     }
 
     /// <summary>

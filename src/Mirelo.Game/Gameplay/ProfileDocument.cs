@@ -12,6 +12,19 @@ namespace Mirelo.Game.Gameplay;
 /// </summary>
 internal sealed class ProfileDocument
 {
+    /// <summary>
+    /// Longest text of one amount in a profile. The largest amount play can make, the hit points of a shape at
+    /// <see cref="Gameplay.MaxStoredLevel"/>, is written in about 30,100 characters; a longer text is damage, and
+    /// reading thousands of such digits per shape would slow a start.
+    /// </summary>
+    public const int MaxAmountLength = 40_000;
+
+    /// <summary>
+    /// Longest text of an amount in a form the game never writes (hexadecimal "0x…" or binary "%…", which the
+    /// number type reads too, at several times the cost of decimal digits).
+    /// </summary>
+    public const int MaxOtherFormLength = 1_000;
+
     /// <summary>"PlayerGold" in exponent form (or whatever text was stored).</summary>
     public string PlayerGold { get; init; } = "0";
 
@@ -70,7 +83,7 @@ internal sealed class ProfileDocument
                 }
             }
 
-            return new ProfileDocument
+            var doc = new ProfileDocument
             {
                 PlayerGold = JsonHelper.GetString(root, "PlayerGold", "0"),
                 CollectGold = JsonHelper.GetString(root, "CollectGold", "0"),
@@ -81,6 +94,8 @@ internal sealed class ProfileDocument
                 BoosterDurations = durations.Select(ReadFloat).ToArray(),
                 LastTime = JsonHelper.GetString(root, "LastTime", string.Empty),
             };
+            bool tooLong = TooLong(doc.PlayerGold) || TooLong(doc.CollectGold) || shapes.Exists(s => TooLong(s.Hp));
+            return tooLong ? null : doc;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -89,6 +104,10 @@ internal sealed class ProfileDocument
             return null;
         }
     }
+
+    private static bool TooLong(string amount) =>
+        amount.Length > MaxAmountLength ||
+        amount.Length > MaxOtherFormLength && (amount.Contains('%') || amount.Contains("0x", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Writes a profile document as indented JSON, members in their fixed order.</summary>
     public static string Write(

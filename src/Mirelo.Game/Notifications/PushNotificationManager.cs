@@ -66,6 +66,43 @@ public sealed class PushNotificationManager : Singleton_Template<PushNotificatio
 
     private DesktopNotifications Device => NotificationServices.Notifications(Engine);
 
+    /// <summary>
+    /// The settings switch of the reminders: "ALLOW_NOTIFICATION" is 1. Switching it (stored at once) also marks the
+    /// allowance as set, so the first-run default never turns it back on; switching it off cancels every reminder
+    /// at once, those the system holds for the game included.
+    /// </summary>
+    public static bool RemindersOn
+    {
+        get => GameEngine.Current.Prefs.GetInt(ALLOW_NOTIFICATION, 0) == 1;
+        set
+        {
+            var engine = GameEngine.Current;
+            engine.Prefs.SetInt(ALLOW_NOTIFICATION, value ? 1 : 0);
+            engine.Prefs.SetInt(REQUEST_NOTIFICATION, 1);
+            engine.Prefs.Save();
+            engine.Log.Info("Notifications: reminders switched " + (value ? "on." : "off."));
+            if (value)
+            {
+                return;
+            }
+
+            if (SceneAccessor<PushNotificationManager>.Get() is { } manager)
+            {
+                manager.clearNotification();
+            }
+
+            if (NotificationServices.TryNotifications(engine) is { } device)
+            {
+                for (int id = 1; id <= NOTIFICATION_MAX; id++)
+                {
+                    device.CancelNotification(id);
+                }
+
+                device.RemoveFromSystem();
+            }
+        }
+    }
+
     /// <summary>Start-up: an empty queue, the app's shown notifications removed, and the allowance set on the first run.</summary>
     public void InitPushNotify()
     {

@@ -1,12 +1,13 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Notifications;
 using Mirelo.Game.Scene.UI;
 
 namespace Mirelo.Game.Presentation;
 
 /// <summary>
-/// The settings panel: switches for sound, floating damage numbers, vibration and muting in the background, each an
+/// The settings panel: switches for sound, floating damage numbers, vibration, muting in the background and the reminders, each an
 /// image that goes grey when off and a label that reads "ON" or "OFF". Play holds still while it is open (and the
 /// panels it opens above it), so no level completes and no reward pops up behind the player's back.
 /// </summary>
@@ -36,6 +37,12 @@ public sealed class SettingPanel : Component
     /// <summary>Label of the mute-in-background switch.</summary>
     public Label? m_textMuteBackground;
 
+    /// <summary>Image of the reminders switch.</summary>
+    public UiImage? m_imageReminders;
+
+    /// <summary>Label of the reminders switch.</summary>
+    public Label? m_textReminders;
+
     /// <summary>The grey look of a switched-off image.</summary>
     public ImageLook m_grayscale = ImageLook.Grayscale;
 
@@ -52,6 +59,7 @@ public sealed class SettingPanel : Component
         UpdateDamage();
         UpdateVibrate();
         UpdateMuteBackground();
+        UpdateReminders();
     }
 
     /// <summary>Shows the sound switch as the sound manager's mute flag says.</summary>
@@ -69,6 +77,9 @@ public sealed class SettingPanel : Component
 
     /// <summary>Shows the mute-in-background switch.</summary>
     public void UpdateMuteBackground() => Show(m_imageMuteBackground, m_textMuteBackground, BackgroundMute.IsOn);
+
+    /// <summary>Shows the reminders switch.</summary>
+    public void UpdateReminders() => Show(m_imageReminders, m_textReminders, PushNotificationManager.RemindersOn);
 
     /// <summary>Toggles sound; the click plays after the switch, so it is heard only when sound comes on.</summary>
     public void OnSound_Clicked()
@@ -105,6 +116,14 @@ public sealed class SettingPanel : Component
     {
         BackgroundMute.IsOn = !BackgroundMute.IsOn;
         UpdateMuteBackground();
+        MCRuvo1.Instance?.PlaySelectTab();
+    }
+
+    /// <summary>Toggles the reminders (stored at once); off cancels every reminder at once.</summary>
+    public void OnReminders_Clicked()
+    {
+        PushNotificationManager.RemindersOn = !PushNotificationManager.RemindersOn;
+        UpdateReminders();
         MCRuvo1.Instance?.PlaySelectTab();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.Resources;
 using Mirelo.Engine.Input;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
@@ -12,7 +13,7 @@ namespace Mirelo.Game.Presentation;
 
 /// <summary>
 /// Builds the settings panel: a dimmed screen with a rounded panel holding a title, a close button, the switches
-/// (sound, damage numbers, vibration, mute when in background), a grid of action buttons (statistics, save export
+/// (sound, damage numbers, vibration, mute when in background, reminders), a grid of action buttons (statistics, save export
 /// and import, and whatever a further part adds with <see cref="AddAction"/>), a row that other parts fill with their
 /// own buttons (<see cref="ExtrasRow"/>, the social buttons), the keys card and the version. The panel is built
 /// hidden; <see cref="Open"/> shows it.
@@ -34,7 +35,9 @@ public static class SettingsPanelBuilder
     /// <summary>Size of <see cref="ExtrasRow"/>.</summary>
     public static readonly Vector2 ExtrasRowSize = new(440f, 84f);
 
-    private const float SwitchStep = 88f;
+    // Five switch rows fit above the actions, the extras row and the keys card.
+    private const float SwitchStep = 68f;
+    private const float SwitchHeight = 64f;
     private const int ActionsPerRow = 3;
     private static readonly Vector2 ActionSize = new(146f, 56f);
 
@@ -55,15 +58,17 @@ public static class SettingsPanelBuilder
         var close = UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, () => Close(settings), new Vector2(218f, top - 22f), "Close");
         DialogKeys.Mark(root, null, close);
 
-        float y = top - 130f;
-        var sound = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Sound", settings.OnSound_Clicked, new Vector2(0f, y), 440f, "SoundSwitch");
-        var damage = UiKit.Toggle(panel.Transform, GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, new Vector2(0f, y -= SwitchStep), 440f, "DamageSwitch");
-        var vibrate = UiKit.Toggle(panel.Transform, GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, new Vector2(0f, y -= SwitchStep), 440f, "VibrateSwitch");
-        var muteBackground = UiKit.Toggle(panel.Transform, GameArt.IconSound, "Mute when in background", settings.OnMuteBackground_Clicked,
-            new Vector2(0f, y -= SwitchStep), 440f, "MuteBackgroundSwitch");
+        float y = top - 128f;
+        SwitchToggle Switch(Sprite icon, string caption, Action onClick, string switchName, bool first = false) =>
+            UiKit.Toggle(panel.Transform, icon, caption, onClick, new Vector2(0f, first ? y : y -= SwitchStep), 440f, switchName, SwitchHeight);
+        var sound = Switch(GameArt.IconSound, "Sound", settings.OnSound_Clicked, "SoundSwitch", first: true);
+        var damage = Switch(GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, "DamageSwitch");
+        var vibrate = Switch(GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, "VibrateSwitch");
+        var muteBackground = Switch(GameArt.IconSound, "Mute when in background", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");
         muteBackground.Caption!.FontSize = 19;
+        var reminders = Switch(GameArt.IconBell, "Reminders", settings.OnReminders_Clicked, "RemindersSwitch");
 
-        UiKit.Rect(panel.Transform, new Vector2(440f, ActionSize.Y), new Vector2(0f, y -= 76f), "Actions");
+        UiKit.Rect(panel.Transform, new Vector2(440f, ActionSize.Y), new Vector2(0f, y -= 68f), "Actions");
         UiKit.Rect(panel.Transform, ExtrasRowSize, new Vector2(0f, y - 85f), ExtrasRow);
         var stats = StatsPanelBuilder.Build(parent);
         AddAction(settings, "Statistics", () => StatsPanelBuilder.Open(stats), "StatisticsButton");
@@ -80,6 +85,8 @@ public static class SettingsPanelBuilder
         settings.m_textVibrate = vibrate.State;
         settings.m_imageMuteBackground = muteBackground.Icon;
         settings.m_textMuteBackground = muteBackground.State;
+        settings.m_imageReminders = reminders.Icon;
+        settings.m_textReminders = reminders.State;
         root.SetActive(false);
         return settings;
     }
@@ -128,6 +135,7 @@ public static class SettingsPanelBuilder
         settings.UpdateDamage();
         settings.UpdateVibrate();
         settings.UpdateMuteBackground();
+        settings.UpdateReminders();
     }
 
     /// <summary>Hides the panel.</summary>

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mirelo.Engine;
@@ -30,6 +31,8 @@ public static class SaveCode
 
     private const int ChecksumDigits = 12;
 
+    private static readonly JsonSerializerOptions PayloadOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>Keys that belong to this installation, not to the player's game, and so never travel.</summary>
     private static readonly HashSet<string> LocalKeys = new(StringComparer.Ordinal) { Gameplay.UnusableProfileKey };
 
@@ -52,7 +55,8 @@ public static class SaveCode
             };
         }
 
-        var payload = Encoding.UTF8.GetBytes(new JsonObject { ["prefs"] = prefs }.ToJsonString());
+        // Escaped only where JSON needs it, so a save's texts do not swell past what an import reads.
+        var payload = Encoding.UTF8.GetBytes(new JsonObject { ["prefs"] = prefs }.ToJsonString(PayloadOptions));
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         {

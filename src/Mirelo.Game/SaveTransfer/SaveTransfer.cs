@@ -61,7 +61,9 @@ public static class SaveTransfer
 
     /// <summary>
     /// Replaces the store's values with a checked import and saves it, after writing the game it replaces to
-    /// <see cref="BackupFolder"/> (when <paramref name="folder"/> is given). Returns the backup's path.
+    /// <see cref="BackupFolder"/> (when <paramref name="folder"/> is given). Returns the backup's path. Throws an
+    /// <see cref="IOException"/> saying why when the backup or the save cannot be written; the store then holds
+    /// the game it held before, so nobody is told of an import that did not happen.
     /// </summary>
     public static string? Apply(PreferenceStore prefs, ImportCheck check, string? folder, DateTime utc)
     {
@@ -70,10 +72,24 @@ public static class SaveTransfer
             throw new InvalidOperationException("Only a checked import can be applied.");
         }
 
-        string? backup = folder is null ? null :
-            WriteCodeFile(Path.Combine(folder, BackupFolder), "replaced-", SaveCode.Write(prefs.Entries), utc);
+        string? backup = null;
+        if (folder is not null)
+        {
+            // A link there would put the replaced game wherever it points.
+            string backups = Path.Combine(folder, BackupFolder);
+            NoLinkFile.PrepareFolder(backups);
+            backup = WriteCodeFile(backups, "replaced-", SaveCode.Write(prefs.Entries), utc);
+        }
+
+        var previous = new Dictionary<string, PrefValue>(prefs.Entries);
         prefs.ReplaceAll(check.Values);
-        prefs.Save();
+        if (!prefs.Save())
+        {
+            string problem = prefs.LastSaveProblem ?? "the game could not save";
+            prefs.ReplaceAll(previous);
+            throw new IOException(problem);
+        }
+
         return backup;
     }
 
@@ -81,46 +97,58 @@ public static class SaveTransfer
     public static void Stage(string folder, string code) => WriteAtomically(Path.Combine(folder, PendingFileName), code + "\n");
 
     /// <summary>
-    /// Applies an import kept by <see cref="Stage"/>, checked once more, and removes it whatever the outcome, so a
-    /// bad one never blocks a start. Logs what happened.
+    /// Applies an import kept by <see cref="Stage"/>, checked once more, and removes it once it is used or refused,
+    /// so a bad one never blocks a start. One whose save fails waits for the next start, and this run plays the
+    /// game it had. Logs what happened.
     /// </summary>
     public static void ApplyPending(PreferenceStore prefs, string folder, EngineLog log, DateTime utc)
     {
         string path = Path.Combine(folder, PendingFileName);
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !NoLinkFile.IsLink(path))
         {
             return;
         }
 
+        bool keep = false;
         try
         {
-            var info = new FileInfo(path);
-            var check = info.LinkTarget is null && info.Length <= SaveCode.MaxCodeLength
-                ? Check(File.ReadAllText(path))
+            // A link, a pipe or a device there is refused without being followed or waited on.
+            var text = RegularFile.TryRead(path, SaveCode.MaxCodeLength, out var bytes, out _) == RegularFile.Outcome.Read
+                ? RegularFile.Decode(bytes)
+                : null;
+            var check = text is not null
+                ? Check(text)
                 : new ImportCheck(false, new Dictionary<string, PrefValue>(), 0, "the file is not a plain save code");
-            if (check.Ok)
+            if (!check.Ok)
+            {
+                log.Warning($"Save import: the waiting import is not used: {check.Reason}.");
+                return;
+            }
+
+            try
             {
                 string? backup = Apply(prefs, check, folder, utc);
                 log.Info($"Save import: the imported game (level {check.Level}) replaces the saved one, which is kept in '{backup}'.");
             }
-            else
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                log.Warning($"Save import: the waiting import is not used: {check.Reason}.");
+                keep = true;
+                log.Warning($"Save import: the imported game (level {check.Level}) could not be saved ({ex.Message}); " +
+                            "this run plays the saved game, and the import waits for the next start.");
             }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Save import: the waiting import could not be read ({ex.Message}).");
         }
         finally
         {
-            try
+            if (!keep)
             {
-                File.Delete(path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Save import: could not remove '{path}' ({ex.Message}).");
+                try
+                {
+                    File.Delete(path);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    log.Warning($"Save import: could not remove '{path}' ({ex.Message}).");
+                }
             }
         }
     }

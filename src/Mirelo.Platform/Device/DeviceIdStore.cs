@@ -16,13 +16,10 @@ public static class DeviceIdStore
 
         try
         {
-            if (File.Exists(path))
+            var text = Mirelo.Engine.Prefs.RegularFile.ReadText(path, 4096)?.Trim();
+            if (text is not null && IsValid(text))
             {
-                var text = File.ReadAllText(path).Trim();
-                if (IsValid(text))
-                {
-                    return text;
-                }
+                return text;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

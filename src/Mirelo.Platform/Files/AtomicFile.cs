@@ -56,52 +56,33 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads at most <paramref name="maxBytes"/> of a regular file as UTF-8. Returns null with a problem when it is
-    /// missing (problem null), larger, a link, or unreadable.
+    /// missing (problem null), larger, a link, a pipe or a device, not UTF-8, or unreadable.
     /// </summary>
-    public static string? TryRead(string path, int maxBytes, out string? problem)
+    public static string? TryRead(string path, int maxBytes, out string? problem) => TryRead(path, maxBytes, out problem, out _);
+
+    /// <summary>
+    /// As <see cref="TryRead(string, int, out string?)"/>; <paramref name="damaged"/> tells that what stands there is
+    /// not a file of ours (a link, a pipe, too large, not UTF-8) rather than one that cannot be read just now.
+    /// </summary>
+    public static string? TryRead(string path, int maxBytes, out string? problem, out bool damaged)
     {
-        problem = null;
-        try
+        damaged = false;
+        switch (RegularFile.TryRead(path, maxBytes, out var bytes, out problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case RegularFile.Outcome.Read:
+                var text = RegularFile.Decode(bytes);
+                if (text is null)
+                {
+                    problem = "it is not UTF-8 text";
+                    damaged = true;
+                }
+
+                return text;
+            case RegularFile.Outcome.NotPlain:
+                damaged = true;
                 return null;
-            }
-
-            if (info.LinkTarget is not null)
-            {
-                problem = "it is a link";
+            default:
                 return null;
-            }
-
-            if (info.Length > maxBytes)
-            {
-                problem = $"it is larger than {maxBytes} bytes ({info.Length})";
-                return null;
-            }
-
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[maxBytes + 1];
-            int total = 0;
-            int n;
-            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0)
-            {
-                total += n;
-            }
-
-            if (total > maxBytes)
-            {
-                problem = $"it is larger than {maxBytes} bytes";
-                return null;
-            }
-
-            return new UTF8Encoding(false, true).GetString(buffer, 0, total);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            problem = ex.Message;
-            return null;
         }
     }
 

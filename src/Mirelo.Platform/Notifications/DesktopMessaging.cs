@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.Prefs;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Analytics.Sdks;
 using Mirelo.Platform.Files;
@@ -18,6 +19,10 @@ namespace Mirelo.Platform.Notifications;
 public sealed partial class DesktopMessaging
 {
     private const double InboxInterval = 1.0;
+
+    /// <summary>Files read at one poll; a flood of messages is handed over a second at a time, never in one frame.</summary>
+    private const int MaxFilesPerPoll = 50;
+
     private static readonly EngineLocal<DesktopMessaging?> Instances = new();
     private readonly GameEngine engine;
     private readonly SettingsStore settings;
@@ -29,6 +34,7 @@ public sealed partial class DesktopMessaging
     private bool tokenPending;
     private string? token;
     private double nextInboxPoll;
+    private bool inboxRefused;
 
     private DesktopMessaging(GameEngine engine, SettingsStore settings, string? folder)
     {
@@ -40,7 +46,11 @@ public sealed partial class DesktopMessaging
         {
             try
             {
-                Directory.CreateDirectory(inbox);
+                NoLinkFile.PrepareFolder(inbox);
+            }
+            catch (LinkRefusedException)
+            {
+                RefuseInbox(inbox);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -85,6 +95,9 @@ public sealed partial class DesktopMessaging
         return instance;
     }
 
+    /// <summary>The stand-in of <paramref name="engine"/> when something already uses it, else null.</summary>
+    public static DesktopMessaging? TryOf(GameEngine engine) => Instances[engine];
+
     /// <summary>Subscribes to <paramref name="topic"/>; the task ends at the next frame, faulted for a name the service refuses.</summary>
     public Task SubscribeAsync(string topic)
     {
@@ -118,7 +131,7 @@ public sealed partial class DesktopMessaging
     /// </summary>
     public int PollInbox()
     {
-        if (InboxPath is not { } inbox || !Directory.Exists(inbox))
+        if (InboxPath is not { } inbox || inboxRefused || !Directory.Exists(inbox))
         {
             return 0;
         }
@@ -126,7 +139,14 @@ public sealed partial class DesktopMessaging
         string[] files;
         try
         {
+            // A link there would have the game delete and move files wherever it points.
+            NoLinkFile.RefuseFolder(inbox);
             files = Directory.GetFiles(inbox, "*.json", SearchOption.TopDirectoryOnly);
+        }
+        catch (LinkRefusedException)
+        {
+            RefuseInbox(inbox);
+            return 0;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -136,11 +156,17 @@ public sealed partial class DesktopMessaging
         Array.Sort(files, StringComparer.Ordinal);
         int max = Math.Clamp(settings.GetInt(NotificationSettings.InboxMaxBytes, 16384), 1, 1 << 20);
         int delivered = 0;
+        int read = 0;
         foreach (var file in files)
         {
             if (stuck.Contains(file))
             {
                 continue;
+            }
+
+            if (++read > MaxFilesPerPoll)
+            {
+                break;
             }
 
             var text = AtomicFile.TryRead(file, max, out var problem);
@@ -163,6 +189,12 @@ public sealed partial class DesktopMessaging
             }
 
             delivered++;
+            if (message.Notification is { } shown && engine.Application.IsPaused)
+            {
+                // As on a phone, a message that carries a notification shows it while the game is in the background.
+                NotificationServices.Notifications(engine).ShowPush(shown);
+            }
+
             MessageReceived?.Invoke(this, new MessageReceivedEventArgs(message));
         }
 
@@ -201,7 +233,7 @@ public sealed partial class DesktopMessaging
         try
         {
             var rejected = Path.Combine(inbox, NotificationSettings.RejectedFolderName);
-            Directory.CreateDirectory(rejected);
+            NoLinkFile.PrepareFolder(rejected);
             File.Move(file, AtomicFile.UniqueName(Path.Combine(rejected, name)));
             engine.Log.Warning("Push inbox: rejected " + name + " (" + problem + "); moved to " + NotificationSettings.InboxFolderName + "/" + NotificationSettings.RejectedFolderName + ".");
         }
@@ -212,21 +244,41 @@ public sealed partial class DesktopMessaging
         }
     }
 
+    private void RefuseInbox(string inbox)
+    {
+        inboxRefused = true;
+        engine.Log.Warning("Push inbox: " + inbox + " is a link; the game reads no messages through it. Make it a plain folder to receive them.");
+    }
+
     private string LoadOrCreateToken()
     {
         var path = folder is null ? null : Path.Combine(folder, NotificationSettings.TokenFileName);
         if (path is not null)
         {
-            var stored = AtomicFile.TryRead(path, 1024, out var problem)?.Trim();
+            var stored = AtomicFile.TryRead(path, 1024, out var problem, out bool damaged)?.Trim();
             if (stored is not null && TokenForm().IsMatch(stored))
             {
                 return stored;
             }
 
-            if (problem is not null)
+            if (problem is not null && !damaged)
             {
                 // Perhaps good but unreadable now: never overwrite it, just use a token of this run's own.
+                engine.Log.Warning("Messaging: cannot read " + NotificationSettings.TokenFileName + " (" + problem + "); a token for this run only is used.");
                 return NewToken();
+            }
+
+            if (stored is not null || damaged)
+            {
+                // Not a token of ours (never logged: it may be one): kept aside, and one new token replaces it for good.
+                var aside = AtomicFile.SetAside(path, "bad");
+                engine.Log.Warning("Messaging: " + NotificationSettings.TokenFileName + " holds no usable registration token (" +
+                                   (problem ?? "not of the token's form") + "); " +
+                                   (aside is null ? "it cannot be set aside" : "kept as " + Path.GetFileName(aside)) + ", and a new token is made.");
+                if (aside is null)
+                {
+                    return NewToken();
+                }
             }
         }
 

@@ -13,6 +13,9 @@ namespace Mirelo.Platform.Notifications;
 /// </summary>
 public sealed class DesktopNotifications : IDisposable
 {
+    /// <summary>The id a push message's notification is kept under among the shown ones (local notifications have 1 and up).</summary>
+    public const int PushId = 0;
+
     private readonly object gate = new();
     private readonly GameEngine engine;
     private readonly IWallClock clock;
@@ -22,6 +25,10 @@ public sealed class DesktopNotifications : IDisposable
     private Timer? timer;
     private volatile bool paused;
     private bool fileDamaged;
+    private bool writeFailing;
+    private ISystemReminders? system;
+    private string tag = "";
+    private string folderPrefix = ReminderNames.Prefix;
 
     /// <summary>Creates the service over the engine's wall clock; <paramref name="folder"/> null keeps the schedule in memory.</summary>
     public DesktopNotifications(GameEngine engine, INotificationPresenter presenter, string? folder)
@@ -34,7 +41,12 @@ public sealed class DesktopNotifications : IDisposable
         engine.Application.PauseChanged += p => paused = p;
         if (path is not null)
         {
-            var read = NotificationScheduleFile.Read(path, out var problem);
+            var read = NotificationScheduleFile.Read(path, out var problem, out var dropped);
+            foreach (var why in dropped)
+            {
+                engine.Log.Warning("Notifications: " + NotificationSettings.ScheduleFileName + ": left out " + why + ".");
+            }
+
             if (read is { } r)
             {
                 scheduled.AddRange(r.Scheduled);
@@ -81,17 +93,24 @@ public sealed class DesktopNotifications : IDisposable
 
     /// <summary>As <see cref="SendNotification"/>, repeating every <paramref name="intervalMs"/> once due.</summary>
     public void SendRepeatingNotification(int id, long delayMs, long intervalMs, LocalNotification content) =>
-        Add(id, delayMs, Math.Max(60_000, intervalMs), content);
+        Add(id, delayMs, Math.Clamp(intervalMs, NotificationScheduleFile.MinRepeatMs, NotificationScheduleFile.MaxRepeatMs), content);
 
     /// <summary>Takes the notification with <paramref name="id"/> off the schedule.</summary>
     public void CancelNotification(int id)
     {
+        bool handed;
         lock (gate)
         {
+            handed = scheduled.Any(s => s.Id == id && s.HandedTo is not null);
             if (scheduled.RemoveAll(s => s.Id == id) > 0)
             {
                 Save();
             }
+        }
+
+        if (handed && system is not null)
+        {
+            RemoveFromSystem(ReminderNames.Name(tag, id), exact: true);
         }
     }
 
@@ -138,19 +157,14 @@ public sealed class DesktopNotifications : IDisposable
         var due = new List<ScheduledNotification>();
         lock (gate)
         {
-            foreach (var s in scheduled.Where(s => s.DueUtc <= now).ToArray())
+            // A reminder handed to the system is the system's to deliver: never twice.
+            foreach (var s in scheduled.Where(s => s.DueUtc <= now && s.HandedTo is null).ToArray())
             {
                 scheduled.Remove(s);
                 due.Add(s);
                 if (s.RepeatMs > 0)
                 {
-                    var next = s.DueUtc;
-                    while (next <= now)
-                    {
-                        next = next.AddMilliseconds(s.RepeatMs);
-                    }
-
-                    scheduled.Add(s with { DueUtc = next });
+                    scheduled.Add(s with { DueUtc = NextAfter(s.DueUtc, s.RepeatMs, now) });
                 }
             }
 
@@ -181,6 +195,112 @@ public sealed class DesktopNotifications : IDisposable
         return due.Count;
     }
 
+    /// <summary>The system's scheduler the reminders are handed to when the game quits, or null.</summary>
+    public ISystemReminders? SystemScheduler => system;
+
+    /// <summary>
+    /// Makes <paramref name="scheduler"/> the owner of the reminders once the game has quit, under names tagged
+    /// <paramref name="tag"/>, and removes every job it holds of this data folder: what an earlier run handed over is
+    /// taken back (the game schedules afresh whenever it is left). A scheduler that does not answer is not used, and
+    /// the log says so once. Returns whether it is used.
+    /// </summary>
+    public bool UseSystem(ISystemReminders scheduler, string tag)
+    {
+        var held = scheduler.List(ReminderNames.FolderPrefix(tag), out var problem);
+        if (held is null)
+        {
+            engine.Log.Info("Notifications: no user service manager (" + problem + "); reminders show only while the game runs minimised.");
+            return false;
+        }
+
+        system = scheduler;
+        this.tag = tag;
+        folderPrefix = ReminderNames.FolderPrefix(tag);
+        RemoveFromSystem(folderPrefix, exact: false, held);
+        return true;
+    }
+
+    /// <summary>Removes every job of this data folder from the system's scheduler (and marks the schedule as the game's own again).</summary>
+    public void RemoveFromSystem() => RemoveFromSystem(folderPrefix, exact: false);
+
+    /// <summary>
+    /// Hands every one-time notification still ahead to the system's scheduler, after removing what it held before,
+    /// so the system holds exactly the current schedule; the game quits next. Returns how many were handed.
+    /// </summary>
+    public int HandToSystem()
+    {
+        if (system is null)
+        {
+            return 0;
+        }
+
+        RemoveFromSystem();
+        var now = clock.UtcNow;
+        ScheduledNotification[] ahead;
+        lock (gate)
+        {
+            ahead = scheduled.Where(s => s.RepeatMs == 0 && s.DueUtc > now.AddSeconds(1)).OrderBy(s => s.DueUtc).ThenBy(s => s.Id).ToArray();
+        }
+
+        int handed = 0;
+        string? failure = null;
+        foreach (var s in ahead)
+        {
+            var name = ReminderNames.Name(tag, s.Id);
+            var job = system.Schedule(name, s.DueUtc, engine.Application.ProductName, s.Content, out var problem);
+            if (job is null)
+            {
+                // A scheduler that refuses or does not answer one would do the same for the rest, and the game is
+                // quitting: it is not kept waiting for each.
+                failure = problem;
+                break;
+            }
+
+            handed++;
+            lock (gate)
+            {
+                int i = scheduled.IndexOf(s);
+                if (i >= 0)
+                {
+                    scheduled[i] = s with { HandedTo = job };
+                }
+            }
+        }
+
+        lock (gate)
+        {
+            Save();
+        }
+
+        engine.Log.Info($"Notifications: {handed} of {ahead.Length} reminders handed to {system.Name}" + (failure is null ? "." : $" ({failure})."));
+        return handed;
+    }
+
+    /// <summary>
+    /// Shows a push message's notification on the desktop now, beside the game's thread (the notification service may
+    /// be slow to answer); it is one of the app's shown notifications, removed with them.
+    /// </summary>
+    public Task ShowPush(PushNotification notification)
+    {
+        var content = new LocalNotification { Title = notification.Title ?? engine.Application.ProductName, Message = notification.Body ?? "" };
+        var appName = engine.Application.ProductName;
+        return Task.Run(() =>
+        {
+            var handle = Presenter.Show(appName, content, out var problem);
+            if (handle is null)
+            {
+                engine.Log.Info($"Notifications: a push message's notification could not be shown ({problem}): {content.Title}: {content.Message}");
+                return;
+            }
+
+            lock (gate)
+            {
+                shown.Add(new ShownNotification(PushId, handle));
+                Save();
+            }
+        });
+    }
+
     /// <summary>Starts looking for due notifications once a second (the desktop host does; tests call <see cref="DeliverDue"/>).</summary>
     public void StartDeliveryTimer()
     {
@@ -198,12 +318,75 @@ public sealed class DesktopNotifications : IDisposable
             timer?.Dispose();
             timer = null;
         }
+
+        (Presenter as IDisposable)?.Dispose();
+    }
+
+    // Removes the system's jobs named "prefix…" (exact: named "prefix" itself) and marks their reminders as the game's own.
+    private void RemoveFromSystem(string prefix, bool exact, IReadOnlyList<string>? listed = null)
+    {
+        if (system is null)
+        {
+            return;
+        }
+
+        bool Matches(string job) => exact ? JobBase(job) == prefix : JobBase(job).StartsWith(prefix, StringComparison.Ordinal);
+        string? problem = null;
+        var jobs = (listed ?? system.List(prefix, out problem))?.Where(Matches).ToArray();
+        problem ??= jobs is { Length: > 0 } ? system.Remove(jobs) : null;
+        if (problem is not null)
+        {
+            engine.Log.Warning("Notifications: cannot remove the reminders handed to " + system.Name + " (" + problem + ").");
+        }
+
+        lock (gate)
+        {
+            bool changed = false;
+            for (int i = 0; i < scheduled.Count; i++)
+            {
+                if (scheduled[i].HandedTo is { } job && Matches(job))
+                {
+                    scheduled[i] = scheduled[i] with { HandedTo = null };
+                    changed = true;
+                }
+            }
+
+            if (changed)
+            {
+                Save();
+            }
+        }
+    }
+
+    // A job's name without the scheduler's folder and unit kind: "\Mirelo\mirelo-reminder-…-3" or "mirelo-reminder-…-3.timer" is "mirelo-reminder-…-3".
+    private static string JobBase(string job)
+    {
+        var name = job[(job.LastIndexOf('\\') + 1)..];
+        foreach (var kind in new[] { ".timer", ".service" })
+        {
+            if (name.EndsWith(kind, StringComparison.Ordinal))
+            {
+                return name[..^kind.Length];
+            }
+        }
+
+        return name;
+    }
+
+    /// <summary>The first time after <paramref name="now"/> of a repeat every <paramref name="repeatMs"/> from <paramref name="due"/>, counted rather than stepped.</summary>
+    internal static DateTime NextAfter(DateTime due, long repeatMs, DateTime now)
+    {
+        long step = Math.Clamp(repeatMs, 1, NotificationScheduleFile.MaxRepeatMs) * TimeSpan.TicksPerMillisecond;
+        long behind = Math.Max(0, now.Ticks - due.Ticks);
+        long ticks = due.Ticks + (behind / step + 1) * step;
+        return ticks < DateTime.MaxValue.Ticks ? new DateTime(ticks, due.Kind) : DateTime.MaxValue;
     }
 
     private void Add(int id, long delayMs, long repeatMs, LocalNotification content)
     {
         var now = clock.UtcNow;
-        var due = now.AddMilliseconds(Math.Max(0, delayMs));
+        // Far beyond any reminder, and short of the calendar's end.
+        var due = now.AddMilliseconds(Math.Clamp(delayMs, 0, 100L * NotificationScheduleFile.MaxRepeatMs));
         lock (gate)
         {
             scheduled.RemoveAll(s => s.Id == id);
@@ -221,9 +404,16 @@ public sealed class DesktopNotifications : IDisposable
         }
 
         var problem = AtomicFile.TryWrite(path, NotificationScheduleFile.Format(scheduled, shown));
-        if (problem is not null)
+        // Said once while writes keep failing (a full disk fails every one of a burst), and once when one works.
+        if (problem is not null && !writeFailing)
         {
-            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + ").");
+            writeFailing = true;
+            engine.Log.Warning("Notifications: cannot write " + NotificationSettings.ScheduleFileName + " (" + problem + "); the schedule is kept in memory and written once that works.");
+        }
+        else if (problem is null && writeFailing)
+        {
+            writeFailing = false;
+            engine.Log.Info("Notifications: " + NotificationSettings.ScheduleFileName + " is written again.");
         }
     }
 }

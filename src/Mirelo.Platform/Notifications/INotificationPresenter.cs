@@ -3,6 +3,9 @@ namespace Mirelo.Platform.Notifications;
 /// <summary>The desktop's notification service, as the local-notification stand-in uses it.</summary>
 public interface INotificationPresenter
 {
+    /// <summary>The player clicked a notification (its default action); raised on whichever thread hears it.</summary>
+    event Action? Activated;
+
     /// <summary>A name for the log.</summary>
     string Name { get; }
 

@@ -4,6 +4,13 @@ namespace Mirelo.Platform.Notifications;
 public sealed class NoNotificationPresenter : INotificationPresenter
 {
     /// <inheritdoc />
+    public event Action? Activated
+    {
+        add { }
+        remove { }
+    }
+
+    /// <inheritdoc />
     public string Name => "none";
 
     /// <inheritdoc />

@@ -8,6 +8,12 @@ public static class NotificationSettings
     /// <summary>How due notifications are shown: "auto" (the desktop's service when there is one, else the log) or "log".</summary>
     public const string Service = "notifications.service";
 
+    /// <summary>Whether the reminders are handed to the system's scheduler when the game quits: "auto" (where there is one) or "off".</summary>
+    public const string HandOff = "notifications.hand-off";
+
+    /// <summary>The game's icon in the data folder, shown with the reminders the system delivers.</summary>
+    public const string IconFileName = "icon.png";
+
     /// <summary>The largest push message file, in bytes, read from the inbox.</summary>
     public const string InboxMaxBytes = "messaging.inbox-max-bytes";
 
@@ -29,6 +35,7 @@ public static class NotificationSettings
     public static IReadOnlyList<(string Key, string Default, string Meaning)> All { get; } =
     [
         (Service, "auto", "how due notifications show while minimised: auto (desktop notifications, else the log) | log"),
+        (HandOff, "auto", "hand the reminders to the system's scheduler when the game quits, so they come with the game closed: auto | off"),
         (InboxMaxBytes, "16384", "largest push message file read from inbox/ (bytes)"),
     ];
 

@@ -12,8 +12,22 @@ public static class PushMessageReader
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 8 };
 
-    /// <summary>The message of <paramref name="json"/>, or null with the problem.</summary>
+    /// <summary>The message of <paramref name="json"/>, or null with the problem; whatever the text holds, never throws.</summary>
     public static PushMessage? TryRead(string json, out string? problem)
+    {
+        try
+        {
+            return Read(json, out problem);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A name twice, an escaped lone surrogate, a number where a text should be: not a message we can use.
+            problem = "unreadable (" + ex.Message + ")";
+            return null;
+        }
+    }
+
+    private static PushMessage? Read(string json, out string? problem)
     {
         problem = null;
         JsonNode? root;

@@ -61,8 +61,9 @@ public sealed class RemoteConfigCache
                 LastSourceFetch = TimeOf(root["lastSourceFetch"]),
             };
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Not JSON, a name twice, a time that does not parse: whatever the file holds, it is set aside.
             var aside = AtomicFile.SetAside(path, "bad");
             problem = "the cache file is damaged (" + ex.Message + ")" + (aside is null ? "" : "; kept as " + Path.GetFileName(aside));
             return new RemoteConfigCache();

@@ -12,8 +12,22 @@ public static class RemoteConfigDocument
 {
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 32 };
 
-    /// <summary>The values of <paramref name="json"/>, or null with the problem.</summary>
+    /// <summary>The values of <paramref name="json"/>, or null with the problem; whatever the text holds, never throws.</summary>
     public static Dictionary<string, string>? TryParse(string json, out string? problem)
+    {
+        try
+        {
+            return Parse(json, out problem);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A name twice or an escaped lone surrogate only shows when the values are read.
+            problem = "unreadable (" + ex.Message + ")";
+            return null;
+        }
+    }
+
+    private static Dictionary<string, string>? Parse(string json, out string? problem)
     {
         problem = null;
         JsonNode? root;

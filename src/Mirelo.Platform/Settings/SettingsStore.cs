@@ -127,6 +127,9 @@ public sealed class SettingsStore
     public static string EnvName(string key) =>
         "MIRELO_" + key.ToUpperInvariant().Replace('.', '_').Replace('-', '_');
 
+    /// <summary>Largest settings file read; one written by the game is a few kilobytes.</summary>
+    private const int MaxFileBytes = 1 << 20;
+
     private void LoadFile()
     {
         if (FilePath is null || !File.Exists(FilePath))
@@ -136,7 +139,8 @@ public sealed class SettingsStore
 
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject;
+            // A pipe or a link there is refused rather than waited on or followed.
+            var node = JsonNode.Parse(Mirelo.Engine.Prefs.RegularFile.ReadText(FilePath, MaxFileBytes) ?? "{}") as JsonObject;
             if (node is null)
             {
                 LoadProblem = "the settings file is not a JSON object";
@@ -151,8 +155,9 @@ public sealed class SettingsStore
                 }
             }
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Whatever the file holds (a name twice, an escaped lone surrogate), the run goes on with the defaults.
             LoadProblem = ex.Message;
         }
     }

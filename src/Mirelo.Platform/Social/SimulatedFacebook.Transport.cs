@@ -69,7 +69,7 @@ public sealed partial class SimulatedFacebook
                 return null;
             }
 
-            var node = JsonNode.Parse(File.ReadAllText(sessionFile)) as JsonObject;
+            var node = JsonNode.Parse(Mirelo.Engine.Prefs.RegularFile.ReadText(sessionFile, 16 * 1024) ?? "null") as JsonObject;
             if (node?["user_id"]?.GetValueKind() != JsonValueKind.String || node["user_id"]!.GetValue<string>() is not { Length: > 0 } id)
             {
                 return null;
@@ -80,7 +80,7 @@ public sealed partial class SimulatedFacebook
                 : new List<string>();
             return new FacebookAccessToken(id, permissions, MintToken());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             return null;
         }

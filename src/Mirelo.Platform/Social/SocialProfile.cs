@@ -69,7 +69,7 @@ public sealed class SocialProfile
                 return Sample;
             }
 
-            return Parse(File.ReadAllText(path), out problem);
+            return Parse(Mirelo.Engine.Prefs.RegularFile.ReadText(path, MaxFileBytes) ?? string.Empty, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

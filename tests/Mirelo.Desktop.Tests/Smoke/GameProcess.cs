@@ -46,6 +46,8 @@ internal static class GameProcess
         // The tests read the game's information lines ("First frame", the window's size); the console shows
         // only warnings unless asked.
         var psi = launcher.StartInfo(args.Contains("--log-level") ? args : [.. args, "--log-level", "info"]);
+        // A developer's own service manager gets no reminders from test games (a test that wants them says so).
+        psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)

@@ -41,16 +41,29 @@ internal sealed partial class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, GameLauncher.Built(), args);
+    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, GameLauncher.Built(), null, args);
+
+    /// <summary>Starts the game on <paramref name="screen"/> with the arguments and environment variables of the test's choosing.</summary>
+    public static LiveGame Start(PrivateDisplay screen, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(screen, GameLauncher.Built(), environment, args);
 
     /// <summary>Starts the build that <paramref name="launcher"/> starts on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, params string[] args)
+    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, params string[] args) => Start(screen, launcher, null, args);
+
+    /// <summary>Starts the build that <paramref name="launcher"/> starts on <paramref name="screen"/> with the arguments and environment variables.</summary>
+    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         // The tests read the game's information lines ("First frame", the window's size); the console shows
         // only warnings unless asked.
         var psi = launcher.StartInfo(args.Contains("--log-level") ? args : [.. args, "--log-level", "info"]);
         psi.Environment["DISPLAY"] = screen.Name;
+        psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            psi.Environment[name] = value;
+        }
+
         var game = new LiveGame(Process.Start(psi)!, screen.Input);
         game.process.OutputDataReceived += (_, e) => game.Append(e.Data);
         game.process.ErrorDataReceived += (_, e) => game.Append(e.Data);

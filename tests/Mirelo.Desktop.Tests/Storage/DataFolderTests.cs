@@ -100,4 +100,32 @@ public class DataFolderTests
         Assert.Contains("OwnBalls", loaded["Profile"].Text, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(tmp.Path, "prefs.json.bad-*"));
     }
+
+    // A folder where nothing can be written: no other game can write there either, so the game plays (and each
+    // save that fails shows why); a lock held by another game still stops the start.
+    [Theory]
+    [InlineData("no permission", true)]
+    [InlineData("read-only disk", true)]
+    [InlineData("held by another game", false)]
+    [InlineData("a lock file of another user in a folder that takes files", false)]
+    public void A_folder_that_cannot_be_written_still_plays(string what, bool plays)
+    {
+        using var tmp = new TempFolder();
+        Exception failure = what switch
+        {
+            "no permission" => new UnauthorizedAccessException("Access to the path is denied."),
+            "read-only disk" => new IOException("Read-only file system", 30),
+            "held by another game" => new IOException("Resource temporarily unavailable", 11),
+            _ => new UnauthorizedAccessException("Access to the path is denied."),
+        };
+        bool folderWritable = what.StartsWith("a lock file", StringComparison.Ordinal);
+
+        int code = DataFolderLock.TryAcquire(tmp.Path, out var held, out string problem, _ => throw failure, _ => folderWritable);
+
+        int refused = folderWritable ? ExitCodes.DataFolder : ExitCodes.AlreadyRunning;
+        Assert.Equal(plays ? ExitCodes.Ok : refused, code);
+        Assert.Equal(plays, held?.FolderReadOnly ?? false);
+        Assert.Contains(plays ? "cannot be written" : folderWritable ? "lock file" : "already running", problem, StringComparison.Ordinal);
+        held?.Dispose();
+    }
 }

@@ -18,13 +18,14 @@ public class LinkRefusalTests
         return (dir, outside, victim);
     }
 
-    // A stale temp name is replaced (the link, not its target); a main file or backup that is a link is refused.
+    // A link at any of the names is no file of ours: a stale temp name is replaced, a main file or backup that is a
+    // link is set aside (the link itself), and the save goes on; the link's target is never written.
     [Theory]
-    [InlineData("prefs.json.tmp", true)]
-    [InlineData("prefs.json.bak.tmp", true)]
-    [InlineData("prefs.json", false)]
-    [InlineData("prefs.json.bak", false)]
-    public void A_save_never_writes_through_a_link(string name, bool saves)
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.bak.tmp")]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    public void A_save_never_writes_through_a_link_nor_is_blocked_by_one(string name)
     {
         var (dir, outside, victim) = Plant(name);
         using (dir)
@@ -36,14 +37,31 @@ public class LinkRefusalTests
             }
 
             var backend = new FilePreferenceBackend(dir.File("prefs.json"));
-            Assert.Equal(saves, backend.Save(Values));
+            Assert.True(backend.Save(Values), backend.LastSaveProblem);
+            Assert.True(backend.Save(Values), backend.LastSaveProblem);
 
             Assert.Equal("precious", File.ReadAllText(victim));
-            if (!saves)
+            Assert.Equal(PrefValue.Of(1), new FilePreferenceBackend(dir.File("prefs.json")).Load()["Saves"]);
+            if (!name.EndsWith(".tmp", StringComparison.Ordinal))
             {
-                Assert.Contains("is a symbolic link", backend.LastSaveProblem, StringComparison.Ordinal);
-                Assert.True(NoLinkFile.IsLink(dir.File(name)));
+                var aside = Assert.Single(Directory.GetFiles(dir.Path, name + ".bad-*"));
+                Assert.True(NoLinkFile.IsLink(aside));
             }
+        }
+    }
+
+    [Fact]
+    public void A_main_file_that_is_a_link_is_not_read_through_and_the_backup_loads()
+    {
+        var (dir, outside, victim) = Plant("prefs.json");
+        using (dir)
+        using (outside)
+        {
+            File.WriteAllText(victim, "{\"version\":1,\"values\":{\"Saves\":{\"i\":9}}}");
+            File.WriteAllText(dir.File("prefs.json.bak"), "{\"version\":1,\"values\":{\"Saves\":{\"i\":2}}}");
+            var backend = new FilePreferenceBackend(dir.File("prefs.json"));
+            Assert.Equal(PrefValue.Of(2), backend.Load()["Saves"]);
+            Assert.False(NoLinkFile.IsLink(dir.File("prefs.json")));
         }
     }
 

@@ -71,14 +71,26 @@ public class PrefsDamageTests
         return caught;
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Every_truncation_is_caught(bool withBackup)
+    /// <summary>The main file as the first version wrote it: the same values, no checksum.</summary>
+    private static readonly Lazy<byte[]> MainVersion1 = new(() =>
     {
-        for (int n = 0; n < Main.Length; n++)
+        var root = System.Text.Json.Nodes.JsonNode.Parse(Main)!.AsObject();
+        root.Remove("checksum");
+        root["version"] = 1;
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    });
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    public void Every_truncation_is_caught(bool withBackup, int version)
+    {
+        var main = version == 1 ? MainVersion1.Value : Main;
+        for (int n = 0; n < main.Length; n++)
         {
-            Assert.True(LoadsSoundly(Main[..n], withBackup), $"cut at {n}");
+            Assert.True(LoadsSoundly(main[..n], withBackup), $"cut at {n}");
         }
     }
 

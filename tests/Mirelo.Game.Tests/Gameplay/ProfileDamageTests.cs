@@ -111,13 +111,23 @@ public sealed class ProfileDamageTests : IDisposable
         Assert.Empty(again.Backend.Problems);
     }
 
+    // A lost array, and amounts longer than any the game writes (whose digits alone slowed a start).
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_file_whose_profile_the_game_cannot_use_gives_way_to_the_backup(bool withBackup)
+    [InlineData(true, "lost array")]
+    [InlineData(false, "lost array")]
+    [InlineData(true, "long gold")]
+    [InlineData(false, "long hit points")]
+    [InlineData(true, "hexadecimal gold")]
+    public void A_file_whose_profile_the_game_cannot_use_gives_way_to_the_backup(bool withBackup, string damage)
     {
         PlayToLevelTen(withBackup);
-        WriteUncheckedMain(p => p.Replace("\"OwnBalls\"", "\"OwnBallz\"", StringComparison.Ordinal));
+        string hex = "0x" + new string('f', damage == "hexadecimal gold" ? 1_000 : 99_990);
+        WriteUncheckedMain(p => damage switch
+        {
+            "lost array" => p.Replace("\"OwnBalls\"", "\"OwnBallz\"", StringComparison.Ordinal),
+            "long gold" or "hexadecimal gold" => System.Text.RegularExpressions.Regex.Replace(p, "\"PlayerGold\": \"[^\"]*\"", "\"PlayerGold\": \"" + hex + "\""),
+            _ => System.Text.RegularExpressions.Regex.Replace(p, "\"hp\": \"[^\"]*\"", "\"hp\": \"" + hex + "\""),
+        });
         var damaged = File.ReadAllBytes(MainPath);
 
         using (var g = new Game(MainPath))
@@ -137,7 +147,7 @@ public sealed class ProfileDamageTests : IDisposable
         foreach (var path in new[] { MainPath, BackupPath })
         {
             var text = Encoding.UTF8.GetString(File.ReadAllBytes(path));
-            Assert.Contains(withBackup ? "\\u0022Level\\u0022: 10" : "\\u0022Level\\u0022: 1,", text, StringComparison.Ordinal);
+            Assert.Contains(withBackup ? "\\\"Level\\\": 10" : "\\\"Level\\\": 1,", text, StringComparison.Ordinal);
         }
     }
 

@@ -177,11 +177,47 @@ public class PushNotificationTests
         Assert.Equal(6, NotificationScheduleFile.Read(path, out _)!.Value.Scheduled.Count);
     }
 
+    [Fact]
+    public void The_reminders_switch_off_removes_every_reminder_at_once_also_from_the_system_and_none_come_back_until_it_is_on()
+    {
+        using var tools = StandInScheduler.Systemd();
+        using var run = new Run("fixed", new DateTime(2026, 5, 10, 20, 30, 0), withFolder: true);
+        var device = new DesktopNotifications(run.Engine, new NoNotificationPresenter(), run.Folder);
+        Assert.True(device.UseSystem(SystemdUserTimers.Find(tools.SearchPath, null, out _)!, "5eed5eed"));
+        NotificationServices.Install(run.Engine, device);
+        _ = run.Manager;
+        run.Harness.Host.Pause(true);
+        Assert.Equal(7, device.HandToSystem());
+        Assert.Equal(14, tools.Units.Count);
+
+        PushNotificationManager.RemindersOn = false;
+        Assert.Empty(tools.Units);
+        Assert.Empty(device.Scheduled);
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PushNotificationManager.ALLOW_NOTIFICATION));
+
+        // Leaving, quitting and the first-run allowance leave it off.
+        run.Manager.RequestNotification();
+        run.Harness.Host.Pause(false);
+        run.Harness.Host.Pause(true);
+        Assert.Empty(device.Scheduled);
+
+        PushNotificationManager.RemindersOn = true;
+        run.Harness.Host.Pause(false);
+        run.Harness.Host.Pause(true);
+        Assert.Equal(7, device.Scheduled.Count);
+    }
+
     private sealed class RecordingPresenter : INotificationPresenter
     {
         public List<string> Shown { get; } = new();
 
         public List<string> Closed { get; } = new();
+
+        public event Action? Activated
+        {
+            add { }
+            remove { }
+        }
 
         public string Name => "test";
 

@@ -140,6 +140,15 @@ public class SoundAndSettingsTests
         scene.Host.Step(3);
 
         Assert.Equal(0, scene.Engine.Prefs.GetInt("DmgIndicator", -1));
+
+        scene.Engine.Prefs.SetInt("ALLOW_NOTIFICATION", 1);
+        SettingsPanelBuilder.Open(scene.Settings);
+        Assert.Equal("ON", scene.Settings.m_textReminders!.Text);
+        var remindersSwitch = scene.Settings.Transform.Find("Window")!.Find("RemindersSwitch")!.GameObject.GetComponent<UiRect>()!;
+        scene.Host.Tap(remindersSwitch.WorldCenter);
+        scene.Host.Step(3);
+        Assert.Equal(0, scene.Engine.Prefs.GetInt("ALLOW_NOTIFICATION", -1));
+        Assert.Equal("OFF", scene.Settings.m_textReminders!.Text);
     }
 
     [Fact]

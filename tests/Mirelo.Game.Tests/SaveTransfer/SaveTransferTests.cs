@@ -5,6 +5,7 @@ using Mirelo.Engine.Input;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.SaveTransfer;
 using Mirelo.Game.Statistics;
 using Mirelo.Game.Tests.Gameplay;
@@ -37,6 +38,21 @@ public sealed class SaveTransferTests : IDisposable
         f.Game.SaveProfile(true);
         f.Engine.Prefs.Save();
         return (prefs, SaveCode.Write(f.Engine.Prefs.Entries));
+    }
+
+    [Fact]
+    public void A_game_that_kept_an_unusable_profile_aside_exports_a_code_it_imports_again()
+    {
+        // The key under which a damaged profile is kept is the game's own, like every key a played game writes.
+        using var f = new PlayFixture(PlayFixture.WithProfile("{\"Level\":\"not a level\"}"), sound: false);
+        f.Step(2);
+        Assert.True(f.Engine.Prefs.HasKey(Gameplay.UnusableProfileKey));
+        f.Game.GainGold(new BigNumber(10));
+        f.Game.SaveProfile(true);
+
+        var check = SaveTransfer.Check(SaveCode.Write(f.Engine.Prefs.Entries));
+
+        Assert.True(check.Ok, check.Reason);
     }
 
     private static string Encode(string profile) =>
@@ -95,6 +111,95 @@ public sealed class SaveTransferTests : IDisposable
             { Encode("{\"Level\":3}"), "cannot be read" },
             { SaveCode.Write(new Dictionary<string, PrefValue> { ["DmgIndicator"] = PrefValue.Of(1) }), "no game" },
         };
+    }
+
+    /// <summary>Profiles no play could make, each refused with its reason (a malformed amount was read as 0).</summary>
+    public static TheoryData<string, string> AbsurdProfiles()
+    {
+        const string Shape = "{\"hp\":\"5E+1\",\"gridIdx\":3,\"rotation\":40,\"sides\":SIDES}";
+        string Profile(string members) => "{\"Level\":3,\"OwnBalls\":[1]," + Arrays + "," + members + "}";
+        var data = new TheoryData<string, string>();
+        foreach (var gold in new[] { "\"NaN\"", "\"abc\"", "null", "5", "\"\"", "\"0x" + new string('f', 99_990) + "\"" })
+        {
+            data.Add(Encode(Profile("\"PlayerGold\":" + gold)), "gold");
+        }
+
+        data.Add(Encode(Profile("\"CollectGold\":\"Infinity\"")), "collect bank");
+        data.Add(Encode("{\"Level\":3,\"OwnBalls\":[" + string.Join(",", Enumerable.Repeat(1, 100_000)) + "]," + Arrays + "}"), "balls, where the game has");
+        data.Add(Encode("{\"Level\":3,\"OwnBalls\":[]," + Arrays + "}"), "tap");
+        data.Add(Encode("{\"Level\":3,\"OwnBalls\":[1,\"2\"]," + Arrays + "}"), "ball");
+        data.Add(Encode("{\"Level\":3,\"OwnBalls\":[1],\"BoosterCooldowns\":[-1,-1,-1,-1,-1],\"BoosterDurations\":[0,0,0,0]}"), "booster times");
+        data.Add(Encode("{\"Level\":3,\"OwnBalls\":[1],\"BoosterCooldowns\":[-1,-1,null,-1],\"BoosterDurations\":[0,0,0,0]}"), "booster");
+        data.Add(Encode(Profile("\"ActiveShapes\":[" + Shape.Replace("SIDES", "100") + "]")), "sides");
+        data.Add(Encode(Profile("\"ActiveShapes\":[" + Shape.Replace("SIDES", "4").Replace("\"gridIdx\":3", "\"gridIdx\":99") + "]")), "outside the field");
+        data.Add(Encode(Profile("\"ActiveShapes\":[" + Shape.Replace("SIDES", "4").Replace("5E+1", "lots") + "]")), "hit points");
+        data.Add(Encode(Profile("\"ActiveShapes\":[" + string.Join(",", Enumerable.Repeat(Shape.Replace("SIDES", "4"), 30)) + "]")), "shapes where a level has at most");
+        data.Add(Encode(Profile("\"ActiveShapes\":{}")), "not a list");
+        data.Add(Encode(Profile("\"LastTime\":5")), "time");
+        data.Add(Encode(Profile("\"Level\":4")), "cannot be read");
+        var good = Profile("\"PlayerGold\":\"5E+2\"");
+        data.Add(SaveCode.Write(new Dictionary<string, PrefValue> { [Gameplay.ProfileKey] = PrefValue.Of(good), ["Haxx"] = PrefValue.Of(1) }), "a setting the game does not have (\"Haxx\")");
+        data.Add(SaveCode.Write(new Dictionary<string, PrefValue> { [Gameplay.ProfileKey] = PrefValue.Of(good), [""] = PrefValue.Of(1) }), "without a name");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AbsurdProfiles))]
+    public void An_absurd_profile_is_refused_with_its_reason(string code, string reasonPart)
+    {
+        var check = SaveTransfer.Check(code);
+        Assert.False(check.Ok, "accepted");
+        Assert.Contains(reasonPart, check.Reason, StringComparison.Ordinal);
+    }
+
+    // The game's own kinds of profile stay importable: one without the members a reader has defaults for, and
+    // one with a member a newer version adds.
+    [Theory]
+    [InlineData("{\"Level\":4,\"OwnBalls\":[1,2]," + Arrays + "}")]
+    [InlineData("{\"Level\":4,\"PlayerGold\":\"1.5E+3\",\"Owed\":\"2E+1\",\"OwnBalls\":[1,2]," + Arrays + ",\"ActiveShapes\":[{\"hp\":\"0.0E+0\",\"gridIdx\":12,\"rotation\":0,\"sides\":-1}]}")]
+    public void A_sound_profile_still_imports(string profile)
+    {
+        var check = SaveTransfer.Check(Encode(profile));
+        Assert.True(check.Ok, check.Reason);
+    }
+
+    // A save of texts that web-page escaping would swell sixfold: its code imports, and the file it writes is one
+    // the next start reads rather than sets aside.
+    [Fact]
+    public void An_import_of_long_texts_writes_a_save_that_reads_back()
+    {
+        var (prefs, _) = PlayedGame();
+        var values = new Dictionary<string, PrefValue>(prefs.Saved) { [TrackingManager.AfTrackingKey] = PrefValue.Of(new string('<', 3_900_000)) };
+        var check = SaveTransfer.Check(SaveCode.Write(values));
+        Assert.True(check.Ok, check.Reason);
+
+        var file = new FilePreferenceBackend(Path.Combine(folder, "prefs.json"));
+        SaveTransfer.Apply(new PreferenceStore(file), check, folder, new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc));
+        var again = new FilePreferenceBackend(Path.Combine(folder, "prefs.json"));
+        Assert.Equal(values[TrackingManager.AfTrackingKey], again.Load()[TrackingManager.AfTrackingKey]);
+        Assert.Empty(again.Problems);
+    }
+
+    // A failed save is never reported as an import: the store keeps the game it had, and the caller hears why.
+    [Fact]
+    public void An_import_whose_save_fails_says_so_and_changes_nothing()
+    {
+        var (_, code) = PlayedGame();
+        var check = SaveTransfer.Check(code);
+        var store = new PreferenceStore(new FailingBackend());
+        store.SetString(Gameplay.ProfileKey, "old");
+        var error = Assert.Throws<IOException>(() => SaveTransfer.Apply(store, check, folder, new DateTime(2026, 12, 24, 10, 0, 0, DateTimeKind.Utc)));
+        Assert.Contains("the disk is full", error.Message, StringComparison.Ordinal);
+        Assert.Equal("old", store.GetString(Gameplay.ProfileKey));
+    }
+
+    private sealed class FailingBackend : IPreferenceBackend
+    {
+        public string? LastSaveProblem => "The game could not save: the disk is full.";
+
+        public Dictionary<string, PrefValue> Load() => new();
+
+        public bool Save(IReadOnlyDictionary<string, PrefValue> values) => false;
     }
 
     [Theory]

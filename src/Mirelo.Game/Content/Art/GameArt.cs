@@ -145,6 +145,9 @@ public static class GameArt
     /// <summary>Vibration icon.</summary>
     public static Sprite IconVibrate => Icon(IconPainter.Kind.Vibrate);
 
+    /// <summary>Reminders icon (a bell).</summary>
+    public static Sprite IconBell => Icon(IconPainter.Kind.Bell);
+
     /// <summary>Floating damage numbers icon.</summary>
     public static Sprite IconDamage => Icon(IconPainter.Kind.Damage);
 

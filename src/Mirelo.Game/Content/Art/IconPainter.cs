@@ -21,6 +21,7 @@ internal static class IconPainter
         Ball,
         Glow,
         Spark,
+        Bell,
     }
 
     /// <summary>Paints an icon on a square of <paramref name="size"/> pixels.</summary>
@@ -52,6 +53,7 @@ internal static class IconPainter
                 Sdf.Capsule(p, c + new Vector2(0.28f * s, -0.28f * s), c + new Vector2(-0.28f * s, 0.28f * s), 0.085f * s)),
             Kind.Lightning => Lightning(c, s),
             Kind.Video => Video(c, s),
+            Kind.Bell => Bell(c, s),
             _ => Ball(c, s),
         };
 
@@ -119,6 +121,23 @@ internal static class IconPainter
             }
 
             return Sdf.Union(phone, waves);
+        };
+    }
+
+    private static Func<Vector2, float> Bell(Vector2 c, float s)
+    {
+        // A dome widening to a rim, the knob above and the clapper below: the reminders.
+        var body = new[]
+        {
+            c + new Vector2(-0.2f * s, -0.1f * s), c + new Vector2(0.2f * s, -0.1f * s),
+            c + new Vector2(0.29f * s, 0.17f * s), c + new Vector2(-0.29f * s, 0.17f * s),
+        };
+        return p =>
+        {
+            float bell = Sdf.Union(Sdf.Circle(p, c + new Vector2(0f, -0.1f * s), 0.2f * s), Sdf.Polygon(p, body));
+            bell = Sdf.Union(bell, Sdf.Capsule(p, c + new Vector2(-0.31f * s, 0.18f * s), c + new Vector2(0.31f * s, 0.18f * s), 0.05f * s));
+            bell = Sdf.Union(bell, Sdf.Circle(p, c + new Vector2(0f, -0.33f * s), 0.055f * s));
+            return Sdf.Union(bell, Sdf.Circle(p, c + new Vector2(0f, 0.3f * s), 0.075f * s));
         };
     }
 

@@ -168,18 +168,19 @@ public static class UiKit
     /// the button.
     /// </summary>
     public static SwitchToggle Toggle(Transform parent, Sprite icon, string caption, Action? onClick,
-        Vector2 position = default, float width = 440f, string name = "Toggle")
+        Vector2 position = default, float width = 440f, string name = "Toggle", float height = 84f)
     {
-        var size = new Vector2(width, 84f);
+        var size = new Vector2(width, height);
+        float tileSize = MathF.Min(64f, height - 12f);
         var button = Button(parent, size, UiColors.PanelLight, null, onClick, position, name);
         var go = button.GameObject;
         var toggle = go.AddComponent<SwitchToggle>();
         toggle.Button = button;
         float tileX = -width / 2f + 44f;
         float pillX = width / 2f - 60f;
-        var tile = Image(go.Transform, null, new Vector2(64f), new Vector2(tileX, 0f),
+        var tile = Image(go.Transform, null, new Vector2(tileSize), new Vector2(tileX, 0f),
             UiColors.Darken(UiColors.Panel, 0.2f), "Tile", 14f);
-        toggle.Icon = Image(tile.Transform, icon, new Vector2(48f), Vector2.Zero, null, "Icon");
+        toggle.Icon = Image(tile.Transform, icon, new Vector2(tileSize * 0.75f), Vector2.Zero, null, "Icon");
         float captionLeft = tileX + 32f + 16f;
         float captionRight = pillX - 48f - 10f;
         toggle.Caption = Label(go.Transform, caption, 24, UiColors.Text, TextAlign.Left,
