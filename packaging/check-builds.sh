@@ -8,15 +8,18 @@
 # ("Passed!  - Failed: 0, Passed: 4, ..."). The runtime runs with its defaults: nothing here sets a DOTNET_ knob.
 #
 # Needs the .NET SDK, Xvfb and xdotool; Wine (the wine or wine64 command) for the Windows build, which is left
-# out, with a line saying so, where there is none. Options: --dist DIR (default dist/) for the published folders.
+# out, with a line saying so, where there is none (with --need-wine that fails the check, as in CI).
+# Options: --dist DIR (default dist/) for the published folders.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 dist=dist
+need_wine=0
 while [ $# -gt 0 ]; do
     case "$1" in
         --dist) dist=$2; shift 2 ;;
-        *) echo "usage: $0 [--dist DIR]" >&2; exit 2 ;;
+        --need-wine) need_wine=1; shift ;;
+        *) echo "usage: $0 [--dist DIR] [--need-wine]" >&2; exit 2 ;;
     esac
 done
 
@@ -80,6 +83,9 @@ if [ -n "$wine" ]; then
     [ -n "$wineserver" ] && "$wineserver" -w
     echo "check-builds: $("$wine" --version 2>/dev/null) prepared its prefix in $((SECONDS - started)) s"
     export MIRELO_CHECK_WINDOWS_BUILD="$PWD/$dist/win-x64" MIRELO_CHECK_WINE="$wine"
+elif [ "$need_wine" -eq 1 ]; then
+    echo "check-builds: Wine is not installed (apt-get install wine64), and the Windows build must be checked"
+    exit 1
 else
     echo "check-builds: Wine is not installed (apt-get install wine64): the Windows build is not checked"
 fi
