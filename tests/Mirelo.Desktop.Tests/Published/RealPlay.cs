@@ -103,9 +103,7 @@ internal sealed partial class RealPlay : IDisposable
         var (hpBefore, hpAfter, gold) = PlayOracle.TapsThenCollect(FirstTaps);
         Assert.True(hpAfter < hpBefore && gold > BigNumber.Zero, $"the headless play itself moved nothing: {hpBefore} -> {hpAfter}, gold {gold}");
         game.WaitForLine("TORVA - Tutorial TAP_HERE");
-        // The loading cover fades over the first second or so.
-        Thread.Sleep(1500);
-        AssertLooksDrawn(Shot());
+        WaitForTheHandOverTheShape();
 
         for (int i = 0; i < FirstTaps; i++)
         {
@@ -116,6 +114,7 @@ internal sealed partial class RealPlay : IDisposable
         Thread.Sleep(300);
         Click(Oracle.Collect);
         WaitForPresses();
+        AssertEveryClickLanded();
 
         // The game writes its profile on a timer (every 20 s of play), just after it logs so: the first write after
         // the clicks holds them.
@@ -272,6 +271,25 @@ internal sealed partial class RealPlay : IDisposable
         }
 
         game.WaitFor("the level's reward collected", _ => game.Count("TORVA - WaitForBonus") > waits);
+    }
+
+    // The loading cover takes the first taps for its first 60 frames, and the hand blinks: of shots taken a quarter
+    // of a second apart, one soon shows the hand's bubble where the oracle says, and the shape then takes taps.
+    private void WaitForTheHandOverTheShape()
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            string path = Shot();
+            if (FirstMinutesTests.ShowsColour(Png.Read(path), box, Oracle.Bubbles["TAP_HERE"], FirstMinutesTests.BubbleShine))
+            {
+                AssertLooksDrawn(path);
+                return;
+            }
+
+            Thread.Sleep(250);
+        }
+
+        Assert.Fail($"the hand never showed over the shape in 40 shots:\n{Output}");
     }
 
     private void WaitForPresses() =>
