@@ -90,4 +90,4 @@ else
     echo "check-builds: Wine is not installed (apt-get install wine64): the Windows build is not checked"
 fi
 
-dotnet test tests/Mirelo.Desktop.Tests --filter "FullyQualifiedName~Mirelo.Desktop.Tests.Published" --logger "console;verbosity=normal"
+dotnet test tests/Mirelo.Desktop.Tests --filter "FullyQualifiedName~Mirelo.Desktop.Tests.Published"
