@@ -27,7 +27,7 @@ public class LinuxBuildTests
         using var play = RealPlay.Start(new GameLauncher(Path.Combine(copy, "Mirelo"), [], elsewhere));
         play.TapTheShapeAndCollect();
         play.Quit();
-        play.AssertEveryClickLanded();
+        _ = play.AssertEveryClickLanded();
         Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
     }
 }

@@ -114,7 +114,7 @@ internal sealed partial class RealPlay : IDisposable
         Thread.Sleep(300);
         Click(Oracle.Collect);
         WaitForPresses();
-        AssertEveryClickLanded();
+        _ = AssertEveryClickLanded();
 
         // The game writes its profile on a timer (every 20 s of play), just after it logs so: the first write after
         // the clicks holds them.
@@ -190,8 +190,11 @@ internal sealed partial class RealPlay : IDisposable
         Assert.DoesNotContain("Input: no click route", Output);
     }
 
-    /// <summary>Every click made reached the game, as a press and a release, in order, each within <see cref="Reach"/>.</summary>
-    public void AssertEveryClickLanded()
+    /// <summary>
+    /// Every click made reached the game, as a press and a release, in order, each within <see cref="Reach"/>;
+    /// returns the farthest any of them landed from where it was made.
+    /// </summary>
+    public float AssertEveryClickLanded()
     {
         var presses = Points(PressLine(), Output);
         var releases = Points(ReleaseLine(), Output);
@@ -202,6 +205,8 @@ internal sealed partial class RealPlay : IDisposable
             Assert.True(Vector2.Distance(presses[i], made[i]) <= Reach, $"press {i + 1} reached the game at {presses[i]}, made at {made[i]}");
             Assert.True(Vector2.Distance(releases[i], made[i]) <= Reach, $"release {i + 1} reached the game at {releases[i]}, made at {made[i]}");
         }
+
+        return made.Select((m, i) => MathF.Max(Vector2.Distance(presses[i], m), Vector2.Distance(releases[i], m))).DefaultIfEmpty(0f).Max();
     }
 
     /// <summary>The saved profile as it is on disk now.</summary>

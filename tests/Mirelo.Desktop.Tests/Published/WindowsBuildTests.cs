@@ -39,12 +39,12 @@ public partial class WindowsBuildTests(ITestOutputHelper output)
         play.TapTheShapeAndCollect();
         play.PlayOn(TimeSpan.FromSeconds(60));
         play.Quit();
-        play.AssertEveryClickLanded();
+        float farthest = play.AssertEveryClickLanded();
         Assert.True(play.Clicks > 100, $"only {play.Clicks} clicks in a minute");
         using var profile = play.ReadProfile();
         int level = profile.RootElement.GetProperty("Level").GetInt32();
         Assert.True(level >= 2, "level 1 never broke");
-        output.WriteLine($"{play.Clicks} clicks, each reached the game within {RealPlay.Reach} canvas units; level {level} saved; {play.FirstFrameLine}");
+        output.WriteLine($"{play.Clicks} clicks, each reached the game within {RealPlay.Reach} canvas units (the farthest {farthest:0.00}); level {level} saved; {play.FirstFrameLine}");
     }
 
     [WindowsBuildFact]
