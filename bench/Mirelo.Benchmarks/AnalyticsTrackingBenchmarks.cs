@@ -73,6 +73,40 @@ public class AnalyticsTrackingBenchmarks
         Directory.Delete(folder, true);
     }
 
+    /// <summary>
+    /// "--tracking-bytes": the main thread's bytes per tracked event, counted over many calls (a count, which holds
+    /// on a busy machine where a time does not).
+    /// </summary>
+    public static void Measure(TextWriter output)
+    {
+        var bench = new AnalyticsTrackingBenchmarks();
+        bench.Setup();
+        try
+        {
+            const int Calls = 100_000;
+            foreach (var (name, call) in new (string, Action)[] { ("sendTracking(\"Show Rating\")", bench.ShowRating), ("sendTrackingLevelStart(12)", bench.LevelStart) })
+            {
+                for (int i = 0; i < 1000; i++)
+                {
+                    call();
+                }
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < Calls; i++)
+                {
+                    call();
+                }
+
+                double perCall = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Calls;
+                output.WriteLine(name + ": " + perCall.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " main-thread bytes per call");
+            }
+        }
+        finally
+        {
+            bench.Cleanup();
+        }
+    }
+
     /// <summary>G1: three events without parameters.</summary>
     [Benchmark(Baseline = true)]
     public void ShowRating()

@@ -1,3 +1,8 @@
+using Mirelo.Engine.Core;
+using Mirelo.Platform.Settings;
+using Mirelo.Desktop.Scenes;
+using Mirelo.Desktop.Window;
+using Mirelo.Platform.Analytics.Store;
 using System.Diagnostics;
 using System.Globalization;
 using Mirelo.Desktop.Cli;
@@ -8,6 +13,8 @@ using Mirelo.Engine;
 using Mirelo.Engine.Prefs;
 using Mirelo.Game;
 using Mirelo.Game.AutoPlay;
+using Mirelo.Platform;
+using Mirelo.Platform.Analytics;
 
 namespace Mirelo.Desktop.AutoPlay;
 
@@ -27,6 +34,7 @@ public static class AutoPlayRunner
         double seconds = options.SimulateSeconds ?? 0;
         IPreferenceBackend store;
         string storeName;
+        Action<GameEngine>? platform = null;
 
         // Without --data-dir the run plays a fresh game in memory: it must never touch the player's own profile.
         DataFolderLock? folderLock = null;
@@ -52,6 +60,13 @@ public static class AutoPlayRunner
             file.ReportTo(line => errors.WriteLine($"Preferences: {line}"));
             store = file;
             storeName = full;
+            if (!options.NoAnalytics)
+            {
+                // The session's own stand-ins over the folder: the event store, remote configuration, the
+                // notification schedule and social, steered by the folder's settings like a window's session.
+                var settings = new SettingsStore(Path.Combine(full, WindowSettings.FileName));
+                platform = engine => PlatformSetup.Install(new SceneContext(engine, full, settings, options));
+            }
         }
         else
         {
@@ -62,21 +77,27 @@ public static class AutoPlayRunner
         using var heldFolder = folderLock;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"auto-play: seed={seed} simulate={seconds:0.###}s store={storeName}") +
             (options.NoBoosters ? " boosters=off" : string.Empty) +
+            (platform is null ? " analytics=off" : string.Empty) +
             (options.AwaySeconds is { } away ? string.Create(CultureInfo.InvariantCulture, $" away={away:0.###}s") : string.Empty));
         var clock = Stopwatch.StartNew();
         AutoPlayResult result;
+        EventWriter? writer;
         try
         {
-            result = AutoPlayer.Run(new AutoPlayOptions
+            using var player = AutoPlayer.Create(new AutoPlayOptions
             {
                 Seed = seed,
                 SimulateSeconds = seconds,
                 Preferences = store,
                 Problems = new WriterLogSink(errors),
                 Boosters = !options.NoBoosters,
+                Platform = platform,
                 AwaySeconds = options.AwaySeconds ?? 0,
-                OnMinute = m => output.WriteLine(m.ToLine()),
             });
+            player.Play(seconds, m => output.WriteLine(m.ToLine()));
+            writer = AnalyticsRecorder.Of(player.Host.Engine).Writer;
+            player.Finish();
+            result = player.Result();
         }
         catch (Exception ex)
         {
@@ -85,6 +106,11 @@ public static class AutoPlayRunner
         }
 
         output.WriteLine(result.SummaryLine(clock.Elapsed.TotalSeconds));
+        if (writer is not null)
+        {
+            output.WriteLine(StoreLine(writer, store: Path.Combine(storeName, AnalyticsSettings.DatabaseFile)));
+        }
+
         if (options.ReportPath is { } report && !WriteReport(report, result.ToCsv(), errors))
         {
             return ExitCodes.ReportFailed;
@@ -96,6 +122,21 @@ public static class AutoPlayRunner
         }
 
         return ExitCodes.Ok;
+    }
+
+    // How the event store kept up: what the writer stored and at what rate while it worked, the queue's highest
+    // fill, what was dropped, and the file's size.
+    private static string StoreLine(EventWriter writer, string store)
+    {
+        long bytes = 0;
+        foreach (var file in new[] { store, store + "-wal" })
+        {
+            bytes += File.Exists(file) ? new FileInfo(file).Length : 0;
+        }
+
+        double rate = writer.BusySeconds > 0 ? writer.Written / writer.BusySeconds : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"events: written={writer.Written} dropped={writer.Queue.Dropped} queue-highest={writer.Queue.HighestCount}/{writer.Queue.Capacity} writer-busy={writer.BusySeconds:0.00}s rate={rate:0}/s db={bytes / 1048576.0:0.00}MB");
     }
 
     private static bool WriteReport(string path, string csv, TextWriter errors)

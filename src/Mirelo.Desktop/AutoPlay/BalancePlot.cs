@@ -4,8 +4,8 @@ using ScottPlot;
 namespace Mirelo.Desktop.AutoPlay;
 
 /// <summary>
-/// Draws an auto-played run as three charts over simulated time (the level, the gold income per minute and the
-/// owned balls), with a second run from a report file drawn over it when one is given, into one PNG.
+/// Draws an auto-played run as charts over simulated time (the level, the gold income per minute, the owned balls,
+/// and the ad pressure: interstitials shown and pop-ups opened), with a second run from a report file drawn over it when one is given, into one PNG.
 /// </summary>
 public static class BalancePlot
 {
@@ -20,6 +20,8 @@ public static class BalancePlot
         ("level", "Level", "level", false),
         ("income_per_min", "Gold income per minute", "gold per minute (log10)", true),
         ("balls", "Owned balls", "ball kinds owned", false),
+        ("interstitials", "Interstitials shown so far", "interstitials", false),
+        ("popups", "Pop-ups opened so far", "pop-ups", false),
     ];
 
     /// <summary>Draws <paramref name="csv"/> (and the report at <paramref name="comparePath"/>) to <paramref name="path"/>; false, with a reason on <paramref name="errors"/>, when it cannot.</summary>
@@ -77,6 +79,11 @@ public static class BalancePlot
             plot.Title(title);
             plot.XLabel("simulated minutes");
             plot.YLabel(axis);
+            if (!log)
+            {
+                plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
+            }
+
             multiplot.AddPlot(plot);
         }
 

@@ -95,12 +95,13 @@ public static class CommandLine
             return null;
         }),
         new("--no-boosters", null, "with --auto-play: the auto-player starts no booster", (o, _) => { o.NoBoosters = true; return null; }),
-        new("--plot", "PATH", "with --auto-play: draw level, gold income per minute and owned balls to a PNG", (o, v) =>
+        new("--no-analytics", null, "with --auto-play: play against the ad stand-ins alone, with no tracking and no event store", (o, _) => { o.NoAnalytics = true; return null; }),
+        new("--plot", "PATH", "with --auto-play: draw level, gold income per minute, owned balls, interstitials and pop-ups to a PNG; with --events --summary: the pacing over simulated time", (o, v) =>
         {
             o.PlotPath = v;
             return string.IsNullOrWhiteSpace(v) ? "--plot needs a file path" : null;
         }),
-        new("--compare", "CSV", "with --plot: draw a second run (a --report file) over this one", (o, v) =>
+        new("--compare", "CSV|DIR", "with --plot: draw a second run over this one (a --report file; with --events --summary, another data folder)", (o, v) =>
         {
             o.ComparePath = v;
             return string.IsNullOrWhiteSpace(v) ? "--compare needs a file path" : null;
@@ -129,6 +130,7 @@ public static class CommandLine
             o.EventName = v;
             return string.IsNullOrWhiteSpace(v) ? "--name needs an event name" : null;
         }),
+        new("--summary", null, "with --events: the pacing per simulated hour of the last session (levels, videos, interstitials, promotions, bonuses, pop-ups, offline rewards)", (o, _) => { o.EventSummary = true; return null; }),
         new("--last", "K", "with --events: the last K events (default 50)", (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1)
@@ -139,6 +141,7 @@ public static class CommandLine
             o.EventLast = k;
             return null;
         }),
+        new("--status", null, "with --events: how many events are stored, exported and waiting, and when export last failed", (o, _) => { o.EventStatus = true; return null; }),
         new("--help", null, "print this help", (o, _) => { o.Help = true; return null; }),
     };
 
@@ -243,9 +246,14 @@ public static class CommandLine
 
     private static string? Check(DesktopOptions o)
     {
-        if (!o.Events && (o.EventService is not null || o.EventName is not null || o.EventLast is not null))
+        if (!o.Events && (o.EventService is not null || o.EventName is not null || o.EventLast is not null || o.EventStatus))
         {
-            return "--service, --name and --last go with --events";
+            return "--service, --name, --last and --status go with --events";
+        }
+
+        if (o.EventSummary && !o.Events)
+        {
+            return "--summary goes with --events";
         }
 
         if (o.Headless && (o.Bench || o.BareWindow || o.ScreenshotPath is not null))
@@ -274,9 +282,13 @@ public static class CommandLine
         {
             return "--simulate-seconds and --report go with --auto-play";
         }
-        else if (o.AwaySeconds is not null || o.NoBoosters || o.PlotPath is not null || o.ComparePath is not null)
+        else if (o.AwaySeconds is not null || o.NoBoosters || o.NoAnalytics)
         {
-            return "--away, --no-boosters, --plot and --compare go with --auto-play";
+            return "--away, --no-boosters and --no-analytics go with --auto-play";
+        }
+        else if ((o.PlotPath is not null || o.ComparePath is not null) && !o.EventSummary)
+        {
+            return "--plot and --compare go with --auto-play or --events --summary";
         }
 
         if (o.ComparePath is not null && o.PlotPath is null)

@@ -56,6 +56,12 @@ public sealed class DesktopOptions
     /// <summary>The auto-player starts no booster.</summary>
     public bool NoBoosters { get; set; }
 
+    /// <summary>The auto-player plays against the ad stand-ins alone: no tracking, no event store (the lean run).</summary>
+    public bool NoAnalytics { get; set; }
+
+    /// <summary>With <see cref="Events"/>: print the pacing per simulated hour instead of the events.</summary>
+    public bool EventSummary { get; set; }
+
     /// <summary>Where the auto-player draws its balance charts (PNG), or null.</summary>
     public string? PlotPath { get; set; }
 
@@ -91,4 +97,7 @@ public sealed class DesktopOptions
 
     /// <summary>With <see cref="Events"/>: how many of the last events.</summary>
     public int? EventLast { get; set; }
+
+    /// <summary>With <see cref="Events"/>: print the export's health instead of the events.</summary>
+    public bool EventStatus { get; set; }
 }

@@ -8,7 +8,10 @@ using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Desktop.Cli;
 
-/// <summary>"--events": prints the stored analytics events of the data folder as a table.</summary>
+/// <summary>
+/// "--events": prints the stored analytics events of the data folder as a table; with "--status", how many are
+/// stored, exported and waiting, and when export last failed.
+/// </summary>
 public static class EventsCommand
 {
     /// <summary>How many events are printed when --last is not given.</summary>
@@ -27,6 +30,11 @@ public static class EventsCommand
             return ExitCodes.Ok;
         }
 
+        if (options.EventStatus)
+        {
+            return Status(path, output, error);
+        }
+
         List<StoredEvent> rows;
         long total;
         try
@@ -42,6 +50,41 @@ public static class EventsCommand
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Events in '{path}' ({rows.Count} shown of {total} stored):"));
         output.Write(Table(rows));
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Prints the export's health of the store at <paramref name="path"/>.</summary>
+    public static int Status(string path, TextWriter output, TextWriter error)
+    {
+        long stored;
+        ExportState? state;
+        long waiting;
+        try
+        {
+            stored = EventQuery.Count(path);
+            state = ExportLedger.Read(path);
+            waiting = state is null ? 0 : ExportLedger.CountAfter(path, state.ExportedId);
+        }
+        catch (SqliteException ex)
+        {
+            error.WriteLine($"Mirelo: cannot read '{path}': {ex.Message}");
+            return ExitCodes.DataFolder;
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine($"Events in '{path}':");
+        output.WriteLine(string.Create(c, $"  stored:    {stored}"));
+        if (state is null)
+        {
+            output.WriteLine("  exported:  none; no export has run on this store (the setting analytics.otlp-endpoint names a collector)");
+            return ExitCodes.Ok;
+        }
+
+        output.WriteLine(string.Create(c, $"  exported:  {state.ExportedTotal} (up to row {state.ExportedId})"));
+        output.WriteLine(string.Create(c, $"  waiting:   {waiting}"));
+        output.WriteLine(state.FailedUtc is null
+            ? "  last export failure: none"
+            : $"  last export failure: {state.FailedUtc} ({Clip(state.Failure ?? "unknown", MaxParams)})");
         return ExitCodes.Ok;
     }
 

@@ -2,6 +2,7 @@ using Mirelo.Desktop.AutoPlay;
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Install;
+using Mirelo.Desktop.Pacing;
 using Mirelo.Desktop.Window;
 
 namespace Mirelo.Desktop.Commands;
@@ -27,6 +28,8 @@ public static class DesktopCommands
             _ => RemoveRemindersCommand.Run(Console.Out, Console.Error)),
         new("auto-play", o => o.AutoPlay, CommandNeeds.Nothing,
             r => AutoPlayRunner.Run(r.Options, Console.Out, Console.Error)),
+        new("events-summary", o => o.Events && o.EventSummary, CommandNeeds.DataFolder,
+            r => PacingCommand.Run(r.Options, r.DataDirectory, Console.Out, Console.Error)),
         new("events", o => o.Events, CommandNeeds.DataFolder,
             r => EventsCommand.Run(r.Options, r.DataDirectory, Console.Out, Console.Error)),
         new("notifications", o => o.Notifications, CommandNeeds.DataFolder,

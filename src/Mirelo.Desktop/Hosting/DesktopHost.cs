@@ -183,11 +183,16 @@ public sealed class DesktopHost : EngineHost
             }
         }
 
-        Quit();
         StoreWindowSettings();
+        // The last frame is still on the window's framebuffer: the screenshot is read before the window goes.
+        bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
+
+        // The player is done: the window goes at once, and what is still to be written (the event store, an
+        // export waiting on its collector) finishes out of sight.
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        Quit();
         Bench?.Report(Engine.Log, $"window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
 
-        bool shotOk = options.ScreenshotPath is null || TakeScreenshot(options.ScreenshotPath);
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
     }
 

@@ -40,14 +40,22 @@ internal sealed unsafe class LabelText
     public float Width { get; private set; }
 
     /// <summary>True when the layout matches the label as it is now.</summary>
-    public bool Matches(Label label, int pixelSize, bool bold) => Version == label.Version && PixelSize == pixelSize && Bold == bold;
+    public bool Matches(Label label, int pixelSize, bool bold, float maxWidth) =>
+        Version == label.Version && PixelSize == pixelSize && Bold == bold && MaxWidth == maxWidth;
 
-    /// <summary>Lays the label's runs out for a face.</summary>
-    public void Build(Label label, Font font, int pixelSize, bool bold)
+    /// <summary>The width a one-line text was cut to (0: none).</summary>
+    public float MaxWidth { get; private set; }
+
+    /// <summary>
+    /// Lays the label's runs out for a face. With a <paramref name="maxWidth"/> (pixels, 0: none) a single line of
+    /// one run that is wider is cut to it and ends with "…".
+    /// </summary>
+    public void Build(Label label, Font font, int pixelSize, bool bold, float maxWidth = 0f)
     {
         Version = label.Version;
         PixelSize = pixelSize;
         Bold = bold;
+        MaxWidth = maxWidth;
         SegmentCount = 0;
         LineCount = 1;
         EnsureLines(1);
@@ -83,6 +91,25 @@ internal sealed unsafe class LabelText
         for (int i = 0; i < LineCount; i++)
         {
             Width = MathF.Max(Width, lineWidths[i]);
+        }
+
+        if (maxWidth > 0f && Width > maxWidth && LineCount == 1 && runs.Count == 1)
+        {
+            var run = runs[0];
+            var cut = TextFit.Cut(run.Text, maxWidth, t => Measure(t, font, pixelSize));
+            SegmentCount = 0;
+            lineWidths[0] = 0f;
+            Add(cut, run.Color, font, pixelSize);
+            Width = lineWidths[0];
+        }
+    }
+
+    private static float Measure(string text, Font font, int pixelSize)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text + "\0");
+        fixed (byte* p = bytes)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, 0f).X;
         }
     }
 

@@ -38,9 +38,10 @@ internal sealed unsafe class TextDrawer
 
         var font = fonts.Get(pixelSize, label.Bold);
         var layout = layouts.GetValue(label, static _ => new LabelText());
-        if (!layout.Matches(label, pixelSize, label.Bold))
+        float maxWidth = label.Ellipsis && rect is { } fit ? fit.Size.X : 0f;
+        if (!layout.Matches(label, pixelSize, label.Bold, maxWidth))
         {
-            layout.Build(label, font, pixelSize, label.Bold);
+            layout.Build(label, font, pixelSize, label.Bold, maxWidth);
         }
 
         float lineStep = MathF.Round(pixelSize * (1f + LineGap));

@@ -56,14 +56,21 @@ public static class PlatformSetup
             ctx.Engine.Application.Identifier,
             ctx.Engine.Application.Version,
             opener,
-            Path.Combine(ctx.DataDirectory, DeviceIdFile)));
+            Path.Combine(ctx.DataDirectory, DeviceIdFile),
+            // The auto-player's device sits on a local network, so that a run plays the same on any machine.
+            ctx.Options.AutoPlay ? () => true : null));
         SimulatedAdNetworks.Install(ctx.Engine).Admob.Painter = Mirelo.Game.Content.Art.NativeAdArt.Paint;
         if (!ctx.Options.Headless)
         {
             ctx.Engine.Application.Clipboard = new RaylibClipboard();
         }
 
-        if (!ctx.Options.Headless)
+        if (ctx.Options.Headless)
+        {
+            // The schedule is still written to its file; a run nobody watches shows nothing on the desktop.
+            NotificationServices.Install(ctx.Engine, new DesktopNotifications(ctx.Engine, new NoNotificationPresenter(), ctx.DataDirectory));
+        }
+        else
         {
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
             var notifications = NotificationServices.Notifications(ctx.Engine);

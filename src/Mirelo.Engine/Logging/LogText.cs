@@ -1,15 +1,23 @@
+using System.Buffers;
 using System.Text;
 
 namespace Mirelo.Engine.Logging;
 
 /// <summary>
-/// Keeps each log entry on one line: a newline or other control character inside a message (a setting's value, a
-/// file name, an exception's text) is written as an escape, so outside text can neither forge a log line nor
-/// break one in two.
+/// Keeps each log entry on one line and in its order: a newline or other control character inside a message (a
+/// setting's value, a file name, an exception's text, a friend's name) is written as an escape, so outside text can
+/// neither forge a log line nor break one in two; the bidirectional controls (U+202E and its kin) are escaped too,
+/// so outside text cannot make a line read backwards.
 /// </summary>
 public static class LogText
 {
-    /// <summary>The message with every control character and line separator escaped (\n, \r, \t, \uXXXX).</summary>
+    // C0 and C1 controls, DEL, the line and paragraph separators, and every bidirectional embedding, override,
+    // isolate and mark.
+    private static readonly SearchValues<char> Unsafe = SearchValues.Create(
+        string.Concat(Enumerable.Range(0, 0x20).Concat(Enumerable.Range(0x7f, 0x21)).Select(c => (char)c)) +
+        "\u061c\u200e\u200f\u2028\u2029\u202a\u202b\u202c\u202d\u202e\u2066\u2067\u2068\u2069");
+
+    /// <summary>The message with every control character, line separator and bidirectional control escaped (\n, \r, \t, \uXXXX).</summary>
     public static string Escape(string message)
     {
         int first = IndexOfUnsafe(message);
@@ -51,18 +59,7 @@ public static class LogText
         return sb.ToString();
     }
 
-    private static int IndexOfUnsafe(string s)
-    {
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (IsUnsafe(s[i]))
-            {
-                return i;
-            }
-        }
+    private static int IndexOfUnsafe(string s) => s.AsSpan().IndexOfAny(Unsafe);
 
-        return -1;
-    }
-
-    private static bool IsUnsafe(char c) => c < ' ' || c is '\u007f' or '\u0085' or '\u2028' or '\u2029';
+    private static bool IsUnsafe(char c) => Unsafe.Contains(c);
 }

@@ -19,6 +19,7 @@ public sealed class Label : Component
 {
     private readonly List<TextRun> runs = new();
     private string text = string.Empty;
+    private bool plain;
 
     /// <summary>The text, with optional colour tags.</summary>
     public string Text
@@ -33,10 +34,29 @@ public sealed class Label : Component
             }
 
             text = value;
-            RichText.Parse(text, runs);
-            Version++;
+            Parse();
         }
     }
+
+    /// <summary>
+    /// Text from outside (a friend's name): shown as it is, a colour tag in it as plain characters, never read as
+    /// markup.
+    /// </summary>
+    public bool Plain
+    {
+        get => plain;
+        set
+        {
+            if (value != plain)
+            {
+                plain = value;
+                Parse();
+            }
+        }
+    }
+
+    /// <summary>A line wider than the label's rectangle is cut and ends with "…", instead of running past it.</summary>
+    public bool Ellipsis { get; set; }
 
     /// <summary>The text split into coloured runs.</summary>
     public IReadOnlyList<TextRun> Runs => runs;
@@ -58,4 +78,22 @@ public sealed class Label : Component
 
     /// <summary>Draw with the bold face.</summary>
     public bool Bold { get; set; } = true;
+
+    private void Parse()
+    {
+        if (plain)
+        {
+            runs.Clear();
+            if (text.Length > 0)
+            {
+                runs.Add(new TextRun(text, null));
+            }
+        }
+        else
+        {
+            RichText.Parse(text, runs);
+        }
+
+        Version++;
+    }
 }

@@ -50,11 +50,6 @@ public sealed partial class AdsManager
             own.Add(() =>
             {
                 Engine.Log.Info("TORVA - SHOW INTER DONE CALLBACK " + Bool(isSuccess) + "|" + error);
-                if (isSuccess)
-                {
-                    PlayerStats.Instance?.CountAd(rewarded: false);
-                }
-
                 inter(isSuccess);
             });
         }

@@ -1,3 +1,4 @@
+using Mirelo.Game.Statistics;
 using System.Globalization;
 using Mirelo.Game.Analytics;
 
@@ -92,5 +93,8 @@ public sealed partial class AdsManager
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
         AnalyticsPort.Get()?.sendTrackingAdsInter();
+
+        // Counted as it shows: the answer's "true" also stands for a pacing skip, and most shows ask for no answer.
+        PlayerStats.Instance?.CountAd(rewarded: false);
     }
 }

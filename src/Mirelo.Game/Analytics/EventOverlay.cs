@@ -2,6 +2,7 @@ using System.Globalization;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Input;
+using Mirelo.Engine.Primitives;
 using Mirelo.Engine.UI;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Analytics.Store;
@@ -10,7 +11,8 @@ namespace Mirelo.Game.Analytics;
 
 /// <summary>
 /// The developer's view of analytics: F8 opens and closes a panel over the game with the last
-/// <see cref="Lines"/> events of every service, newest first, refreshed as they arrive.
+/// <see cref="Lines"/> events of every service, newest first, refreshed as they arrive, and a line on the export
+/// (sent, waiting, and since when it is failing).
 /// </summary>
 public sealed class EventOverlay : Component, IUpdatable
 {
@@ -19,8 +21,13 @@ public sealed class EventOverlay : Component, IUpdatable
 
     private const int MaxText = 74;
 
+    private static readonly Color ExportOk = new(0.6f, 0.85f, 0.65f);
+    private static readonly Color ExportFailing = new(1f, 0.45f, 0.4f);
+
     private readonly List<AnalyticsEvent> recent = new(Lines);
     private long shownTotal = -1;
+    private ExportHealth? shownExport;
+    private bool exportShown;
 
     /// <summary>The panel that F8 shows and hides.</summary>
     public GameObject? panel;
@@ -30,6 +37,9 @@ public sealed class EventOverlay : Component, IUpdatable
 
     /// <summary>One label per shown event, the newest first.</summary>
     public Label[] rows = [];
+
+    /// <summary>The export's line under the events.</summary>
+    public Label? export;
 
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -44,6 +54,7 @@ public sealed class EventOverlay : Component, IUpdatable
 
         panel.SetActive(!panel.ActiveSelf);
         shownTotal = -1;
+        exportShown = false;
         Refresh();
     }
 
@@ -69,6 +80,26 @@ public sealed class EventOverlay : Component, IUpdatable
         return text.Length <= MaxText ? text : text[..(MaxText - 1)] + "…";
     }
 
+    /// <summary>The export's line: off, sent and waiting, or failing since when and why.</summary>
+    public static string FormatExport(ExportHealth? health)
+    {
+        if (health is null)
+        {
+            return "EXPORT  off (no analytics.otlp-endpoint set)";
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        string waiting = health.Waiting.ToString(c) + " waiting";
+        string since = health.LastFailureUtc?.ToString("HH:mm:ss", c) ?? "?";
+        var text = health.Failing
+            ? "EXPORT FAILING since " + since + ": " + health.LastFailure + "  ·  " + waiting
+            : "EXPORT  " + health.ExportedThisRun.ToString(c) + " sent this run  ·  " + waiting +
+              (health.Retrying is { } why ? "  ·  retrying (" + why + ")"
+                  : health.LastFailureUtc is null ? string.Empty : "  ·  last failure " + since);
+        text = text.Replace('<', '‹').Replace('\n', ' ');
+        return text.Length <= MaxText ? text : text[..(MaxText - 1)] + "…";
+    }
+
     private void Refresh()
     {
         if (!IsOpen)
@@ -77,6 +108,15 @@ public sealed class EventOverlay : Component, IUpdatable
         }
 
         var recorder = AnalyticsRecorder.Of(Engine);
+        var health = recorder.ExportHealth;
+        if (export is not null && (!exportShown || health != shownExport))
+        {
+            exportShown = true;
+            shownExport = health;
+            export.Text = FormatExport(health);
+            export.Color = health is { Failing: true } ? ExportFailing : ExportOk;
+        }
+
         if (recorder.Total == shownTotal)
         {
             return;

@@ -24,7 +24,7 @@ public static class EventOverlayBuilder
             var root = new GameObject("AnalyticsOverlay");
             var overlay = root.AddComponent<EventOverlay>();
 
-            float height = (EventOverlay.Lines + 2) * RowHeight + 16f;
+            float height = (EventOverlay.Lines + 3) * RowHeight + 16f;
             var panel = new GameObject("Panel", root.Transform);
             panel.Transform.LocalPosition = new Vector2(0f, Canvas.HalfHeight - height / 2f - 8f);
             panel.AddComponent<UiRect>().Size = new Vector2(Width, height);
@@ -44,6 +44,9 @@ public static class EventOverlayBuilder
                 overlay.rows[i] = row;
             }
 
+            overlay.export = UiKit.Label(panel.Transform, string.Empty, 12, Color.White, TextAlign.Left,
+                new Vector2(0f, top - (EventOverlay.Lines + 1.75f) * RowHeight), new Vector2(Width - 20f, RowHeight), "Export");
+            overlay.export.Bold = false;
             panel.SetActive(false);
             overlay.panel = panel;
             return overlay;

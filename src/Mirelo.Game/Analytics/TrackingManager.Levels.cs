@@ -34,7 +34,7 @@ public sealed partial class TrackingManager
     public void sendTrackingLevelFailed(int level)
     {
         GA.NewProgressionEvent(GAProgressionStatus.Start, Text(level) + "!Level!Fail");
-        FBManager.Instance?.LogAppEvent("Level Fail", new Dictionary<string, object> { ["level"] = level });
+        FBManager.Instance?.LogAppEvent("Level Fail", "level", level);
         FirebaseManager.Instance?.sendTrackingFirebaseLevelFail(Character, level);
         Sdks.Engine.LevelFail(level);
     }
@@ -71,7 +71,7 @@ public sealed partial class TrackingManager
     private void LevelStart(int level, string progression)
     {
         GA.NewProgressionEvent(GAProgressionStatus.Start, progression);
-        FBManager.Instance?.LogAppEvent("Level Start", new Dictionary<string, object> { ["level"] = level });
+        FBManager.Instance?.LogAppEvent("Level Start", "level", level);
         FirebaseManager.Instance?.sendTrackingFirebaseLevelStart(Character, level);
         Sdks.Engine.LevelStart(level);
     }

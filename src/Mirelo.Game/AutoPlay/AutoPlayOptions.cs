@@ -1,3 +1,4 @@
+using Mirelo.Engine.Core;
 using Mirelo.Engine;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
@@ -27,6 +28,13 @@ public sealed class AutoPlayOptions
 
     /// <summary>Seconds the player leaves the game (minimised) after each simulated minute; 0 never leaves.</summary>
     public double AwaySeconds { get; init; }
+
+    /// <summary>
+    /// Installs the platform stand-ins of a real session (event store, remote configuration, notifications, social)
+    /// before the play scene is built; tracking then runs as in a session. Null plays against the lean stand-ins of
+    /// <see cref="AutoPlayStandIns"/> alone, with no tracking.
+    /// </summary>
+    public Action<GameEngine>? Platform { get; init; }
 
     /// <summary>Receives each minute's summary as it completes.</summary>
     public Action<AutoPlayMinute>? OnMinute { get; init; }

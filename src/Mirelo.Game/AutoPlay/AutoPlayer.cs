@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Statistics;
 using Mirelo.Engine;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Logging;
@@ -26,6 +28,8 @@ public sealed class AutoPlayer : IDisposable
     private readonly List<AutoPlayMinute> minutes = new();
     private readonly bool ownsHost;
     private readonly double awaySeconds;
+    private readonly PopupWatch? popups;
+    private readonly int interstitialsAtStart;
     private long frame;
     private BigNumbers.BigNumber earnedAtMinuteStart = BigNumbers.BigNumber.Zero;
 
@@ -43,6 +47,8 @@ public sealed class AutoPlayer : IDisposable
         awaySeconds = Math.Max(0, options.AwaySeconds);
         policy = new AutoPlayPolicy(host, gameplay, options.Boosters);
         host.FrameDelta = FrameSeconds;
+        popups = host.Engine.Scene.FindFirst<PopupWatch>(includeInactive: true);
+        interstitialsAtStart = Stats()?.InterstitialAds ?? 0;
     }
 
     /// <summary>The host being driven.</summary>
@@ -74,8 +80,22 @@ public sealed class AutoPlayer : IDisposable
         try
         {
             host.Engine.MakeCurrent();
-            AutoPlayStandIns.Install(host.Engine);
-            return new AutoPlayer(host, PlayScene.Build(host.Engine), true, options);
+            if (options.Platform is { } platform)
+            {
+                platform(host.Engine);
+            }
+            else
+            {
+                AutoPlayStandIns.Install(host.Engine);
+            }
+
+            var gameplay = PlayScene.Build(host.Engine);
+            if (options.Platform is not null)
+            {
+                AnalyticsSetup.Install(host.Engine);
+            }
+
+            return new AutoPlayer(host, gameplay, true, options);
         }
         catch
         {
@@ -154,7 +174,18 @@ public sealed class AutoPlayer : IDisposable
         OwnedBalls(),
         policy.Taps,
         policy.Purchases,
-        minutes.ToArray());
+        minutes.ToArray(),
+        Interstitials(),
+        popups?.Opened ?? 0);
+
+    /// <summary>Interstitials shown since the run started.</summary>
+    public long Interstitials() => Math.Max(0, (Stats()?.InterstitialAds ?? 0) - interstitialsAtStart);
+
+    private PlayerStats? Stats()
+    {
+        host.Engine.MakeCurrent();
+        return PlayerStats.Instance;
+    }
 
     private AutoPlayMinute Snapshot(int minute)
     {
@@ -175,7 +206,9 @@ public sealed class AutoPlayer : IDisposable
             BigNumbers.BigNumber.ToExpString(income, 6),
             BigNumbers.BigNumber.ToExpString(gameplay.TotalDamage, 6),
             policy.BoostersAsked,
-            plain + multiplied);
+            plain + multiplied,
+            Interstitials(),
+            popups?.Opened ?? 0);
     }
 
     private int OwnedBalls()

@@ -202,7 +202,9 @@ public sealed class RemoteConfigManager : Singleton_Template<RemoteConfigManager
         string f = GetConfig(FORCE_UPDATE, REMOTE_CONFIG_TYPE.FIREBASE);
         string l = GetConfig(LATEST_VERSION, REMOTE_CONFIG_TYPE.FIREBASE);
         Engine.Log.Info("TORVA - FIREBASE REMOTE ValidateForceUpdate " + v + "|" + f + "|" + l);
-        if (f == "true" && l.Length > 0 && v != l)
+        // Only a build older than the latest one needs the update: a player on a newer build (a test release)
+        // is told nothing.
+        if (f == "true" && l.Length > 0 && VersionNumber.IsNewer(l, v))
         {
             Engine.Log.Info("TORVA - ValidateForceUpdate FAILED");
             ForceUpdateNotice.Instance?.Show();

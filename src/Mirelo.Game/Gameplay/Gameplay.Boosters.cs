@@ -53,9 +53,6 @@ public sealed partial class Gameplay
             return;
         }
 
-        // Granting a pending booster clears the absence; a collection in progress still pays the absence it showed.
-        int unpaid = m_offlineSecs;
-
         if (waitForBoostType != BoosterType.Count)
         {
             var t = waitForBoostType;
@@ -70,15 +67,15 @@ public sealed partial class Gameplay
 
             boostEntry[(int)t]?.ShotLightningBeam();
             m_boosters.Grant(t);
+            // The absence is left alone: it is the offline gate's to pay, and what the panel shows is the player's.
+            // The video plays inside the window, so it makes no absence of its own that would need dropping.
             SaveProfile(false);
-            m_offlineSecs = 0;
             waitForBoostType = BoosterType.Count;
             MCRuvo1.Instance?.PlayUpgrade();
         }
 
         if (waitForCollectGold)
         {
-            m_offlineSecs = Math.Max(m_offlineSecs, unpaid);
             ShowRevenueGun();
         }
     }

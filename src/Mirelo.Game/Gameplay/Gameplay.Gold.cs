@@ -32,8 +32,8 @@ public sealed partial class Gameplay
     /// <summary>The collect bank.</summary>
     public BigNumber CollectGold => m_collectGold;
 
-    /// <summary>All gold this run has earned so far: spendable, in the bank, or already spent (the balance report's measure of income).</summary>
-    public BigNumber GoldEarnedThisRun => m_playerGold + m_collectGold + m_goldSpent;
+    /// <summary>All gold this run has earned so far: spendable, on its way in a fountain, in the bank, or already spent (the balance report's measure of income).</summary>
+    public BigNumber GoldEarnedThisRun => m_playerGold + m_goldOwed + m_collectGold + m_goldSpent;
 
     /// <summary>The income rate of all owned balls, in gold per second.</summary>
     public BigNumber TotalDamage => m_totalDamage;

@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
@@ -37,6 +39,14 @@ public sealed partial class Gameplay
     /// <summary>The offline reward being paid.</summary>
     public BigNumber OfflineEarned => m_offlineEarned;
 
+    /// <summary>Gold given to the player that a coin fountain has not landed on the gold yet.</summary>
+    public BigNumber GoldOwed => m_goldOwed;
+
+    /// <summary>Gold given through the fountain and not landed yet; a save counts it as the player's gold.</summary>
+    internal BigNumber m_goldOwed = BigNumber.Zero;
+
+    private int fountainsPlaying;
+
     /// <summary>
     /// A collect button of the offline panel: the plain choice pays at once; the multiplied one after a rewarded
     /// video, and without a connection it shows the network error notice and leaves the panel up.
@@ -60,19 +70,24 @@ public sealed partial class Gameplay
         Parts.Ads.ShowRewarded(ShowAdsDone);
     }
 
-    /// <summary>Starts paying the offline reward: the panel closes, the fountain plays, and the gold lands after six seconds.</summary>
+    /// <summary>
+    /// Starts paying the offline reward: the panel closes, the amount of the absence (five times over for the
+    /// multiplied choice) is the player's from this moment, and the fountain lands it on the gold after six seconds.
+    /// </summary>
     public void ShowRevenueGun()
     {
-        highLightRevenuePanel?.SetActive(true);
-        SetCoinsPerBurst();
+        PacingNotes.Note(PacingNotes.OfflineCollected, ParamsWriter.Start().Flag("multiplied", collectX2Gold).End());
         m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
+
+        // The choice belongs to this payment alone: a later collection makes its own.
+        var a = collectX2Gold ? m_offlineEarned * OfflineVideoMultiplier : m_offlineEarned;
+        collectX2Gold = false;
+        PlayerStats.Instance?.AddOfflineGold(a);
+        GiveThroughFountain(a);
         Parts.Offline.Hide();
         waitForCollectGold = false;
         m_offlineSecs = 0;
-        moneyGun?.SetActive(true);
-        StartRoutine(PlayMoneyDrop(2f));
-        StartRoutine(PlayMoneyIn(4f));
-        StartRoutine(StartCountOfflineRevenue(6f));
+        StartRoutine(StartCountOfflineRevenue(6f, a));
     }
 
     /// <summary>Frame routine: the money-drop sound after <paramref name="waitTime"/> seconds of game time.</summary>
@@ -89,22 +104,11 @@ public sealed partial class Gameplay
         MCRuvo1.Instance?.PlayMoneyIn();
     }
 
-    /// <summary>Frame routine: pays the offline reward after <paramref name="waitTime"/> seconds of game time, then throws the balls of a cold start.</summary>
-    public IEnumerator<Wait> StartCountOfflineRevenue(float waitTime)
+    /// <summary>Frame routine: lands the offline payment <paramref name="a"/> after <paramref name="waitTime"/> seconds of game time, then throws the balls of a cold start.</summary>
+    public IEnumerator<Wait> StartCountOfflineRevenue(float waitTime, BigNumber a)
     {
-        // The amount is the one shown when the fountain started: an absence measured while it plays must not
-        // change what this payment pays.
-        var earned = m_offlineEarned;
         yield return Wait.Seconds(waitTime);
         MCRuvo1.Instance?.PlayMoneyIn();
-        var a = earned;
-        if (collectX2Gold)
-        {
-            a = earned * OfflineVideoMultiplier;
-            collectX2Gold = false;
-        }
-
-        PlayerStats.Instance?.AddOfflineGold(a);
         EndFountain(a);
         if (!hasLoadAndThrowBall)
         {
@@ -112,7 +116,25 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>Shows the amount landing on the gold label, pays it, and puts the fountain away.</summary>
+    /// <summary>
+    /// Gives the player <paramref name="a"/> through the coin fountain: it is theirs from now on, owed until the
+    /// fountain lands it (a save counts it into their gold, so a quit at any moment of the fountain keeps it), and
+    /// the fountain starts playing.
+    /// </summary>
+    internal void GiveThroughFountain(BigNumber a)
+    {
+        m_goldOwed += a;
+        PlayerStats.Instance?.AddGoldEarned(a);
+        SaveProfile(false);
+        fountainsPlaying++;
+        highLightRevenuePanel?.SetActive(true);
+        SetCoinsPerBurst();
+        moneyGun?.SetActive(true);
+        StartRoutine(PlayMoneyDrop(2f));
+        StartRoutine(PlayMoneyIn(4f));
+    }
+
+    /// <summary>Lands a fountain's payment on the gold label, and puts the fountain away once none is left playing.</summary>
     internal void EndFountain(BigNumber a)
     {
         if (bonusText is not null)
@@ -120,12 +142,16 @@ public sealed partial class Gameplay
             bonusText.Text = "+ " + a.ToString();
         }
 
+        m_goldOwed -= a;
         GainGold(a);
-        PlayerStats.Instance?.AddGoldEarned(a);
         bonusText?.GameObject.SetActive(true);
         m_playerGoldText?.GetComponent<UiAnimator>()?.SetTrigger("BonusGold");
-        highLightRevenuePanel?.SetActive(false);
-        moneyGun?.SetActive(false);
+        fountainsPlaying = Math.Max(0, fountainsPlaying - 1);
+        if (fountainsPlaying == 0)
+        {
+            highLightRevenuePanel?.SetActive(false);
+            moneyGun?.SetActive(false);
+        }
     }
 
     /// <summary>Coins per burst: a big fountain for an absence of half a minute or more, a small one otherwise.</summary>

@@ -256,8 +256,10 @@ public sealed partial class Gameplay
         }
 
         m_bHasChanged = false;
+        // Gold still in a fountain's flight is the player's already: saved as theirs, a quit or a crash before it
+        // lands keeps it, and the next start simply has it.
         var text = ProfileDocument.Write(
-            m_playerGold.ToExpString(),
+            (m_playerGold + m_goldOwed).ToExpString(),
             m_collectGold.ToExpString(),
             m_level,
             m_ownBalls,

@@ -34,14 +34,10 @@ public sealed partial class Gameplay
         MCRuvo1.Instance?.PlayUpgrade();
     }
 
-    /// <summary>Pays <paramref name="totalGold"/> through the coin fountain: it plays for six seconds of game time, then the gold lands.</summary>
+    /// <summary>Pays <paramref name="totalGold"/> through the coin fountain: it is the player's at once, and lands on the gold after six seconds of game time.</summary>
     public void ShowRevenueGunForPromotion(BigNumber totalGold)
     {
-        highLightRevenuePanel?.SetActive(true);
-        SetCoinsPerBurst();
-        moneyGun?.SetActive(true);
-        StartRoutine(PlayMoneyDrop(2f));
-        StartRoutine(PlayMoneyIn(4f));
+        GiveThroughFountain(totalGold);
         StartRoutine(StartCountPromotionRevenue(6f, totalGold));
     }
 

@@ -1,3 +1,4 @@
+using Mirelo.Game.Analytics;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
@@ -42,11 +43,13 @@ public sealed class BonusButton : Component
         }
 
         GameObject.SetActive(true);
+        PacingNotes.Note(PacingNotes.BonusShown);
     }
 
     /// <summary>Tapped: the tab sound, the bonus pop-up with the amount, and the button goes (its countdown with it).</summary>
     public void OnButton_Clicked()
     {
+        PacingNotes.Note(PacingNotes.BonusTaken);
         MCRuvo1.Instance?.PlaySelectTab();
         m_bonusPopup?.Show(m_gold);
         GameObject.SetActive(false);

@@ -1,3 +1,5 @@
+using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
@@ -42,6 +44,9 @@ public sealed class PromotionPopup : Component
     /// <summary>The gold of an <see cref="PromotionType.ExtraGold"/> offer.</summary>
     public BigNumber m_gold = BigNumber.Zero;
 
+    // The offers' names for the pacing records, made once.
+    private static readonly string[] PromotionNames = Enum.GetNames<PromotionType>();
+
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;
 
@@ -69,6 +74,7 @@ public sealed class PromotionPopup : Component
         }
 
         NativeAd.Show(AdsAdmobNative, NativePanel);
+        PacingNotes.Note(PacingNotes.PromotionOffered, ParamsWriter.Start().Text("type", PromotionNames[type]).End());
     }
 
     /// <summary>"No thanks": an interstitial (at any level), the pop-up closes and the promotion check starts again.</summary>
@@ -111,6 +117,7 @@ public sealed class PromotionPopup : Component
         }
 
         gameplay.ActivePromotion(CurrentPromoteType, PromotionValue[(int)CurrentPromoteType], m_gold);
+        PacingNotes.Note(PacingNotes.PromotionAccepted, ParamsWriter.Start().Text("type", PromotionNames[(int)CurrentPromoteType]).End());
         Close();
     }
 

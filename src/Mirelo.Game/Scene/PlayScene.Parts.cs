@@ -1,3 +1,4 @@
+using Mirelo.Game.Analytics;
 using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
@@ -43,6 +44,7 @@ public static partial class PlayScene
         new("Notifications", _ => NotificationSceneBuilder.Build()),
         new("Social", parts => SocialSceneBuilder.Build(parts)),
         new("SaveNotice", parts => SaveFailureNoticeBuilder.Build(parts.PopupLayer)),
+        new("Pacing", parts => new GameObject("PopupWatch", parts.Canvas).AddComponent<PopupWatch>().Layer = parts.PopupLayer),
     ];
 
     private static void BuildFurtherParts(PlaySceneParts parts, PlaySceneOptions options)

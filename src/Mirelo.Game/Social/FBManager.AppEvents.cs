@@ -1,4 +1,6 @@
 using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Social;
 
@@ -18,6 +20,22 @@ public sealed partial class FBManager
         else
         {
             Hold(eventName, parameters);
+        }
+    }
+
+    /// <summary>
+    /// An app event with one integer parameter, as the dictionary form sends it; while the SDK is ready and records
+    /// into the event store, no dictionary is made for it (a level's events cost the frame no allocation there).
+    /// </summary>
+    public void LogAppEvent(string eventName, string key, int value)
+    {
+        if (Sdk.IsInitialized && Sdk is RecordedFacebookSdk recorded)
+        {
+            recorded.LogAppEvent(eventName, ParamsWriter.Start().Int(key, value).End());
+        }
+        else
+        {
+            LogAppEvent(eventName, new Dictionary<string, object> { [key] = value });
         }
     }
 

@@ -5,7 +5,7 @@ using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Social;
 
-// Log-in: the button's request, the SDK's answer and the log-in success path shared with start-up.
+// Log-in and log-out: the buttons' requests, the SDK's answer and the log-in success path shared with start-up.
 public sealed partial class FBManager
 {
     /// <summary>Whether the SDK reports a logged-in user.</summary>
@@ -23,7 +23,16 @@ public sealed partial class FBManager
         var sdk = Sdk;
         if (!sdk.IsLoggedIn || sdk.CurrentAccessToken is not { } token)
         {
-            Engine.Log.Info("User cancelled login");
+            // A log-in that failed (the graph unreachable, or refused) is said as such, not as the player's cancel.
+            if (result.Error is { } error)
+            {
+                Engine.Log.Error("Facebook log-in failed: " + error);
+            }
+            else
+            {
+                Engine.Log.Info("User cancelled login");
+            }
+
             return;
         }
 
@@ -47,6 +56,27 @@ public sealed partial class FBManager
         RunLoginSuccess();
     }
 
+    /// <summary>
+    /// Logs the player out: the SDK forgets the user and its session file, the log-in button comes back in place
+    /// of the log-out button, and the next run starts logged out.
+    /// </summary>
+    public void Logout()
+    {
+        if (!Sdk.IsLoggedIn)
+        {
+            return;
+        }
+
+        Sdk.LogOut();
+        Engine.Log.Info("FB logged out");
+        if (FacebookManager.Existing is { } other)
+        {
+            other.IsLoggedIn = false;
+        }
+
+        ShowLoggedIn(false);
+    }
+
     /// <summary>Graph GET of the player's id, name and picture; the answer is not used.</summary>
     public void getMyFBInfo() => Sdk.API("/me?fields=id,name,picture.width(128).height(128)", static _ => { });
 
@@ -63,9 +93,19 @@ public sealed partial class FBManager
     private void RunLoginSuccess()
     {
         s_loginSuccessCallback?.Invoke();
+        ShowLoggedIn(true);
+    }
+
+    private void ShowLoggedIn(bool loggedIn)
+    {
         if (fbButton.IsAlive())
         {
-            fbButton.GameObject.SetActive(false);
+            fbButton.GameObject.SetActive(!loggedIn);
+        }
+
+        if (logoutButton.IsAlive())
+        {
+            logoutButton.GameObject.SetActive(loggedIn);
         }
     }
 }

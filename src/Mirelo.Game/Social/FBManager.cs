@@ -14,6 +14,9 @@ public sealed partial class FBManager : Singleton_Template<FBManager>
     /// <summary>The log-in button (set in the scene, may be absent); hidden once a user is logged in.</summary>
     public Button? fbButton;
 
+    /// <summary>The log-out button (set in the scene, may be absent); shown while a user is logged in.</summary>
+    public Button? logoutButton;
+
     /// <summary>Run after a successful log-in and when the SDK starts with a user already logged in.</summary>
     public Action? s_loginSuccessCallback;
 
@@ -61,5 +64,6 @@ public sealed partial class FBManager : Singleton_Template<FBManager>
     protected override void Awake()
     {
         fbButton?.AddListener(Login);
+        logoutButton?.AddListener(Logout);
     }
 }

@@ -51,6 +51,17 @@ public sealed class FacebookManager : Component
         }
     }
 
+    /// <summary>The registered instance, or null when none was made (never creates one).</summary>
+    public static FacebookManager? Existing
+    {
+        get
+        {
+            var engine = GameEngine.CurrentOrNull;
+            var instance = engine is null ? null : Registered[engine];
+            return instance.IsAlive() ? instance : null;
+        }
+    }
+
     private IFacebookSdk Sdk => FacebookServices.Of(Engine);
 
     /// <summary>Takes the logged-in state from a started SDK, or starts it.</summary>

@@ -4,6 +4,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
 
 namespace Mirelo.Game.Social;
 
@@ -21,6 +22,12 @@ public sealed class LeaderboardEntry : Component
 
     /// <summary>Sprite resource of a friend's score badge.</summary>
     public const string SCORE_BG = "lb_avatar_score_bg";
+
+    private Sprite? roundOf;
+    private Sprite? round;
+
+    /// <summary>The most characters of a name a row keeps.</summary>
+    public const int MaxNameLength = 80;
 
     /// <summary>The avatar.</summary>
     public UiImage? fbAvatar;
@@ -82,8 +89,40 @@ public sealed class LeaderboardEntry : Component
 
         if (fbName is not null)
         {
-            fbName.Text = thisData.Name;
+            fbName.Text = ShownName(thisData.Name);
         }
+    }
+
+    /// <summary>
+    /// A name from the graph as a row shows it: one line without control or formatting characters (a
+    /// right-to-left override among them), and at most <see cref="MaxNameLength"/> characters. The label shows it
+    /// as plain text and cuts it to its cell.
+    /// </summary>
+    public static string ShownName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return string.Empty;
+        }
+
+        var sb = new System.Text.StringBuilder(Math.Min(name.Length, MaxNameLength));
+        foreach (char c in name)
+        {
+            if (sb.Length >= MaxNameLength)
+            {
+                break;
+            }
+
+            var category = char.GetUnicodeCategory(c);
+            sb.Append(char.IsControl(c) || category is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator ? ' ' : c);
+        }
+
+        if (sb.Length > 0 && char.IsHighSurrogate(sb[^1]))
+        {
+            sb.Length--;
+        }
+
+        return sb.ToString().Trim();
     }
 
     /// <summary>Stores and shows the score.</summary>
@@ -96,13 +135,29 @@ public sealed class LeaderboardEntry : Component
         }
     }
 
-    /// <summary>Shows the profile's current picture.</summary>
+    /// <summary>Shows the profile's current picture, cut to the round frame; a placeholder while there is none.</summary>
     public void UpdateMyImage()
     {
-        if (fbAvatar is not null)
+        if (fbAvatar is null)
         {
-            fbAvatar.Sprite = fbProfieData?.ProfileTexture;
+            return;
         }
+
+        var picture = fbProfieData?.ProfileTexture;
+        if (picture is null)
+        {
+            fbAvatar.Sprite = First(Engine.Resources, SocialArt.AVATAR_PLACEHOLDER);
+            roundOf = null;
+            return;
+        }
+
+        if (roundOf != picture)
+        {
+            roundOf = picture;
+            round = SocialArt.RoundAvatar(picture);
+        }
+
+        fbAvatar.Sprite = round;
     }
 
     /// <summary>Marks the row as the player's (bigger, own border and badge) or a friend's (smaller). Relative: call once per row.</summary>

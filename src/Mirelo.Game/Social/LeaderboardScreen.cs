@@ -9,12 +9,17 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The friends' leaderboard: the player and the friends who play, as <see cref="LeaderboardEntry"/> rows ranked by
-/// score (the player's score is their level), each with its avatar fetched through the graph.
+/// score (the player's score is their level), each with its avatar fetched through the graph. A long list is shown
+/// a page of <see cref="ROWS_PER_PAGE"/> at a time, opening at the player's page; only the rows on screen exist and
+/// fetch their avatars.
 /// </summary>
 public sealed class LeaderboardScreen : Component
 {
-    /// <summary>Most rows shown; the player's row is always among them.</summary>
-    public const int MAX_ROWS = 9;
+    /// <summary>Rows on one page: two lines of three.</summary>
+    public const int ROWS_PER_PAGE = LeaderboardLayout.Columns * 2;
+
+    /// <summary>The status line when the friends could not be loaded.</summary>
+    public const string LOAD_FAILED = "Your friends could not be loaded.\nCheck the connection and open this again.";
 
     /// <summary>Where the rows go.</summary>
     public Transform? rowsRoot;
@@ -22,14 +27,33 @@ public sealed class LeaderboardScreen : Component
     /// <summary>The line under the rows: what is loading, or what went wrong.</summary>
     public Label? status;
 
+    /// <summary>"Page 2 of 5", shown with the page buttons when there is more than one page.</summary>
+    public Label? pageLabel;
+
+    /// <summary>The button to the page before.</summary>
+    public Button? previousPage;
+
+    /// <summary>The button to the page after.</summary>
+    public Button? nextPage;
+
     /// <summary>Builds one row under the given parent.</summary>
     public Func<Transform, LeaderboardEntry>? rowTemplate;
 
     private readonly List<LeaderboardEntry> rows = new();
+    private List<(FBProfileData Data, long Score, bool IsMe)> ranked = new();
     private int generation;
 
     /// <summary>The rows on screen, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> Rows => rows;
+
+    /// <summary>Everyone ranked: the player and every friend who plays.</summary>
+    public int RankedCount => ranked.Count;
+
+    /// <summary>The page shown, 0 for the first.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>How many pages the ranking fills (at least 1).</summary>
+    public int PageCount => Math.Max(1, (ranked.Count + ROWS_PER_PAGE - 1) / ROWS_PER_PAGE);
 
     /// <summary>Shows the screen and asks for the player and the friends.</summary>
     public void Open()
@@ -46,11 +70,19 @@ public sealed class LeaderboardScreen : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>Shows the next page, when there is one.</summary>
+    public void NextPage() => ShowPage(Page + 1);
+
+    /// <summary>Shows the page before, when there is one.</summary>
+    public void PreviousPage() => ShowPage(Page - 1);
+
     /// <summary>Clears the rows and loads them again.</summary>
     public void Refresh()
     {
         int ask = ++generation;
+        ranked = new();
         ClearRows();
+        UpdatePager();
         var sdk = FacebookServices.Of(Engine);
         if (!sdk.IsLoggedIn)
         {
@@ -68,9 +100,11 @@ public sealed class LeaderboardScreen : Component
                 return;
             }
 
+            // Both answers are in, or the first error: the second answer, when it comes, finds the generation moved on.
+            generation++;
             if (error is not null)
             {
-                SetStatus("The friends could not be loaded.");
+                SetStatus(LOAD_FAILED);
                 Engine.Log.Error("TORVA - Leaderboard " + error);
                 return;
             }
@@ -92,6 +126,21 @@ public sealed class LeaderboardScreen : Component
         });
     }
 
+    /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are).</summary>
+    public void ShowPage(int page)
+    {
+        page = Math.Clamp(page, 0, PageCount - 1);
+        Page = page;
+        ClearRows();
+        for (int i = page * ROWS_PER_PAGE; i < Math.Min(ranked.Count, (page + 1) * ROWS_PER_PAGE); i++)
+        {
+            var (data, score, isMe) = ranked[i];
+            AddRow(data, score, i + 1, isMe);
+        }
+
+        UpdatePager();
+    }
+
     private void Show(IDictionary<string, object?> me, IDictionary<string, object?> friends)
     {
         var people = new List<(FBProfileData Data, long Score, bool IsMe)>();
@@ -110,18 +159,9 @@ public sealed class LeaderboardScreen : Component
         }
 
         // Best first; at equal scores the player goes first, then by name.
-        var ranked = people.OrderByDescending(p => p.Score).ThenByDescending(p => p.IsMe).ThenBy(p => p.Data.Name, StringComparer.Ordinal).ToList();
-        var shown = ranked.Take(MAX_ROWS).ToList();
-        if (!shown.Any(p => p.IsMe))
-        {
-            shown[^1] = ranked.First(p => p.IsMe);
-        }
-
+        ranked = people.OrderByDescending(p => p.Score).ThenByDescending(p => p.IsMe).ThenBy(p => p.Data.Name, StringComparer.Ordinal).ToList();
         SetStatus(people.Count == 1 ? "None of your friends plays yet." : string.Empty);
-        foreach (var (data, score, isMe) in shown)
-        {
-            AddRow(data, score, ranked.FindIndex(p => ReferenceEquals(p.Data, data)) + 1, isMe);
-        }
+        ShowPage(ranked.FindIndex(p => p.IsMe) / ROWS_PER_PAGE);
     }
 
     private void AddRow(FBProfileData data, long score, int rank, bool isMe)
@@ -132,20 +172,42 @@ public sealed class LeaderboardScreen : Component
         }
 
         var entry = rowTemplate(rowsRoot);
-        int index = rows.Count;
-        entry.Transform.LocalPosition = LeaderboardLayout.Cell(index);
+        entry.Transform.LocalPosition = LeaderboardLayout.Cell(rows.Count);
         entry.Init(data, score, rank, isMe);
         entry.SetIsMyEntry(isMe);
         rows.Add(entry);
-        int ask = generation;
+        if (data.ProfileTexture is not null)
+        {
+            return;
+        }
+
         FBManager.Instance?.LoadFriendImgFromID(data.ID, texture =>
         {
-            if (ask == generation && entry.IsAlive())
+            data.ProfileTexture = texture;
+            if (entry.IsAlive())
             {
-                data.ProfileTexture = texture;
                 entry.UpdateMyImage();
             }
         });
+    }
+
+    private void UpdatePager()
+    {
+        bool paged = PageCount > 1;
+        if (pageLabel is not null)
+        {
+            pageLabel.Text = paged ? "Page " + (Page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " of " +
+                PageCount.ToString(System.Globalization.CultureInfo.InvariantCulture) : string.Empty;
+        }
+
+        foreach (var (button, usable) in new[] { (previousPage, Page > 0), (nextPage, Page < PageCount - 1) })
+        {
+            if (button is not null)
+            {
+                button.GameObject.SetActive(paged);
+                button.Interactable = usable;
+            }
+        }
     }
 
     private void ClearRows()

@@ -9,8 +9,8 @@ using Mirelo.Game.Social;
 namespace Mirelo.Game.Social;
 
 /// <summary>
-/// Builds the hidden leaderboard screen (title, the rows' area, a status line, the challenge and close buttons)
-/// and the template of its rows: an avatar in a border, a rank, the score on a badge and the name.
+/// Builds the hidden leaderboard screen (title, the rows' area, a status line, the pager, the challenge and close
+/// buttons) and the template of its rows: a round avatar in a border, a rank, the score on a badge and the name.
 /// </summary>
 public static class LeaderboardScreenBuilder
 {
@@ -35,7 +35,13 @@ public static class LeaderboardScreenBuilder
         rows.Transform.LocalPosition = new Vector2(0f, 118f);
         screen.rowsRoot = rows.Transform;
         screen.rowTemplate = BuildRow;
-        screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -220f), new Vector2(440f, 70f), "Status");
+        // Two lines of rows (118 and -82), then the pager or the status line, clear of "Challenge friends" below.
+        screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
+        screen.pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
+        screen.previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
+        screen.nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
+        screen.previousPage.GameObject.SetActive(false);
+        screen.nextPage.GameObject.SetActive(false);
         UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends", script.ShareWithUsers, new Vector2(0f, -300f), "Challenge", 24);
         root.SetActive(false);
         return screen;
@@ -53,6 +59,9 @@ public static class LeaderboardScreenBuilder
         entry.fbScoreBG = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
         entry.fbScore = UiKit.Label(entry.fbScoreBG.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
         entry.fbName = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
+        // A friend's name is outside text: never markup, and never wider than its cell.
+        entry.fbName.Plain = true;
+        entry.fbName.Ellipsis = true;
         return entry;
     }
 }

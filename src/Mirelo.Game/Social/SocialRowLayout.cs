@@ -4,18 +4,23 @@ using Mirelo.Engine.Core;
 
 namespace Mirelo.Game.Social;
 
-/// <summary>Keeps the settings panel's social row balanced: once the log-in button hides, the other button takes the row.</summary>
+/// <summary>
+/// Keeps the settings panel's social row balanced: the log-in button, or the log-out button in its place, on the
+/// left and the other button beside it; with neither shown the other button takes the row.
+/// </summary>
 public sealed class SocialRowLayout : Component, ILateUpdatable
 {
     private GameObject? login;
+    private GameObject? logout;
     private GameObject? other;
     private float width;
-    private bool? wasLoginShown;
+    private bool? wasAccountShown;
 
-    /// <summary>Sets the two buttons and the row's width.</summary>
-    public void Configure(GameObject loginButton, GameObject otherButton, float rowWidth)
+    /// <summary>Sets the buttons and the row's width.</summary>
+    public void Configure(GameObject loginButton, GameObject? logoutButton, GameObject otherButton, float rowWidth)
     {
         login = loginButton;
+        logout = logoutButton;
         other = otherButton;
         width = rowWidth;
     }
@@ -23,12 +28,18 @@ public sealed class SocialRowLayout : Component, ILateUpdatable
     /// <inheritdoc />
     public void LateUpdate()
     {
-        if (login is null || other is null || wasLoginShown == login.ActiveSelf)
+        if (login is null || other is null)
         {
             return;
         }
 
-        wasLoginShown = login.ActiveSelf;
-        other.Transform.LocalPosition = login.ActiveSelf ? new Vector2(width * 0.3f, 0f) : Vector2.Zero;
+        bool accountShown = login.ActiveSelf || logout is { ActiveSelf: true };
+        if (wasAccountShown == accountShown)
+        {
+            return;
+        }
+
+        wasAccountShown = accountShown;
+        other.Transform.LocalPosition = accountShown ? new Vector2(width * 0.3f, 0f) : Vector2.Zero;
     }
 }

@@ -14,7 +14,8 @@ namespace Mirelo.Game.Social;
 using Scene = Mirelo.Engine.Core.Scene;
 
 /// <summary>
-/// Builds the social part of the play scene: the Facebook log-in button (<c>fbButton</c>) and the leaderboard
+/// Builds the social part of the play scene: the Facebook log-in button (<c>fbButton</c>), the log-out button in its
+/// place while logged in, and the leaderboard
 /// button in the settings panel's extras row, the manager object that wires the log-in button, the button script,
 /// the leaderboard screen and the SDK's dialog over everything.
 /// </summary>
@@ -26,8 +27,11 @@ public static class SocialSceneBuilder
     /// <summary>Caption of the log-in button.</summary>
     public const string LoginCaption = "Log in with Facebook";
 
+    /// <summary>Caption of the log-out button, shown in the log-in button's place.</summary>
+    public const string LogoutCaption = "Log out";
+
     /// <summary>The pieces built, for tests and tools.</summary>
-    public sealed record Parts(FBManager Manager, Button LoginButton, Button LeaderboardButton, LeaderboardScreen Leaderboard, FacebookDialogView Dialog, FBscript Script);
+    public sealed record Parts(FBManager Manager, Button LoginButton, Button LeaderboardButton, LeaderboardScreen Leaderboard, FacebookDialogView Dialog, FBscript Script, Button LogoutButton);
 
     /// <summary>Builds the social part into <paramref name="parts"/>'s settings panel and layers.</summary>
     public static Parts Build(PlaySceneParts parts)
@@ -51,15 +55,20 @@ public static class SocialSceneBuilder
             var leaderboard = LeaderboardScreenBuilder.Build(popupLayer, script);
             var open = UiKit.Button(buttonRow, new Vector2(rowWidth * 0.38f, 72f), UiColors.Purple, "Friends", leaderboard.Open,
                 new Vector2(rowWidth * 0.3f, 0f), "LeaderboardButton", 24);
-            buttonRow.GameObject.AddComponent<SocialRowLayout>().Configure(login.GameObject, open.GameObject, rowWidth);
+            // In the log-in button's place while a user is logged in.
+            var logout = UiKit.Button(buttonRow, new Vector2(rowWidth * 0.58f, 72f), UiColors.PanelLight, LogoutCaption, null,
+                new Vector2(-rowWidth * 0.2f, 0f), "LogoutButton", 22);
+            logout.GameObject.SetActive(false);
+            buttonRow.GameObject.AddComponent<SocialRowLayout>().Configure(login.GameObject, logout.GameObject, open.GameObject, rowWidth);
 
             // A root of its own: the manager is kept across scenes, and keeping an object keeps its whole root.
             var managerObject = new GameObject("FBManager");
             var manager = managerObject.AddComponent<FBManager>();
             manager.fbButton = login;
+            manager.logoutButton = logout;
 
             var dialog = BuildDialog(topLayer);
-            return new Parts(manager, login, open, leaderboard, dialog, script);
+            return new Parts(manager, login, open, leaderboard, dialog, script, logout);
         }
     }
 

@@ -20,7 +20,8 @@ public static partial class SocialWeb
         double timeout = SocialSettings.TimeoutSeconds(EngineSettings.Of(GameEngine.Current));
         return Task.Run(async () =>
         {
-            var fetched = await WebFetch.GetAsync(url, SocialSettings.MaxPictureBytes, timeout).ConfigureAwait(false);
+            // A picture address handed out by the graph may carry the token: then it is held to its own host too.
+            var fetched = await WebFetch.GetAsync(url, SocialSettings.MaxPictureBytes, timeout, CarriesToken(url)).ConfigureAwait(false);
             if (fetched.Error is not null)
             {
                 return ((Sprite?)null, (string?)fetched.Error);
@@ -34,6 +35,9 @@ public static partial class SocialWeb
             return (new Sprite("picture", image.Width, image.Height, () => image), null);
         });
     }
+
+    /// <summary>True when <paramref name="url"/> has a token-like query parameter.</summary>
+    public static bool CarriesToken(string? url) => url is not null && TokenParameter().IsMatch(url);
 
     /// <summary>
     /// <paramref name="url"/> with the values of token-like query parameters replaced by "hidden", so that a log

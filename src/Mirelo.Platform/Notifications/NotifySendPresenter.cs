@@ -147,6 +147,9 @@ public sealed class NotifySendPresenter : INotificationPresenter, IDisposable
                 waiting.Remove(handle);
             }
 
+            // The exit can be heard before the last line of output: waiting for the end of the output first keeps
+            // the click that notify-send printed as it ended, which disposing at once could lose.
+            process.WaitForExit();
             process.Dispose();
         };
         problem = null;

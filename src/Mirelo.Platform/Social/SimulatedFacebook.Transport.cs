@@ -13,7 +13,8 @@ public sealed partial class SimulatedFacebook
         double timeout = SocialSettings.TimeoutSeconds(settings);
         _ = Task.Run(async () =>
         {
-            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout).ConfigureAwait(false);
+            bool carriesToken = address.Contains("access_token=", StringComparison.Ordinal);
+            var fetched = await WebFetch.GetAsync(address, SocialSettings.MaxPictureBytes, timeout, carriesToken).ConfigureAwait(false);
             var result = ToResult(fetched);
             inbox.Enqueue(() =>
             {
@@ -22,6 +23,9 @@ public sealed partial class SimulatedFacebook
             });
         });
     }
+
+    /// <summary>The error of a graph answer that is neither a JSON object nor a picture.</summary>
+    public const string NotJsonError = "The answer was not a JSON object";
 
     /// <summary>Turns a fetched answer into the SDK's result: a decoded picture, or parsed JSON with its error text.</summary>
     internal static FacebookResult ToResult(WebFetchResult fetched)
@@ -50,6 +54,10 @@ public sealed partial class SimulatedFacebook
         {
             error += ": " + message;
         }
+
+        // The graph answers with a JSON object or a picture; anything else (a proxy's page, a cut answer) is an
+        // error, not an empty answer.
+        error ??= parsed is null ? NotJsonError : null;
 
         return new FacebookResult { Error = error, RawResult = raw, ResultDictionary = error is null ? parsed : null };
     }

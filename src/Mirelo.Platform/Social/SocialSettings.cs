@@ -20,8 +20,8 @@ public static class SocialSettings
     /// <summary>The graph API version every path is asked under.</summary>
     public const string ApiVersion = "v3.1";
 
-    /// <summary>Largest graph answer (JSON) read, in bytes: 256 KiB holds thousands of friends.</summary>
-    public const int MaxResponseBytes = 256 * 1024;
+    /// <summary>Largest graph answer (JSON) read, in bytes: 768 KiB holds ten thousand friends.</summary>
+    public const int MaxResponseBytes = 768 * 1024;
 
     /// <summary>Largest picture read, in bytes (1 MiB).</summary>
     public const int MaxPictureBytes = 1024 * 1024;

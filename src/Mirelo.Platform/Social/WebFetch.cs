@@ -4,15 +4,18 @@ namespace Mirelo.Platform.Social;
 
 /// <summary>
 /// The bounded GET of the social layer: http and https only, a time-out, and a cap on the bytes read (checked
-/// against the announced length first, then while reading). Error texts never carry the address, which may hold
-/// an access token.
+/// against the announced length first, then while reading). Redirects are followed here, a few at most; a request
+/// that carries the access token follows none to another origin, so the token never reaches a host it was not
+/// issued for. Error texts never carry the address, which may hold an access token.
 /// </summary>
 public static class WebFetch
 {
+    /// <summary>Redirects followed at most.</summary>
+    public const int MaxRedirects = 3;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.None,
     })
     {
@@ -22,8 +25,14 @@ public static class WebFetch
     /// <summary>The text of a request that ran out of time.</summary>
     public const string TimeoutError = "Request timeout";
 
-    /// <summary>Fetches <paramref name="url"/>, reading at most <paramref name="maxBytes"/> bytes of body.</summary>
-    public static async Task<WebFetchResult> GetAsync(string url, int maxBytes, double timeoutSeconds)
+    /// <summary>The text of a token-carrying request that was sent to another host.</summary>
+    public const string OtherHostError = "Refused a redirect to another host";
+
+    /// <summary>
+    /// Fetches <paramref name="url"/>, reading at most <paramref name="maxBytes"/> bytes of body. With
+    /// <paramref name="carriesToken"/> a redirect is followed only within the address's own scheme, host and port.
+    /// </summary>
+    public static async Task<WebFetchResult> GetAsync(string url, int maxBytes, double timeoutSeconds, bool carriesToken = false)
     {
         if (!IsWebAddress(url, out var uri))
         {
@@ -38,8 +47,39 @@ public static class WebFetch
         using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            var origin = uri;
+            HttpResponseMessage response;
+            for (int hop = 0; ; hop++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+                response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                int code = (int)response.StatusCode;
+                if (code is < 300 or >= 400 || response.Headers.Location is not { } location)
+                {
+                    break;
+                }
+
+                response.Dispose();
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                {
+                    return WebFetchResult.Failed(code, "Refused a redirect to a non-web address");
+                }
+
+                if (carriesToken && Uri.Compare(next, origin, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+                {
+                    return WebFetchResult.Failed(code, OtherHostError);
+                }
+
+                if (hop >= MaxRedirects)
+                {
+                    return WebFetchResult.Failed(code, "Too many redirects");
+                }
+
+                uri = next;
+            }
+
+            using var answer = response;
             int status = (int)response.StatusCode;
             string contentType = response.Content.Headers.ContentType?.MediaType ?? string.Empty;
             if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)

@@ -23,18 +23,58 @@ public class AutoPlayRunnerTests
 
         Assert.Equal(ExitCodes.Ok, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(5, lines.Length);
         Assert.StartsWith("auto-play: seed=4 simulate=120s store=", lines[0]);
         Assert.StartsWith("minute=1 simulated=60s level=", lines[1]);
         Assert.StartsWith("minute=2 simulated=120s level=", lines[2]);
-        Assert.Matches(@"^simulated=120s wall=\d+\.\ds level=\d+ gold=\S+ balls=\d+ taps=\d+$", lines[3]);
+        Assert.Matches(@"^simulated=120s wall=\d+\.\ds level=\d+ gold=\S+ balls=\d+ taps=\d+ interstitials/h=[\d.]+ popups/h=[\d.]+$", lines[3]);
+        Assert.Matches(@"^events: written=[1-9]\d* dropped=0 queue-highest=\d+/65536 writer-busy=[\d.]+s rate=\d+/s db=[\d.]+MB$", lines[4]);
 
         var csv = File.ReadAllLines(report);
-        Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases,income_per_min,rate_per_s,boosters,offline_collected", csv[0]);
+        Assert.Equal("minute,simulated_s,level,gold,bank,balls,tap_level,taps,purchases,income_per_min,rate_per_s,boosters,offline_collected,interstitials,popups", csv[0]);
         Assert.Equal(3, csv.Length);
 
         // The kept store holds the profile the run ended with.
         Assert.True(File.Exists(Path.Combine(tmp.Path, HostPreferences.FileName)));
+    }
+
+    // The run plays against a session's own stand-ins: every analytics service fills the store (native ads
+    // included), the reminders are written to their file, and the lean run leaves no store behind.
+    [Fact]
+    public void A_run_over_a_data_folder_fills_the_event_store_and_the_lean_run_does_not()
+    {
+        using var tmp = new TempFolder();
+        var full = Path.Combine(tmp.Path, "full");
+        var lean = Path.Combine(tmp.Path, "lean");
+        var output = new StringWriter();
+        Assert.Equal(ExitCodes.Ok, AutoPlayRunner.Run(CommandLine.Parse(["--headless", "--auto-play", "--simulate-seconds", "240", "--away", "120", "--data-dir", full]).Options, output, new StringWriter()));
+        Assert.Equal(ExitCodes.Ok, AutoPlayRunner.Run(CommandLine.Parse(["--headless", "--auto-play", "--simulate-seconds", "60", "--no-analytics", "--data-dir", lean]).Options, output, new StringWriter()));
+
+        var db = Path.Combine(full, Mirelo.Platform.Analytics.AnalyticsSettings.DatabaseFile);
+        using (var c = Mirelo.Platform.Analytics.Store.EventStore.OpenReadOnly(db))
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "SELECT service, COUNT(*) FROM events GROUP BY service";
+            var perService = new Dictionary<string, long>();
+            using (var r = cmd.ExecuteReader())
+            {
+                while (r.Read())
+                {
+                    perService[r.GetString(0)] = r.GetInt64(1);
+                }
+            }
+
+            Assert.Superset(new HashSet<string> { "firebase", "facebook", "gameanalytics", "appsflyer", "engine", "game" }, perService.Keys.ToHashSet());
+            Assert.True(perService.Values.Sum() >= 50, string.Join(", ", perService));
+            cmd.CommandText = "SELECT COUNT(*) FROM events WHERE name = 'native_shown'";
+            Assert.True(Convert.ToInt64(cmd.ExecuteScalar()) > 0, "no native ad recorded");
+            cmd.CommandText = "SELECT COUNT(*) FROM events WHERE game_utc < '2026-01-02' AND utc > '2026-01-02'";
+            Assert.True(Convert.ToInt64(cmd.ExecuteScalar()) > 0, "the real time and the simulated clock are not told apart");
+        }
+
+        Assert.True(File.Exists(Path.Combine(full, "notifications.json")), "the reminders of the absences were not written");
+        Assert.False(File.Exists(Path.Combine(lean, Mirelo.Platform.Analytics.AnalyticsSettings.DatabaseFile)));
+        Assert.Contains(" analytics=off", output.ToString(), StringComparison.Ordinal);
     }
 
     // A damaged save is met when the game reads the store (after the runner set up), and a save can fail at any

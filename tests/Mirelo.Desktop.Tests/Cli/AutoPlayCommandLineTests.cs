@@ -27,6 +27,11 @@ public class AutoPlayCommandLineTests
         Assert.True(balance.Options.NoBoosters);
         Assert.Equal("b.png", balance.Options.PlotPath);
         Assert.Equal("a.csv", balance.Options.ComparePath);
+
+        var pacing = CommandLine.Parse(new[] { "--events", "--summary", "--plot", "p.png", "--compare", "/tmp/other" });
+        Assert.True(pacing.Ok, pacing.Error);
+        Assert.True(pacing.Options.EventSummary);
+        Assert.True(CommandLine.Parse(new[] { "--headless", "--auto-play", "--simulate-seconds", "60", "--no-analytics" }).Options.NoAnalytics);
     }
 
     [Theory]
@@ -39,8 +44,12 @@ public class AutoPlayCommandLineTests
     [InlineData("--simulate-seconds needs a positive number of seconds, not 'NaN'", "--simulate-seconds", "NaN")]
     [InlineData("--report needs a file path", "--report", " ")]
     [InlineData("--away needs a number of seconds of 0 or more, not '-5'", "--away", "-5")]
-    [InlineData("--away, --no-boosters, --plot and --compare go with --auto-play", "--headless", "--frames", "5", "--away", "60")]
-    [InlineData("--away, --no-boosters, --plot and --compare go with --auto-play", "--headless", "--frames", "5", "--plot", "b.png")]
+    [InlineData("--away, --no-boosters and --no-analytics go with --auto-play", "--headless", "--frames", "5", "--away", "60")]
+    [InlineData("--away, --no-boosters and --no-analytics go with --auto-play", "--headless", "--frames", "5", "--no-analytics")]
+    [InlineData("--plot and --compare go with --auto-play or --events --summary", "--headless", "--frames", "5", "--plot", "b.png")]
+    [InlineData("--plot and --compare go with --auto-play or --events --summary", "--events", "--plot", "b.png")]
+    [InlineData("--summary goes with --events", "--summary")]
+    [InlineData("--compare goes with --plot", "--events", "--summary", "--compare", "other")]
     [InlineData("--compare goes with --plot", "--headless", "--auto-play", "--simulate-seconds", "60", "--compare", "a.csv")]
     public void Refuses_bad_auto_player_command_lines(string error, params string[] args)
     {

@@ -11,7 +11,7 @@ public class EventsCommandTests
     [Theory]
     [InlineData(new[] { "--events" }, null, null, null, null)]
     [InlineData(new[] { "--events", "--service", "firebase", "--name", "show_rating", "--last", "5" }, "firebase", "show_rating", 5, null)]
-    [InlineData(new[] { "--service", "firebase" }, null, null, null, "--service, --name and --last go with --events")]
+    [InlineData(new[] { "--service", "firebase" }, null, null, null, "--service, --name, --last and --status go with --events")]
     [InlineData(new[] { "--events", "--last", "0" }, null, null, null, "--last needs a count of at least 1, not '0'")]
     public void The_events_options_parse_and_belong_together(string[] args, string? service, string? name, int? last, string? error)
     {
@@ -48,6 +48,30 @@ public class EventsCommandTests
         Assert.Contains("(1 shown of 4 stored)", some[0], StringComparison.Ordinal);
         Assert.Matches(@"^4\s+\S+\s+3.00\s+firebase\s+show_rating$", some[2]);
         Assert.Equal(3, some.Length);
+    }
+
+    [Fact]
+    public void The_status_says_how_many_events_are_stored_exported_and_waiting_and_when_export_last_failed()
+    {
+        using var tmp = new TempFolder();
+        var utc = new DateTime(2026, 12, 24, 9, 0, 0, DateTimeKind.Utc);
+        var db = Path.Combine(tmp.Path, AnalyticsSettings.DatabaseFile);
+        using (var store = EventStore.Open(db, utc))
+        {
+            store.Write(Enumerable.Range(0, 5).Select(i => new AnalyticsEvent(utc.Ticks, i, "firebase", "e" + i, null, "s")).ToList());
+        }
+
+        var never = Run(tmp.Path, "--events", "--status");
+        Assert.Equal("  stored:    5", never[1]);
+        Assert.StartsWith("  exported:  none; no export has run on this store", never[2], StringComparison.Ordinal);
+
+        using (var ledger = ExportLedger.Open(db, TimeSpan.FromSeconds(1)))
+        {
+            ledger.Save(new ExportState(3, 3, "2026-12-24T09:05:00Z", "HTTP 503 Service Unavailable"));
+        }
+
+        var lines = Run(tmp.Path, "--events", "--status");
+        Assert.Equal(["  stored:    5", "  exported:  3 (up to row 3)", "  waiting:   2", "  last export failure: 2026-12-24T09:05:00Z (HTTP 503 Service Unavailable)"], lines[1..]);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Mirelo.Engine.Input;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
+using Mirelo.Platform.Notifications;
 using Mirelo.Platform.Settings;
 
 namespace Mirelo.Desktop.Tests.Scenes;
@@ -48,5 +49,8 @@ public sealed class PlatformSetupTests : IDisposable
         Assert.NotNull(ads);
         Assert.Same(ads.Networks, AdNetworks.TryGet(host.Engine));
         Assert.NotNull(host.Engine.Scene.FindFirst<AdNetworkTicker>());
+
+        // Nobody watches a headless run: its reminders go to their file and never to the desktop.
+        Assert.IsType<NoNotificationPresenter>(NotificationServices.Notifications(host.Engine).Presenter);
     }
 }

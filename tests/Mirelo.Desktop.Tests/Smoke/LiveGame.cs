@@ -28,6 +28,9 @@ internal sealed partial class LiveGame : IDisposable
     /// <summary>The process id.</summary>
     public int Pid => process.Id;
 
+    /// <summary>True once the game has ended.</summary>
+    public bool HasExited => process.HasExited;
+
     /// <summary>Everything the game printed so far.</summary>
     public string Output
     {

@@ -70,6 +70,8 @@ public class EngineLogTests
     [InlineData("value\n2026-01-01T00:00:00.000Z E forged", "value\\n2026-01-01T00:00:00.000Z E forged")]
     [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
     [InlineData("bell\u0007 del\u007f nel\u0085 ls\u2028", "bell\\u0007 del\\u007f nel\\u0085 ls\\u2028")]
+    [InlineData("name \u202eevil\u202c end", "name \\u202eevil\\u202c end")]
+    [InlineData("\u2066\u2067\u2068\u2069 \u200e\u200f\u061c \u202a\u202b\u202d c1\u009b", "\\u2066\\u2067\\u2068\\u2069 \\u200e\\u200f\\u061c \\u202a\\u202b\\u202d c1\\u009b")]
     public void Outside_text_cannot_break_or_forge_a_line(string message, string logged)
     {
         var log = new EngineLog();

@@ -94,4 +94,74 @@ public class BoosterAdsTests
             Assert.Equal(0, game.m_offlineSecs);
         }
     }
+    /// <summary>Leaves the game (minimised) for <paramref name="seconds"/> of the wall clock and comes back.</summary>
+    private static void LeaveFor(AdsHarness h, double seconds)
+    {
+        h.Host.Focus(false);
+        h.Host.Pause(true);
+        h.AdvanceWallClock(seconds);
+        h.Host.Pause(false);
+        h.Host.Focus(true);
+    }
+
+    [Fact]
+    public void A_booster_video_that_completes_after_an_absence_was_measured_leaves_the_absence_to_be_paid()
+    {
+        var (h, game) = Play("ads.ironsource.rewarded.outcome", "complete");
+        using var _h = h;
+        game.m_totalDamage = new BigNumber(4);
+        game.OnActiveBooster(BoosterType.Goldx2);
+        h.RunUntil(() => h.Networks.CurrentFullScreen is not null);
+
+        LeaveFor(h, 600);
+        h.Run(0.2);
+        Assert.Equal(600, game.OfflineSecs);
+        Assert.True(game.m_resumeController!.GameObject.ActiveSelf);
+
+        WatchWhateverShows(h);
+        Assert.Equal(150f, game.boosterDurations[(int)BoosterType.Goldx2], 1f);
+        Assert.Equal(600, game.OfflineSecs);
+        Assert.Equal("$" + new BigNumber(4800), game.m_resumeController.m_earnedText!.Text);
+
+        var gold = game.playerGold;
+        game.m_resumeController.OnCollect();
+        h.Run(7);
+        Assert.Equal(gold + new BigNumber(4800), game.playerGold);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_offline_payment_keeps_the_choice_it_was_collected_with(bool multipliedFirst)
+    {
+        var (h, game) = Play("ads.ironsource.rewarded.outcome", "complete");
+        using var _h = h;
+        game.m_totalDamage = new BigNumber(4);
+        game.m_offlineSecs = 600;
+        h.Run(0.2);
+        var gold = game.playerGold;
+        var plain = new BigNumber(4800);
+        var multiplied = new BigNumber(24000);
+
+        void Collect(bool x5)
+        {
+            game.CollectOffine(x5);
+            WatchWhateverShows(h);
+            Assert.False(game.m_resumeController!.GameObject.ActiveSelf);
+        }
+
+        Collect(multipliedFirst);
+        h.Run(2);
+        LeaveFor(h, 600);
+        h.Run(0.2);
+        Assert.True(game.m_resumeController!.GameObject.ActiveSelf);
+        Collect(!multipliedFirst);
+
+        // The first fountain lands first, with the amount of its own choice.
+        h.RunUntil(() => game.playerGold > gold);
+        Assert.Equal(gold + (multipliedFirst ? multiplied : plain), game.playerGold);
+        Assert.Equal("+ " + (multipliedFirst ? multiplied : plain), game.bonusText!.Text);
+        h.Run(7);
+        Assert.Equal(gold + plain + multiplied, game.playerGold);
+    }
 }

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Input;
 using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Tests.Analytics;
 
@@ -41,6 +42,50 @@ public class OverlayTests
         Assert.StartsWith("09:30:05  facebook  ‹color=#ff0000>x  {\"pad\"", line, StringComparison.Ordinal);
         Assert.EndsWith("…", line, StringComparison.Ordinal);
         Assert.True(line.Length <= 74);
+    }
+
+    [Fact]
+    public void The_panel_says_when_export_is_failing_and_since_when_and_when_it_works_again()
+    {
+        using var h = new TrackingHarness().Started();
+        var overlay = EventOverlayBuilder.Build();
+        PressF8(h);
+        Assert.Equal("EXPORT  off (no analytics.otlp-endpoint set)", overlay.export!.Text);
+
+        var folder = Directory.CreateTempSubdirectory("mirelo-overlay-");
+        var export = new FixedExport { Health = new(0, 7, true, new DateTime(2026, 12, 24, 9, 30, 5, DateTimeKind.Utc), "HTTP 429 Too Many Requests") };
+        using var writer = new EventWriter(new EventQueue(16), Path.Combine(folder.FullName, "analytics.db"), 0, () => DateTime.UnixEpoch, export);
+        h.Recorder.Use(writer);
+        h.Host.Step(1);
+        Assert.Equal("EXPORT FAILING since 09:30:05: HTTP 429 Too Many Requests  ·  7 waiting", overlay.export.Text);
+
+        export.Health = export.Health with { Failing = false, Retrying = "cannot connect" };
+        h.Host.Step(1);
+        Assert.Equal("EXPORT  0 sent this run  ·  7 waiting  ·  retrying (cannot connect)", overlay.export.Text);
+
+        export.Health = export.Health with { Waiting = 0, ExportedThisRun = 12, Retrying = null };
+        h.Host.Step(1);
+        Assert.Equal("EXPORT  12 sent this run  ·  0 waiting  ·  last failure 09:30:05", overlay.export.Text);
+        folder.Delete(recursive: true);
+    }
+
+    private sealed class FixedExport : IEventExport
+    {
+        public ExportHealth Health { get; set; } = ExportHealth.None;
+
+        public void Written(long firstId, long lastId)
+        {
+        }
+
+        public void StoreReplaced()
+        {
+        }
+
+        public IEnumerable<string> TakeMessages() => [];
+
+        public void Dispose()
+        {
+        }
     }
 
     private static void PressF8(TrackingHarness h)

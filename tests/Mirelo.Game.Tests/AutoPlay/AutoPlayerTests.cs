@@ -30,6 +30,20 @@ public class AutoPlayerTests
         Assert.Equal(3, result.Minutes.Count);
     }
 
+    // Without boosters no rewarded video holds the interstitials back (an earned reward restarts their pacing).
+    [Fact]
+    public void The_ad_pressure_is_counted_from_the_start_of_the_run()
+    {
+        var result = AutoPlayer.Run(new AutoPlayOptions { SimulateSeconds = 300, Seed = 2, Boosters = false });
+
+        Assert.True(result.Interstitials > 0, "no interstitial in five minutes without boosters");
+        Assert.True(result.Popups >= result.Level - 1, $"{result.Popups} pop-ups for {result.Level - 1} level-ups");
+        Assert.Equal(result.Interstitials, result.Minutes[^1].Interstitials);
+        Assert.Equal(result.Popups, result.Minutes[^1].Popups);
+        Assert.True(result.Minutes.Zip(result.Minutes.Skip(1)).All(p => p.First.Popups <= p.Second.Popups && p.First.Interstitials <= p.Second.Interstitials));
+        Assert.Matches(@" interstitials/h=[1-9][\d.]* popups/h=[1-9][\d.]*$", result.SummaryLine(1));
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {

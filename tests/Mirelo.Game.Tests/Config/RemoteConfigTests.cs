@@ -71,12 +71,18 @@ public class RemoteConfigTests
     }
 
     [Theory]
-    [InlineData("true", "0.9.0", true)]
+    [InlineData("true", "0.9.0", false)]
+    [InlineData("true", "0.10.0", false)]
     [InlineData("true", "2.0.0", true)]
+    [InlineData("true", "1.0.1", true)]
     [InlineData("true", "1.0.0", false)]
+    [InlineData("true", "1.0", false)]
+    [InlineData("true", "v1.0.0", false)]
+    [InlineData("true", "1.0.0-rc1", false)]
+    [InlineData("true", "not a version", false)]
     [InlineData("True", "2.0.0", false)]
     [InlineData("true", "", false)]
-    public void The_force_update_check_fails_on_any_other_version_and_only_for_true(string force, string latest, bool fails)
+    public void The_force_update_check_fails_only_for_a_newer_latest_version_and_only_for_true(string force, string latest, bool fails)
     {
         using var folder = new RemoteHarness.DataFolder();
         using var run = new RemoteHarness(folder, version: "1.0.0");

@@ -84,6 +84,74 @@ public class BallTests
         Assert.Equal(BallController.DAFAULT_SPEED, ball.m_rigidbody2D.Velocity.Length(), 1f);
     }
 
+    /// <summary>Ball 1 in flight on level 1, whose one shape stands in the middle, far from the bottom wall.</summary>
+    private static BallController OneBall(PlayFixture f)
+    {
+        f.Game.GainGold(new BigNumber(100));
+        Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.Game.OnThrowBall(1);
+        f.Game.m_lutingTime = 0f;
+        return f.Game.m_activeBalls[1];
+    }
+
+    /// <summary>
+    /// Sends the ball down at <paramref name="degrees"/> to the bottom wall, from just above it, and returns the
+    /// angle at which it leaves the wall once it is clear of it.
+    /// </summary>
+    private static float Departure(PlayFixture f, BallController ball, float lowest, float degrees)
+    {
+        var rad = degrees * MathF.PI / 180f;
+        // Close enough that even a grazing ball meets the wall well before the shape in the middle.
+        float height = 1.5f;
+        ball.Transform.LocalPosition = new Vector2(-200f, lowest + height);
+        f.Step();
+        ball.Launch(new Vector2(MathF.Cos(rad), -MathF.Sin(rad)) * BallController.DAFAULT_SPEED);
+        for (int i = 0; i < 100; i++)
+        {
+            f.Step();
+            var v = ball.m_rigidbody2D!.Velocity;
+            if (v.Y > 0f && ball.Transform.LocalPosition.Y > lowest + 4f)
+            {
+                return MathF.Atan2(v.Y, MathF.Abs(v.X)) * 180f / MathF.PI;
+            }
+        }
+
+        Assert.Fail("the ball never left the wall");
+        return 0f;
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(6f)]
+    [InlineData(10f)]
+    [InlineData(30f)]
+    public void A_ball_leaves_a_wall_at_no_less_than_15_degrees_and_a_steeper_one_keeps_its_angle(float arriving)
+    {
+        using var f = Started();
+        var ball = OneBall(f);
+
+        // Where the ball's middle stops when it falls straight onto the bottom wall.
+        ball.Transform.LocalPosition = new Vector2(-200f, -150f);
+        f.Step();
+        ball.Launch(new Vector2(0f, -BallController.DAFAULT_SPEED));
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            lowest = MathF.Min(lowest, ball.Transform.LocalPosition.Y);
+        }
+
+        float leaving = Departure(f, ball, lowest, arriving);
+        if (arriving < BallController.LeastDepartureAngle)
+        {
+            Assert.InRange(leaving, BallController.LeastDepartureAngle - 0.5f, BallController.LeastDepartureAngle + 1f);
+        }
+        else
+        {
+            Assert.Equal(arriving, leaving, 1f);
+        }
+    }
+
     [Fact]
     public void Thrown_balls_start_upwards_at_their_speed_and_wear_the_shapes_down()
     {

@@ -102,16 +102,27 @@ public class BoosterTests
         }
     }
 
-    [Fact]
-    public void The_beam_flies_from_the_row_to_its_timer_in_the_booster_colours_and_goes_out()
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA", read byte by byte.</summary>
+    private static Color Hex(string html)
+    {
+        byte At(int i) => Convert.ToByte(html.Substring(1 + 2 * i, 2), 16);
+        return Color.FromBytes(At(0), At(1), At(2), html.Length == 9 ? At(3) : (byte)255);
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Tapx10, "#E9E9ECFF", "#0E31D8FF", "#0405FF")]
+    [InlineData(BoosterType.Damagex2, "#04FBE7FF", "#28D6EEFF", "#05E7C1")]
+    [InlineData(BoosterType.Goldx2, "#F97700FF", "#B7D402FF", "#FF8F02")]
+    [InlineData(BoosterType.Speedx2, "#FF0000FF", "#026BD4FF", "#FF001A")]
+    public void The_beam_flies_from_the_row_to_its_timer_in_the_booster_colours_and_goes_out(BoosterType t, string bolt, string glow, string line)
     {
         using var f = Started();
-        var row = Row(f, BoosterType.Damagex2);
+        var row = Row(f, t);
         var beam = row.lightningLine!;
-        f.Game.OnActiveBooster(BoosterType.Damagex2);
-        Assert.Equal(BoosterLook.Bolt(BoosterType.Damagex2), beam.lightningFx!.Color);
-        Assert.Equal(BoosterLook.Glow(BoosterType.Damagex2), beam.lightningFx.GlowColor);
-        Assert.Equal(new Color(0x05 / 255f, 0xE7 / 255f, 0xC1 / 255f), beam.line!.Color);
+        row.ShotLightningBeam();
+        Assert.Equal(Hex(bolt), beam.lightningFx!.Color);
+        Assert.Equal(Hex(glow), beam.lightningFx.GlowColor);
+        Assert.Equal(Hex(line), beam.line!.Color);
 
         f.Host.StepSeconds(0.6);
         Assert.True(System.Numerics.Vector2.Distance(row.targetBoostHighLigh!.Position, beam.lightningFx.To) < 0.5f);

@@ -5,6 +5,7 @@ using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
@@ -85,6 +86,7 @@ public class OfflineTests
 
     [Theory]
     [InlineData(3 * 3600, 10800, true)]
+    [InlineData(180, 180, true)]
     [InlineData(179, 179, false)]
     [InlineData(-3600, 0, false)]
     public void A_resume_counts_the_whole_absence_and_a_clock_set_back_counts_nothing(int secondsAway, int counted, bool panel)
@@ -154,6 +156,101 @@ public class OfflineTests
         next.Step();
         Assert.True(next.Game.m_resumeController!.GameObject.ActiveSelf);
         Assert.Equal(1800, next.Game.m_offlineSecs);
+    }
+
+    /// <summary>Moments of a quit inside the six seconds of the fountain, and whether the process ends without its quit.</summary>
+    public static TheoryData<double, bool> FountainQuits => new()
+    {
+        { 0.0, false },
+        { 3.0, false },
+        { 5.9, false },
+        { 3.0, true },
+    };
+
+    /// <summary>
+    /// Ends the first run at a moment of the fountain: a clean quit, or (<paramref name="killed"/>) the process
+    /// gone right after a save, with nothing of the quit run, and starts again on what was saved.
+    /// </summary>
+    private static PlayFixture RestartAfter(PlayFixture first, MemoryPreferenceBackend backend, ManualWallClock clock, double seconds, bool killed)
+    {
+        first.Host.StepSeconds(seconds);
+        var kept = backend;
+        if (killed)
+        {
+            first.Game.SaveProfile(true);
+            kept = new MemoryPreferenceBackend();
+            kept.Save(backend.Saved);
+        }
+        else
+        {
+            first.Host.Quit();
+        }
+
+        first.Dispose();
+        var next = new PlayFixture(kept, clock, sound: false);
+        next.Step();
+        return next;
+    }
+
+    [Theory]
+    [MemberData(nameof(FountainQuits))]
+    public void Gold_collected_from_the_panel_is_kept_by_a_quit_at_any_moment_of_the_fountain(double quitAfter, bool killed)
+    {
+        var clock = new ManualWallClock();
+        var backend = EarningAtFourPerSecond(clock);
+        clock.Advance(TimeSpan.FromMinutes(10));
+        var first = new PlayFixture(backend, clock, sound: false);
+        first.Step();
+        var gold = first.Game.playerGold;
+        first.Game.m_resumeController!.OnCollect();
+
+        using var next = RestartAfter(first, backend, clock, quitAfter, killed);
+        Assert.Equal(gold + new BigNumber(4800), next.Game.playerGold);
+        Assert.False(next.Game.m_resumeController!.GameObject.ActiveSelf);
+        Assert.True(next.Game.m_activeBalls.ContainsKey(1));
+
+        // Paid once: nothing more lands later.
+        next.Host.StepSeconds(7);
+        Assert.Equal(gold + new BigNumber(4800), next.Game.playerGold);
+    }
+
+    [Theory]
+    [MemberData(nameof(FountainQuits))]
+    public void Extra_gold_of_a_promotion_is_kept_by_a_quit_at_any_moment_of_the_fountain(double quitAfter, bool killed)
+    {
+        var clock = new ManualWallClock();
+        var backend = new MemoryPreferenceBackend();
+        var first = new PlayFixture(backend, clock, sound: false);
+        first.Step();
+        var gold = first.Game.playerGold;
+        first.Game.ActivePromotion(PromotionType.ExtraGold, 3f, new BigNumber(1234));
+
+        using var next = RestartAfter(first, backend, clock, quitAfter, killed);
+        Assert.Equal(gold + new BigNumber(1234), next.Game.playerGold);
+        next.Host.StepSeconds(7);
+        Assert.Equal(gold + new BigNumber(1234), next.Game.playerGold);
+    }
+
+    [Fact]
+    public void Leaving_again_with_the_panel_up_adds_the_new_absence_to_what_the_panel_shows_and_pays()
+    {
+        var clock = new ManualWallClock();
+        using var f = new PlayFixture(clock: clock, sound: false);
+        f.Step();
+        f.Game.m_totalDamage = new BigNumber(4);
+        foreach (int minutes in new[] { 10, 10 })
+        {
+            f.Host.Focus(false);
+            clock.Advance(TimeSpan.FromMinutes(minutes));
+            f.Host.Focus(true);
+            f.Step();
+        }
+
+        Assert.Equal("$" + new BigNumber(9600), f.Game.m_resumeController!.m_earnedText!.Text);
+        var gold = f.Game.playerGold;
+        f.Game.m_resumeController.OnCollect();
+        f.Host.StepSeconds(6.1);
+        Assert.Equal(gold + new BigNumber(9600), f.Game.playerGold);
     }
 
     [Fact]

@@ -43,11 +43,34 @@ public class TapTests
         f.Game.boosterDurations[(int)BoosterType.Damagex2] = 5f;
         f.Tap(shape.Transform.Position);
         Assert.Equal(new BigNumber(1000) - f.Game.ClickDamage * 20, shape.Hp);
+    }
 
-        // A tap that lands on the interface (here the collect button) never reaches the field.
-        var hp = shape.Hp;
-        f.Tap(f.Game.m_collectGoldText!.Transform.Parent!.Position);
-        Assert.Equal(hp, shape.Hp);
+    [Fact]
+    public void A_tap_on_an_interface_piece_over_a_shape_never_reaches_the_shape()
+    {
+        using var f = Started();
+        var shape = f.LiveShapes[0];
+        shape.SetInfo(new BigNumber(1000), new BigNumber(1000), 4, 12, 0);
+        var point = shape.Transform.Position;
+
+        // The bonus pop-up lies over the field, the shape included; nothing else stops a tap there.
+        var popup = f.Game.m_btnBonus!.m_bonusPopup!;
+        popup.Show(new BigNumber(100));
+        f.Step();
+        var piece = f.Engine.Ui.HitTest(point);
+        Assert.NotNull(piece);
+        Assert.Null(piece.GameObject.GetComponentInParent<Button>());
+        Assert.Same(shape, f.Engine.Physics.OverlapPoint(point, 1 << Mirelo.Game.Gameplay.Gameplay.ShapeLayer)?.GameObject.Transform.Parent?.Parent?.GameObject.GetComponent<CustomShape>());
+
+        f.Tap(point);
+        Assert.Equal(new BigNumber(1000), shape.Hp);
+        Assert.True(popup.IsShown);
+
+        // Once the pop-up has gone, the same tap reaches the shape.
+        popup.OnCollect_Clicked();
+        f.Step();
+        f.Tap(point);
+        Assert.True(shape.Hp < new BigNumber(1000));
     }
 
     [Fact]

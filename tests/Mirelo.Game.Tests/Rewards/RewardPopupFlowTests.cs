@@ -66,6 +66,35 @@ public class RewardPopupFlowTests
         Assert.Equal(outcome == "no network", NetworkErrorPopup.Instance!.IsShowing);
     }
 
+    [Theory]
+    [InlineData(PromotionType.Damagex2, BoosterType.Damagex2, 0f)]
+    [InlineData(PromotionType.Goldx2, BoosterType.Goldx2, 0f)]
+    [InlineData(PromotionType.Speedx2, BoosterType.Speedx2, 0f)]
+    [InlineData(PromotionType.Damagex2, BoosterType.Damagex2, 37.5f)]
+    [InlineData(PromotionType.Speedx2, BoosterType.Speedx2, 37.5f)]
+    public void A_booster_offer_adds_its_duration_times_the_modifier_to_its_own_booster_even_while_it_runs(PromotionType offer, BoosterType booster, float running)
+    {
+        using var s = new RewardScene();
+        s.Game.m_itemController!.SwitchToTab(0);
+        s.Game.boosterDurations[(int)booster] = running;
+        s.Game.boosterCooldowns[(int)booster] = -1f;
+        s.Game.m_bHasChanged = false;
+        var before = s.Game.boosterDurations.ToArray();
+
+        s.Game.ActivePromotion(offer, 2.5f, BigNumber.Zero);
+
+        for (int t = 0; t < (int)BoosterType.Count; t++)
+        {
+            float expected = t == (int)booster ? running + GameDefines.BOOSTER_DURATIONS[t] * 2.5f : before[t];
+            Assert.Equal(expected, s.Game.boosterDurations[t], 0.01f);
+        }
+
+        Assert.Equal(GameDefines.BOOSTER_COOLDOWNS[(int)booster], s.Game.boosterCooldowns[(int)booster]);
+        Assert.True(s.Game.m_bHasChanged);
+        Assert.True(s.Game.m_itemController.m_listPanel[1].ActiveSelf);
+        Assert.True(s.Game.boostEntry[(int)booster]!.lightningLine!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_pop_up_paid_by_its_collect_button_while_its_video_plays_pays_nothing_more_when_the_video_comes_back()
     {

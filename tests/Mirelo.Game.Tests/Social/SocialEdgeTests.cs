@@ -72,7 +72,8 @@ public sealed class SocialEdgeTests
         var entry = LeaderboardScreenBuilder.BuildRow(new GameObject("Root").Transform);
         var picture = new Sprite("p", 4, 4, () => new PixelImage(4, 4));
         entry.Init(new FBProfileData { ID = "1", Name = "Ada", ProfileTexture = picture }, 1234567890123, 2, false);
-        Assert.Same(picture, entry.fbAvatar!.Sprite);
+        // The profile's picture, cut to the round frame.
+        Assert.Equal("p (round)", entry.fbAvatar!.Sprite!.Name);
         Assert.Equal("1234567890123", entry.fbScore!.Text);
         Assert.Equal(2, entry.Rank);
         Assert.Equal("#2", entry.fbRank!.Text);
@@ -82,6 +83,10 @@ public sealed class SocialEdgeTests
     [InlineData("http://h/p.png?access_token=EAAMsecret&width=2", "http://h/p.png?access_token=hidden&width=2")]
     [InlineData("http://h/p.png?oh=abc&oe=def", "http://h/p.png?oh=hidden&oe=hidden")]
     [InlineData("http://h/1/picture?width=200", "http://h/1/picture?width=200")]
-    public void Loggable_addresses_hide_token_parameters(string url, string expected) =>
+    public void Loggable_addresses_hide_token_parameters(string url, string expected)
+    {
         Assert.Equal(expected, SocialWeb.Loggable(url));
+        // An address with a token is held to its own host when it redirects.
+        Assert.Equal(url != expected, SocialWeb.CarriesToken(url));
+    }
 }

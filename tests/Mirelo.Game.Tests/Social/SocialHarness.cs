@@ -23,10 +23,10 @@ internal sealed class SocialHarness : IDisposable
         new SocialPerson("1", "Robin Vale", 0),
         [new SocialPerson("2", "Ada Marsh", 42), new SocialPerson("a/b?c", "Odd Id", 7), new SocialPerson("4", "Leo Brandt", 0)]);
 
-    public SocialHarness(string? sessionFile = null)
+    public SocialHarness(string? sessionFile = null, SocialProfile? profile = null)
     {
         Host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false }) { FrameDelta = 0.05 };
-        Service = new GraphService(Profile, SocialArt.Avatar);
+        Service = new GraphService(profile ?? Profile, SocialArt.Avatar);
         Settings = new SettingsStore(environment: _ => null);
         Settings.Set(SocialSettings.GraphUrl, Service.BaseUrl);
         EngineSettings.Use(Engine, Settings);

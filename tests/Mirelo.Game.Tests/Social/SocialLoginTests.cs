@@ -94,4 +94,78 @@ public sealed class SocialLoginTests
         h.Answer(allow: false);
         Assert.Contains("Challenge Cancelled", h.Log);
     }
+
+    [Fact]
+    public void A_log_in_the_graph_cannot_answer_is_said_as_a_failure_not_as_a_cancel()
+    {
+        using var h = new SocialHarness().Started();
+        using var proxy = new PictureServer("text/html", "<html>moved</html>"u8.ToArray());
+        h.Settings.Set(Mirelo.Platform.Social.SocialSettings.GraphUrl, proxy.BaseUrl);
+        h.Parts.LoginButton.Click();
+        h.StepUntil(() => h.Log.Any(l => l.StartsWith("Facebook log-in failed: ", StringComparison.Ordinal)));
+        Assert.Equal(["Facebook log-in failed: " + Mirelo.Platform.Social.SimulatedFacebook.NotJsonError],
+            h.Log.Where(l => l.Contains("log-in failed", StringComparison.Ordinal) || l.Contains("cancelled", StringComparison.Ordinal)));
+        Assert.True(h.Parts.LoginButton.GameObject.ActiveSelf);
+        Assert.Equal(1f, h.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Log_out_takes_the_log_in_button_s_place_forgets_the_session_and_the_next_run_starts_logged_out()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirelo-logout-");
+        var session = Path.Combine(folder.FullName, "social-session.json");
+        try
+        {
+            using (var h = new SocialHarness(session))
+            {
+                Assert.False(h.Parts.LogoutButton.GameObject.ActiveSelf);
+                h.LoggedIn();
+                Assert.True(h.Parts.LogoutButton.GameObject.ActiveSelf);
+                Assert.True(File.Exists(session));
+
+                h.Parts.LogoutButton.Click();
+                h.Host.StepFrame();
+                Assert.False(h.Manager.IsLogin);
+                Assert.False(File.Exists(session));
+                Assert.True(h.Parts.LoginButton.GameObject.ActiveSelf);
+                Assert.False(h.Parts.LogoutButton.GameObject.ActiveSelf);
+                Assert.Contains("FB logged out", h.Log);
+                h.Parts.Leaderboard.Open();
+                Assert.StartsWith("Log in with Facebook", h.Parts.Leaderboard.status!.Text);
+            }
+
+            using var next = new SocialHarness(session).Started();
+            Assert.False(next.Manager.IsLogin);
+            Assert.True(next.Parts.LoginButton.GameObject.ActiveSelf);
+            Assert.False(next.Parts.LogoutButton.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_player_still_logged_in_from_an_earlier_run_gets_the_log_out_button_at_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("mirelo-logout-");
+        var session = Path.Combine(folder.FullName, "social-session.json");
+        try
+        {
+            using (var h = new SocialHarness(session))
+            {
+                h.LoggedIn();
+            }
+
+            // The tracking start-up starts the SDK through the manager, which finds the user logged in.
+            using var next = new SocialHarness(session);
+            next.Manager.Init();
+            next.StepUntil(() => next.Parts.LogoutButton.GameObject.ActiveSelf);
+            Assert.False(next.Parts.LoginButton.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Analytics.Store;
 
@@ -7,6 +5,11 @@ namespace Mirelo.Platform.Tests.Analytics;
 
 public class OtlpExportTests
 {
+    private static readonly ExportTiming Quick = new(
+        Interval: TimeSpan.FromMilliseconds(50), RequestTimeout: TimeSpan.FromSeconds(2), FirstDelay: TimeSpan.FromMilliseconds(50),
+        MaxDelay: TimeSpan.FromMilliseconds(200), RetryWindow: TimeSpan.FromMilliseconds(600), Pause: TimeSpan.FromMilliseconds(300),
+        FinalWindow: TimeSpan.FromSeconds(2));
+
     [Theory]
     [InlineData("http://127.0.0.1:4318", "http://127.0.0.1:4318/v1/logs")]
     [InlineData("http://127.0.0.1:4318/", "http://127.0.0.1:4318/v1/logs")]
@@ -18,34 +21,195 @@ public class OtlpExportTests
         Assert.Equal(expected, OtlpEventExport.LogsAddress(setting)?.ToString());
 
     [Fact]
-    public async Task Exported_events_arrive_as_an_OTLP_logs_request_with_their_names()
+    public void Protoc_decodes_every_stored_row_once_with_its_name_service_parameters_and_own_time()
     {
-        using var listener = LoopbackListener.Start(out int port);
-        var received = ReceiveOne(listener);
+        using var f = new StoreFixture();
+        using var collector = new OtlpCollector();
+        var early = new DateTime(2026, 12, 24, 9, 30, 15, 250, DateTimeKind.Utc);
+        var events = new[]
+        {
+            new AnalyticsEvent(early.Ticks, 0.25, "firebase", "show_rating", null, "s1"),
+            new AnalyticsEvent(early.AddMinutes(5).Ticks, 301.5, "facebook", "Level Start", "{\"level\":4,\"who\":\"Zoë <b>\\\"x\\\"</b>\"}", "s1"),
+            new AnalyticsEvent(early.AddHours(2).Ticks, 7200, "gameanalytics", "design:étape\u202e", "{\"v\":1.5}", "s1"),
+        };
+        using (var run = new Run(f, collector.Endpoint, Quick))
+        {
+            foreach (var e in events)
+            {
+                run.Queue.Enqueue(e);
+            }
 
-        var export = new OtlpEventExport(new Uri($"http://127.0.0.1:{port}/v1/logs"), "com.mirelo.game", "1.0.0", scheduledDelayMilliseconds: 100);
-        export.Export([StoreFixture.Event("show_rating"), StoreFixture.Event("Level Start", "{\"level\":4}", service: "facebook")]);
-        export.Dispose();
+            Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        }
 
-        // A bound on the wait, not a speed goal: without a request the test would hang.
-        var (path, method, contentType, body) = await received.WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal("/v1/logs", path);
-        Assert.Equal("POST", method);
-        Assert.Equal("application/x-protobuf", contentType);
-        var text = System.Text.Encoding.UTF8.GetString(body);
-        Assert.Contains("show_rating", text, StringComparison.Ordinal);
-        Assert.Contains("Level Start", text, StringComparison.Ordinal);
-        Assert.Contains("com.mirelo.game", text, StringComparison.Ordinal);
+        var decoded = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).ToList();
+        Assert.All(collector.Requests, r => Assert.Equal("application/x-protobuf", r.ContentType));
+        Assert.Equal(events.Length, decoded.Count);
+        for (int i = 0; i < events.Length; i++)
+        {
+            var e = events[i];
+            var r = Assert.Single(decoded, d => d.Attributes["analytics.row"] == (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal("com.mirelo.game", r.Service);
+            Assert.Equal(e.Name, r.Body);
+            Assert.Equal(e.Service, r.Attributes["analytics.service"]);
+            Assert.Equal(e.ParamsJson ?? "{}", r.Attributes["analytics.params"]);
+            Assert.Equal(e.Session, r.Attributes["analytics.session"]);
+            // The event's own time to the millisecond the store keeps, not the moment of export.
+            Assert.Equal((ulong)(e.UtcTicks - DateTime.UnixEpoch.Ticks) * 100UL, r.TimeUnixNano);
+        }
     }
 
-    private static Task<(string Path, string Method, string? ContentType, byte[] Body)> ReceiveOne(HttpListener listener) => Task.Run(async () =>
+    [Theory]
+    [InlineData("1")]
+    [InlineData("Thu, 24 Dec 2026 12:00:01 GMT")]
+    public void A_busy_collector_is_asked_again_after_its_Retry_After_and_nothing_is_reported(string retryAfter)
     {
-        var ctx = await listener.GetContextAsync();
-        using var ms = new MemoryStream();
-        await ctx.Request.InputStream.CopyToAsync(ms);
-        var result = (ctx.Request.Url!.AbsolutePath, ctx.Request.HttpMethod, ctx.Request.ContentType, ms.ToArray());
-        ctx.Response.StatusCode = 200;
-        ctx.Response.Close();
-        return result;
-    });
+        using var f = new StoreFixture();
+        // The date form counts from the export's clock, which stands at StoreFixture.Noon.
+        using var collector = new OtlpCollector(n => n == 0 ? new(429, RetryAfter: retryAfter) : new(200));
+        List<string> messages;
+        using (var run = new Run(f, collector.Endpoint, Quick with { RetryWindow = TimeSpan.FromSeconds(10) }))
+        {
+            run.Queue.Enqueue(StoreFixture.Event("a"));
+            Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+            Eventually(() => collector.Accepted.Count == 1);
+            messages = run.Export.TakeMessages().ToList();
+        }
+
+        var requests = collector.Requests.ToArray();
+        Assert.Equal([429, 200], requests.Select(r => r.Status));
+        Assert.True(requests[1].At - requests[0].At >= TimeSpan.FromSeconds(0.9), "asked again after " + (requests[1].At - requests[0].At));
+        Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void A_failing_collector_is_reported_once_and_every_row_arrives_once_when_it_answers_again()
+    {
+        using var f = new StoreFixture();
+        // Down through several rounds of retries and rests, then well again.
+        using var collector = new OtlpCollector(n => n < 12 ? new(503) : new(200));
+        using var run = new Run(f, collector.Endpoint, Quick);
+        for (int i = 0; i < 5; i++)
+        {
+            run.Queue.Enqueue(StoreFixture.Event("e" + i));
+        }
+
+        Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        Eventually(() => run.Export.Health.Failing);
+        Assert.Equal("HTTP 503 Service Unavailable", run.Export.Health.LastFailure);
+        Assert.Equal(5, run.Export.Health.Waiting);
+        run.Queue.Enqueue(StoreFixture.Event("e5"));
+        Eventually(() => !run.Export.Health.Failing && run.Export.Health.Waiting == 0);
+
+        var rows = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body).ToList();
+        Assert.Equal(["e0", "e1", "e2", "e3", "e4", "e5"], rows);
+        var messages = run.Export.TakeMessages().ToList();
+        Assert.Equal(2, messages.Count);
+        Assert.Equal("Analytics: export to the collector is failing (HTTP 503 Service Unavailable); the events wait in the store and are sent when it answers.", messages[0]);
+        Assert.Equal("Analytics: export to the collector works again.", messages[1]);
+    }
+
+    [Fact]
+    public void Rows_a_down_collector_never_took_are_sent_by_the_next_run_and_a_slow_one_never_holds_the_quit()
+    {
+        using var f = new StoreFixture();
+        using (var slow = new OtlpCollector(_ => new(200, Delay: TimeSpan.FromSeconds(30))))
+        {
+            var run = new Run(f, slow.Endpoint, Quick with { RequestTimeout = TimeSpan.FromMilliseconds(300), FinalWindow = TimeSpan.FromMilliseconds(500) });
+            run.Queue.Enqueue(StoreFixture.Event("first run"));
+            Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+            Eventually(() => run.Export.Health.Failing);
+            Assert.Equal(OtlpEventExport.NoAnswer, run.Export.Health.LastFailure);
+            var quit = System.Diagnostics.Stopwatch.StartNew();
+            run.Dispose();
+            // A bound, not a speed goal: the collector would hold each post for 30 s.
+            Assert.True(quit.Elapsed < TimeSpan.FromSeconds(10), "quitting took " + quit.Elapsed);
+        }
+
+        var kept = ExportLedger.Read(f.DbPath);
+        Assert.NotNull(kept);
+        Assert.Equal(0, kept!.ExportedId);
+        Assert.Equal(OtlpEventExport.NoAnswer, kept.Failure);
+
+        using var collector = new OtlpCollector();
+        using (var next = new Run(f, collector.Endpoint, Quick))
+        {
+            next.Queue.Enqueue(StoreFixture.Event("second run"));
+            Assert.True(next.Writer.Flush(TimeSpan.FromSeconds(30)));
+            Eventually(() => next.Export.Health.Waiting == 0 && next.Export.Health.ExportedThisRun == 2);
+        }
+
+        var names = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body);
+        Assert.Equal(["first run", "second run"], names);
+        Assert.Equal(2, ExportLedger.Read(f.DbPath)!.ExportedId);
+    }
+
+    [Fact]
+    public void A_post_in_flight_at_quit_is_let_finish_so_that_no_row_goes_twice()
+    {
+        using var f = new StoreFixture();
+        using var collector = new OtlpCollector(_ => new(200, Delay: TimeSpan.FromMilliseconds(300)));
+        var run = new Run(f, collector.Endpoint, Quick);
+        for (int i = 0; i < 3; i++)
+        {
+            run.Queue.Enqueue(StoreFixture.Event("e" + i));
+        }
+
+        Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        Eventually(() => collector.Arrived == 1);
+        run.Dispose();
+
+        var names = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body);
+        Assert.Equal(["e0", "e1", "e2"], names);
+        Assert.Equal(3, ExportLedger.Read(f.DbPath)!.ExportedId);
+    }
+
+    [Fact]
+    public void A_store_with_history_exports_only_from_the_run_that_set_the_export_up()
+    {
+        using var f = new StoreFixture();
+        using (var store = EventStore.Open(f.DbPath, StoreFixture.Noon))
+        {
+            store.Write([StoreFixture.Event("old 1"), StoreFixture.Event("old 2")]);
+        }
+
+        using var collector = new OtlpCollector();
+        using (var run = new Run(f, collector.Endpoint, Quick))
+        {
+            run.Queue.Enqueue(StoreFixture.Event("new"));
+            Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        }
+
+        var names = collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body);
+        Assert.Equal(["new"], names);
+    }
+
+    private static void Eventually(Func<bool> condition)
+    {
+        // A bound on the wait, not a speed goal: without it a fault would hang the test.
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "the condition never held");
+            Thread.Sleep(10);
+        }
+    }
+
+    private sealed class Run : IDisposable
+    {
+        public Run(StoreFixture f, Uri endpoint, ExportTiming timing)
+        {
+            Export = new OtlpEventExport(endpoint, f.DbPath, "com.mirelo.game", "1.0.0", timing, () => StoreFixture.Noon);
+            Writer = new EventWriter(Queue, f.DbPath, 0, () => StoreFixture.Noon, Export, TimeSpan.FromMilliseconds(20));
+            Writer.Start();
+        }
+
+        public EventQueue Queue { get; } = new(1024);
+
+        public EventWriter Writer { get; }
+
+        public OtlpEventExport Export { get; }
+
+        public void Dispose() => Writer.Dispose();
+    }
 }

@@ -9,6 +9,7 @@ public sealed class SimulatedFacebookTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("mirelo-social-").FullName;
     private readonly GraphService service = new(SocialProfile.Sample, (_, size) => new PixelImage(size, size));
+    private SettingsStore? lastSettings;
 
     public void Dispose()
     {
@@ -78,10 +79,30 @@ public sealed class SimulatedFacebookTests : IDisposable
         Assert.Equal([false, true], shown);
     }
 
+    [Fact]
+    public void A_graph_that_moves_a_token_request_to_another_host_gets_no_token_and_the_call_an_error()
+    {
+        using var elsewhere = new FixedServer("application/json", "{\"data\":[]}"u8.ToArray());
+        using var mover = new FixedServer("application/json", [], redirectTo: elsewhere.BaseUrl);
+        var sdk = Started(out _);
+        sdk.LogInWithReadPermissions(["public_profile"], _ => { });
+        PumpUntil(sdk, () => sdk.CurrentDialog is not null);
+        sdk.CurrentDialog!.Allow();
+
+        // The graph moves house after the log-in: every later call carries the token.
+        FacebookResult? friends = null;
+        lastSettings!.Set(SocialSettings.GraphUrl, mover.BaseUrl);
+        sdk.API("me/friends", r => friends = r);
+        PumpUntil(sdk, () => friends is not null);
+        Assert.Equal(WebFetch.OtherHostError, friends!.Error);
+        Assert.Equal(0, elsewhere.Requests);
+    }
+
     private SimulatedFacebook Started(out List<bool> shown)
     {
         var settings = new SettingsStore(environment: _ => null);
         settings.Set(SocialSettings.GraphUrl, service.BaseUrl);
+        lastSettings = settings;
         var sdk = new SimulatedFacebook(settings, Path.Combine(folder, "session.json"));
         var list = new List<bool>();
         bool ready = false;

@@ -57,6 +57,33 @@ public sealed class WebFetchTests
     }
 
     [Fact]
+    public async Task A_request_carrying_the_token_follows_no_redirect_to_another_host_and_a_picture_may()
+    {
+        // 127.0.0.1 and localhost are other hosts to a browser, and both reach this machine's listener.
+        using var target = new FixedServer("application/json", "{\"id\":\"1\"}"u8.ToArray());
+        using var mover = new FixedServer("application/json", [], redirectTo: target.BaseUrl.Replace("127.0.0.1", "localhost", StringComparison.Ordinal));
+        using var sameHost = new FixedServer("application/json", [], redirectTo: target.BaseUrl);
+        using var within = new FixedServer("application/json", "{}"u8.ToArray(), redirectTo: "self");
+
+        var followed = await WebFetch.GetAsync(within.BaseUrl + "/me?access_token=SECRET", 4096, 10, carriesToken: true);
+        Assert.Null(followed.Error);
+        Assert.Equal(2, within.Requests);
+
+        var refused = await WebFetch.GetAsync(mover.BaseUrl + "/me?access_token=SECRET", 4096, 10, carriesToken: true);
+        Assert.Equal(WebFetch.OtherHostError, refused.Error);
+        Assert.Equal(0, target.Requests);
+
+        // A port is part of the origin: a hop between two ports of 127.0.0.1 is another host too.
+        var otherPort = await WebFetch.GetAsync(sameHost.BaseUrl + "/me?access_token=SECRET", 4096, 10, carriesToken: true);
+        Assert.Equal(WebFetch.OtherHostError, otherPort.Error);
+        Assert.Equal(0, target.Requests);
+
+        var picture = await WebFetch.GetAsync(sameHost.BaseUrl + "/cdn/p.png", 4096, 10);
+        Assert.Null(picture.Error);
+        Assert.Equal(1, target.Requests);
+    }
+
+    [Fact]
     public async Task Error_texts_never_carry_the_address()
     {
         var r = await WebFetch.GetAsync("http://127.0.0.1:1/x?access_token=SECRET", 1024, 5);

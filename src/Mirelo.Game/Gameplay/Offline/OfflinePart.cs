@@ -15,6 +15,8 @@ public sealed class OfflinePart : IOfflinePart
     /// <summary>The fountain.</summary>
     public GameObject? moneyGun;
 
+    private BigNumber offered = BigNumber.Zero;
+
     /// <inheritdoc/>
     public ResumeController? Panel => m_resumeController;
 
@@ -32,8 +34,11 @@ public sealed class OfflinePart : IOfflinePart
             return false;
         }
 
-        if (!m_resumeController.GameObject.ActiveSelf)
+        // A further absence measured while the panel is up adds to the amount: the label follows, so that the
+        // panel always shows what its buttons pay.
+        if (!m_resumeController.GameObject.ActiveSelf || earned.CompareTo(offered) != 0)
         {
+            offered = earned;
             m_resumeController.Show(earned.ToString());
         }
 

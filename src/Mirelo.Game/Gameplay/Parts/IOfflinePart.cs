@@ -13,8 +13,9 @@ public interface IOfflinePart : IGameplayPart
     void Hide();
 
     /// <summary>
-    /// Called on every frame while an absence is due: shows the panel with <paramref name="earned"/> unless it is
-    /// already shown. False when nothing can pay the absence; the controller then drops it rather than freeze play.
+    /// Called on every frame while an absence is due: shows the panel with <paramref name="earned"/>, or makes the
+    /// panel already shown show it when the amount grew. False when nothing can pay the absence; the controller then
+    /// drops it rather than freeze play.
     /// </summary>
     bool Offer(BigNumber earned);
 

@@ -25,7 +25,7 @@ public sealed class EngineAnalyticsService : IEngineAnalytics
     /// <inheritdoc />
     public void CustomEvent(string name, IReadOnlyDictionary<string, object>? data)
     {
-        string? json = null;
+        EventParams json = default;
         if (data is { Count: > 0 })
         {
             var w = ParamsWriter.Start();

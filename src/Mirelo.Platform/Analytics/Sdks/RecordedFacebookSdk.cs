@@ -117,7 +117,7 @@ public sealed class RecordedFacebookSdk : IFacebookSdk
 
         // Kept in the event store and not passed on: the simulated SDK underneath keeps every event it is handed
         // in memory, which over a long session would only grow, and would cost every event an allocation.
-        string? json = null;
+        EventParams json = default;
         if (valueToSum is not null || parameters is { Count: > 0 })
         {
             var w = ParamsWriter.Start();
@@ -138,5 +138,17 @@ public sealed class RecordedFacebookSdk : IFacebookSdk
         }
 
         recorder.Record(Service, eventName, json);
+    }
+
+    /// <summary>
+    /// An app event with no value to sum and parameters collected by a <see cref="ParamsWriter"/>: what the
+    /// dictionary form records, with no dictionary to make. Refused, like every app event, until the SDK has started.
+    /// </summary>
+    public void LogAppEvent(string eventName, EventParams parameters)
+    {
+        if (IsInitialized)
+        {
+            recorder.Record(Service, eventName, parameters);
+        }
     }
 }

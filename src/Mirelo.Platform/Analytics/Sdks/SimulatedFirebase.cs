@@ -70,7 +70,7 @@ public sealed class SimulatedFirebase : IFirebaseSdk
     /// <inheritdoc />
     public void LogEvent(string name, ReadOnlySpan<FirebaseParameter> parameters)
     {
-        string? json = null;
+        EventParams json = default;
         if (parameters.Length > 0)
         {
             var w = ParamsWriter.Start();

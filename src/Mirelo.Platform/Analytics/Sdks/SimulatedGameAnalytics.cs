@@ -50,8 +50,8 @@ public sealed class SimulatedGameAnalytics : IGameAnalyticsSdk
             return;
         }
 
-        string json = score is { } s
-            ? ParamsWriter.Start().Text("kind", "progression").Text("status", StatusName(status)).Int("score", s).End()!
+        EventParams json = score is { } s
+            ? ParamsWriter.Start().Text("kind", "progression").Text("status", StatusName(status)).Int("score", s).End()
             : status switch
             {
                 GAProgressionStatus.Start => "{\"kind\":\"progression\",\"status\":\"Start\"}",

@@ -5,8 +5,8 @@ using Mirelo.Platform.Settings;
 namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
-/// Where every analytics stand-in of a running engine puts its events: stamped with the UTC time and the game clock
-/// and the run's session, kept in a short in-memory history (the developer overlay and tests read it) and, once a
+/// Where every analytics stand-in of a running engine puts its events: stamped with the real UTC time, the game's
+/// wall clock, the game clock and the run's session, kept in a short in-memory history (the developer overlay and tests read it) and, once a
 /// store is installed, queued for the writer thread. Recording runs on the main thread and allocates nothing.
 /// </summary>
 public sealed class AnalyticsRecorder
@@ -19,7 +19,11 @@ public sealed class AnalyticsRecorder
     private static readonly EngineLocal<AnalyticsRecorder?> Instance = new();
 
     private readonly GameEngine engine;
+    private const int HistoryParams = 8;
+
     private readonly AnalyticsEvent[] history = new AnalyticsEvent[HistoryCapacity];
+    private readonly EventParam[] historyParams = new EventParam[HistoryCapacity * HistoryParams];
+    private readonly int[] historyCounts = new int[HistoryCapacity];
     private int historyNext;
     private long total;
 
@@ -34,6 +38,14 @@ public sealed class AnalyticsRecorder
 
     /// <summary>Events recorded in this run.</summary>
     public long Total => total;
+
+    /// <summary>
+    /// The real time, stamped on every event beside the game's own clocks (which a headless run simulates).
+    /// </summary>
+    public Func<DateTime> RealClock { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>How the export of stored events is doing, or null when none is set up.</summary>
+    public ExportHealth? ExportHealth => Writer?.Export?.Health;
 
     /// <summary>The writer of the event store, when one is installed.</summary>
     public EventWriter? Writer { get; private set; }
@@ -58,16 +70,16 @@ public sealed class AnalyticsRecorder
         }
 
         var maxMb = settings.GetDouble(AnalyticsSettings.DbMaxMegabytes, 50);
-        var export = OtlpEventExport.FromSettings(settings, engine.Application, out var problem);
+        var path = Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile);
+        // Export runs on real time, as the collector does: its back-off and the moment it last failed are the world's.
+        var export = OtlpEventExport.FromSettings(settings, engine.Application, path, () => recorder.RealClock(), out var problem);
         if (problem is not null)
         {
             engine.Log.Error(problem);
         }
 
         var queue = new EventQueue(Math.Clamp(settings.GetInt(AnalyticsSettings.QueueCapacity, 65536), 16, 1 << 22));
-        var clock = engine.Time.WallClock;
-        var writer = new EventWriter(queue, Path.Combine(dataDirectory, AnalyticsSettings.DatabaseFile),
-            maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => clock.UtcNow, export);
+        var writer = new EventWriter(queue, path, maxMb > 0 ? (long)(maxMb * 1024 * 1024) : 0, () => recorder.RealClock(), export);
         recorder.Use(writer);
         engine.Application.Quitting += recorder.Shutdown;
         return recorder;
@@ -83,15 +95,32 @@ public sealed class AnalyticsRecorder
         engine.Scene.KeepAcrossScenes(go);
     }
 
-    /// <summary>Records one event of <paramref name="service"/>.</summary>
-    public void Record(string service, string name, string? paramsJson = null)
+    /// <summary>
+    /// Records one event of <paramref name="service"/>: stamped with the real UTC time, the game's wall clock and
+    /// the game clock. Collected parameters are copied, so the caller's collector may start the next event at once.
+    /// </summary>
+    public void Record(string service, string name, EventParams parameters = default)
     {
-        var e = new AnalyticsEvent(engine.Time.UtcNow.Ticks, engine.Time.Time, service, name, paramsJson, Session);
-        history[historyNext] = e;
+        var items = parameters.Items;
+        var e = new AnalyticsEvent(RealClock().Ticks, engine.Time.Time, service, name, parameters.Json, Session, engine.Time.UtcNow.Ticks);
+        int slot = historyNext;
+        if (items.Length <= HistoryParams)
+        {
+            history[slot] = e;
+            items.CopyTo(historyParams.AsSpan(slot * HistoryParams));
+            historyCounts[slot] = items.Length;
+        }
+        else
+        {
+            // Rare and long (a large dictionary): the history keeps its text instead.
+            history[slot] = e with { ParamsJson = ParamsJson.Format(items) };
+            historyCounts[slot] = 0;
+        }
+
         historyNext = (historyNext + 1) % HistoryCapacity;
         total++;
         var writer = Writer;
-        if (writer is not null && writer.Queue.Enqueue(e) % WakeEvery == 0)
+        if (writer is not null && writer.Queue.Enqueue(e, items) % WakeEvery == 0)
         {
             writer.Wake();
         }
@@ -103,7 +132,11 @@ public sealed class AnalyticsRecorder
         int n = (int)Math.Min(Math.Min(count, HistoryCapacity), total);
         for (int i = n; i > 0; i--)
         {
-            into.Add(history[((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity]);
+            int slot = ((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity;
+            var e = history[slot];
+            into.Add(historyCounts[slot] == 0
+                ? e
+                : e with { ParamsJson = ParamsJson.Format(historyParams.AsSpan(slot * HistoryParams, historyCounts[slot])) });
         }
     }
 
@@ -127,10 +160,17 @@ public sealed class AnalyticsRecorder
         writer.Flush(TimeSpan.FromSeconds(3));
         writer.Dispose();
         ReportWriterMessages();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (writer.Queue.Dropped > 0)
         {
-            engine.Log.Warning("Analytics: " + writer.Queue.Dropped.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+            engine.Log.Warning("Analytics: " + writer.Queue.Dropped.ToString(culture) +
                 " events were dropped in this run because the writer fell behind.");
+        }
+
+        if (writer.LostKept > 0)
+        {
+            engine.Log.Warning("Analytics: " + writer.LostKept.ToString(culture) +
+                " events could not be stored in this run because the event store stayed unavailable.");
         }
 
         Writer = null;
@@ -139,8 +179,9 @@ public sealed class AnalyticsRecorder
     /// <summary>Logs what the writer has reported.</summary>
     public void ReportWriterMessages()
     {
+        // Asked every frame: the usual answer, nothing, costs no enumerator.
         var writer = Writer;
-        if (writer is null)
+        if (writer is null || !writer.HasMessages)
         {
             return;
         }
@@ -148,6 +189,14 @@ public sealed class AnalyticsRecorder
         foreach (var m in writer.TakeMessages())
         {
             engine.Log.Error(m);
+        }
+
+        if (writer.Export is { } export)
+        {
+            foreach (var m in export.TakeMessages())
+            {
+                engine.Log.Warning(m);
+            }
         }
     }
 }

@@ -15,7 +15,7 @@ public static class EventQuery
         using var c = EventStore.OpenReadOnly(path);
         using var cmd = c.CreateCommand();
         cmd.CommandText =
-            "SELECT id, utc, game_time, service, name, params FROM events" +
+            "SELECT id, utc, game_time, service, name, params, " + (EventSchema.HasGameUtc(c) ? "game_utc" : "NULL") + " FROM events" +
             " WHERE ($service IS NULL OR service = $service COLLATE NOCASE) AND ($name IS NULL OR name = $name COLLATE NOCASE)" +
             " ORDER BY id DESC LIMIT $last";
         cmd.Parameters.AddWithValue("$service", (object?)service ?? DBNull.Value);
@@ -26,7 +26,7 @@ public static class EventQuery
         {
             while (r.Read())
             {
-                rows.Add(new StoredEvent(r.GetInt64(0), r.GetString(1), r.GetDouble(2), r.GetString(3), r.GetString(4), r.IsDBNull(5) ? null : r.GetString(5)));
+                rows.Add(new StoredEvent(r.GetInt64(0), r.GetString(1), r.GetDouble(2), r.GetString(3), r.GetString(4), r.IsDBNull(5) ? null : r.GetString(5), r.IsDBNull(6) ? null : r.GetString(6)));
             }
         }
 

@@ -13,14 +13,14 @@ namespace Mirelo.Platform.Analytics.Store;
 public sealed class EventStore : IDisposable
 {
     private const string Insert =
-        "INSERT INTO events (utc, game_time, service, name, params, session) VALUES ($utc, $game, $service, $name, $params, $session)";
+        "INSERT INTO events (utc, game_time, service, name, params, session, game_utc) VALUES ($utc, $game, $service, $name, $params, $session, $gameUtc)";
 
     private readonly SqliteConnection connection;
     private readonly SqliteCommand insert;
-    private readonly SqliteParameter pUtc, pGame, pService, pName, pParams, pSession;
+    private readonly SqliteParameter pUtc, pGame, pService, pName, pParams, pSession, pGameUtc;
     private int batchesSinceSizeCheck;
-    private long lastTicks = -1;
-    private string lastUtcText = string.Empty;
+    private readonly UtcText utcText = new();
+    private readonly UtcText gameUtcText = new();
 
     private EventStore(string path, SqliteConnection connection, string? setAside)
     {
@@ -35,6 +35,7 @@ public sealed class EventStore : IDisposable
         pName = insert.Parameters.Add("$name", SqliteType.Text);
         pParams = insert.Parameters.Add("$params", SqliteType.Text);
         pSession = insert.Parameters.Add("$session", SqliteType.Text);
+        pGameUtc = insert.Parameters.Add("$gameUtc", SqliteType.Text);
     }
 
     /// <summary>The database file.</summary>
@@ -51,7 +52,8 @@ public sealed class EventStore : IDisposable
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that does not open as a database or fails
-    /// SQLite's quick check is renamed with its journal files to "path.bad-UTC" and a fresh one is created.
+    /// SQLite's quick check is renamed with its journal files to "path.bad-UTC" and a fresh one is created. A file
+    /// whose lock another process holds throws (busy or locked): it is not damaged.
     /// </summary>
     public static EventStore Open(string path, DateTime utcNow)
     {
@@ -94,12 +96,15 @@ public sealed class EventStore : IDisposable
         return c;
     }
 
-    /// <summary>Writes <paramref name="batch"/> as one transaction, then keeps the file under its cap.</summary>
-    public void Write(IReadOnlyList<AnalyticsEvent> batch)
+    /// <summary>
+    /// Writes <paramref name="batch"/> as one transaction, then keeps the file under its cap. Returns the row number
+    /// of the batch's last event (0 for an empty batch).
+    /// </summary>
+    public long Write(IReadOnlyList<AnalyticsEvent> batch)
     {
         if (batch.Count == 0)
         {
-            return;
+            return 0;
         }
 
         using (var tx = connection.BeginTransaction())
@@ -108,7 +113,8 @@ public sealed class EventStore : IDisposable
             for (int i = 0; i < batch.Count; i++)
             {
                 var e = batch[i];
-                pUtc.Value = UtcText(e.UtcTicks);
+                pUtc.Value = utcText.Of(e.UtcTicks);
+                pGameUtc.Value = e.GameUtcTicks > 0 ? gameUtcText.Of(e.GameUtcTicks) : DBNull.Value;
                 pGame.Value = e.GameTime;
                 pService.Value = e.Service;
                 pName.Value = e.Name;
@@ -121,11 +127,14 @@ public sealed class EventStore : IDisposable
         }
 
         insert.Transaction = null;
+        long last = Scalar("SELECT last_insert_rowid()");
         if (MaxBytes > 0 && (++batchesSinceSizeCheck >= 8 || batch.Count >= 1000))
         {
             batchesSinceSizeCheck = 0;
             KeepUnderCap();
         }
+
+        return last;
     }
 
     /// <summary>Bytes the rows take in the main file (free pages not counted).</summary>
@@ -202,6 +211,12 @@ public sealed class EventStore : IDisposable
             Prepare(c, creating: false);
             return c;
         }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is 5 or 6)
+        {
+            // Another process holds the file's lock: it is busy, not damaged, and is tried again later.
+            c?.Dispose();
+            throw;
+        }
         catch (SqliteException)
         {
             c?.Dispose();
@@ -216,6 +231,8 @@ public sealed class EventStore : IDisposable
             DataSource = path,
             Mode = create ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
             Pooling = false,
+            // A lock held by another process is waited for briefly; the writer keeps the events meanwhile.
+            DefaultTimeout = 1,
         }.ToString());
         c.Open();
         return c;
@@ -238,8 +255,9 @@ public sealed class EventStore : IDisposable
         cmd.CommandText = (creating ? "PRAGMA auto_vacuum = INCREMENTAL;" : string.Empty) +
             "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA journal_size_limit = 4194304;" +
             "CREATE TABLE IF NOT EXISTS events (id INTEGER PRIMARY KEY, utc TEXT NOT NULL, game_time REAL NOT NULL," +
-            " service TEXT NOT NULL, name TEXT NOT NULL, params TEXT, session TEXT NOT NULL);";
+            " service TEXT NOT NULL, name TEXT NOT NULL, params TEXT, session TEXT NOT NULL, game_utc TEXT);";
         cmd.ExecuteNonQuery();
+        EventSchema.Upgrade(c);
     }
 
     private static string SetAside(string path, DateTime utcNow)
@@ -262,18 +280,6 @@ public sealed class EventStore : IDisposable
         }
 
         return target;
-    }
-
-    // The events of one frame share their time: the text is made once for them.
-    private string UtcText(long ticks)
-    {
-        if (ticks != lastTicks)
-        {
-            lastTicks = ticks;
-            lastUtcText = new DateTime(ticks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        }
-
-        return lastUtcText;
     }
 
     private long Scalar(string sql)

@@ -1,114 +1,53 @@
 using System.Globalization;
-using System.Text;
 
 namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
-/// Writes an event's parameters as one JSON object, in the order given. One writer per thread is reused, so building
-/// parameters costs the text of the result and nothing else. Values of keys that name a secret (a token, a receipt,
-/// a signature, a key or a password) are written as "[redacted]": the event store and its exports never hold them.
+/// Collects an event's parameters, in the order given, for <see cref="AnalyticsRecorder.Record"/>. One collector
+/// per thread is reused and values are kept in their own types, so building parameters costs the main thread no
+/// allocation: the JSON text is written by the store's writer thread (<see cref="ParamsJson"/>), which also
+/// redacts the values of secret keys.
 /// </summary>
 public sealed class ParamsWriter
 {
     /// <summary>What a secret value is replaced with.</summary>
-    public const string Redacted = "[redacted]";
+    public const string Redacted = ParamsJson.Redacted;
 
     [ThreadStatic]
     private static ParamsWriter? cached;
 
-    private readonly StringBuilder sb = new(128);
-    private bool any;
+    private EventParam[] items = new EventParam[16];
+    private int count;
 
     private ParamsWriter()
     {
     }
 
-    /// <summary>A cleared writer of the calling thread.</summary>
+    /// <summary>A cleared collector of the calling thread.</summary>
     public static ParamsWriter Start()
     {
         var w = cached ??= new ParamsWriter();
-        w.sb.Clear();
-        w.sb.Append('{');
-        w.any = false;
+        w.count = 0;
         return w;
     }
 
     /// <summary>Whether a parameter of this name would carry a secret.</summary>
-    public static bool IsSecretKey(string key)
-    {
-        var k = key.ToLowerInvariant();
-        return k.Contains("token", StringComparison.Ordinal) || k.Contains("receipt", StringComparison.Ordinal) ||
-            k.Contains("recepit", StringComparison.Ordinal) || k.Contains("signature", StringComparison.Ordinal) ||
-            k.Contains("password", StringComparison.Ordinal) || k.Contains("secret", StringComparison.Ordinal) ||
-            k == "key" || k.EndsWith("_key", StringComparison.Ordinal) || k.EndsWith("devkey", StringComparison.Ordinal);
-    }
+    public static bool IsSecretKey(string key) => ParamsJson.IsSecretKey(key);
 
     /// <summary>A text parameter (null is written as JSON null).</summary>
-    public ParamsWriter Text(string key, string? value)
-    {
-        if (!Key(key))
-        {
-            return this;
-        }
-
-        if (value is null)
-        {
-            sb.Append("null");
-        }
-        else
-        {
-            Quoted(value);
-        }
-
-        return this;
-    }
+    public ParamsWriter Text(string key, string? value) => Add(EventParam.OfText(key, value));
 
     /// <summary>An integer parameter.</summary>
-    public ParamsWriter Int(string key, long value)
-    {
-        if (Key(key))
-        {
-            sb.Append(value.ToString(CultureInfo.InvariantCulture));
-        }
-
-        return this;
-    }
+    public ParamsWriter Int(string key, long value) => Add(EventParam.OfInt(key, value));
 
     /// <summary>A floating-point parameter; a value JSON cannot hold (NaN, infinity) is written as text.</summary>
-    public ParamsWriter Number(string key, double value)
-    {
-        if (Key(key))
-        {
-            if (double.IsFinite(value))
-            {
-                sb.Append(value.ToString("R", CultureInfo.InvariantCulture));
-            }
-            else
-            {
-                Quoted(value.ToString(CultureInfo.InvariantCulture));
-            }
-        }
-
-        return this;
-    }
+    public ParamsWriter Number(string key, double value) => Add(EventParam.OfNumber(key, value));
 
     /// <summary>A 32-bit floating-point parameter, written in the float's own shortest form (0.99, not 0.9900000095).</summary>
-    public ParamsWriter Number(string key, float value)
-    {
-        if (Key(key))
-        {
-            if (float.IsFinite(value))
-            {
-                sb.Append(value.ToString("R", CultureInfo.InvariantCulture));
-            }
-            else
-            {
-                Quoted(value.ToString(CultureInfo.InvariantCulture));
-            }
-        }
+    public ParamsWriter Number(string key, float value) => Add(EventParam.OfFloat(key, value));
 
-        return this;
-    }
+    /// <summary>A flag parameter.</summary>
+    public ParamsWriter Flag(string key, bool value) => Add(EventParam.OfFlag(key, value));
 
     /// <summary>A parameter of any type: numbers stay numbers, flags stay flags, everything else is its text.</summary>
     public ParamsWriter Value(string key, object? value) => value switch
@@ -122,74 +61,17 @@ public sealed class ParamsWriter
         _ => Text(key, Convert.ToString(value, CultureInfo.InvariantCulture)),
     };
 
-    /// <summary>A flag parameter.</summary>
-    public ParamsWriter Flag(string key, bool value)
+    /// <summary>The parameters collected, to be recorded before this thread starts the next ones.</summary>
+    public EventParams End() => count == 0 ? default : new EventParams(items, count);
+
+    private ParamsWriter Add(in EventParam p)
     {
-        if (Key(key))
+        if (count == items.Length)
         {
-            sb.Append(value ? "true" : "false");
+            Array.Resize(ref items, items.Length * 2);
         }
 
+        items[count++] = p;
         return this;
-    }
-
-    /// <summary>The JSON text, or null when no parameter was written.</summary>
-    public string? End()
-    {
-        if (!any)
-        {
-            return null;
-        }
-
-        sb.Append('}');
-        return sb.ToString();
-    }
-
-    private bool Key(string key)
-    {
-        if (any)
-        {
-            sb.Append(',');
-        }
-
-        any = true;
-        Quoted(key);
-        sb.Append(':');
-        if (IsSecretKey(key))
-        {
-            Quoted(Redacted);
-            return false;
-        }
-
-        return true;
-    }
-
-    private void Quoted(string s)
-    {
-        sb.Append('"');
-        foreach (var c in s)
-        {
-            switch (c)
-            {
-                case '"': sb.Append("\\\""); break;
-                case '\\': sb.Append("\\\\"); break;
-                case '\n': sb.Append("\\n"); break;
-                case '\r': sb.Append("\\r"); break;
-                case '\t': sb.Append("\\t"); break;
-                default:
-                    if (c < ' ')
-                    {
-                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        sb.Append(c);
-                    }
-
-                    break;
-            }
-        }
-
-        sb.Append('"');
     }
 }
