@@ -5,7 +5,8 @@
 #   - the Linux build (linux-x64), copied to another folder and started from yet another one: a few seconds of play
 #     and a clean quit.
 # The checks are the tests in tests/Mirelo.Desktop.Tests/Published; this prints their summary line
-# ("Passed!  - Failed: 0, Passed: 4, ..."). The runtime runs with its defaults: nothing here sets a DOTNET_ knob.
+# ("Passed!  - Failed: 0, Passed: 4, ..."). The runtime runs with its defaults: no runtime setting is made here, and
+# DOTNET_EnableWriteXorExecute is cleared.
 #
 # Needs the .NET SDK, Xvfb and xdotool; Wine (the wine or wine64 command) for the Windows build, which is left
 # out, with a line saying so, where there is none (with --need-wine that fails the check, as in CI).
@@ -23,6 +24,7 @@ while [ $# -gt 0 ]; do
     esac
 done
 
+dist=$(realpath -m "$dist")
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 unset DOTNET_EnableWriteXorExecute
 
@@ -57,7 +59,7 @@ cleanup() {
 trap cleanup EXIT
 
 publish linux-x64 || exit 1
-export MIRELO_CHECK_LINUX_BUILD="$PWD/$dist/linux-x64"
+export MIRELO_CHECK_LINUX_BUILD="$dist/linux-x64"
 
 if [ -n "$wine" ]; then
     publish win-x64 || exit 1
@@ -82,7 +84,7 @@ if [ -n "$wine" ]; then
     fi
     [ -n "$wineserver" ] && "$wineserver" -w
     echo "check-builds: $("$wine" --version 2>/dev/null) prepared its prefix in $((SECONDS - started)) s"
-    export MIRELO_CHECK_WINDOWS_BUILD="$PWD/$dist/win-x64" MIRELO_CHECK_WINE="$wine"
+    export MIRELO_CHECK_WINDOWS_BUILD="$dist/win-x64" MIRELO_CHECK_WINE="$wine"
 elif [ "$need_wine" -eq 1 ]; then
     echo "check-builds: Wine is not installed (apt-get install wine64), and the Windows build must be checked"
     exit 1
