@@ -34,6 +34,9 @@ internal sealed record GameLauncher(string Program, IReadOnlyList<string> Before
             psi.ArgumentList.Add(a);
         }
 
+        // A build is judged with the runtime's defaults: the knob that once kept the Windows build alive under Wine
+        // is never handed down.
+        psi.Environment.Remove("DOTNET_EnableWriteXorExecute");
         return psi;
     }
 }
