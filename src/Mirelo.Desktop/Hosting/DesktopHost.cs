@@ -45,6 +45,8 @@ public sealed class DesktopHost : EngineHost
     private RaylibRenderer? renderer;
     private Letterbox box;
     private WindowRect windowed;
+    private WindowRect restoreTo;
+    private int restoreFrames;
     private int targetFps = -1;
     private bool windowOpen;
     private bool captured;
@@ -157,6 +159,7 @@ public sealed class DesktopHost : EngineHost
             hiddenWait.End();
 
             ApplyFrameRate();
+            KeepWindowedPlace();
             UpdateLetterbox();
             RememberWindowedRect();
             if (firstFrame)
@@ -305,8 +308,47 @@ public sealed class DesktopHost : EngineHost
         bool alt = keys.IsKeyDown(Key.LeftAlt) || keys.IsKeyDown(Key.RightAlt);
         if (keys.WasKeyPressed(Key.F11) || (alt && keys.WasKeyPressed(Key.Enter)))
         {
+            bool leaving = Fullscreen;
             RememberWindowedRect();
             Raylib.ToggleBorderlessWindowed();
+            if (leaving)
+            {
+                // The window layer puts a window back where its frame, not its client area, stood: under a
+                // title bar the window came back lower each time. It is put back where it was, for a few frames
+                // while the window system settles.
+                restoreTo = windowed;
+                restoreFrames = RestoreFrames;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts a window that left full screen back where it stood, and holds a window that the window system let
+    /// shrink below the game's readable minimum at that minimum.
+    /// </summary>
+    private void KeepWindowedPlace()
+    {
+        if (Fullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        if (restoreFrames > 0)
+        {
+            restoreFrames--;
+            var p = Raylib.GetWindowPosition();
+            if ((int)p.X != restoreTo.X || (int)p.Y != restoreTo.Y)
+            {
+                Raylib.SetWindowPosition(restoreTo.X, restoreTo.Y);
+            }
+        }
+
+        int monitor = Raylib.GetCurrentMonitor();
+        var (minW, minH) = WindowGeometry.MinimumSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (w < minW || h < minH))
+        {
+            Raylib.SetWindowSize(Math.Max(w, minW), Math.Max(h, minH));
         }
     }
 
@@ -322,9 +364,12 @@ public sealed class DesktopHost : EngineHost
 
     private bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
+    /// <summary>Frames after leaving full screen during which the window is held at its old place.</summary>
+    private const int RestoreFrames = 10;
+
     private void RememberWindowedRect()
     {
-        if (Fullscreen || Raylib.IsWindowMinimized())
+        if (Fullscreen || Raylib.IsWindowMinimized() || restoreFrames > 0)
         {
             return;
         }

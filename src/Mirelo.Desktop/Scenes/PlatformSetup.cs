@@ -50,7 +50,10 @@ public static class PlatformSetup
             }
         }
 
-        IUriOpener opener = ctx.Options.Headless ? new RecordingUriOpener { Result = false } : new OsUriOpener();
+        var log = ctx.Engine.Log;
+        IUriOpener opener = ctx.Options.Headless
+            ? new RecordingUriOpener { Result = false }
+            : new OsUriOpener(uri => log.Warning("Could not open " + uri + ": no program on this machine opens web pages."));
         DeviceServices.Install(ctx.Engine, new DesktopDevice(
             ctx.Settings,
             ctx.Engine.Application.Identifier,

@@ -42,6 +42,9 @@ public sealed class ParticleBurst : Component, IUpdatable
     /// <summary>Number of live particles.</summary>
     public int LiveCount => count;
 
+    /// <summary>Particles move on real time, so that a burst on a card that holds play still (game time frozen) flies.</summary>
+    public bool RealTime { get; set; }
+
     /// <summary>The i-th live particle: world position, radius and colour.</summary>
     public (Vector2 Position, float Radius, Color Color) GetParticle(int i)
     {
@@ -73,7 +76,7 @@ public sealed class ParticleBurst : Component, IUpdatable
     /// <inheritdoc />
     public void Update()
     {
-        float dt = Engine.Time.FrameDeltaTime;
+        float dt = RealTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.FrameDeltaTime;
         float keep = MathF.Pow(Math.Clamp(Damping, 0.0001f, 1f), dt);
         for (int i = 0; i < count;)
         {

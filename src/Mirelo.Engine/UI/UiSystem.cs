@@ -62,7 +62,7 @@ public sealed class UiSystem
     {
         var target = HitTest(point);
         var button = target?.GameObject.GetComponentInParent<Button>();
-        return button is not null && button.Interactable && button.IsActiveAndEnabled ? button : null;
+        return button is not null && Accepts(button) ? button : null;
     }
 
     internal void Process(InputState input)
@@ -76,7 +76,7 @@ public sealed class UiSystem
             PointerOverUi = target is not null;
             CancelPress();
             var button = target?.GameObject.GetComponentInParent<Button>();
-            if (button is not null && button.Interactable && button.IsActiveAndEnabled)
+            if (button is not null && Accepts(button))
             {
                 pressed = button;
                 button.IsPressed = true;
@@ -105,6 +105,9 @@ public sealed class UiSystem
             PointerOverUi = false;
         }
     }
+
+    /// <summary>A button takes a press when it reacts and no pop-up guard that has just opened covers it.</summary>
+    private static bool Accepts(Button button) => button.Interactable && button.IsActiveAndEnabled && !PressGuard.Blocks(button);
 
     private void Walk(Transform t, Vector2 point)
     {

@@ -6,6 +6,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Notifications;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Device;
@@ -46,7 +47,9 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     public bool CanShowInterstitial() => AdsManager.Instance is { } ads && ads.CanShowInter(false, "0");
 
     /// <summary>Shows an interstitial under the pacing rule, without a callback.</summary>
-    public void showInterstitial(bool force) => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default");
+    /// <remarks>The ad waits its turn in the pop-up queue: asked for while a pop-up or panel is up, it comes once the screen is free.</remarks>
+    public void showInterstitial(bool force) =>
+        PopupQueue.Request(PopupKind.Interstitial, () => AdsManager.Instance?.ShowInterstitial(force, null, "0", "default", "default"));
 
     /// <summary>Shows an interstitial under the pacing rule; <paramref name="action"/> hears how it ended.</summary>
     public void showInterstitialWithPopup(Action<bool>? action, bool force) =>
@@ -116,7 +119,11 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
     public void showRating()
     {
         var id = DeviceServices.Of(Engine).ApplicationIdentifier;
-        Engine.Application.OpenURL("market://details?id=" + Uri.EscapeDataString(id));
+        if (!Engine.Application.OpenURL("market://details?id=" + Uri.EscapeDataString(id)))
+        {
+            Engine.Log.Info("TORVA - showRating: the rating page could not be opened");
+        }
+
         sendTracking("Show Rating");
     }
 

@@ -72,6 +72,13 @@ public abstract class Singleton_Template<T> : Component where T : Singleton_Temp
         }
     }
 
+    /// <summary>The instance of <paramref name="engine"/> when one is alive, without looking for one or creating it.</summary>
+    public static T? Existing(GameEngine engine)
+    {
+        var instance = State[engine]._instance;
+        return instance.IsAlive() ? instance : null;
+    }
+
     /// <summary>True once an instance has been destroyed in the running engine.</summary>
     public static bool applicationIsQuitting => State.Value.applicationIsQuitting;
 

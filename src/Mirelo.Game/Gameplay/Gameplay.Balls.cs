@@ -165,9 +165,10 @@ public sealed partial class Gameplay
         m_ownBalls[RatingBallId] = 1;
         ThowBall(RatingBallId);
         Parts.Shop.ShowBallAtLevelOne(RatingBallId);
+        // The prompt goes before the card comes: one pop-up at a time.
+        m_ratingPopup?.SetActive(false);
         Parts.Shop.ShowNewCard(RatingBallId);
         waitForRating = false;
-        m_ratingPopup?.SetActive(false);
 
         // The new ball earns from now on: count it in the income rate and keep it in the next save.
         UpdateTotalDamage();

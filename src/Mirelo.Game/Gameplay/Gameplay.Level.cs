@@ -3,6 +3,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -147,10 +148,14 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>True while a reward pop-up, the offline-earnings panel or the coin fountain is shown.</summary>
+    /// <summary>
+    /// True while a reward pop-up, the offline-earnings panel or the coin fountain is shown, and also while any other
+    /// pop-up, card, panel or full-screen ad is up or a pop-up waits its turn in the queue.
+    /// </summary>
     public bool IsShowingAnyPopup()
     {
-        return Parts.RewardPopups.IsShown || Parts.Offline.IsShown;
+        return Parts.RewardPopups.IsShown || Parts.Offline.IsShown || PopupQueue.IsScreenTaken(Engine)
+            || PopupQueue.Instance is { WaitingCount: > 0 };
     }
 
     /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>

@@ -59,102 +59,56 @@ public sealed partial class Gameplay
 
     /// <summary>
     /// Restores the profile from the preference store: gold, bank, level, ball levels, booster times, the level's
-    /// shapes and the absence since the last write. False when there is no usable profile.
+    /// shapes and the absence since the last write. False when there is no usable profile. What the save holds is
+    /// read and checked by <see cref="ProfileMapper"/>; this applies it to the scene.
     /// </summary>
     public bool LoadProfile()
     {
-        var doc = ProfileDocument.TryRead(Engine.Prefs.GetString(ProfileKey, string.Empty));
-        if (doc is null)
+        var saved = ProfileMapper.Read(Engine.Prefs.GetString(ProfileKey, string.Empty), BallIdCount(), GetHPAtLevel);
+        if (saved is null)
         {
             return false;
         }
 
-        m_playerGold = NonNegative(Amounts.Read(doc.PlayerGold));
-        m_collectGold = NonNegative(Amounts.Read(doc.CollectGold));
-        m_level = doc.Level is >= 1 and <= MaxStoredLevel ? doc.Level : 1;
+        foreach (var problem in saved.Problems)
+        {
+            Engine.Log.Error(problem);
+        }
+
+        m_playerGold = saved.Gold;
+        m_collectGold = saved.Bank;
+        m_level = saved.Level;
         if (m_levelText is not null)
         {
             m_levelText.Text = LevelCaption(m_level);
         }
 
-        int ballIds = BallIdCount();
         m_ownBalls.Clear();
-        for (int i = 0; i < ballIds; i++)
-        {
-            m_ownBalls.Add(0);
-        }
+        m_ownBalls.AddRange(saved.Balls);
+        saved.Cooldowns.CopyTo(m_boosterCooldowns, 0);
+        saved.Durations.CopyTo(m_boosterDurations, 0);
 
-        if (doc.OwnBalls.Count > ballIds)
-        {
-            m_ownBalls[0] = 1;
-        }
-        else
-        {
-            for (int i = 0; i < doc.OwnBalls.Count; i++)
-            {
-                m_ownBalls[i] = doc.OwnBalls[i];
-            }
-        }
-
-        // The tap always has a level: a stored 0 would leave taps without damage for good.
-        m_ownBalls[0] = Math.Max(m_ownBalls[0], 1);
-
-        CopyBoosters(doc.BoosterCooldowns, m_boosterCooldowns, -1f, -1f);
-        CopyBoosters(doc.BoosterDurations, m_boosterDurations, 0f, 0f);
-
-        var hpMax = GetHPAtLevel(m_level);
+        var hpMax = saved.HpMax;
         m_requireExp = BigNumber.Zero;
         var stored = BigNumber.Zero;
         ReturnAllShapes();
         m_activeShapes.Clear();
         var random = Engine.Random;
-        int total = doc.ActiveShapes.Count;
-        if (total > MaxShapes)
+        foreach (var s in saved.Shapes)
         {
-            Engine.Log.Error($"The saved level holds {total} shapes; the first {MaxShapes} are restored.");
-        }
-
-        for (int n = 0; n < total && m_activeShapes.Count < MaxShapes; n++)
-        {
-            var s = doc.ActiveShapes[n];
-            int kind = KindOfSides(s.Sides);
-            if (kind < 0)
-            {
-                Engine.Log.Error($"No shape with {s.Sides} sides");
-                continue;
-            }
-
-            // A circle keeps its own slot: a level of several circles must not restore them all stacked on the
-            // middle one. Only a circle whose slot is unusable falls back to the middle.
-            bool validSlot = s.GridIdx >= 0 && s.GridIdx < MaxShapes;
-            bool circle = s.Sides == -1;
-            if (!circle && !validSlot)
-            {
-                Engine.Log.Error($"No slot {s.GridIdx} for a shape");
-                continue;
-            }
-
-            // A shape never holds more than its maximum; a larger stored value is not one the game wrote.
-            var hp = Amounts.Read(s.Hp);
-            if (hp > hpMax)
-            {
-                hp = hpMax;
-            }
-
-            var shape = TakeShape(kind, n);
+            var shape = TakeShape(s.Kind, s.Index);
             shape.SetIdleSpeed(random.Value / 10f);
-            shape.SetInfo(hp, hpMax, s.Sides, validSlot ? s.GridIdx : MiddleSlot, s.Rotation);
-            stored += hp;
+            shape.SetInfo(s.Hp, hpMax, s.Sides, s.Slot, s.Rotation);
+            stored += s.Hp;
             m_requireExp += hpMax;
             m_activeShapes.Add(shape);
-            shape.SetScale(total == 1 ? 1.5f : 0.8f);
+            shape.SetScale(saved.ShapesSaved == 1 ? 1.5f : 0.8f);
         }
 
         m_exp = m_requireExp - stored;
 
         var now = Engine.Time.UtcNow;
-        var last = ProfileTime.TryParse(doc.LastTime, out var t) ? t : DateTime.MinValue;
-        m_offlineSecs = Math.Min(m_offlineMaxSecs, ProfileTime.SecondsBetween(last, now));
+        m_offlineSecs = Math.Min(m_offlineMaxSecs, ProfileTime.SecondsBetween(saved.LastTime, now));
         m_offlineEarned = BigNumber.Zero;
 
         UpdateTotalDamage();
@@ -305,36 +259,6 @@ public sealed partial class Gameplay
 
     /// <summary>Ball ids the table describes (the tap included); never fewer than the tap alone.</summary>
     private int BallIdCount() => Math.Max(m_ballSheet.NumberRow - 1, 1);
-
-    private static int KindOfSides(int sides)
-    {
-        for (int k = 0; k < GameDefines.SHAPE_SIDES.Count; k++)
-        {
-            if (GameDefines.SHAPE_SIDES[k] == sides)
-            {
-                return k;
-            }
-        }
-
-        return -1;
-    }
-
-    private static void CopyBoosters(IReadOnlyList<float?> stored, float[] into, float whenWrongLength, float whenNotNumber)
-    {
-        if (stored.Count != into.Length)
-        {
-            Array.Fill(into, whenWrongLength);
-            return;
-        }
-
-        for (int i = 0; i < into.Length; i++)
-        {
-            float v = stored[i] ?? whenNotNumber;
-            into[i] = Math.Min(v, MaxStoredBoosterSeconds);
-        }
-    }
-
-    private static BigNumber NonNegative(BigNumber v) => v < BigNumber.Zero ? BigNumber.Zero : v;
 
     private void SetFlag(ref int field, bool value, string key)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Gameplay;
@@ -61,6 +62,16 @@ public sealed partial class Gameplay
         }
     }
 
+    /// <summary>
+    /// A promotion pop-up closed: the interval to the next one runs from now, however long this one stayed open,
+    /// and the check starts again.
+    /// </summary>
+    public void PromotionClosed()
+    {
+        lastTimeShowPromotion = (float)Engine.Time.UnscaledTime;
+        StartCheckPromotion();
+    }
+
     /// <summary>Starts the promotion check (at start-up, and whenever a promotion pop-up closes).</summary>
     public void StartCheckPromotion()
     {
@@ -85,7 +96,7 @@ public sealed partial class Gameplay
             if (m_level > 3 && now - lastTimeShowPromotion > GameDefines.PROMOTION_INTERVAL && !IsShowingAnyPopup()
                 && m_promotionPopup is { } popup)
             {
-                popup.Show();
+                PopupQueue.Request(PopupKind.Promotion, popup.Show);
                 lastTimeShowPromotion = now;
                 yield break;
             }

@@ -8,6 +8,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Gameplay;
@@ -246,6 +247,12 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
         if (m_offlineSecs >= minOfflineTime)
         {
+            // The welcome-back panel opens only on a free screen, like every pop-up that opens by itself; play holds meanwhile.
+            if (!Parts.Offline.IsShown && PopupQueue.IsScreenTaken(Engine))
+            {
+                return;
+            }
+
             m_offlineEarned = m_totalDamage * m_offlineSecs * (double)m_offlineEarnFactor;
             if (Parts.Offline.Offer(m_offlineEarned))
             {

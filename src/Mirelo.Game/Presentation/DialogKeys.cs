@@ -24,6 +24,8 @@ public sealed class DialogKeys : Component
     /// <summary>Adds the marks to a pop-up's root.</summary>
     public static DialogKeys Mark(GameObject popup, Button? defaultButton, Button? closeButton)
     {
+        // Every pop-up with keys is a modal: one at a time, guarded against presses for a moment after it opens.
+        Modal.Mark(popup);
         var keys = popup.GetComponent<DialogKeys>() ?? popup.AddComponent<DialogKeys>();
         keys.Default = defaultButton;
         keys.Close = closeButton;

@@ -1,6 +1,7 @@
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Presentation;
 
@@ -8,7 +9,8 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// The badges on the shop's two tab buttons, refreshed after all per-frame work: the ball tab's when some ball kind
-/// not owned yet is affordable, the booster tab's when some booster is not running.
+/// not owned yet is affordable, the booster tab's when a booster is free, or is ready (not running) and the player
+/// has not looked at the booster tab since it became ready: a badge that never went away told the player nothing.
 /// </summary>
 public sealed class GameNotify : Component, ILateUpdatable
 {
@@ -20,6 +22,11 @@ public sealed class GameNotify : Component, ILateUpdatable
 
     /// <summary>Base price of every ball kind, by kind; the shop fills it when it loads.</summary>
     public List<BigNumber> listBasePrice = new();
+
+    /// <summary>The booster panel: while it is open the player sees every ready booster.</summary>
+    public GameObject? m_boostPanel;
+
+    private readonly bool[] seenReady = new bool[(int)BoosterType.Count];
 
     /// <inheritdoc />
     public void LateUpdate()
@@ -37,7 +44,7 @@ public sealed class GameNotify : Component, ILateUpdatable
 
         if (m_notifyBoost.IsAlive())
         {
-            m_notifyBoost.SetActive(HasIdleBooster(gameplay));
+            m_notifyBoost.SetActive(HasNewBooster(gameplay));
         }
     }
 
@@ -55,16 +62,18 @@ public sealed class GameNotify : Component, ILateUpdatable
         return false;
     }
 
-    private static bool HasIdleBooster(Gameplay gameplay)
+    private bool HasNewBooster(Gameplay gameplay)
     {
-        foreach (float left in gameplay.boosterDurations)
+        bool looking = m_boostPanel.IsAlive() && m_boostPanel.ActiveInHierarchy;
+        var durations = gameplay.boosterDurations;
+        bool any = false;
+        for (int j = 0; j < durations.Length && j < seenReady.Length; j++)
         {
-            if (left <= 0f)
-            {
-                return true;
-            }
+            bool ready = durations[j] <= 0f;
+            seenReady[j] = ready && (seenReady[j] || looking);
+            any |= gameplay.IsBoosterFree((BoosterType)j) || (ready && !seenReady[j]);
         }
 
-        return false;
+        return any;
     }
 }

@@ -11,8 +11,9 @@ namespace Mirelo.Game.Rewards;
 using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
-/// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames: the fill
-/// drops by 0.002 a frame from 1) and opens the bonus pop-up when tapped. Unused, it goes and the wait starts again.
+/// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames in which it can
+/// be seen: the fill drops by 0.002 a frame from 1, and stands still while a pop-up covers it) and opens the bonus
+/// pop-up when tapped. Unused, it goes and the wait starts again.
 /// </summary>
 public sealed class BonusButton : Component
 {
@@ -30,6 +31,9 @@ public sealed class BonusButton : Component
 
     /// <summary>True while the button is offered.</summary>
     public bool IsShown => GameObject.ActiveSelf;
+
+    /// <summary>True while the player can see the button: offered, and no pop-up, card, panel or ad covers the screen.</summary>
+    public bool CanBeSeen => GameObject.ActiveInHierarchy && !PopupQueue.IsScreenTaken(Engine);
 
     /// <summary>Offers <paramref name="gold"/>: the button shows and its ring starts again from full.</summary>
     public void Show(BigNumber gold)
@@ -75,6 +79,12 @@ public sealed class BonusButton : Component
         while (true)
         {
             yield return Wait.NextFrame;
+            if (!CanBeSeen)
+            {
+                // Under a pop-up the offer cannot be seen: its time stands still until the screen is free again.
+                continue;
+            }
+
             fill -= FillStep;
             if (m_fillImage is not null)
             {

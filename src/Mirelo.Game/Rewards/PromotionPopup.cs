@@ -77,7 +77,7 @@ public sealed class PromotionPopup : Component
         PacingNotes.Note(PacingNotes.PromotionOffered, ParamsWriter.Start().Text("type", PromotionNames[type]).End());
     }
 
-    /// <summary>"No thanks": an interstitial (at any level), the pop-up closes and the promotion check starts again.</summary>
+    /// <summary>"No thanks": the pop-up closes, an interstitial follows (at any level) and the promotion check starts again.</summary>
     public void OnNoThanks()
     {
         if (!IsShown)
@@ -85,8 +85,9 @@ public sealed class PromotionPopup : Component
             return;
         }
 
-        CoreManager.Instance?.showInterstitial(false);
+        // Closed first, so that the interstitial does not wait behind this pop-up in the queue.
         Close();
+        CoreManager.Instance?.showInterstitial(false);
     }
 
     /// <summary>The offer's button: a rewarded video, or the network notice without a connection.</summary>
@@ -125,7 +126,7 @@ public sealed class PromotionPopup : Component
     {
         GameObject.SetActive(false);
         NativeAd.Hide(AdsAdmobNative, NativePanel);
-        Gameplay.Instance?.StartCheckPromotion();
+        Gameplay.Instance?.PromotionClosed();
     }
 
     private void SetText(string text)

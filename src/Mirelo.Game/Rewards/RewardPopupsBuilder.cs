@@ -122,7 +122,8 @@ internal static class RewardPopupsBuilder
         var noThanks = UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -222f), "NoThanksButton", 20);
         var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
-        DialogKeys.Mark(root, watch, noThanks);
+        // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
+        DialogKeys.Mark(root, null, noThanks);
         (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
         return popup;
     }
@@ -140,22 +141,24 @@ internal static class RewardPopupsBuilder
     }
 
     /// <summary>
-    /// The named place below the window where the native ad shows once one loads, clear of the banner along the
-    /// bottom edge, and the pop-up's own native ad panel inside it.
+    /// The named place above the window where the native ad shows once one loads, clear of the shop and the collect
+    /// button, and the pop-up's own native ad panel inside it.
     /// </summary>
     private static (GameObject Panel, AdsAdmobNative Ad) NativePanel(Transform root)
     {
-        var panel = UiKit.Rect(root, NativeAdPanelBuilder.Size + new Vector2(12f), new Vector2(0f, -290f), "NativePanel").GameObject;
+        var panel = UiKit.Rect(root, NativeAdPanelBuilder.Size + new Vector2(12f), NativeAdPanelBuilder.TopPlace, "NativePanel").GameObject;
         var ad = NativeAdPanelBuilder.Build(panel.Transform, Vector2.Zero);
         panel.SetActive(false);
         return (panel, ad);
     }
 
+    /// <summary>A hidden pop-up: a shade and a window whose top stays under the native ad's place.</summary>
     private static (GameObject Root, Transform Window) Popup(Transform layer, string name, Vector2 size)
     {
         var root = UiKit.Rect(layer, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, name).GameObject;
         UiKit.Shade(root.Transform);
-        var window = UiKit.Panel(root.Transform, size, new Vector2(0f, 80f), UiColors.Panel, "Window");
+        float top = NativeAdPanelBuilder.TopPlace.Y - NativeAdPanelBuilder.Size.Y / 2f - 16f;
+        var window = UiKit.Panel(root.Transform, size, new Vector2(0f, top - size.Y / 2f), UiColors.Panel, "Window");
         UiKit.Animator(window.GameObject);
         window.GameObject.AddComponent<PopInOnShow>();
         root.SetActive(false);

@@ -1,4 +1,5 @@
 using Mirelo.Game.Gameplay.Parts;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Rewards;
 
@@ -49,6 +50,18 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
     {
         var reward = gameplay.CalculateBonusForLevelUp();
         gameplay.Engine.Log.Info("TORVA - LevelUp " + gameplay.Level + " reward " + reward);
-        m_levelUpPopup?.Show(reward);
+        if (m_levelUpPopup is not { } popup)
+        {
+            return;
+        }
+
+        if (popup.IsShown)
+        {
+            // The open pop-up takes the newer reward in place of its unpaid one.
+            popup.Show(reward);
+            return;
+        }
+
+        PopupQueue.Request(PopupKind.LevelUp, () => popup.Show(reward));
     }
 }

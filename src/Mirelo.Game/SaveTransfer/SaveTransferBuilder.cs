@@ -25,6 +25,7 @@ public static class SaveTransferBuilder
         panel.m_primaryCaption = panel.m_primary.Transform.Find("Text")?.GameObject.GetComponent<Label>();
         panel.m_secondary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "Cancel", panel.Close, new Vector2(-SaveTransferPanel.PrimaryOffset, -115f), "Cancel");
         DialogKeys.Mark(root, panel.m_primary, panel.m_secondary);
+        Modal.Mark(root, holdsPlay: true);
 
         var settings = parts.PopupLayer.Find("SettingPanel")?.GameObject.GetComponent<SettingPanel>();
         if (settings is not null)

@@ -32,6 +32,7 @@ internal static class PlayPopupsBuilder
         var rate = UiKit.Button(window, new Vector2(240f, 70f), UiColors.Gold, "RATE NOW", gameplay.GoToStore, new Vector2(0f, -145f), "RateButton");
         var close = UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, gameplay.HideRatePopup, new Vector2(200f, 190f), "Close");
         DialogKeys.Mark(root, rate, close);
+        Modal.Mark(root, holdsPlay: true);
         gameplay.m_ratingPopup = root;
     }
 
@@ -56,6 +57,7 @@ internal static class PlayPopupsBuilder
         }
 
         DialogKeys.Mark(root, ok, ok);
+        Modal.Mark(root, holdsPlay: true);
         gameplay.m_receiveMoneyPopup = popup;
     }
 

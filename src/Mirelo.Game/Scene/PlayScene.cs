@@ -54,6 +54,7 @@ public static partial class PlayScene
             EffectsBuilder.Build(canvas);
             gameplay.m_goldHolder = new GameObject("Coins", canvas).Transform;
             var popupLayer = new GameObject("Popups", canvas).Transform;
+            popupLayer.GameObject.AddComponent<PopupQueue>();
 
             var settings = SettingsPanelBuilder.Build(popupLayer);
             HudBuilder.Build(gameplay, hud, settings);

@@ -27,10 +27,10 @@ public sealed class NewCardPanel : Component
     /// <summary>Animation trigger of the opening card.</summary>
     public const string TRIGGER_OPEN = "OpenPopup";
 
-    /// <summary>Seconds of game time between the opening and the particle burst.</summary>
+    /// <summary>Real seconds between the opening and the particle burst (game time stands still under the card).</summary>
     public const float PARTICLE_DELAY = 1f;
 
-    /// <summary>Seconds of game time the closing animation takes before the panel hides.</summary>
+    /// <summary>Real seconds the closing animation takes before the panel hides.</summary>
     public const float CLOSE_DELAY = 0.5f;
 
     /// <summary>The card picture.</summary>
@@ -148,13 +148,13 @@ public sealed class NewCardPanel : Component
 
     private IEnumerator<Wait> PlayParticleLater()
     {
-        yield return Wait.Seconds(PARTICLE_DELAY);
+        yield return Wait.RealSeconds(PARTICLE_DELAY);
         newCardParticle?.Emit(60);
     }
 
     private IEnumerator<Wait> CloseAfterAnimation()
     {
-        yield return Wait.Seconds(CLOSE_DELAY);
+        yield return Wait.RealSeconds(CLOSE_DELAY);
         int kind = currentBallId;
         GameObject.SetActive(false);
         if (newCardParticle is not null)

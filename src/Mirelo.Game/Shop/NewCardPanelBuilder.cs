@@ -43,10 +43,13 @@ public static class NewCardPanelBuilder
         var panel = go.AddComponent<NewCardPanel>();
         panel.m_closeButton = close;
         DialogKeys.Mark(go, close, close);
+        // Play holds under the card: no level completes and no reward opens while the player looks at the new ball.
+        Modal.Mark(go, holdsPlay: true);
         panel.m_animator = animator;
 
         var group = new GameObject("Card", t);
-        group.Transform.LocalPosition = new Vector2(0f, 80f);
+        // Low enough for the native ad to keep its place along the top.
+        group.Transform.LocalPosition = new Vector2(0f, 10f);
         var g = group.Transform;
 
         // Separate triangles rather than one star: every piece stays convex for any polygon filler.
@@ -59,7 +62,7 @@ public static class NewCardPanelBuilder
             ray.OutlineWidth = 0f;
         }
 
-        Tweens.Float(rays, 0f, 360f, 24f, a => rays.Transform.LocalRotation = a).SetEase(Ease.Linear).SetLoops(-1);
+        Tweens.Float(rays, 0f, 360f, 24f, a => rays.Transform.LocalRotation = a).SetEase(Ease.Linear).SetLoops(-1).SetRealTime();
 
         panel.cardColor = UiKit.Image(g, null, CardSize, Vector2.Zero, new Color(1f, 1f, 1f, 0.35f), "CardGlow");
         panel.cardColor.Transform.LocalScale = new Vector2(1.12f);
@@ -81,14 +84,14 @@ public static class NewCardPanelBuilder
         panel.txtCardNextDame = UiKit.Label(g, string.Empty, 22, UiColors.TextDim, TextAlign.Left, new Vector2(64f, textY - 74f),
             new Vector2(140f, 28f), "NextDamage");
 
-        var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 300f),
+        var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 236f),
             new Vector2(500f, 64f), "Title", outline: true);
         panel.txtTitle = title.GameObject;
         UiKit.Label(t, "Tap to continue", 20, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -378f),
             new Vector2(400f, 26f), "Hint");
 
         // The native ad sits between the card's texts and the hint, clear of the banner along the bottom edge.
-        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -270f));
+        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, NativeAdPanelBuilder.TopPlace);
 
         var fx = new GameObject("NewCardParticle", g);
         var burst = fx.AddComponent<ParticleBurst>();
@@ -98,6 +101,7 @@ public static class NewCardPanelBuilder
         burst.LifeRange = new Vector2(0.6f, 1.2f);
         burst.SizeRange = new Vector2(3f, 6f);
         burst.Gravity = 220f;
+        burst.RealTime = true;
         panel.newCardParticle = burst;
 
         DefineAnimations(animator, shade, g);
@@ -112,7 +116,7 @@ public static class NewCardPanelBuilder
         {
             shade.Color = shadeColour;
             card.LocalScale = new Vector2(0.4f);
-            return card.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+            return card.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetRealTime();
         });
         animator.Define(NewCardPanel.TRIGGER_CLOSE, go =>
         {
@@ -121,7 +125,7 @@ public static class NewCardPanelBuilder
             {
                 card.LocalScale = Vector2.Lerp(from, new Vector2(0.2f), e);
                 shade.Color = shadeColour.WithAlpha(shadeColour.A * (1f - e));
-            }).SetEase(Ease.InCubic);
+            }).SetEase(Ease.InCubic).SetRealTime();
         });
     }
 

@@ -65,6 +65,7 @@ public static class ShopBuilder
         var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
+        notify.m_boostPanel = boostPanel;
         foreach (var panel in new[] { ballPanel, boostPanel })
         {
             panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;

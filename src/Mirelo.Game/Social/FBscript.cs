@@ -96,6 +96,9 @@ public sealed class FBscript : Component
     /// <summary>Forwards to <see cref="FacebookManager.ShareWithUsers"/>.</summary>
     public void ShareWithUsers() => FacebookManager.Instance.ShareWithUsers();
 
+    /// <summary>Forwards to <see cref="FacebookManager.ShareWithUsers(Action{string})"/>: <paramref name="told"/> hears how it went.</summary>
+    public void ShareWithUsers(Action<string> told) => FacebookManager.Instance.ShareWithUsers(told);
+
     /// <summary>No effect.</summary>
     public void DealWithFBMenus(bool isLoggedIn)
     {

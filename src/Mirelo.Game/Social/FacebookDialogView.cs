@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Social;
@@ -19,6 +20,9 @@ public sealed class FacebookDialogView : Component, IUpdatable
 
     /// <summary>The caption of the agreeing button.</summary>
     public Label? allowCaption;
+
+    /// <summary>Most characters on one line of the message.</summary>
+    public const int MessageLineLength = 30;
 
     private FacebookDialog? shown;
 
@@ -55,7 +59,8 @@ public sealed class FacebookDialogView : Component, IUpdatable
         {
             if (message is not null)
             {
-                message.Text = current.Message;
+                // A challenge's message is long: laid out on lines that fit the dialog.
+                message.Text = string.Join("\n", SaveFailureNotice.Wrap(current.Message, MessageLineLength));
             }
 
             if (allowCaption is not null)
@@ -63,6 +68,8 @@ public sealed class FacebookDialogView : Component, IUpdatable
                 allowCaption.Text = current.AllowText;
             }
 
+            // The SDK's dialog comes over everything, a screen opened after it was built included.
+            Transform.SetAsLastSibling();
             window?.Transform.SetAsLastSibling();
         }
 

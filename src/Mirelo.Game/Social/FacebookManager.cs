@@ -119,8 +119,22 @@ public sealed class FacebookManager : Component
     }
 
     /// <summary>Sends the challenge to friends who play.</summary>
-    public void ShareWithUsers() =>
-        Sdk.AppRequest(CHALLENGE_MESSAGE, ["app_users"], result => Report(result, "Challenge Cancelled", "Error on Challenge!", "Success on Challenge"));
+    public void ShareWithUsers() => ShareWithUsers(null);
+
+    /// <summary>Sends the challenge to friends who play; <paramref name="told"/> hears, in the player's words, how it went.</summary>
+    public void ShareWithUsers(Action<string>? told) =>
+        Sdk.AppRequest(CHALLENGE_MESSAGE, ["app_users"], result =>
+        {
+            Report(result, "Challenge Cancelled", "Error on Challenge!", "Success on Challenge");
+            told?.Invoke(ChallengeOutcome(result));
+        });
+
+    /// <summary>What the player is told when a challenge ends.</summary>
+    public static string ChallengeOutcome(FacebookResult result) =>
+        result.Cancelled ? "Challenge not sent."
+        : !string.IsNullOrEmpty(result.Error) ? (result.Error.Contains("logged in", StringComparison.OrdinalIgnoreCase)
+            ? "Log in with Facebook to challenge your friends." : "The challenge could not be sent.")
+        : "Challenge sent to your friends who play!";
 
     /// <summary>No effect in this game.</summary>
     public void Share()

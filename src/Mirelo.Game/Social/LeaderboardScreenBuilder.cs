@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Social;
 
@@ -17,6 +18,9 @@ public static class LeaderboardScreenBuilder
     /// <summary>The screen's title.</summary>
     public const string Title = "FRIENDS";
 
+    /// <summary>Name of the line under the challenge button that says how the last challenge went.</summary>
+    public const string ChallengeStatus = "ChallengeStatus";
+
     /// <summary>Builds the screen under <paramref name="parent"/>; its challenge button calls <paramref name="script"/>.</summary>
     public static LeaderboardScreen Build(Transform parent, FBscript script)
     {
@@ -28,7 +32,9 @@ public static class LeaderboardScreenBuilder
         var panel = UiKit.Panel(root.Transform, new Vector2(500f, 720f), Vector2.Zero, UiColors.Panel, "Window");
         var header = UiKit.Image(panel.Transform, null, new Vector2(500f, 84f), new Vector2(0f, 318f), UiColors.PanelLight, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, Title, UiKit.TitleSize, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(360f, 70f), "Title", outline: true);
-        UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, screen.Close, new Vector2(223f, 338f), "Close");
+        var close = UiKit.IconButton(panel.Transform, GameArt.IconClose, 58f, UiColors.Red, screen.Close, new Vector2(223f, 338f), "Close");
+        DialogKeys.Mark(root, null, close);
+        Modal.Mark(root, holdsPlay: true);
         UiKit.Label(panel.Transform, "Ranked by level", 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 250f), new Vector2(400f, 30f), "Caption");
 
         var rows = new GameObject("Rows", panel.Transform);
@@ -42,7 +48,12 @@ public static class LeaderboardScreenBuilder
         screen.nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
         screen.previousPage.GameObject.SetActive(false);
         screen.nextPage.GameObject.SetActive(false);
-        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends", script.ShareWithUsers, new Vector2(0f, -300f), "Challenge", 24);
+        // The player hears how the challenge went on a line of its own under the button: after Send, a word that it
+        // went out (the status line above may be showing the pager).
+        var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -348f),
+            new Vector2(440f, 22f), ChallengeStatus);
+        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends",
+            () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -300f), "Challenge", 24);
         root.SetActive(false);
         return screen;
     }

@@ -28,6 +28,7 @@ public static class StatsPanelBuilder
         var close = UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, () => root.SetActive(false),
             new Vector2(size.X / 2f - 22f, top - 20f), "Close");
         DialogKeys.Mark(root, close, close);
+        Modal.Mark(root, holdsPlay: true);
 
         for (int i = 0; i < rows; i++)
         {

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Tutorial;
 
@@ -52,8 +54,16 @@ public sealed class TutorialBoost : Component, ILateUpdatable
         }
     }
 
-    /// <summary>After all per-frame work, so that the hand follows a list that scrolled or laid itself out this frame.</summary>
-    public void LateUpdate() => Place();
+    /// <summary>
+    /// After all per-frame work, so that the hand follows a list that scrolled or laid itself out this frame. One
+    /// hint at a time: the hand waits, hidden, while the beginner tutorial shows its own, and under a pop-up.
+    /// </summary>
+    public void LateUpdate()
+    {
+        bool waiting = TutorialController.Instance is { IsShown: true } || PopupQueue.IsScreenTaken(Engine);
+        m_hand?.SetDrawn(!waiting);
+        Place();
+    }
 
     private void Place()
     {
@@ -70,9 +80,19 @@ public sealed class TutorialBoost : Component, ILateUpdatable
                 _ => null,
             }
             : m_boostTab;
-        if (target.IsAlive())
+        if (!target.IsAlive())
         {
-            m_hand.PlaceAt(target.Transform.Position);
+            return;
         }
+
+        // The tab is pointed at from above near its right end, clear of the collect button's caption above it.
+        var point = target.Transform.Position;
+        if (ReferenceEquals(target, m_boostTab) && target.GetComponent<UiRect>() is { } tab)
+        {
+            var (min, size) = tab.WorldRect;
+            point = new Vector2(min.X + size.X * 0.92f, min.Y + size.Y - 4f);
+        }
+
+        m_hand.PlaceAt(point);
     }
 }

@@ -20,7 +20,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 internal static class TutorialBuilder
 {
     /// <summary>Drawn size of a glove.</summary>
-    public const float GloveSize = 100f;
+    public const float GloveSize = TutorialPointer.GloveSize;
 
     /// <summary>Builds the tutorials and hands the part to the controller.</summary>
     public static void Build(PlaySceneParts parts)
@@ -50,6 +50,28 @@ internal static class TutorialBuilder
         boost.m_boostDmg = gameplay.boostEntry[(int)BoosterType.Damagex2]?.m_boostBuyButton;
         booster.SetActive(false);
 
+        // No bubble hides the collect button, the bonus button or the shop's tabs.
+        var avoid = new List<UiRect>();
+        void Keep(Component? c)
+        {
+            if (c?.GetComponent<UiRect>() is { } r)
+            {
+                avoid.Add(r);
+            }
+        }
+
+        Keep(gameplay.m_collectGoldText?.Transform.Parent?.GameObject.GetComponent<Button>());
+        Keep(gameplay.m_btnBonus);
+        foreach (var tab in shop?.m_listTabButton ?? [])
+        {
+            Keep(tab);
+        }
+
+        foreach (var pointer in new[] { tutorial.m_tapHere, tutorial.m_tapCollect, tutorial.m_buyThis, boost.m_hand })
+        {
+            pointer.Avoid.AddRange(avoid);
+        }
+
         gameplay.Parts.Tutorial = new TutorialPart(gameplay) { m_tutorial = tutorial, m_tutorialBoost = boost };
     }
 
@@ -74,7 +96,11 @@ internal static class TutorialBuilder
         bubble.RaycastTarget = false;
         UiKit.Image(bubble.Transform, null, new Vector2(144f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
         UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(150f, 42f), "Caption");
-        UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
+        pointer.m_glove = UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
+        pointer.m_gloveUp = RewardArt.GloveUp;
+        pointer.m_gloveDown = RewardArt.GloveDown;
+        pointer.m_bubble = bubble.GetComponent<UiRect>();
+        pointer.m_bubbleOffset = bubbleAt;
         root.SetActive(false);
         return pointer;
     }

@@ -2,8 +2,10 @@ using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Presentation;
 using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tutorial;
@@ -43,6 +45,12 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>Where the tap pointer's fingertip goes, from the shape's middle.</summary>
     public static readonly Vector2 TapOffset = new(20f, -70f);
 
+    /// <summary>How far a glove's middle keeps from the middle of a shape it must not hide.</summary>
+    private const float ShapeClearance = 90f;
+
+    private readonly List<Vector2> live = new();
+    private Vector2? pointedAt;
+
     /// <summary>The scene's beginner tutorial.</summary>
     public static TutorialController? Instance => SceneAccessor<TutorialController>.Get();
 
@@ -52,10 +60,8 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>Starts (or starts again) at TAP_HERE, pointing at <paramref name="hand"/>.</summary>
     public void ShowTutorialBeginer(Vector2 hand, BigNumber priceBall1, ItemEntry? itemBall1Entry, GameObject? buttonCollect)
     {
-        if (m_tapHere is not null)
-        {
-            m_tapHere.Transform.LocalPosition = hand + TapOffset;
-        }
+        pointedAt = hand;
+        PlaceTap(hand);
 
         m_priceBall1 = priceBall1;
         m_itemBall1Entry = itemBall1Entry;
@@ -76,57 +82,82 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             return;
         }
 
-        bool blinkOn = TutorialPointer.BlinkOn(Engine.Time.FrameCount);
+        MoveOnWhileGoalMet(gameplay);
+
+        // Under a pop-up, card or panel the hint would show through its shade: it waits, hidden.
+        bool blinkOn = TutorialPointer.BlinkOn(Engine.Time.FrameCount) && !PopupQueue.IsScreenTaken(Engine);
         switch (m_step)
         {
             case Step.TAP_HERE:
-                m_tapHere?.SetDrawn(blinkOn);
                 FollowLiveShape(gameplay);
-                if (gameplay.CollectGold >= m_priceBall1)
-                {
-                    Enter(Step.COLLECT);
-                    Show(m_tapHere, false);
-                    Show(m_buyThis, false);
-                    Show(m_tapCollect, true);
-                    if (m_buttonCollect.IsAlive())
-                    {
-                        m_tapCollect?.PlaceAt(m_buttonCollect.Transform.Position);
-                    }
-                }
-
+                m_tapHere?.SetDrawn(blinkOn);
                 break;
 
             case Step.COLLECT:
                 m_tapCollect?.SetDrawn(blinkOn);
-                if (gameplay.playerGold >= m_priceBall1)
-                {
-                    Enter(Step.BUY_THIS);
-                    Show(m_tapHere, false);
-                    Show(m_buyThis, true);
-                    Show(m_tapCollect, false);
-                    PlaceBuyPointer(Vector2.Zero);
-                }
-
                 break;
 
             case Step.BUY_THIS:
                 Show(m_buyThis, gameplay.IsActiveBallTab());
-                if (gameplay.GetBallLevel(1) <= 0)
-                {
-                    m_buyThis?.SetDrawn(blinkOn);
-                }
-                else
-                {
-                    Show(m_buyThis, false);
-                    Enter(Step.NONE);
-                }
-
+                m_buyThis?.SetDrawn(blinkOn);
                 break;
 
             default:
                 GameObject.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The steps in their order, each moving on as soon as its goal is met, also when it was met before the step
+    /// began: gold earned (in the bank or already collected) reaching the first ball's price ends TAP_HERE, gold
+    /// collected reaching it ends COLLECT, and the ball bought ends BUY_THIS and, from any step, the tutorial.
+    /// </summary>
+    private void MoveOnWhileGoalMet(Gameplay gameplay)
+    {
+        bool bought = gameplay.GetBallLevel(1) > 0;
+        if (m_step == Step.TAP_HERE && (bought || gameplay.CollectGold + gameplay.playerGold >= m_priceBall1))
+        {
+            Enter(Step.COLLECT);
+            Show(m_tapHere, false);
+            Show(m_buyThis, false);
+            Show(m_tapCollect, true);
+            if (m_buttonCollect.IsAlive())
+            {
+                m_tapCollect?.PlaceAt(CollectPoint(m_buttonCollect));
+            }
+        }
+
+        if (m_step == Step.COLLECT && (bought || gameplay.playerGold >= m_priceBall1))
+        {
+            Enter(Step.BUY_THIS);
+            Show(m_tapHere, false);
+            Show(m_buyThis, true);
+            Show(m_tapCollect, false);
+            PlaceBuyPointer(Vector2.Zero);
+        }
+
+        if (m_step == Step.BUY_THIS && bought)
+        {
+            Show(m_buyThis, false);
+            Enter(Step.NONE);
+        }
+    }
+
+    /// <summary>
+    /// Where the collect pointer's fingertip goes: the top edge of the collect button, right of its caption and
+    /// amount, so that the glove never hides what the player is to read there.
+    /// </summary>
+    internal static Vector2 CollectPoint(GameObject collectLabel)
+    {
+        var button = collectLabel.Transform.Parent?.GameObject.GetComponent<UiRect>();
+        if (button is null)
+        {
+            return collectLabel.Transform.Position;
+        }
+
+        var (min, size) = button.WorldRect;
+        return new Vector2(min.X + size.X * 0.88f, min.Y + size.Y - 4f);
     }
 
     /// <summary>After all per-frame work, so that the buy pointer follows the shop list as it scrolls.</summary>
@@ -140,7 +171,9 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
 
     /// <summary>
     /// Once the shape pointed at has broken (level 1 done, the bank still short of the price), the pointer moves
-    /// to the first shape still standing, so that it never points at empty field.
+    /// to a shape still standing: the highest whose glove, below it, hides no other shape (the one nearest the
+    /// middle among equals), so that it never points at empty field and its glove stays on the field rather than
+    /// over the collect button or another shape's number.
     /// </summary>
     private void FollowLiveShape(Gameplay gameplay)
     {
@@ -149,8 +182,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             return;
         }
 
-        var at = m_tapHere.Transform.LocalPosition - TapOffset;
-        CustomShape? first = null;
+        live.Clear();
         foreach (var shape in gameplay.m_activeShapes)
         {
             if (!shape.IsAlive() || !shape.GameObject.ActiveSelf)
@@ -158,18 +190,80 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 continue;
             }
 
-            if (Vector2.DistanceSquared(shape.Transform.Position, at) < 1f)
+            // Shapes come from pools: the one pointed at may stand again elsewhere, so it is known by where it stands.
+            if (pointedAt is { } at && Vector2.DistanceSquared(shape.Transform.Position, at) < 1f)
             {
                 return;
             }
 
-            first ??= shape;
+            live.Add(shape.Transform.Position);
         }
 
-        if (first is not null)
+        if (live.Count == 0)
         {
-            m_tapHere.Transform.LocalPosition = first.Transform.Position + TapOffset;
+            return;
         }
+
+        // The highest shape whose glove hides no other shape, the one nearest the middle among equals; else the highest.
+        Vector2? best = null;
+        bool bestClear = false;
+        foreach (var p in live)
+        {
+            bool clear = GloveClearOfShapes(p);
+            bool better = best is not { } b
+                || (clear && !bestClear)
+                || (clear == bestClear && (p.Y > b.Y + 1f || (MathF.Abs(p.Y - b.Y) <= 1f && MathF.Abs(p.X) < MathF.Abs(b.X))));
+            if (better)
+            {
+                best = p;
+                bestClear = clear;
+            }
+        }
+
+        pointedAt = best;
+        PlaceTap(best!.Value);
+    }
+
+    /// <summary>True when the tap glove under the shape at <paramref name="shape"/> leaves every other live shape in sight.</summary>
+    private bool GloveClearOfShapes(Vector2 shape)
+    {
+        var glove = shape + TapOffset + new Vector2(0.04f, -0.3f) * TutorialPointer.GloveSize;
+        foreach (var other in live)
+        {
+            if (other != shape && Vector2.Distance(other, glove) < ShapeClearance)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The tap pointer under the shape, pointing up at it; where the glove or its bubble would hide the collect
+    /// button or the shop's tabs (a shape on the bottom row), above it, pointing down. Near a side it is moved in,
+    /// to stay inside.
+    /// </summary>
+    private void PlaceTap(Vector2 shape)
+    {
+        if (m_tapHere is null)
+        {
+            return;
+        }
+
+        m_tapHere.PointUp(true);
+        var below = shape + TapOffset;
+        if (!m_tapHere.GloveHidesButton(below))
+        {
+            m_tapHere.PlaceAt(below);
+            if (m_tapHere.BubbleClear)
+            {
+                return;
+            }
+        }
+
+        m_tapHere.PointUp(false);
+        m_tapHere.PlaceAt(shape + new Vector2(TapOffset.X, -TapOffset.Y));
     }
 
     private void Enter(Step step)

@@ -9,8 +9,9 @@ public static class DeviceSettings
     public const string Network = "device.network";
 
     /// <summary>
-    /// The store's web page for the application on the desktop; "{id}" stands for the package identifier. Only
-    /// https addresses on this page's host are ever opened.
+    /// The page a store address ("market://details?id=...") opens on the desktop: the game's own rating page, as a
+    /// phone's store page means nothing there; "{id}" stands for the package identifier. Only https addresses on
+    /// this page's host are ever opened.
     /// </summary>
     public const string StorePage = "device.store-page";
 
@@ -26,7 +27,7 @@ public static class DeviceSettings
     public static IReadOnlyList<(string Key, string Default, string Meaning)> All { get; } =
     [
         (Network, "auto", "reachability: auto | none | lan | carrier"),
-        (StorePage, "https://play.google.com/store/apps/details?id={id}", "store web page; {id} is the package identifier"),
+        (StorePage, "https://mirelo.example/rate?id={id}", "the game's own page where a desktop player rates it; {id} is the package identifier"),
         (ProbeUrl, "http://connectivitycheck.gstatic.com/generate_204", "connectivity probe page (plain HTTP GET)"),
         (ProbeTimeout, "10", "connectivity probe time-out in seconds"),
     ];

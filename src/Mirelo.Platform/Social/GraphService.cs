@@ -18,7 +18,7 @@ namespace Mirelo.Platform.Social;
 public sealed class GraphService : IDisposable
 {
     private const int MaxPictureRequestSide = 512;
-    private readonly HttpListener listener = new();
+    private HttpListener listener = new();
     private readonly Func<string, int, PixelImage> paintAvatar;
     private readonly ConcurrentDictionary<(string, int), byte[]> pictures = new();
     private int requestCount;
@@ -67,7 +67,6 @@ public sealed class GraphService : IDisposable
             int port = ((IPEndPoint)probe.LocalEndpoint).Port;
             probe.Stop();
             string prefix = "http://127.0.0.1:" + port + "/";
-            listener.Prefixes.Clear();
             listener.Prefixes.Add(prefix);
             try
             {
@@ -76,6 +75,8 @@ public sealed class GraphService : IDisposable
             }
             catch (HttpListenerException) when (attempt < 5)
             {
+                // A listener that failed to start has closed itself: the next port gets a new one.
+                listener = new HttpListener();
             }
         }
     }

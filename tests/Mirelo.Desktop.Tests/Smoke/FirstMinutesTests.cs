@@ -125,6 +125,9 @@ public class FirstMinutesTests
         Click(oracle.BuyBall1);
         game.WaitForLine("TORVA - Tutorial NONE");
         KeepShot("first-ball");
+
+        // The card ignores presses for a moment after it opens (so that a click meant for the shop does not close it).
+        Thread.Sleep(400);
         Click(Vector2.Zero);
 
         // 2. On to level 3 with a stronger tap, then the free tap booster the hand points at.

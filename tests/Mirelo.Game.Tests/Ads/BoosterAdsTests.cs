@@ -116,9 +116,11 @@ public class BoosterAdsTests
         LeaveFor(h, 600);
         h.Run(0.2);
         Assert.Equal(600, game.OfflineSecs);
-        Assert.True(game.m_resumeController!.GameObject.ActiveSelf);
 
+        // The welcome-back panel waits for the video to end: one pop-up at a time.
+        Assert.False(game.m_resumeController!.GameObject.ActiveSelf);
         WatchWhateverShows(h);
+        Assert.True(game.m_resumeController.GameObject.ActiveSelf);
         Assert.Equal(150f, game.boosterDurations[(int)BoosterType.Goldx2], 1f);
         Assert.Equal(600, game.OfflineSecs);
         Assert.Equal("$" + new BigNumber(4800), game.m_resumeController.m_earnedText!.Text);

@@ -30,11 +30,11 @@ public class CoreManagerTests
     }
 
     [Fact]
-    public void Rating_opens_the_store_web_page_and_is_tracked()
+    public void Rating_opens_the_game_s_own_page_and_is_tracked()
     {
         using var h = new AdsHarness();
         h.Core.showRating();
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.mirelo.game"], h.Opener.Opened);
+        Assert.Equal(["https://mirelo.example/rate?id=com.mirelo.game"], h.Opener.Opened);
         Assert.Contains("Tracking:Show Rating", h.Tracking.Calls);
     }
 

@@ -56,12 +56,12 @@ public class PlaySceneAdsTests
     }
 
     [Fact]
-    public void The_rating_prompt_opens_the_store_page()
+    public void The_rating_prompt_opens_the_game_s_own_page()
     {
         var (h, game) = Play();
         using var _h = h;
         game.GoToStore();
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.mirelo.game"], h.Opener.Opened);
+        Assert.Equal(["https://mirelo.example/rate?id=com.mirelo.game"], h.Opener.Opened);
     }
 
     [Fact]

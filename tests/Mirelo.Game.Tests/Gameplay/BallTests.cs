@@ -51,6 +51,7 @@ public class BallTests
         using var f = Started();
         f.Game.GainGold(new BigNumber(100));
         Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.CloseCard();
         f.Game.OnThrowBall(1);
         var ball = f.Game.m_activeBalls[1];
         f.Step(5);
@@ -89,6 +90,7 @@ public class BallTests
     {
         f.Game.GainGold(new BigNumber(100));
         Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.CloseCard();
         f.Game.OnThrowBall(1);
         f.Game.m_lutingTime = 0f;
         return f.Game.m_activeBalls[1];
@@ -162,6 +164,8 @@ public class BallTests
         {
             Assert.True(game.OnBuyBall(b, BigNumber.One) || b == Mirelo.Game.Gameplay.Gameplay.RatingBallId);
             // The new-card panel (when the shop is part of the scene) throws the ball as it closes.
+            f.CloseCard();
+            game.HideRatePopup();
             game.OnThrowBall(b);
             if (game.m_activeBalls.TryGetValue(b, out var ball))
             {
@@ -225,7 +229,7 @@ public class BallTests
 
         game.OnBuyBall(id, BigNumber.Zero);
         var rate = game.m_ratingPopup.Transform.Find("Window")!.Find("RateButton")!;
-        f.Step();
+        f.PastGuard();
         f.Tap(rate.Position);
         Assert.Equal(1, game.GetBallLevel(id));
         Assert.True(game.m_activeBalls.ContainsKey(id));

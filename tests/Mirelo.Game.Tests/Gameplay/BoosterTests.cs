@@ -79,8 +79,8 @@ public class BoosterTests
     }
 
     [Theory]
-    [InlineData(BoosterType.Goldx2, 59.9f, "<color=#17e0e1>Remaining:</color> 59<color=#ffff00>s</color>", "59<color=#17e0e1>S</color>")]
-    [InlineData(BoosterType.Goldx2, 60f, "<color=#17e0e1>Remaining:</color> 1<color=#ffff00>m</color>00<color=#ffff00>s</color>", "1<color=#17e0e1>M</color>00<color=#17e0e1>S</color>")]
+    [InlineData(BoosterType.Goldx2, 59.9f, "<color=#17e0e1>Remaining:</color> 59<color=#ffff00>s</color>", "59<color=#17e0e1>s</color>")]
+    [InlineData(BoosterType.Goldx2, 60f, "<color=#17e0e1>Remaining:</color> 1<color=#ffff00>m</color>00<color=#ffff00>s</color>", "1<color=#17e0e1>m</color>00<color=#17e0e1>s</color>")]
     [InlineData(BoosterType.Goldx2, 0f, "Time: 2m30s", null)]
     [InlineData(BoosterType.Tapx10, 0f, "Time: 1m00s", null)]
     public void Rows_and_floating_timers_show_the_time_left_or_offered_and_the_badge_only_while_idle(BoosterType t, float left, string row, string? floating)

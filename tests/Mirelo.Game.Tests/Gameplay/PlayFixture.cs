@@ -4,9 +4,11 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Content;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
@@ -38,6 +40,20 @@ internal sealed class PlayFixture : IDisposable
     public List<CustomShape> LiveShapes => Game.m_activeShapes.Where(s => s.GameObject.ActiveSelf).ToList();
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Takes the new-ball card off the screen at once (play holds still while it is up).</summary>
+    public void CloseCard()
+    {
+        var cards = new List<NewCardPanel>();
+        Engine.Scene.FindAll(cards);
+        foreach (var card in cards)
+        {
+            card.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Runs frames until pop-ups opened now take presses (past their guard).</summary>
+    public void PastGuard() => Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
 
     /// <summary>Taps a canvas point and runs the two frames of the press.</summary>
     public void Tap(Vector2 canvasPoint)

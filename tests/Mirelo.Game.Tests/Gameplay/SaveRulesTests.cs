@@ -88,6 +88,7 @@ public class SaveRulesTests
         f.Step();
         f.Game.GainGold(new BigNumber(100));
         f.Game.OnBuyBall(1, new BigNumber(100));
+        f.CloseCard();
         f.Game.m_activeBalls.Clear();
         f.Game.hasLoadAndThrowBall = false;
         f.Host.Pause(true);

@@ -122,14 +122,53 @@ public class CountAndBadgeTests
     [InlineData(new[] { 10f, 10f, 10f, 10f }, false)]
     [InlineData(new[] { 10f, 0f, 10f, 10f }, true)]
     [InlineData(new[] { 0f, 0f, 0f, 0f }, true)]
-    public void The_booster_badge_shows_while_some_booster_is_not_running(float[] left, bool shown)
+    public void The_booster_badge_shows_while_a_booster_is_ready_and_the_booster_tab_has_not_been_looked_at(float[] left, bool shown)
     {
         using var host = new HeadlessHost();
         var (gameplay, notify, _, boost) = Badges(host);
+        gameplay.m_needTutorBoostTap = 0;
+        gameplay.m_needTutorBoostDmg = 0;
         Array.Copy(left, gameplay.m_boosterDurations, 4);
 
         notify.LateUpdate();
 
         Assert.Equal(shown, boost.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_booster_badge_goes_once_the_player_looked_at_the_ready_boosters_and_comes_back_when_one_is_ready_again_or_free()
+    {
+        using var host = new HeadlessHost();
+        var (gameplay, notify, _, boost) = Badges(host);
+        gameplay.m_needTutorBoostTap = 0;
+        gameplay.m_needTutorBoostDmg = 0;
+        var panel = new GameObject("BoostPanel");
+        panel.SetActive(false);
+        notify.m_boostPanel = panel;
+        gameplay.m_boosterDurations[1] = 10f;
+        notify.LateUpdate();
+        Assert.True(boost.ActiveSelf);
+
+        // Looking at the booster tab: the ready ones are seen and the badge goes, also after the tab is left.
+        panel.SetActive(true);
+        notify.LateUpdate();
+        panel.SetActive(false);
+        notify.LateUpdate();
+        Assert.False(boost.ActiveSelf);
+
+        // The running one ends: it is ready again, and new to the player.
+        gameplay.m_boosterDurations[1] = 0f;
+        notify.LateUpdate();
+        Assert.True(boost.ActiveSelf);
+        panel.SetActive(true);
+        notify.LateUpdate();
+        panel.SetActive(false);
+        notify.LateUpdate();
+        Assert.False(boost.ActiveSelf);
+
+        // A free booster keeps the badge until it is taken.
+        gameplay.m_needTutorBoostTap = 1;
+        notify.LateUpdate();
+        Assert.True(boost.ActiveSelf);
     }
 }

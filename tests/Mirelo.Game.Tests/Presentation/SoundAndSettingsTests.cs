@@ -133,7 +133,7 @@ public class SoundAndSettingsTests
     {
         using var scene = new PresentationScene();
         SettingsPanelBuilder.Open(scene.Settings);
-        scene.Host.Step();
+        scene.Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
         var damageSwitch = scene.Settings.Transform.Find("Window")!.Find("DamageSwitch")!.GameObject.GetComponent<UiRect>()!;
 
         scene.Host.Tap(damageSwitch.WorldCenter);

@@ -37,6 +37,9 @@ public class PromotionCheckTests
         Assert.False(s.Promotion.IsShown);
 
         s.LevelUp.OnCollect_Clicked();
+        // The interstitial the collect asks for comes first; the promotion waits for a free screen.
+        s.H.Run(0.3);
+        s.WatchWhateverShows();
         s.H.Run(5.5);
         Assert.True(s.Promotion.IsShown);
         float shownAt = s.Game.lastTimeShowPromotion;

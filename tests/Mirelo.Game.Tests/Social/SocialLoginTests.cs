@@ -86,7 +86,7 @@ public sealed class SocialLoginTests
         using var h = new SocialHarness().LoggedIn();
         h.Parts.Script.ShareWithUsers();
         h.StepUntil(() => h.Parts.Dialog.Shown is not null);
-        Assert.Contains("Come and join me, I bet you can't beat my score!", h.Parts.Dialog.message!.Text);
+        Assert.Contains("Come and join me, I bet you can't beat my score!", h.Parts.Dialog.message!.Text.Replace('\n', ' '));
         h.Answer(allow: true);
         Assert.Contains("Success on Challenge", h.Log);
 

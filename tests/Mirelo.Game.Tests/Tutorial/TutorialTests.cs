@@ -62,7 +62,7 @@ public class TutorialTests
         f.Game.GainCollectGold(Price);
         f.Step();
         Assert.Equal(TutorialController.Step.COLLECT, t.m_step);
-        Assert.Equal(f.Game.m_collectGoldText!.Transform.Position, t.m_tapCollect.Transform.Position);
+        Assert.Equal(TutorialController.CollectPoint(f.Game.m_collectGoldText!.GameObject), t.m_tapCollect.Transform.Position);
         Assert.False(t.m_tapHere.GameObject.ActiveSelf);
 
         // While the tutorial runs the collect button pays at once.
@@ -98,22 +98,24 @@ public class TutorialTests
         Assert.Contains(t.m_tapHere!.Transform.Position, live);
     }
 
-    [Fact]
-    public void Gold_at_the_price_with_the_bank_below_it_stays_at_tap_here_until_the_bank_reaches_the_price()
+    [Theory]
+    [InlineData(100, 0, "BUY_THIS")]
+    [InlineData(60, 40, "COLLECT")]
+    [InlineData(60, 30, "TAP_HERE")]
+    [InlineData(0, 100, "COLLECT")]
+    public void A_step_whose_goal_is_already_met_moves_on_at_once(int gold, int bank, string step)
     {
+        // A player who collected early has the gold in hand: tapping on is not what they need to learn.
         using var f = new PlayFixture(sound: false);
         f.Step();
-        f.Game.GainGold(Price * 3);
-        f.Game.GainCollectGold(new BigNumber(99));
-        f.Step(5);
-        Assert.Equal(TutorialController.Step.TAP_HERE, Beginner(f).m_step);
-        f.Game.GainCollectGold(BigNumber.One);
+        f.Game.GainGold(new BigNumber(gold));
+        f.Game.GainCollectGold(new BigNumber(bank));
         f.Step();
-        Assert.Equal(TutorialController.Step.COLLECT, Beginner(f).m_step);
+        Assert.Equal(Enum.Parse<TutorialController.Step>(step), Beginner(f).m_step);
     }
 
     [Fact]
-    public void After_a_restart_at_level_1_with_ball_1_owned_the_player_is_still_led_and_the_tutorial_ends_on_the_first_frame_of_buy_this()
+    public void After_a_restart_at_level_1_with_ball_1_owned_the_tutorial_ends_at_once()
     {
         var backend = new MemoryPreferenceBackend();
         using (var first = new PlayFixture(backend, sound: false))
@@ -129,15 +131,9 @@ public class TutorialTests
         var t = Beginner(f);
         Assert.Equal(1, f.Game.Level);
         Assert.True(f.Game.GetBallLevel(1) > 0);
-        Assert.Equal(TutorialController.Step.TAP_HERE, t.m_step);
-        f.Game.GainCollectGold(Price);
-        f.Step();
-        Assert.Equal(TutorialController.Step.COLLECT, t.m_step);
-        f.Game.GetCollectedGold();
-        f.Step();
-        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
         f.Step();
         Assert.Equal(TutorialController.Step.NONE, t.m_step);
+        Assert.False(t.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -173,7 +169,16 @@ public class TutorialTests
         var b = Booster(f);
         Assert.True(b.IsShown);
         Assert.True(b.m_hand!.GameObject.ActiveInHierarchy);
-        Assert.Equal(b.m_boostTab!.Transform.Position, b.m_hand.Transform.Position);
+
+        // One hint at a time: the hand waits, hidden, while the beginner tutorial still runs.
+        Assert.True(Beginner(f).IsShown);
+        Assert.False(b.m_hand.m_visual!.ActiveSelf);
+        f.Game.OnBuyBall(1, BigNumber.Zero);
+        f.CloseCard();
+        f.Step(2);
+        Assert.False(Beginner(f).IsShown);
+        Assert.True(b.m_hand.m_visual.ActiveSelf);
+        Assert.True(b.m_boostTab!.GetComponent<Mirelo.Engine.UI.UiRect>()!.Contains(b.m_hand.Transform.Position));
 
         // The list lays its rows out in the frame it opens; the hand follows them from the next.
         f.Game.m_itemController!.SwitchToTab(ShopBuilder.BoosterTab);

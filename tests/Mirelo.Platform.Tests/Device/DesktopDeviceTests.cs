@@ -35,6 +35,14 @@ public class DesktopDeviceTests
         Assert.Equal(expected, device.InternetReachability);
     }
 
+    [Fact]
+    public void By_default_rating_opens_the_game_s_own_page_not_a_phone_store()
+    {
+        var (device, opener) = Make();
+        Assert.True(device.OpenUri("market://details?id=com.mirelo.game"));
+        Assert.Equal(["https://mirelo.example/rate?id=com.mirelo.game"], opener.Opened);
+    }
+
     [Theory]
     [InlineData("market://details?id=com.mirelo.game", "https://play.google.com/store/apps/details?id=com.mirelo.game")]
     [InlineData("https://play.google.com/store/apps/details?id=x.y", "https://play.google.com/store/apps/details?id=x.y")]
@@ -54,7 +62,7 @@ public class DesktopDeviceTests
     [InlineData("", null)]
     public void Only_https_addresses_on_the_store_page_host_are_opened(string uri, string? expected)
     {
-        var (device, opener) = Make();
+        var (device, opener) = Make(storePage: "https://play.google.com/store/apps/details?id={id}");
         Assert.Equal(expected, device.ToWebAddress(uri));
         Assert.Equal(expected is not null, device.OpenUri(uri));
         Assert.Equal(expected is null ? [] : new[] { expected }, opener.Opened);

@@ -19,6 +19,13 @@ public static class NativeAdPanelBuilder
     /// <summary>Size of the panel.</summary>
     public static readonly Vector2 Size = new(480f, 170f);
 
+    /// <summary>
+    /// Where a pop-up keeps its native ad: along the top of the screen. Every row of the shop is a button, and the
+    /// collect and bonus buttons sit just above it, so an ad's button anywhere lower would lie where the player
+    /// was about to click when the pop-up opened.
+    /// </summary>
+    public static readonly Vector2 TopPlace = new(0f, 385f);
+
     private static readonly Color Card = UiColors.Hex("#f4f6ff");
     private static readonly Color Ink = UiColors.Hex("#1b2148");
     private static readonly Color InkDim = UiColors.Hex("#5b6390");

@@ -16,10 +16,10 @@ internal static class AlienPainter
     private static readonly Color Blush = UiColors.Hex("#ff6f9c");
 
     /// <summary>Paints the alien of ball id <paramref name="ballId"/> (1 or more) on a square of <paramref name="size"/> pixels.</summary>
-    public static PixelImage Paint(int ballId, int size)
+    public static PixelImage Paint(int ballId, int size, Color? bodyColor = null)
     {
         var canvas = new ArtCanvas(size, size);
-        PaintInto(canvas, ballId, new Vector2(size / 2f, size * 0.55f), size * 0.36f);
+        PaintInto(canvas, ballId, new Vector2(size / 2f, size * 0.55f), size * 0.36f, bodyColor);
         return canvas.Image;
     }
 

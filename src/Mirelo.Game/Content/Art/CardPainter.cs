@@ -13,10 +13,10 @@ namespace Mirelo.Game.Content.Art;
 internal static class CardPainter
 {
     /// <summary>Paints the card of ball id <paramref name="ballId"/>.</summary>
-    public static PixelImage Paint(int ballId, int width, int height)
+    public static PixelImage Paint(int ballId, int width, int height, Color? color = null)
     {
         var canvas = new ArtCanvas(width, height);
-        var col = GameArt.KindColor(ballId);
+        var col = color ?? GameArt.KindColor(ballId);
         var c = canvas.Center;
         var half = new Vector2(width / 2f - 8f, height / 2f - 10f);
         float radius = width * 0.11f;
@@ -53,7 +53,7 @@ internal static class CardPainter
             canvas.Fill(p => Sdf.Polygon(p, star), Color.White.WithAlpha(0.85f));
         }
 
-        AlienPainter.PaintInto(canvas, ballId, alienCentre + new Vector2(0f, alienR * 0.1f), alienR);
+        AlienPainter.PaintInto(canvas, ballId, alienCentre + new Vector2(0f, alienR * 0.1f), alienR, col);
 
         var ribbonC = new Vector2(c.X, height * 0.83f);
         var ribbonHalf = new Vector2(innerHalf.X + 2f, height * 0.075f);

@@ -32,6 +32,20 @@ public static class GameArt
     public const string AlienAtlas = "AlienAtlas";
 
     private static readonly EngineLocal<ColorCache> BallColors = new(() => new ColorCache());
+
+    /// <summary>The colours of the ball table shipped with the game; read once, never changed.</summary>
+    private static readonly Lazy<IReadOnlyList<Color?>> ShippedColors = new(() =>
+    {
+        var text = GameTables.GetText(GameTables.Balls);
+        if (string.IsNullOrEmpty(text))
+        {
+            return Array.Empty<Color?>();
+        }
+
+        var sheet = new CSVSheet();
+        sheet.LoadText(text);
+        return ColorsOf(sheet);
+    });
     private static readonly EngineLocal<Dictionary<string, Sprite>> Sprites = new(() => new());
 
     /// <summary>Ball kinds assumed (the tap included) when the ball table is not among the resources.</summary>
@@ -112,12 +126,27 @@ public static class GameArt
     public static Color ShapeTint(int index) => ShapeColors[((index % ShapeColors.Length) + ShapeColors.Length) % ShapeColors.Length];
 
     /// <summary>The picture of a ball id: its alien, or the pointing hand for ball id 0 (the tap).</summary>
-    public static Sprite Alien(int ballId) =>
-        ballId == 0 ? TapHand : Cached("alien_" + ballId, AlienSize, AlienSize, () => AlienPainter.Paint(ballId, AlienSize));
+    /// <remarks>
+    /// The colour is settled when the sprite is made, on the game's thread: the picture itself may be painted later
+    /// on another thread (the renderer warms its textures in parallel), where no engine is current.
+    /// </remarks>
+    public static Sprite Alien(int ballId)
+    {
+        if (ballId == 0)
+        {
+            return TapHand;
+        }
+
+        var colour = KindColor(ballId);
+        return Cached("alien_" + ballId, AlienSize, AlienSize, () => AlienPainter.Paint(ballId, AlienSize, colour));
+    }
 
     /// <summary>The card of a ball id.</summary>
-    public static Sprite Card(int ballId) =>
-        Cached("card_" + ballId, CardWidth, CardHeight, () => CardPainter.Paint(ballId, CardWidth, CardHeight));
+    public static Sprite Card(int ballId)
+    {
+        var colour = KindColor(ballId);
+        return Cached("card_" + ballId, CardWidth, CardHeight, () => CardPainter.Paint(ballId, CardWidth, CardHeight, colour));
+    }
 
     /// <summary>The picture of a shape kind (<c>ShapeType</c>: FOUR 0, FIVE 1, SIX 2, EIGHT 3, CIRCLE 4); white, to be tinted.</summary>
     public static Sprite Shape(int kind)
@@ -209,26 +238,29 @@ public static class GameArt
         var engine = GameEngine.CurrentOrNull;
         if (engine is null)
         {
-            return null;
+            // Off the game's thread the shipped table answers, so a kind never falls back on the palette there.
+            var shipped = ShippedColors.Value;
+            return ballId >= 0 && ballId < shipped.Count ? shipped[ballId] : null;
         }
 
         var cache = BallColors[engine];
         lock (cache)
         {
-            if (cache.colors is null)
-            {
-                var sheet = BallSheet(engine.Resources);
-                var list = new List<Color?>();
-                for (int row = 1; sheet is not null && row < sheet.NumberRow; row++)
-                {
-                    list.Add(Color.TryParseHex(sheet.GetValue(row, "Sprite(s)"), out var c) ? c.WithAlpha(1f) : null);
-                }
-
-                cache.colors = list;
-            }
-
-            return ballId < cache.colors.Count ? cache.colors[ballId] : null;
+            cache.colors ??= ColorsOf(BallSheet(engine.Resources));
+            return ballId >= 0 && ballId < cache.colors.Count ? cache.colors[ballId] : null;
         }
+    }
+
+    /// <summary>The colour of each ball id in a ball table (the tap's row first), none where a row has no colour.</summary>
+    internal static List<Color?> ColorsOf(CSVSheet? sheet)
+    {
+        var list = new List<Color?>();
+        for (int row = 1; sheet is not null && row < sheet.NumberRow; row++)
+        {
+            list.Add(Color.TryParseHex(sheet.GetValue(row, "Sprite(s)"), out var c) ? c.WithAlpha(1f) : null);
+        }
+
+        return list;
     }
 
     /// <summary>Deepens a pale table colour so the body reads as a saturated casual-game colour.</summary>

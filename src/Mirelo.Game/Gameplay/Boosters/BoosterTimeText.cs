@@ -15,10 +15,10 @@ public static class BoosterTimeText
         ? string.Format(CultureInfo.InvariantCulture, "Time: {0}m{1:D2}s", s / 60, s % 60)
         : string.Format(CultureInfo.InvariantCulture, "Time: {0}s", s);
 
-    /// <summary>A floating timer over the field.</summary>
+    /// <summary>A floating timer over the field, in the rows' notation (lower-case m and s).</summary>
     public static string Floating(int s) => s >= 60
-        ? string.Format(CultureInfo.InvariantCulture, "{0}<color=#17e0e1>M</color>{1:D2}<color=#17e0e1>S</color>", s / 60, s % 60)
-        : string.Format(CultureInfo.InvariantCulture, "{0}<color=#17e0e1>S</color>", s);
+        ? string.Format(CultureInfo.InvariantCulture, "{0}<color=#17e0e1>m</color>{1:D2}<color=#17e0e1>s</color>", s / 60, s % 60)
+        : string.Format(CultureInfo.InvariantCulture, "{0}<color=#17e0e1>s</color>", s);
 
     /// <summary>Seconds left, truncated to whole seconds (a stored time beyond the 32-bit range reads as its top).</summary>
     public static int WholeSeconds(float duration) =>

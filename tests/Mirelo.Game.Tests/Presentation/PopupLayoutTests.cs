@@ -1,0 +1,43 @@
+using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Tests.Gameplay;
+
+namespace Mirelo.Game.Tests.Presentation;
+
+public class PopupLayoutTests
+{
+    private static bool Overlap(UiRect a, UiRect b)
+    {
+        var (amin, asize) = a.WorldRect;
+        var (bmin, bsize) = b.WorldRect;
+        return amin.X < bmin.X + bsize.X && bmin.X < amin.X + asize.X && amin.Y < bmin.Y + bsize.Y && bmin.Y < amin.Y + asize.Y;
+    }
+
+    private static List<UiRect> ButtonsUnder(GameObject root)
+    {
+        var buttons = new List<Button>();
+        root.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Select(b => b.GetComponent<UiRect>()).OfType<UiRect>().ToList();
+    }
+
+    [Fact]
+    public void No_native_ad_button_lies_over_a_button_of_the_shop_or_the_collect_or_bonus_button()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var busy = ButtonsUnder(f.Engine.Scene.FindByName("ShopLayer")!);
+        busy.AddRange(ButtonsUnder(f.Engine.Scene.FindByName("Hud")!));
+        Assert.True(busy.Count > 6);
+
+        var ads = new List<AdsAdmobNative>();
+        f.Engine.Scene.FindAll(ads, includeInactive: true);
+        Assert.True(ads.Count >= 4);
+        foreach (var ad in ads)
+        {
+            var cta = ad.GameObject.Transform.Find("CallToAction")!.GameObject.GetComponent<UiRect>()!;
+            var hits = busy.Where(b => Overlap(cta, b)).Select(b => b.GameObject.Name + " " + b.WorldRect).ToList();
+            Assert.True(hits.Count == 0, ad.GameObject.Transform.Parent!.GameObject.Name + " " + cta.WorldRect + " over " + string.Join("; ", hits));
+        }
+    }
+}

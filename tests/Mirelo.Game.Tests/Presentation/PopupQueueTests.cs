@@ -1,0 +1,196 @@
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Ads;
+using Mirelo.Game.Ads.View;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Shop;
+using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Tests.Rewards;
+
+namespace Mirelo.Game.Tests.Presentation;
+
+public class PopupQueueTests
+{
+    private static Vector2 Centre(Button button) => button.GetComponent<UiRect>()!.WorldCenter;
+
+    private static void Press(PlayFixture f, Key key)
+    {
+        f.Host.QueueInput(new InputSnapshot(new Vector2(0f, -470f), false, false, false, KeysPressed: [key]));
+        f.Step(2);
+    }
+
+    private static List<string> Opened(RewardScene s) =>
+        s.H.Log.Where(l => l.StartsWith("TORVA - PopupQueue open ", StringComparison.Ordinal)).Select(l => l[24..]).ToList();
+
+    [Fact]
+    public void What_opens_by_itself_waits_under_a_panel_then_comes_one_at_a_time_in_the_queue_order()
+    {
+        using var s = new RewardScene();
+        var settings = s.Engine.Scene.FindFirst<SettingPanel>(includeInactive: true)!;
+        s.Game.Level = 4;
+        s.Game.lastTimeShowPromotion = -1000f;
+        SettingsPanelBuilder.Open(settings);
+        s.H.Run(1);
+
+        // Under the settings: a level completes (its reward waits), an interstitial and a promotion are asked for.
+        s.ClearLevel();
+        var queue = PopupQueue.Instance!;
+        queue.Enqueue(PopupKind.Promotion, s.Promotion.Show);
+        CoreManager.Instance!.showInterstitial(true);
+        s.H.Run(12);
+        Assert.Equal(1, Modal.OpenCount(s.Engine));
+        Assert.False(s.LevelUp.IsShown);
+        Assert.False(s.Promotion.IsShown);
+        Assert.Null(s.H.Networks.CurrentFullScreen);
+        Assert.Equal(3, queue.WaitingCount);
+
+        int mostAtOnce = 0;
+        void Watch(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 0.1)
+            {
+                s.H.Run(0.1);
+                mostAtOnce = Math.Max(mostAtOnce, Modal.OpenModals(s.Engine).Count(m => m.GetComponent<SampleAdView>() is null && m.GameObject.Name != "Screen"));
+            }
+        }
+
+        SettingsPanelBuilder.Close(settings);
+        Watch(0.5);
+        Assert.True(s.LevelUp.IsShown);
+        Assert.Equal(2, queue.WaitingCount);
+
+        s.LevelUp.OnCollect_Clicked();
+        Watch(0.5);
+        s.WatchWhateverShows();
+        Watch(1);
+        Assert.True(s.Promotion.IsShown);
+        Assert.Equal(0, queue.WaitingCount);
+        Assert.Equal(1, mostAtOnce);
+
+        // The level-up comes first, then the interstitial (the one the collect asked for takes the waiting one's
+        // place), then the promotion.
+        Assert.Equal(["LevelUp", "Interstitial", "Promotion"], Opened(s));
+    }
+
+    [Fact]
+    public void A_pop_up_ignores_clicks_and_keys_for_a_moment_after_it_opens_then_takes_them()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var popup = f.Game.m_levelUpPopup!;
+        var collect = popup.m_btnCollect!;
+        f.Game.Parts.RewardPopups.ShowLevelUpReward();
+        Assert.True(popup.IsShown);
+
+        // The player was clicking where the pop-up's button now is, and hits Enter at once: neither counts.
+        f.Tap(Centre(collect));
+        Press(f, Key.Enter);
+        Assert.True(popup.IsShown);
+        Assert.Equal(0, collect.ClickCount);
+
+        f.PastGuard();
+        f.Tap(Centre(collect));
+        Assert.False(popup.IsShown);
+        Assert.Equal(1, collect.ClickCount);
+    }
+
+    [Fact]
+    public void A_press_begun_on_the_shop_does_not_land_on_a_pop_up_that_opened_under_it()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var popup = f.Game.m_levelUpPopup!;
+        var x5 = popup.m_btnCollectX2!;
+        f.Host.PointerDown(Centre(x5));
+        f.Step();
+        f.Game.Parts.RewardPopups.ShowLevelUpReward();
+        f.Step(3);
+        f.Host.PointerUp(Centre(x5));
+        f.Step(2);
+        Assert.Equal(0, x5.ClickCount);
+        Assert.True(popup.IsShown);
+    }
+
+    [Fact]
+    public void Enter_on_a_promotion_declines_it_and_never_starts_a_video()
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        s.Promotion.Show();
+        s.H.Run(1);
+        s.H.Host.QueueInput(new InputSnapshot(new Vector2(0f, -470f), false, false, false, KeysPressed: [Key.Enter]));
+        s.H.Run(0.3);
+        Assert.False(s.Promotion.IsShown);
+        Assert.False(s.H.Ads.m_bIsShowingRewardAds);
+        Assert.Contains(s.H.Log, l => l.Contains("ShowInterstitial", StringComparison.Ordinal) || l.StartsWith("TORVA - SHOW INTER", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_bonus_ring_stands_still_while_a_pop_up_covers_it()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var bonus = f.Game.m_btnBonus!;
+        bonus.Show(new BigNumber(100));
+        f.Step(100);
+        float fill = bonus.m_fillImage!.FillAmount;
+        f.Game.Parts.RewardPopups.ShowLevelUpReward();
+        f.Step(700);
+        Assert.True(bonus.IsShown);
+        Assert.Equal(fill, bonus.m_fillImage.FillAmount);
+
+        f.Game.m_levelUpPopup!.GameObject.SetActive(false);
+        f.Step(400);
+        Assert.True(bonus.IsShown);
+        f.Step(5);
+        Assert.False(bonus.IsShown);
+    }
+
+    [Fact]
+    public void The_next_promotion_comes_120_s_after_the_last_one_closed_however_long_it_stayed_open()
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        while (!s.Promotion.IsShown)
+        {
+            s.H.Host.StepFrame();
+        }
+
+        s.H.Run(200);
+        Assert.True(s.Promotion.IsShown);
+        double closedAt = s.Engine.Time.UnscaledTime;
+        s.Promotion.OnNoThanks();
+        s.H.Run(0.3);
+        s.WatchWhateverShows();
+        while (s.Engine.Time.UnscaledTime < closedAt + 119)
+        {
+            s.H.Host.StepFrame();
+            Assert.False(s.Promotion.IsShown);
+        }
+
+        s.H.Run(8);
+        Assert.True(s.Promotion.IsShown);
+    }
+
+    [Fact]
+    public void Play_holds_still_under_the_new_ball_card_and_runs_again_when_it_closes()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        f.Game.GainGold(new BigNumber(1000));
+        Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.Step();
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        var card = f.Engine.Scene.FindFirst<NewCardPanel>()!;
+        f.PastGuard();
+        card.ClosePanel();
+        f.Host.StepSeconds(NewCardPanel.CLOSE_DELAY + 0.1);
+        Assert.False(card.GameObject.ActiveSelf);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.True(f.Game.m_activeBalls.ContainsKey(1));
+    }
+}

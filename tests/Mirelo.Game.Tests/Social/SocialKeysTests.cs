@@ -1,0 +1,57 @@
+using System.Numerics;
+using Mirelo.Engine.Core;
+using Mirelo.Engine.Input;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Social;
+
+namespace Mirelo.Game.Tests.Social;
+
+public class SocialKeysTests
+{
+    private static void Escape(SocialHarness h)
+    {
+        h.Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
+        h.Host.QueueInput(new InputSnapshot(new Vector2(0f, -470f), false, false, false, KeysPressed: [Key.Escape]));
+        h.Host.Step(2);
+    }
+
+    [Fact]
+    public void Escape_closes_the_log_in_dialog_the_challenge_dialog_and_the_leaderboard_and_a_sent_challenge_is_confirmed()
+    {
+        using var h = new SocialHarness();
+        new GameObject("Keys").AddComponent<KeyboardShortcuts>();
+        h.Started();
+
+        h.Parts.LoginButton.Click();
+        h.StepUntil(() => h.Parts.Dialog.Shown is not null);
+        Escape(h);
+        h.StepUntil(() => h.Parts.Dialog.Shown is null);
+        Assert.False(h.Sdk.IsLoggedIn);
+        h.StepUntil(() => h.Log.Contains("FB is not logged in") || h.Log.Contains("User cancelled login"));
+
+        h.Parts.LoginButton.Click();
+        h.Answer(allow: true);
+        h.StepUntil(() => h.Sdk.IsLoggedIn);
+
+        var screen = h.Parts.Leaderboard;
+        screen.Open();
+        var challenge = screen.Transform.Find("Window")!.Find("Challenge")!.GameObject.GetComponent<Button>()!;
+        var told = screen.Transform.Find("Window")!.Find(LeaderboardScreenBuilder.ChallengeStatus)!.GameObject.GetComponent<Label>()!;
+        challenge.Click();
+        h.StepUntil(() => h.Parts.Dialog.Shown is not null);
+        var lines = h.Parts.Dialog.message!.Text.Split('\n');
+        Assert.True(lines.Length >= 2, "the challenge's message is wrapped");
+        Assert.All(lines, l => Assert.True(l.Length <= FacebookDialogView.MessageLineLength, l));
+        Escape(h);
+        h.StepUntil(() => told.Text == "Challenge not sent.");
+        Assert.True(screen.GameObject.ActiveSelf, "Escape closed only the dialog on top");
+
+        challenge.Click();
+        h.Answer(allow: true);
+        h.StepUntil(() => told.Text == "Challenge sent to your friends who play!");
+
+        Escape(h);
+        Assert.False(screen.GameObject.ActiveSelf);
+    }
+}

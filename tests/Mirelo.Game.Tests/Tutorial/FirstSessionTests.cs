@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Shop;
+using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Tutorial;
+using Xunit.Abstractions;
+
+namespace Mirelo.Game.Tests.Tutorial;
+
+public class FirstSessionTests(ITestOutputHelper output)
+{
+    private static Vector2 Centre(Button button) => button.GetComponent<UiRect>()!.WorldCenter;
+
+    /// <summary>
+    /// A new player taps the shape four times a second and follows the hints: collect when it points at the
+    /// collect button, buy when it points at the first ball, take the level-up reward, close the card. One who
+    /// collects early empties the bank whenever it holds 30 gold, whatever the hint says.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scripted_first_session_is_shown_tap_collect_and_buy_within_the_first_minute(bool collectsEarly)
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Host.FrameDelta = 1.0 / 60.0;
+        f.Step();
+        var t = ((TutorialPart)f.Game.Parts.Tutorial).m_tutorial!;
+        var collect = f.Game.m_collectGoldText!.Transform.Parent!.GameObject.GetComponent<Button>()!;
+        var steps = new List<(TutorialController.Step Step, double At)> { (t.m_step, 0) };
+        double start = f.Engine.Time.UnscaledTime;
+        double firstBall = -1;
+        for (int frame = 0; frame < 60 * 90 && firstBall < 0; frame++)
+        {
+            double now = f.Engine.Time.UnscaledTime - start;
+            if (t.m_step != steps[^1].Step)
+            {
+                steps.Add((t.m_step, now));
+            }
+
+            if (frame % 15 == 0)
+            {
+                var card = f.Engine.Scene.FindFirst<NewCardPanel>();
+                var live = f.LiveShapes;
+                if (card is not null && card.GameObject.ActiveSelf)
+                {
+                    f.Host.Tap(Vector2.Zero);
+                }
+                else if (f.Game.m_levelUpPopup is { IsShown: true } levelUp)
+                {
+                    f.Host.Tap(Centre(levelUp.m_btnCollect!));
+                }
+                else if (t.m_step == TutorialController.Step.BUY_THIS)
+                {
+                    f.Host.Tap(Centre(f.Game.m_itemController!.itemEntries[1].itemBuyButton!));
+                }
+                else if (t.m_step == TutorialController.Step.COLLECT || (collectsEarly && f.Game.CollectGold >= new BigNumber(30)))
+                {
+                    f.Host.Tap(Centre(collect));
+                }
+                else if (live.Count > 0)
+                {
+                    f.Host.Tap(live[0].Transform.Position);
+                }
+            }
+
+            f.Step();
+            if (f.Game.m_activeBalls.ContainsKey(1))
+            {
+                firstBall = f.Engine.Time.UnscaledTime - start;
+            }
+        }
+
+        var shown = string.Join(", ", steps.Select(s => s.Step + " at " + s.At.ToString("0.0", CultureInfo.InvariantCulture) + " s"));
+        output.WriteLine((collectsEarly ? "collects early: " : "follows the hints: ") + shown + "; first ball at " + firstBall.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        Assert.Equal(
+            [TutorialController.Step.TAP_HERE, TutorialController.Step.COLLECT, TutorialController.Step.BUY_THIS, TutorialController.Step.NONE],
+            steps.Select(s => s.Step));
+        Assert.InRange(firstBall, 0, 60);
+    }
+}

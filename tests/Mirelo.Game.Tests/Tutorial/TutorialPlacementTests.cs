@@ -1,0 +1,102 @@
+using System.Numerics;
+using BigNumbers;
+using Mirelo.Engine.UI;
+using Mirelo.Game.Presentation;
+using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Tutorial;
+
+namespace Mirelo.Game.Tests.Tutorial;
+
+public class TutorialPlacementTests
+{
+    private static TutorialController Beginner(PlayFixture f) => ((TutorialPart)f.Game.Parts.Tutorial).m_tutorial!;
+
+    private static TutorialBoost Booster(PlayFixture f) => ((TutorialPart)f.Game.Parts.Tutorial).m_tutorialBoost!;
+
+    private static void AssertInsideAndClear(TutorialPointer pointer, string what)
+    {
+        var (min, max) = pointer.Bounds(pointer.Transform.Position);
+        Assert.True(min.X >= -Canvas.HalfWidth && max.X <= Canvas.HalfWidth && min.Y >= -Canvas.HalfHeight && max.Y <= Canvas.HalfHeight,
+            $"{what}: {min}..{max} leaves the window");
+        var bubble = pointer.m_bubble!.WorldRect;
+        foreach (var keep in pointer.Avoid)
+        {
+            var (kmin, ksize) = keep.WorldRect;
+            bool overlap = bubble.Min.X < kmin.X + ksize.X && kmin.X < bubble.Min.X + bubble.Size.X
+                && bubble.Min.Y < kmin.Y + ksize.Y && kmin.Y < bubble.Min.Y + bubble.Size.Y;
+            Assert.False(overlap && keep.IsActiveAndEnabled, $"{what}: the bubble hides {keep.GameObject.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_tap_hint_stays_inside_the_window_at_every_slot_of_the_field()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        Assert.True(t.m_tapHere!.Avoid.Count >= 4);
+        var origin = f.Game.m_activeShapes[0].Transform.Position - f.Game.GetStartLocation(Mirelo.Game.Gameplay.Gameplay.MiddleSlot);
+        for (int slot = 0; slot < Mirelo.Game.Gameplay.Gameplay.MaxShapes; slot++)
+        {
+            var shape = f.Game.m_activeShapes[0];
+            shape.Transform.Position = origin + f.Game.GetStartLocation(slot);
+            f.Step();
+            AssertInsideAndClear(t.m_tapHere, "slot " + slot);
+            Assert.False(t.m_tapHere.GloveHidesButton(t.m_tapHere.Transform.Position), "slot " + slot + ": the glove hides a button");
+        }
+    }
+
+    [Fact]
+    public void The_collect_buy_and_booster_hints_stay_inside_the_window_and_leave_the_collect_caption_and_tabs_readable()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        f.Game.GainCollectGold(new BigNumber(100));
+        f.Step();
+        AssertInsideAndClear(t.m_tapCollect!, "collect");
+        var caption = f.Game.m_collectGoldText!.Transform.Parent!.Find("Caption")!.GameObject.GetComponent<UiRect>()!;
+        Assert.True(t.m_tapCollect!.Transform.Position.X > caption.WorldCenter.X + 60f, "the fingertip is right of the caption");
+
+        f.Game.GetCollectedGold();
+        f.Step(2);
+        AssertInsideAndClear(t.m_buyThis!, "buy");
+
+        f.Game.OnBuyBall(1, BigNumber.Zero);
+        f.CloseCard();
+        f.Game.m_level = 3;
+        f.Game.SetLevel();
+        f.Step(2);
+        var hand = Booster(f).m_hand!;
+        Assert.True(hand.m_visual!.ActiveSelf);
+        AssertInsideAndClear(hand, "booster tab");
+        f.Game.m_btnBonus!.Show(new BigNumber(100));
+        f.Step(2);
+        AssertInsideAndClear(hand, "booster tab beside the bonus");
+    }
+
+    [Fact]
+    public void Hints_hide_under_a_pop_up_and_come_back_when_it_closes()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var tap = Beginner(f).m_tapHere!;
+        f.Game.Parts.RewardPopups.ShowLevelUpReward();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            Assert.False(tap.m_visual!.ActiveSelf);
+        }
+
+        f.Game.m_levelUpPopup!.GameObject.SetActive(false);
+        bool seen = false;
+        for (int i = 0; i < 45; i++)
+        {
+            f.Step();
+            seen |= tap.m_visual!.ActiveSelf;
+        }
+
+        Assert.True(seen);
+        Assert.False(PopupQueue.IsScreenTaken(f.Engine));
+    }
+}
