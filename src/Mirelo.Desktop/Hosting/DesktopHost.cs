@@ -258,6 +258,7 @@ public sealed class DesktopHost : EngineHost
         }
 
         RaylibLog.Install(options.LogLevel == HostLogLevel.Debug);
+        RaylibFileWrites.Install();
         // Without "always run" raylib waits inside EndDrawing while the window is minimised, so the loop never saw
         // the minimised state: no pause reached the game, and nothing ran until the window came back.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;

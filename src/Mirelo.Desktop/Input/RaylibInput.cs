@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mirelo.Desktop.Window;
 using Mirelo.Engine;
 using Mirelo.Engine.Hosting;
@@ -75,19 +76,41 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             else
             {
                 var frame = clicks.NextFrame();
-                return new InputSnapshot(
-                    box.WindowToCanvas(frame.At ?? mouse), frame.Down, frame.Up, frame.Held, Raylib.GetMouseWheelMove(), held, pressed);
+                return Heard(new InputSnapshot(
+                    box.WindowToCanvas(frame.At ?? mouse), frame.Down, frame.Up, frame.Held, Raylib.GetMouseWheelMove(), held, pressed));
             }
         }
 
-        return new InputSnapshot(
+        return Heard(new InputSnapshot(
             box.WindowToCanvas(mouse),
             raylibDown,
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.GetMouseWheelMove(),
             held,
-            pressed);
+            pressed));
+    }
+
+    // With --log-level debug every press and release says where on the canvas the game got it, in any scene: the
+    // way to see, on a system or a display we cannot sit at, that clicks land where they are made.
+    private InputSnapshot Heard(InputSnapshot snapshot)
+    {
+        if ((snapshot.PointerDown || snapshot.PointerUp) && log is not null && log.IsEnabled(LogLevel.Debug))
+        {
+            var p = snapshot.Pointer;
+            string at = string.Create(CultureInfo.InvariantCulture, $"{p.X:0.0},{p.Y:0.0}");
+            if (snapshot.PointerDown)
+            {
+                log.Debug("Input: press at " + at);
+            }
+
+            if (snapshot.PointerUp)
+            {
+                log.Debug("Input: release at " + at);
+            }
+        }
+
+        return snapshot;
     }
 
     /// <inheritdoc />

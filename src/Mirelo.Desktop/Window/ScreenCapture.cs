@@ -36,7 +36,7 @@ internal static class ScreenCapture
         {
             // Export picks the format from the extension, so a PNG is written under a temporary .png name first.
             string tmp = full + ".tmp.png";
-            bool ok = Raylib.ExportImage(image, tmp);
+            bool ok = RaylibFileWrites.Own(() => Raylib.ExportImage(image, tmp));
             if (ok)
             {
                 File.Move(tmp, full, overwrite: true);

@@ -113,7 +113,7 @@ public sealed partial class AppsFlyerTracking : Singleton_Template<AppsFlyerTrac
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, object>>(text);
+            return JsonSerializer.Deserialize(text, GameJsonContext.Default.DictionaryStringObject);
         }
         catch (JsonException)
         {

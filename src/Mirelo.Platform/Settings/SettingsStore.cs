@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -111,7 +112,9 @@ public sealed class SettingsStore
 
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             // Never through a link planted in the data folder, neither the temp file nor the settings file.
-            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(FilePath, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }));
+            // The node writes itself: no serializer, so nothing is looked up or made at run time.
+            byte[] text = Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            Mirelo.Engine.Prefs.NoLinkFile.WriteAtomically(FilePath, text);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -20,7 +20,8 @@ namespace Mirelo.Desktop.Tests.Smoke;
 /// </summary>
 public class FirstMinutesTests
 {
-    private static readonly Color BubbleShine = UiColors.Lighten(UiColors.Gold, 0.25f);
+    /// <summary>The shine on the tutorial pointer's speech bubble.</summary>
+    internal static readonly Color BubbleShine = UiColors.Lighten(UiColors.Gold, 0.25f);
 
     [XInputFact]
     public void A_new_player_is_led_to_the_first_ball_plays_to_level_3_takes_the_free_tap_booster_and_the_profile_keeps_it_all()
@@ -186,7 +187,8 @@ public class FirstMinutesTests
         game.WaitForLine(until);
     }
 
-    private static bool ShowsColour(Png png, Letterbox box, Vector2 canvas, Color colour)
+    /// <summary>True when the picture shows <paramref name="colour"/> in plenty around a canvas point.</summary>
+    internal static bool ShowsColour(Png png, Letterbox box, Vector2 canvas, Color colour)
     {
         var (r, g, b, _) = colour.ToBytes();
         var c = box.CanvasToWindow(canvas);

@@ -37,15 +37,15 @@ internal static class GameProcess
     public static (int ExitCode, string Output) Run(params string[] args) => Run(null, args);
 
     /// <summary>Runs the game with the arguments and changed environment variables (null value: removed).</summary>
-    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        Run(GameLauncher.Built(), environment, args);
+
+    /// <summary>Runs the build that <paramref name="launcher"/> starts, with the arguments and changed environment variables.</summary>
+    public static (int ExitCode, string Output) Run(GameLauncher launcher, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(Locate())!,
-        };
+        // The tests read the game's information lines ("First frame", the window's size); the console shows
+        // only warnings unless asked.
+        var psi = launcher.StartInfo(args.Contains("--log-level") ? args : [.. args, "--log-level", "info"]);
         // A developer's own service manager gets no reminders from test games (a test that wants them says so).
         psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
@@ -58,20 +58,6 @@ internal static class GameProcess
             {
                 psi.Environment[name] = value;
             }
-        }
-
-        psi.ArgumentList.Add(Locate());
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        // The tests read the game's information lines ("First frame", the window's size); the console shows
-        // only warnings unless asked.
-        if (!args.Contains("--log-level"))
-        {
-            psi.ArgumentList.Add("--log-level");
-            psi.ArgumentList.Add("info");
         }
 
         using var p = Process.Start(psi)!;

@@ -44,38 +44,27 @@ internal sealed partial class LiveGame : IDisposable
     }
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments.</summary>
-    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, null, args);
+    public static LiveGame Start(PrivateDisplay screen, params string[] args) => Start(screen, GameLauncher.Built(), null, args);
 
     /// <summary>Starts the game on <paramref name="screen"/> with the arguments and environment variables of the test's choosing.</summary>
-    public static LiveGame Start(PrivateDisplay screen, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static LiveGame Start(PrivateDisplay screen, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(screen, GameLauncher.Built(), environment, args);
+
+    /// <summary>Starts the build that <paramref name="launcher"/> starts on <paramref name="screen"/> with the arguments.</summary>
+    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, params string[] args) => Start(screen, launcher, null, args);
+
+    /// <summary>Starts the build that <paramref name="launcher"/> starts on <paramref name="screen"/> with the arguments and environment variables.</summary>
+    public static LiveGame Start(PrivateDisplay screen, GameLauncher launcher, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GameProcess.Locate())!,
-        };
+        // The tests read the game's information lines ("First frame", the window's size); the console shows
+        // only warnings unless asked.
+        var psi = launcher.StartInfo(args.Contains("--log-level") ? args : [.. args, "--log-level", "info"]);
         psi.Environment["DISPLAY"] = screen.Name;
         psi.Environment["MIRELO_NOTIFICATIONS_HAND_OFF"] = "off";
         psi.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             psi.Environment[name] = value;
-        }
-
-        psi.ArgumentList.Add(GameProcess.Locate());
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        // The tests read the game's information lines ("First frame", the window's size); the console shows
-        // only warnings unless asked.
-        if (!args.Contains("--log-level"))
-        {
-            psi.ArgumentList.Add("--log-level");
-            psi.ArgumentList.Add("info");
         }
 
         var game = new LiveGame(Process.Start(psi)!, screen.Input);

@@ -41,6 +41,29 @@ internal sealed class PlayOracle
     /// <summary>Where the speech bubble of each beginner step shows (its glove bobs a little around it).</summary>
     public IReadOnlyDictionary<string, Vector2> Bubbles { get; private init; } = new Dictionary<string, Vector2>();
 
+    /// <summary>
+    /// What <paramref name="taps"/> taps on level 1's shape and then one press of COLLECT leave in a new game: the
+    /// shape's hit points before and after, and the gold. A window played the same way must show the same.
+    /// </summary>
+    public static (BigNumber HpBefore, BigNumber HpAfter, BigNumber Gold) TapsThenCollect(int taps)
+    {
+        using var host = new HeadlessHost(new EngineOptions { CatchCallbackExceptions = false });
+        var game = PlayScene.Build(host.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false, Ads = false });
+        host.StepFrame();
+        var shape = host.Engine.Scene.FindFirst<CustomShape>()!;
+        var before = shape.Hp;
+        for (int i = 0; i < taps; i++)
+        {
+            host.Tap(shape.Transform.Position);
+            host.Step(2);
+        }
+
+        host.Tap(game.m_collectGoldText!.Transform.Parent!.Position);
+        host.Step(2);
+        Assert.True(game.CollectGold.IsZero, "the collect button left gold in the bank");
+        return (before, shape.Hp, game.playerGold);
+    }
+
     public static PlayOracle Read()
     {
         using var host = new HeadlessHost(new EngineOptions { DevelopmentBuild = true, CatchCallbackExceptions = false });
