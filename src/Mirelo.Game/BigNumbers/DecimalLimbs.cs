@@ -289,14 +289,15 @@ internal static class DecimalLimbs
         }
 
         // Scale both so that the divisor's top limb is at least Base / 2 (Knuth's normalisation); the quotient
-        // does not change.
+        // does not change. The shifted-in zeros below zeroBelow stay zero, so only the dividend's own limbs are
+        // scaled: for a long quotient of short operands they are nearly all of u.
         uint d = Base / (v[n - 1] + 1);
         Span<uint> vn = n <= StackLimit ? stackalloc uint[n] : new uint[n];
         v.CopyTo(vn);
         if (d != 1)
         {
             MulSmallInPlace(vn, d);
-            MulSmallInPlace(u, d);
+            MulSmallInPlace(u[Math.Clamp(zeroBelow, 0, u.Length)..], d);
         }
 
         ulong vTop = vn[n - 1];

@@ -46,6 +46,9 @@ public class BigNumberDivisionTests
     [InlineData("123456789012345678901234567890", "987654321098765432109876543210")]
     [InlineData("-5", "0.000003")]
     [InlineData("98765432109876543210.123", "-12345678901")]
+    // Divisors whose top limb is at the base's edge (no scaling) and barely above zero (the largest scaling).
+    [InlineData("738291046583920174658392017465", "999999999999999999999999999")]
+    [InlineData("738291046583920174658392017465", "1000000000000000000000000001")]
     public void NonTerminatingQuotientsKeepTenThousandDigitsAndTruncate(string a, string b)
     {
         var x = N(a);
