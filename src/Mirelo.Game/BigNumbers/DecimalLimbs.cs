@@ -302,11 +302,21 @@ internal static class DecimalLimbs
 
         ulong vTop = vn[n - 1];
         ulong vNext = vn[n - 2];
+
+        // num / vTop by a multiply with the reciprocal: floor((2^64 - 1) / vTop) falls short of 2^64 / vTop by
+        // less than 2, and num stays below 2^60, so the product's high half is the quotient or one below it.
+        ulong vInverse = ulong.MaxValue / vTop;
         for (int j = m; j >= 0; j--)
         {
             ulong num = (ulong)u[j + n] * Base + u[j + n - 1];
-            ulong qhat = num / vTop;
+            ulong qhat = Math.BigMul(num, vInverse, out _);
             ulong rhat = num - qhat * vTop;
+            if (rhat >= vTop)
+            {
+                qhat++;
+                rhat -= vTop;
+            }
+
             while (qhat >= Base || qhat * vNext > rhat * Base + u[j + n - 2])
             {
                 qhat--;
@@ -378,12 +388,20 @@ internal static class DecimalLimbs
 
     private static void ShortDiv(Span<uint> u, uint v, Span<uint> q, int zeroBelow)
     {
+        // cur stays below v × Base, under 2^60: the reciprocal's estimate is the quotient or one below it, as in
+        // the long division.
+        ulong inverse = ulong.MaxValue / v;
         ulong r = 0;
         for (int i = u.Length - 1; i >= 0; i--)
         {
             ulong cur = r * Base + u[i];
-            ulong qi = cur / v;
+            ulong qi = Math.BigMul(cur, inverse, out _);
             r = cur - qi * v;
+            if (r >= v)
+            {
+                qi++;
+                r -= v;
+            }
             if (i < q.Length)
             {
                 q[i] = (uint)qi;

@@ -25,6 +25,11 @@ public class BigNumberDivisionTests
     [InlineData("1", "1024", "9.765625E-4")]
     [InlineData("144", "0.12", "1.2E+3")]
     [InlineData("1e-30", "8e20", "1.25E-51")]
+    // Exact quotients leave every estimated digit on the edge of its fix-up; divisors with limbs at the base's edge.
+    [InlineData("123456789010821521013717421101248285321126352690", "999999999987654321",
+        "1.2345678901234567890123456789E+29")]
+    [InlineData("999999998999999999000000001", "999999999", "9.99999999999999999E+17")]
+    [InlineData("999999999999999998000000000000000001", "999999999999999999", "9.99999999999999999E+17")]
     public void QuotientsThatEndAreExact(string a, string b, string expected)
     {
         Assert.Equal(expected, (N(a) / N(b)).ToExpString());
