@@ -10,7 +10,7 @@ namespace Mirelo.Engine.UI;
 public sealed class PressGuard : Component
 {
     /// <summary>How long a guard stays shut after showing, unless set otherwise.</summary>
-    public const float DefaultSeconds = 0.35f;
+    public const float DefaultSeconds = 0.6f;
 
     private double shownAt = double.NegativeInfinity;
 

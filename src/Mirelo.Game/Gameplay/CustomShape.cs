@@ -132,9 +132,9 @@ public sealed class CustomShape : Component
     public void SetIdleSpeed(float speed) => m_look?.SetIdleSpeed(speed);
 
     /// <summary>
-    /// One hit of <paramref name="damage"/> paying <paramref name="rewardFactor"/> gold per point: doubled by the
-    /// damage booster, limited to the hit points left, shown as a floating number, paid into the bank and the
-    /// level's progress. The last hit breaks the shape when its pulse ends.
+    /// One hit of <paramref name="damage"/> paying <paramref name="rewardFactor"/> gold per point: the controller's
+    /// <see cref="HitResolver"/> settles the damage and its gold, and the shape takes the damage from its hit
+    /// points. The last hit breaks the shape when its pulse ends.
     /// </summary>
     public void Hit(BigNumber damage, float rewardFactor)
     {
@@ -143,36 +143,13 @@ public sealed class CustomShape : Component
             return;
         }
 
-        var gameplay = Gameplay.Instance;
-        if (gameplay is null)
+        var hits = Gameplay.Instance?.Hits;
+        if (hits is null)
         {
             return;
         }
 
-        var d = damage;
-        if (gameplay.IsActiveBooster(BoosterType.Damagex2))
-        {
-            d = d * 2;
-        }
-
-        if (d > m_hp)
-        {
-            d = m_hp;
-        }
-
-        float g = (gameplay.IsActiveBooster(BoosterType.Goldx2) ? 2f : 1f) * rewardFactor;
-        var reward = gameplay.m_hitRewards.Reward(d, g, out int rewardSlot);
-        float p = gameplay.DamagePercent(d);
-        if (gameplay.DmgIndicator)
-        {
-            DamageHintMgr.Instance?.AddDamageInfo(
-                gameplay.m_hitRewards.Text(rewardSlot),
-                Transform.Position,
-                p < 10f ? DamageInfo.DamageType.Buff : DamageInfo.DamageType.Crit);
-        }
-
-        gameplay.GainCollectGold(reward);
-        gameplay.GainExp(d);
+        var d = hits.Resolve(damage, rewardFactor, m_hp, Transform.Position).Damage;
         m_hp = m_hp - d;
         bool destroyed = false;
         if (m_hp < BigNumber.One)

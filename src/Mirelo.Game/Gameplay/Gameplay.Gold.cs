@@ -24,6 +24,11 @@ public sealed partial class Gameplay
 
     /// <summary>The gold and floating-number texts of recent hits.</summary>
     internal readonly HitRewards m_hitRewards = new();
+
+    private HitResolver? hits;
+
+    /// <summary>Settles every hit on a shape: its damage, its gold, its floating number.</summary>
+    public HitResolver Hits => hits ??= new HitResolver(this, m_boosters, m_hitRewards);
     internal BigNumber m_goldSpent = BigNumber.Zero;
 
     /// <summary>Spendable gold.</summary>

@@ -6,7 +6,7 @@ using Mirelo.Game.Foundation;
 namespace Mirelo.Game.Presentation;
 
 /// <summary>
-/// Silences the game while its window is unfocused or minimised, when the player's "Mute when in background"
+/// Silences the game while its window is unfocused or minimised, when the player's "Mute When Away"
 /// setting is on (it is by default). It leaves the sound setting itself alone: coming back restores exactly what
 /// the player had.
 /// </summary>

@@ -32,7 +32,7 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         ("1-9", "buy or upgrade that shop row"),
         ("Tab", "switch the shop tab"),
         ("Space", "tap the shape under the cursor"),
-        ("Enter", "a pop-up's main button"),
+        ("Enter", "main button, not a video"),
         ("Esc", "close a pop-up"),
     ];
 

@@ -64,8 +64,7 @@ public static class SettingsPanelBuilder
         var sound = Switch(GameArt.IconSound, "Sound", settings.OnSound_Clicked, "SoundSwitch", first: true);
         var damage = Switch(GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, "DamageSwitch");
         var vibrate = Switch(GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, "VibrateSwitch");
-        var muteBackground = Switch(GameArt.IconSound, "Mute when in background", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");
-        muteBackground.Caption!.FontSize = 19;
+        var muteBackground = Switch(GameArt.IconSound, "Mute When Away", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");
         var reminders = Switch(GameArt.IconBell, "Reminders", settings.OnReminders_Clicked, "RemindersSwitch");
 
         UiKit.Rect(panel.Transform, new Vector2(440f, ActionSize.Y), new Vector2(0f, y -= 68f), "Actions");

@@ -127,7 +127,7 @@ public class FirstMinutesTests
         KeepShot("first-ball");
 
         // The card ignores presses for a moment after it opens (so that a click meant for the shop does not close it).
-        Thread.Sleep(400);
+        Thread.Sleep(TimeSpan.FromSeconds(Mirelo.Engine.UI.PressGuard.DefaultSeconds + 0.1));
         Click(Vector2.Zero);
 
         // 2. On to level 3 with a stronger tap, then the free tap booster the hand points at.

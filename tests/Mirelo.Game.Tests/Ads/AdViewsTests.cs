@@ -41,7 +41,7 @@ public class AdViewsTests
         using var _h = h;
         var calls = new List<(bool, AdError)>();
         h.Core.showRewardedAds((ok, e) => calls.Add((ok, e)));
-        h.Run(0.3);
+        h.Run(0.3 + PressGuard.DefaultSeconds);
 
         Assert.True(view.screen!.ActiveSelf);
         Assert.Equal(view.Transform.Parent!.ChildCount - 1, view.Transform.GetSiblingIndex());

@@ -49,6 +49,7 @@ public class ScriptedPlayTests
             var levelUp = game.m_levelUpPopup!;
             Assert.True(levelUp.IsShown);
             var reward = levelUp.m_gold;
+            f.PastGuard();
             f.Tap(levelUp.m_btnCollect!.Transform.Position);
             Assert.False(levelUp.IsShown);
             Assert.Equal(reward, game.playerGold);

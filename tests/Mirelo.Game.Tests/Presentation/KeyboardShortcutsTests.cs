@@ -54,6 +54,7 @@ public class KeyboardShortcutsTests
         byKey.Step(200);
         Named(byKey, "SettingsButton").Click();
         byKey.Step(30);
+        byKey.PastGuard();
         Press(byKey, Key.C);
         Assert.Equal(new BigNumber(5), byKey.Game.CollectGold);
         Press(byKey, Key.Escape);
@@ -114,6 +115,7 @@ public class KeyboardShortcutsTests
         var before = f.Game.playerGold + f.Game.CollectGold;
         popups.ShowLevelUpReward();
         f.Step(30);
+        f.PastGuard();
         Assert.True(popups.IsShown);
         Press(f, Key.Escape);
         f.Step(30);
