@@ -1,4 +1,5 @@
 using System.Text;
+using Mirelo.Desktop.Window;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Storage;
 using Mirelo.Game;
@@ -126,28 +127,15 @@ public static class DesktopEntry
         }
     }
 
-    private static unsafe void WriteIcon(string path)
+    private static void WriteIcon(string path) => WindowIcon.WithImage(image =>
     {
-        var picture = GameArt.Alien(1).Image;
-        fixed (byte* p = picture.Pixels)
+        // Export picks the format from the extension, so the picture goes to a temporary .png name first.
+        string temp = path + ".tmp.png";
+        if (!Raylib.ExportImage(image, temp))
         {
-            var image = new Image
-            {
-                Data = p,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-
-            // Export picks the format from the extension, so the picture goes to a temporary .png name first.
-            string temp = path + ".tmp.png";
-            if (!Raylib.ExportImage(image, temp))
-            {
-                throw new IOException($"cannot write '{path}'");
-            }
-
-            File.Move(temp, path, overwrite: true);
+            throw new IOException($"cannot write '{path}'");
         }
-    }
+
+        File.Move(temp, path, overwrite: true);
+    });
 }

@@ -14,25 +14,32 @@ internal static unsafe class WindowIcon
     {
         try
         {
-            var picture = GameArt.Alien(1).Image;
-            fixed (byte* p = picture.Pixels)
-            {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = picture.Width,
-                    Height = picture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-
-                // The window layer copies the pixels, so the pinned buffer may go once the call returns.
-                Raylib.SetWindowIcon(image);
-            }
+            // The window layer copies the pixels, so the pinned buffer may go once the call returns.
+            WithImage(Raylib.SetWindowIcon);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             log.Warning($"Window icon not set: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Hands the icon's picture (the first ball's alien) to <paramref name="use"/> as a raylib image over its
+    /// pinned pixels, valid only during the call.
+    /// </summary>
+    public static void WithImage(Action<Image> use)
+    {
+        var picture = GameArt.Alien(1).Image;
+        fixed (byte* p = picture.Pixels)
+        {
+            use(new Image
+            {
+                Data = p,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 }
