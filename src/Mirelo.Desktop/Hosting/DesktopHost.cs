@@ -412,18 +412,19 @@ public sealed class DesktopHost : EngineHost
         // The screen size follows SetWindowSize at once; the render size only once the window system confirms it.
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Box = box;
-        renderer?.Fit(box, Engine.Scene);
+        renderer?.Fit(box, Engine.Scene, Raylib.GetRenderWidth() == box.WindowWidth && Raylib.GetRenderHeight() == box.WindowHeight);
     }
 
     private void Present(bool capture = false, string? capturePath = null)
     {
         Raylib.BeginDrawing();
-        if (box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight)
+        bool drawn = renderer?.TakeWindowFrame() ?? false;
+        if (!drawn && (box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight))
         {
             Raylib.ClearBackground(BarColor);
         }
 
-        if (!box.IsEmpty && renderer is { Target: { Id: not 0 } target })
+        if (!drawn && !box.IsEmpty && renderer is { Target: { Id: not 0 } target })
         {
             // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.
             // Both framebuffers have GL's bottom-left origin, so the view's top edge maps to the window's
@@ -458,9 +459,12 @@ public sealed class DesktopHost : EngineHost
 
     private bool TakeScreenshot(string path)
     {
-        // The render texture still holds the last frame; showing it once more lets the back buffer be read
-        // before it is presented, whatever ended the run.
+        // The last frame was presented, and a presented back buffer holds nothing to read: it is drawn once
+        // more (the scene has not moved since) and read before it is presented, whatever ended the run.
         UpdateLetterbox();
+        Engine.MakeCurrent();
+        renderer?.Render(Engine.Scene);
+
         Present(capture: true, capturePath: path);
         return captured;
     }

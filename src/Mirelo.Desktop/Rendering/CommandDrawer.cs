@@ -30,6 +30,10 @@ internal sealed class CommandDrawer : IDisposable
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
     private PixelRect? clip;
+    private PixelRect? frame;
+    private int originX;
+    private int originY;
+    private bool scissored;
     private Mirelo.Engine.Rendering.BlendMode blend;
     private Matrix3x2 toView;
     private float viewScale;
@@ -58,9 +62,17 @@ internal sealed class CommandDrawer : IDisposable
         fonts.Prefetch(sizes);
     }
 
-    /// <summary>Draws the commands of a frame.</summary>
-    public void Draw(DrawList commands)
+    /// <summary>
+    /// Draws the commands of a frame. <paramref name="frame"/> is where the view lies in the current framebuffer
+    /// when that is larger than the view (the window, letterboxed): clipping areas move with it, and whatever is
+    /// drawn unclipped stays inside it. Null when the view fills the framebuffer (a render texture).
+    /// </summary>
+    public void Draw(DrawList commands, PixelRect? frame = null)
     {
+        this.frame = frame;
+        originX = frame?.X ?? 0;
+        originY = frame?.Y ?? 0;
+        scissored = false;
         // Nothing of the previous frame is still batched here, so faces can be released safely.
         fonts.EndFrame();
         var view = commands.View;
@@ -69,6 +81,12 @@ internal sealed class CommandDrawer : IDisposable
         viewSize = new Vector2(view.Width, view.Height);
         prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
+        if (frame is not null)
+        {
+            // An unclipped command must not reach the bars, nor a clear the whole window.
+            SetClip(null);
+        }
+
         blend = Mirelo.Engine.Rendering.BlendMode.Alpha;
         var list = commands.AsSpan();
         for (int i = 0; i < list.Length; i++)
@@ -87,11 +105,13 @@ internal sealed class CommandDrawer : IDisposable
             Draw(in c);
         }
 
-        if (clip is not null)
+        if (scissored)
         {
-            SetClip(null);
+            Raylib.EndScissorMode();
+            scissored = false;
         }
 
+        clip = null;
         if (blend != Mirelo.Engine.Rendering.BlendMode.Alpha)
         {
             SetBlend(Mirelo.Engine.Rendering.BlendMode.Alpha);
@@ -160,13 +180,21 @@ internal sealed class CommandDrawer : IDisposable
     private void SetClip(PixelRect? r)
     {
         clip = r;
-        if (r is { } c)
+        PixelRect? area = r is { } c ? new PixelRect(c.X + originX, c.Y + originY, c.Width, c.Height) : null;
+        if (frame is { } f)
         {
-            Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+            area = area?.Intersect(f) ?? f;
+        }
+
+        if (area is { } a)
+        {
+            Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+            scissored = true;
         }
         else
         {
             Raylib.EndScissorMode();
+            scissored = false;
         }
     }
 
