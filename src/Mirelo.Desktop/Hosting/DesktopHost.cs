@@ -101,6 +101,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The frame timings of a "--bench" run; null otherwise.</summary>
     public BenchRecorder? Bench { get; }
 
+    /// <summary>The local graph service started while the window opened, for the scene's set-up to take.</summary>
+    public GraphHeadStart? GraphHeadStart { get; set; }
+
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
 
@@ -119,7 +122,8 @@ public sealed class DesktopHost : EngineHost
 
         renderer = new RaylibRenderer(Engine.Log);
         Renderer = renderer;
-        var context = new SceneContext(Engine, dataDirectory, settings, options);
+        var context = new SceneContext(Engine, dataDirectory, settings, options) { GraphHeadStart = GraphHeadStart };
+        context.DeferUntilFirstFrame();
         Start(() => buildScene(context));
         var painting = RaylibRenderer.PaintSpritesAsync(Engine.Scene);
         using var wake = new BackgroundWake(WakeTarget());
@@ -207,8 +211,12 @@ public sealed class DesktopHost : EngineHost
                 string cpu = ThreadCpuTime.NowMs() is { } main ? $" (main thread {main:0} ms of processor time)" : string.Empty;
                 Engine.Log.Info($"First frame after {ms:0} ms{cpu}.");
                 audio.Open();
+                context.RunDeferred();
             }
         }
+
+        // A run that ended before its first frame still gets what waited for it (the quit may need it).
+        context.RunDeferred();
 
         StoreWindowSettings();
         // The last frame is still on the window's framebuffer: the screenshot is read before the window goes.
