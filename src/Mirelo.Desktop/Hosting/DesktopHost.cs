@@ -15,8 +15,10 @@ using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Input;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Resources;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
 using Mirelo.Platform;
 using Mirelo.Platform.Notifications;
 using Mirelo.Platform.Settings;
@@ -101,6 +103,9 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The frame timings of a "--bench" run; null otherwise.</summary>
     public BenchRecorder? Bench { get; }
 
+    /// <summary>Where in the data folder painted pictures are kept between runs (safe to delete).</summary>
+    public static readonly string PicturesFolder = Path.Combine("cache", "pictures");
+
     /// <summary>The local graph service started while the window opened, for the scene's set-up to take.</summary>
     public GraphHeadStart? GraphHeadStart { get; set; }
 
@@ -120,6 +125,9 @@ public sealed class DesktopHost : EngineHost
             return ExitCodes.NoWindow;
         }
 
+        // What the last start painted is read back instead of painted again (the cards of the first frame, most).
+        PaintedPictures.Shared = PaintedPictures.Open(
+            Path.Combine(dataDirectory, PicturesFolder), PaintedPictures.VersionOf(typeof(GameArt).Assembly, typeof(PixelImage).Assembly));
         renderer = new RaylibRenderer(Engine.Log);
         Renderer = renderer;
         var context = new SceneContext(Engine, dataDirectory, settings, options) { GraphHeadStart = GraphHeadStart };
@@ -226,6 +234,7 @@ public sealed class DesktopHost : EngineHost
         // export waiting on its collector) finishes out of sight.
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         Quit();
+        PaintedPictures.Shared = null;
         Bench?.Report(Engine.Log, $"window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
 
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
