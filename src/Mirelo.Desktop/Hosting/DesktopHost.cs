@@ -120,14 +120,15 @@ public sealed class DesktopHost : EngineHost
     public int Run(Action<SceneContext> buildScene, bool windowOpened, string? windowProblem = null)
     {
         Engine.MakeCurrent();
+        // What the last start painted is read back instead of painted again (the window's icon, the first frame's
+        // cards).
+        PaintedPictures.Shared = PaintedPictures.Open(
+            Path.Combine(dataDirectory, PicturesFolder), PaintedPictures.VersionOf(typeof(GameArt).Assembly, typeof(PixelImage).Assembly));
         if (!ShowWindow(windowOpened, windowProblem))
         {
             return ExitCodes.NoWindow;
         }
 
-        // What the last start painted is read back instead of painted again (the cards of the first frame, most).
-        PaintedPictures.Shared = PaintedPictures.Open(
-            Path.Combine(dataDirectory, PicturesFolder), PaintedPictures.VersionOf(typeof(GameArt).Assembly, typeof(PixelImage).Assembly));
         renderer = new RaylibRenderer(Engine.Log);
         Renderer = renderer;
         var context = new SceneContext(Engine, dataDirectory, settings, options) { GraphHeadStart = GraphHeadStart };
