@@ -33,7 +33,15 @@ public sealed class DamageHintMgr : Component
     public static DamageHintMgr? Instance => SceneAccessor<DamageHintMgr>.Get();
 
     /// <summary>Shows one floating number with <paramref name="text"/> at <paramref name="position"/>.</summary>
-    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType)
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType) =>
+        AddDamageInfo(text, position, damageType, Transform);
+
+    /// <summary>
+    /// Shows one floating number at <paramref name="position"/> in the coordinates of <paramref name="layer"/>, drawn,
+    /// moved and clipped with it: a hint that belongs to a shop row stays on that row instead of floating over the
+    /// tabs or the collect button.
+    /// </summary>
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType, Transform layer)
     {
         DamageInfo? info = null;
         for (int i = 0; i < m_damageInfos.Count; i++)
@@ -53,12 +61,17 @@ public sealed class DamageHintMgr : Component
                 return;
             }
 
-            info = m_damageInfoPrefab.Instantiate<DamageInfo>(Transform);
+            info = m_damageInfoPrefab.Instantiate<DamageInfo>(layer);
             info.Transform.LocalScale = Vector2.One;
             m_damageInfos.Add(info);
         }
         else
         {
+            if (info.Transform.Parent != layer)
+            {
+                info.Transform.SetParent(layer);
+            }
+
             info.GameObject.SetActive(true);
         }
 

@@ -289,9 +289,15 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             lvlUPFX.Emit(36);
         }
 
-        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", Transform.Position, DamageInfo.DamageType.Crit);
+        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
         HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, false);
     }
+
+    /// <summary>
+    /// Where the row's "Lvl Up" starts, in the row's own coordinates: low on the row, so that its rise ends on the
+    /// row (the top row sits right under the tabs).
+    /// </summary>
+    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 14f);
 
     /// <summary>True when the row's next level can be bought now.</summary>
     public bool IsAvailable(Gameplay gameplay)

@@ -169,4 +169,28 @@ public class ItemEntryTests
         Assert.True(scene.Card.GameObject.ActiveSelf);
         Assert.Equal(ItemEntry.RATING_KIND, scene.Card.currentBallId);
     }
+
+    [Fact]
+    public void The_top_rows_lvl_up_rises_on_its_row_and_never_over_the_tabs()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(0);
+        scene.SetGold(row.m_curPrice);
+        scene.Host.StepFrame();
+        Assert.True(row.itemBuyButton!.Click());
+
+        var hint = Mirelo.Game.Gameplay.DamageHintMgr.Instance!.m_damageInfos.Single(d => d.GameObject.ActiveSelf && d.m_damage == "Lvl Up");
+        Assert.Same(row.Transform, hint.Transform.Parent);
+        var (rowMin, rowSize) = row.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        var tabs = scene.Shop.m_listTabButton.Select(b => b.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect).ToList();
+        float lowestTab = tabs.Min(t => t.Min.Y);
+        for (int frame = 0; frame < 60 && hint.GameObject.ActiveSelf; frame++)
+        {
+            // The text's middle stays on the row, its top (half a 32-unit line) below the tabs.
+            float y = hint.Transform.Position.Y;
+            Assert.InRange(y, rowMin.Y, rowMin.Y + rowSize.Y);
+            Assert.True(y + 16f < lowestTab, $"at {y} under tabs from {lowestTab}");
+            scene.Host.StepFrame();
+        }
+    }
 }
