@@ -193,4 +193,26 @@ public class ItemEntryTests
             scene.Host.StepFrame();
         }
     }
+
+    [Fact]
+    public void The_rating_balls_row_says_what_unlocks_it_until_it_is_owned()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(ItemEntry.RATING_KIND);
+        string before = scene.Shop.GetAlienInfo(ItemEntry.RATING_KIND - 1)["Name"]!.GetValue<string>();
+        scene.Host.StepFrame();
+
+        Assert.Equal("FREE", row.m_itemPriceText!.Text);
+        Assert.True(row.m_unlockText!.GameObject.ActiveSelf);
+        Assert.Equal($"Own {before}, then <color=#17e0e1>rate the game</color>", row.m_unlockText.Text);
+
+        scene.Gameplay.m_ownBalls[ItemEntry.RATING_KIND - 1] = 1;
+        scene.Host.StepFrame();
+        Assert.Equal("<color=#17e0e1>Rate the game</color> to get it free", row.m_unlockText.Text);
+        Assert.True(row.m_itemBuyButtonBig!.Interactable);
+
+        row.UpdateLevelInfo(1, false);
+        Assert.False(row.m_unlockText.GameObject.ActiveSelf);
+        Assert.All(scene.Shop.itemEntries.Where(e => e.index != ItemEntry.RATING_KIND), e => Assert.False(e.m_unlockText!.GameObject.ActiveSelf));
+    }
 }
