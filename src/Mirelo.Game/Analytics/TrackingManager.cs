@@ -17,8 +17,6 @@ namespace Mirelo.Game.Analytics;
 /// </summary>
 public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
-    /// <summary>Firebase events waiting for Firebase; absent until start-up began.</summary>
-    public Queue<TrackingEvent>? scheduledTracking;
 
     /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
     public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
@@ -72,6 +70,12 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
         _ => AdvertisingNetwork.EngineAds,
     };
 
+    /// <summary>Where events wait for a service that is not up yet, until this manager lets them through.</summary>
+    public TrackingGate Gate { get; } = new();
+
+    /// <summary>Firebase events waiting for Firebase, first to leave first: the gate's Firebase line.</summary>
+    public IReadOnlyCollection<HeldEvent> scheduledTracking => Gate.Held(TrackingService.Firebase);
+
     private AnalyticsSdks Sdks => AnalyticsSdks.Of(Engine);
 
     private IGameAnalyticsSdk GA => Sdks.GameAnalytics;
@@ -96,27 +100,29 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
         firebase.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
     }
 
-    /// <summary>Appends an event to the scheduled queue.</summary>
-    public void AddScheduledTracking(TrackingEvent trackingEvent)
-    {
-        scheduledTracking ??= new Queue<TrackingEvent>();
-        scheduledTracking.Enqueue(trackingEvent);
-    }
+    /// <summary>Holds an event for Firebase; only an event of the Firebase kind ever leaves.</summary>
+    public void AddScheduledTracking(TrackingEvent trackingEvent) => Gate.Hold(HeldEvent.Scheduled(trackingEvent));
 
     /// <inheritdoc />
     public void FixedUpdate()
     {
-        if (scheduledTracking is not { Count: > 0 } queue)
+        if (Gate.Held(TrackingService.Facebook).Count > 0 && FBManager.Instance is { } facebook
+            && Gate.TryRelease(TrackingService.Facebook, facebook.IsInitialized, out var appEvent))
         {
-            return;
+            if (appEvent.ValueToSum is { } value)
+            {
+                facebook.LogAppEvent(appEvent.Name, value);
+            }
+            else
+            {
+                facebook.LogAppEvent(appEvent.Name, appEvent.Parameters);
+            }
         }
 
-        var head = queue.Peek();
-        var firebase = FirebaseManager.Instance;
-        if (head.trackingType == TRACKING_TYPE.FIREBASE && firebase is { IsAvailable: true })
+        if (Gate.Held(TrackingService.Firebase).Count > 0 && FirebaseManager.Instance is { } firebase
+            && Gate.TryRelease(TrackingService.Firebase, firebase.IsAvailable, out var scheduled))
         {
-            firebase.sendTrackingFirebase(head.eventName, head.eventValue);
-            queue.Dequeue();
+            firebase.sendTrackingFirebase(scheduled.Name, scheduled.Value);
         }
     }
 
@@ -158,7 +164,7 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
 
     private IEnumerator<Wait> InitTrackingRoutine(Action? onDone)
     {
-        scheduledTracking = new Queue<TrackingEvent>();
+        // The gate is not emptied here: an event held before start-up still waits for its service.
         GA.Initialize();
         GA.NewProgressionEvent(GAProgressionStatus.Start, "game");
         m_hasInitGA = true;
