@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirelo.Game.Analytics.Events;
 
 namespace Mirelo.Game.Analytics;
 
@@ -27,7 +28,8 @@ public sealed partial class TrackingManager
         }
     }
 
-    private void ForwardToAppsFlyer(string name, Dictionary<string, object> parameters)
+    /// <inheritdoc />
+    void ITrackingServices.ForwardToAppsFlyer(string name, Dictionary<string, object> parameters)
     {
         var rules = APPSFLYER_TRACKING;
         if (rules.Count == 0)
