@@ -1,7 +1,7 @@
-using Mirelo.Game.Statistics;
 using System.Globalization;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Analytics.Events;
+using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Ads;
 

@@ -1,7 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
-using Mirelo.Game.Ads;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
@@ -13,7 +12,8 @@ namespace Mirelo.Game.Analytics;
 /// The single entry point of analytics: ad code and game code report what happened, and each report becomes the
 /// events of GameAnalytics, Facebook app events, Firebase, AppsFlyer and the engine's analytics service. It starts
 /// those back-ends in a fixed order over five frame ends, keeps the context of the ad being shown, forwards selected
-/// events to AppsFlyer by remote rules, and sends queued Firebase events one per fixed step once Firebase is up.
+/// events to AppsFlyer by remote rules, and at each fixed step lets one held event per service through its
+/// <see cref="Gate"/> once that service is up.
 /// </summary>
 public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
