@@ -9,6 +9,9 @@ public sealed partial class TrackingManager
     /// <summary>The remote value that holds the rules.</summary>
     public const string AfTrackingKey = "af_tracking";
 
+    /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
+    public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
+
     /// <summary>The forwarding rules, read from the remote value "af_tracking" on first use and kept for the run.</summary>
     public List<AF_TRACKING_OBJ> APPSFLYER_TRACKING
     {

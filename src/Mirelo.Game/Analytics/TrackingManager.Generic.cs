@@ -35,6 +35,20 @@ public sealed partial class TrackingManager
         Track(new ProgressionEvent((GAProgressionStatus)iProgressStatus, sTrackingValue, iTrackingValue));
 
     /// <inheritdoc />
+    public void TrackAfterStart<T>(in T trackedEvent)
+        where T : struct, ITrackingEvent
+    {
+        if (m_hasInitGA)
+        {
+            Track(trackedEvent);
+        }
+        else
+        {
+            StartRoutine(WaitThen(trackedEvent));
+        }
+    }
+
+    /// <inheritdoc />
     void ITrackingServices.ProgressionWhenStarted(GAProgressionStatus status, string progression, int? score) =>
         StartRoutine(WaitForGA(status, progression, score));
 

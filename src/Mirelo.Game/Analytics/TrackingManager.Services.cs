@@ -21,25 +21,9 @@ public sealed partial class TrackingManager : ITrackingServices
 
     IEngineAnalytics ITrackingServices.EngineAnalytics => Sdks.Engine;
 
-    AdContext ITrackingServices.Ad => new(m_currentAdSdk, m_currentAdPlacement, m_currentAdItem, m_currentAdLevel, CurrentAdNetworkCode);
-
     EngineLog ITrackingServices.Log => Engine.Log;
 
     /// <inheritdoc />
     public void Track<T>(in T trackedEvent)
         where T : struct, ITrackingEvent => trackedEvent.SendTo(this);
-
-    /// <inheritdoc />
-    public void TrackAfterStart<T>(in T trackedEvent)
-        where T : struct, ITrackingEvent
-    {
-        if (m_hasInitGA)
-        {
-            Track(trackedEvent);
-        }
-        else
-        {
-            StartRoutine(WaitThen(trackedEvent));
-        }
-    }
 }

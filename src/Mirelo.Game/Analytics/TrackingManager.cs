@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
@@ -17,9 +18,6 @@ namespace Mirelo.Game.Analytics;
 /// </summary>
 public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
-
-    /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
-    public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
 
     /// <summary>Set when GameAnalytics has started; progression events sent through the wait go out after it.</summary>
     public bool m_hasInitGA;
@@ -60,6 +58,9 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
     /// <inheritdoc />
     public string CurrentAdLevel { get => m_currentAdLevel; set => m_currentAdLevel = value ?? string.Empty; }
 
+    /// <inheritdoc />
+    AdContext ITrackingServices.Ad => new(m_currentAdSdk, m_currentAdPlacement, m_currentAdItem, m_currentAdLevel, CurrentAdNetworkCode);
+
     /// <summary>The engine analytics' network code of the ad context's SDK (exact, case-sensitive names).</summary>
     public AdvertisingNetwork CurrentAdNetworkCode => m_currentAdSdk switch
     {
@@ -71,7 +72,7 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
     };
 
     /// <summary>Where events wait for a service that is not up yet, until this manager lets them through.</summary>
-    public TrackingGate Gate { get; } = new();
+    internal TrackingGate Gate { get; } = new();
 
     /// <summary>Firebase events waiting for Firebase, first to leave first: the gate's Firebase line.</summary>
     public IReadOnlyCollection<HeldEvent> scheduledTracking => Gate.Held(TrackingService.Firebase);
