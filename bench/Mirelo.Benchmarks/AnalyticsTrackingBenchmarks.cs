@@ -90,6 +90,7 @@ public class AnalyticsTrackingBenchmarks
                 ("sendTracking(\"Show Rating\")", bench.ShowRating),
                 ("sendTrackingLevelStart(12)", bench.LevelStart),
                 ("port.Track(new LevelStarted(12))", bench.PortLevelStart),
+                ("sendTrackingLevelComplete(12)", bench.LevelComplete),
             })
             {
                 for (int i = 0; i < 1000; i++)
@@ -127,6 +128,14 @@ public class AnalyticsTrackingBenchmarks
     {
         host.Engine.MakeCurrent();
         tracking.sendTrackingLevelStart(12);
+    }
+
+    /// <summary>L3: four events with parameters.</summary>
+    [Benchmark]
+    public void LevelComplete()
+    {
+        host.Engine.MakeCurrent();
+        tracking.sendTrackingLevelComplete(12);
     }
 
     /// <summary>L1 as the game raises it: a typed report through the analytics port.</summary>
