@@ -18,7 +18,6 @@ namespace Mirelo.Game.Analytics;
 /// </summary>
 public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
-
     /// <summary>Set when GameAnalytics has started; progression events sent through the wait go out after it.</summary>
     public bool m_hasInitGA;
 
