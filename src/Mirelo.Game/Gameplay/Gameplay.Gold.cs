@@ -178,17 +178,6 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>Adds to the level's progress and refreshes the progress bar.</summary>
-    public void GainExp(BigNumber e)
-    {
-        m_exp += e;
-        if (m_expFill is not null)
-        {
-            // A level without hit points has nothing to fill: the bar stays empty rather than dividing by zero.
-            m_expFill.FillAmount = m_requireExp.CompareTo(BigNumber.Zero) == 0 ? 0f : BigNumber.Percent(m_exp, m_requireExp) / 100f;
-        }
-    }
-
     /// <summary>Recomputes the income rate: each owned ball's damage per contact times its gold factor.</summary>
     public void UpdateTotalDamage()
     {

@@ -148,6 +148,17 @@ public sealed partial class Gameplay
         }
     }
 
+    /// <summary>Adds to the level's progress and refreshes the progress bar.</summary>
+    public void GainExp(BigNumber e)
+    {
+        m_exp += e;
+        if (m_expFill is not null)
+        {
+            // A level without hit points has nothing to fill: the bar stays empty rather than dividing by zero.
+            m_expFill.FillAmount = m_requireExp.CompareTo(BigNumber.Zero) == 0 ? 0f : BigNumber.Percent(m_exp, m_requireExp) / 100f;
+        }
+    }
+
     /// <summary>
     /// True while a reward pop-up, the offline-earnings panel or the coin fountain is shown, and also while any other
     /// pop-up, card, panel or full-screen ad is up or a pop-up waits its turn in the queue.
@@ -156,30 +167,6 @@ public sealed partial class Gameplay
     {
         return Parts.RewardPopups.IsShown || Parts.Offline.IsShown || PopupQueue.IsScreenTaken(Engine)
             || PopupQueue.Instance is { WaitingCount: > 0 };
-    }
-
-    /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>
-    public void PauseGameplay(bool isPause)
-    {
-        m_mapHolder?.SetActive(!isPause);
-    }
-
-    /// <summary>True when the shop's ball tab is the selected tab.</summary>
-    public bool IsActiveBallTab()
-    {
-        return Parts.Shop.IsBallTabSelected;
-    }
-
-    /// <summary>Throws a ball; the new-card panel calls it when it closes.</summary>
-    public void OnThrowBall(int ballId) => ThowBall(ballId);
-
-    /// <summary>Plays the level-up animation of a ball in flight.</summary>
-    public void FocusAlienLevelUp(int ballId)
-    {
-        if (m_activeBalls.TryGetValue(ballId, out var ball) && ball.IsAlive())
-        {
-            ball.GetComponent<UiAnimator>()?.SetTrigger("LevelUp");
-        }
     }
 
     /// <summary>The level label's text.</summary>
