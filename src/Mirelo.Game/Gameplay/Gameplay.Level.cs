@@ -3,6 +3,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay.Labels;
 using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay;
@@ -58,11 +59,6 @@ public sealed partial class Gameplay
     public void SetLevel()
     {
         int level = m_level;
-        if (m_levelText is not null)
-        {
-            m_levelText.Text = LevelCaption(level);
-        }
-
         int row = GetShapeRowAtLevel(level);
         levelKinds.Clear();
         long wanted = 0;
@@ -96,8 +92,7 @@ public sealed partial class Gameplay
         var hp = GetHPAtLevel(level);
         ReturnAllShapes();
         m_activeShapes.Clear();
-        m_exp = BigNumber.Zero;
-        m_requireExp = BigNumber.Zero;
+        var requireExp = BigNumber.Zero;
 
         var random = Engine.Random;
         for (int i = 0; i < MaxShapes; i++)
@@ -126,11 +121,12 @@ public sealed partial class Gameplay
             }
 
             shape.SetIdleSpeed(random.Value / 10f);
-            m_requireExp += hp;
+            requireExp += hp;
             m_activeShapes.Add(shape);
             shape.SetScale(total == 1 ? 1.5f : 0.8f);
         }
 
+        State.SetProgress(BigNumber.Zero, requireExp);
         GainExp(BigNumber.Zero);
         SaveProfile(false);
 
@@ -148,16 +144,8 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>Adds to the level's progress and refreshes the progress bar.</summary>
-    public void GainExp(BigNumber e)
-    {
-        m_exp += e;
-        if (m_expFill is not null)
-        {
-            // A level without hit points has nothing to fill: the bar stays empty rather than dividing by zero.
-            m_expFill.FillAmount = m_requireExp.CompareTo(BigNumber.Zero) == 0 ? 0f : BigNumber.Percent(m_exp, m_requireExp) / 100f;
-        }
-    }
+    /// <summary>Adds to the level's progress; the progress bar follows.</summary>
+    public void GainExp(BigNumber e) => State.AddExp(e);
 
     /// <summary>
     /// True while a reward pop-up, the offline-earnings panel or the coin fountain is shown, and also while any other
@@ -170,7 +158,7 @@ public sealed partial class Gameplay
     }
 
     /// <summary>The level label's text.</summary>
-    internal static string LevelCaption(int level) => "<color=#17e0e1>Lv.</color>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string LevelCaption(int level) => LevelLabel.Caption(level);
 
     private CustomShape TakeShape(int kind, int index)
     {
