@@ -17,7 +17,9 @@ namespace Mirelo.Game.Gameplay;
 /// <summary>
 /// The controller of the play scene and the owner of the player's state: level, gold, collect bank, ball levels,
 /// booster timers, the current level's shapes and the balls in flight. Shapes, balls, the shop and the pop-ups
-/// change that state only through its operations. The class is split by concern over several files.
+/// change that state only through its operations. The values themselves live in <see cref="State"/> (the
+/// progress, followed by the labels) and <see cref="m_boosters"/> (the booster clocks); the class is split by
+/// concern over several files.
 /// </summary>
 public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IApplicationListener
 {
