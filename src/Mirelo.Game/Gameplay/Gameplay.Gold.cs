@@ -5,8 +5,8 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
-using Mirelo.Game.Presentation;
 using Mirelo.Game.Gameplay.Player;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Gameplay;
