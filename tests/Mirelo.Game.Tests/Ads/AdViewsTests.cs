@@ -90,7 +90,7 @@ public class AdViewsTests
         var results = new List<bool>();
         h.Core.showInterstitialWithPopup(results.Add, false);
         h.Run(0.3);
-        Assert.Equal("Ad ends in " + (int)Mirelo.Platform.Ads.AdSettings.MaxLength + " s", view.countdown!.Text);
+        Assert.Equal("Ad ends in " + (int)Mirelo.Platform.Ads.AdSettings.MaxLength + "s", view.countdown!.Text);
         Assert.False(view.closeButton!.GameObject.ActiveSelf);
 
         h.Run(Mirelo.Platform.Ads.FullScreenAd.SkipAfter);

@@ -65,7 +65,7 @@ public sealed class SampleAdView : Component, ILateUpdatable
             var seconds = ((int)Math.Ceiling(ad.Remaining)).ToString(CultureInfo.InvariantCulture);
             countdown.Text = ad.IsFinished
                 ? (rewarded ? "Reward earned" : "Ad finished")
-                : (rewarded ? "Reward in " + seconds + " s" : "Ad ends in " + seconds + " s");
+                : (rewarded ? "Reward in " + seconds + "s" : "Ad ends in " + seconds + "s");
         }
 
         if (progress is not null)
