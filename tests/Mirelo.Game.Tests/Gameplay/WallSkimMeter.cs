@@ -37,6 +37,13 @@ internal static class WallSkimMeter
         for (double t = 0; t < seconds; t += Step)
         {
             host.StepFrame(Step);
+            if (game.m_levelUpPopup is { IsShown: true } levelUp)
+            {
+                // Play holds under a level-up: the meter looks at the balls, so it puts the pop-up away at once
+                // (without the interstitial its collect may ask for).
+                levelUp.GameObject.SetActive(false);
+            }
+
             foreach (var ball in game.m_activeBalls.Values)
             {
                 if (!touches.TryGetValue(ball, out var touch))

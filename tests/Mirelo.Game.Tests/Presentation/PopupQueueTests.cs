@@ -60,13 +60,15 @@ public class PopupQueueTests
 
         SettingsPanelBuilder.Close(settings);
         Watch(0.5);
+        Assert.False(s.LevelUp.IsShown);
+        Watch(0.7);
         Assert.True(s.LevelUp.IsShown);
         Assert.Equal(2, queue.WaitingCount);
 
         s.LevelUp.OnCollect_Clicked();
         Watch(0.5);
         s.WatchWhateverShows();
-        Watch(1);
+        Watch(1.5);
         Assert.True(s.Promotion.IsShown);
         Assert.Equal(0, queue.WaitingCount);
         Assert.Equal(1, mostAtOnce);
@@ -109,10 +111,13 @@ public class PopupQueueTests
         f.Step();
         f.Game.Parts.RewardPopups.ShowLevelUpReward();
         f.Step(3);
+        // Nothing opens under a held press: the pop-up waits for the hand to rest, and the release clicks nothing.
+        Assert.False(popup.IsShown);
         f.Host.PointerUp(Centre(x5));
         f.Step(2);
-        Assert.Equal(0, x5.ClickCount);
+        f.Host.StepSeconds(PopupQueue.IdleSeconds + 0.1);
         Assert.True(popup.IsShown);
+        Assert.Equal(0, x5.ClickCount);
     }
 
     [Fact]
