@@ -61,7 +61,7 @@ public class PopupPacingTests(ITestOutputHelper output)
         engine.MakeCurrent();
         var queue = PopupQueue.Instance!;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{seconds:0} s, level {g.Level}: {openings.Count} automatic pop-ups ({string.Join(", ", openings.GroupBy(o => o.Kind).Select(k => k.Key + " " + k.Count()))}); frames with two pop-ups {queue.FramesWithTwoUp}, with a video over its pop-up {queue.FramesWithTwoModals}"));
+            $"{seconds:0} s, level {g.Level}: {openings.Count} automatic pop-ups ({string.Join(", ", openings.GroupBy(o => o.Kind).Select(k => k.Key + " " + k.Count()))}); frames with two pop-ups {queue.FramesWithTwoUp}, with a video over its pop-up {queue.FramesWithTwoModals}, interstitials dropped {queue.InterstitialsDropped}"));
         var afterOther = openings.Where(o => o.Kind != "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         var interstitials = openings.Where(o => o.Kind == "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -72,7 +72,7 @@ public class PopupPacingTests(ITestOutputHelper output)
         }
 
         Assert.Equal(0, queue.FramesWithTwoUp);
-        Assert.All(afterOther, o => Assert.True(o.SinceFree >= 1.0 - 0.02, $"{o.Kind} at {o.At:0.00} s opened {o.SinceFree:0.00} s after the screen freed"));
+        Assert.All(afterOther, o => Assert.True(o.SinceFree >= PopupQueue.BreatherSeconds - 0.02, $"{o.Kind} at {o.At:0.00} s opened {o.SinceFree:0.00} s after the screen freed"));
     }
 
     private static bool Taken(GameEngine engine) => PopupQueue.IsScreenTaken(engine) || AdNetworks.TryGet(engine)?.CurrentFullScreen is not null;
