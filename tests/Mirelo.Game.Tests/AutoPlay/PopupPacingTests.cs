@@ -15,12 +15,14 @@ public class PopupPacingTests(ITestOutputHelper output)
 {
     private sealed record Opening(string Kind, double At, double SinceFree, double SinceLastOpening);
 
-    [Fact]
-    public void Pop_ups_that_open_by_themselves_leave_a_breather_after_the_screen_frees()
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(3, false)]
+    public void Pop_ups_that_open_by_themselves_leave_a_breather_after_the_screen_frees(int seed, bool boosters)
     {
         double seconds = double.TryParse(Environment.GetEnvironmentVariable("MIRELO_POPUP_SECONDS"), NumberStyles.Float,
             CultureInfo.InvariantCulture, out var s) ? s : 300;
-        using var player = AutoPlayer.Create(new AutoPlayOptions { Seed = 7 });
+        using var player = AutoPlayer.Create(new AutoPlayOptions { Seed = seed, Boosters = boosters });
         var engine = player.Host.Engine;
         var g = player.Gameplay;
         var openings = new List<Opening>();
@@ -61,7 +63,7 @@ public class PopupPacingTests(ITestOutputHelper output)
         engine.MakeCurrent();
         var queue = PopupQueue.Instance!;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{seconds:0} s, level {g.Level}: {openings.Count} automatic pop-ups ({string.Join(", ", openings.GroupBy(o => o.Kind).Select(k => k.Key + " " + k.Count()))}); frames with two pop-ups {queue.FramesWithTwoUp}, with a video over its pop-up {queue.FramesWithTwoModals}, interstitials dropped {queue.InterstitialsDropped}"));
+            $"seed {seed}, boosters {boosters}: {seconds:0} s, level {g.Level}: {openings.Count} automatic pop-ups ({string.Join(", ", openings.GroupBy(o => o.Kind).Select(k => k.Key + " " + k.Count()))}); frames with two pop-ups {queue.FramesWithTwoUp}, with a video over its pop-up {queue.FramesWithTwoModals}, interstitials dropped {queue.InterstitialsDropped}"));
         var afterOther = openings.Where(o => o.Kind != "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         var interstitials = openings.Where(o => o.Kind == "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
