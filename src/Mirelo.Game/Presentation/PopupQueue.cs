@@ -58,9 +58,6 @@ public sealed class PopupQueue : Component, ILateUpdatable
     /// <summary>Frames that ended with two modals up at once, a video over the pop-up that asked for it included.</summary>
     public long FramesWithTwoModals { get; private set; }
 
-    /// <summary>Pop-ups opened by the queue.</summary>
-    public long Opened { get; private set; }
-
     /// <summary>Interstitials dropped because the pop-up that asked for them had closed before they could open.</summary>
     public long InterstitialsDropped { get; private set; }
 
@@ -183,7 +180,6 @@ public sealed class PopupQueue : Component, ILateUpdatable
             }
 
             waiting[k] = null;
-            Opened++;
             Engine.Log.Info("TORVA - PopupQueue open " + (PopupKind)k);
             show();
             return;
