@@ -87,7 +87,7 @@ public sealed class PopupQueue : Component, ILateUpdatable
         queue.Enqueue(kind, show);
     }
 
-    /// <summary>Opens <paramref name="show"/> now when the screen is free and nothing waits before it; else it waits.</summary>
+    /// <summary>Opens <paramref name="show"/> now when the screen is free, its breather over, the hand at rest and nothing waits before it; else it waits.</summary>
     public void Enqueue(PopupKind kind, Action show)
     {
         int k = (int)kind;
