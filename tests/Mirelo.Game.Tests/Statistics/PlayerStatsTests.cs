@@ -2,6 +2,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Statistics;
 using Mirelo.Game.Tests.Gameplay;
@@ -49,11 +50,35 @@ public class PlayerStatsTests
         Assert.Equal(StatsPanel.Captions.Count, StatsPanel.Figures(after).Count);
     }
 
+    [Fact]
+    public void Earned_gold_and_reached_levels_are_counted_and_gold_that_is_not_income_or_a_level_set_outright_is_not()
+    {
+        using var f = Started();
+        var stats = PlayerStats.Instance!;
+
+        f.Game.GainGold(new BigNumber(100));
+        f.Game.GainGoldHasEffect(new BigNumber(40), System.Numerics.Vector2.Zero);
+        f.Game.GiveThroughFountain(new BigNumber(30), GoldSource.Offline);
+        f.Game.ShowRevenueGunForPromotion(new BigNumber(20));
+        Assert.Equal(new BigNumber(90), stats.GoldEarned);
+        Assert.Equal(new BigNumber(30), stats.OfflineGold);
+
+        foreach (var shape in f.LiveShapes)
+        {
+            shape.GameObject.SetActive(false);
+        }
+
+        f.Step();
+        f.Game.Level = 7;
+        Assert.Equal(2, f.Engine.Prefs.GetInt(PlayerStats.HighestLevelKey, 1));
+    }
+
     [Theory]
-    [InlineData(0, "0 s")]
-    [InlineData(59.9, "59 s")]
-    [InlineData(750, "12 min 30 s")]
-    [InlineData(7500, "2 h 05 min")]
+    [InlineData(0, "0s")]
+    [InlineData(59.9, "59s")]
+    [InlineData(60, "1m00s")]
+    [InlineData(750, "12m30s")]
+    [InlineData(7500, "2h05m")]
     public void Durations_read_as_a_player_expects(double seconds, string shown) =>
         Assert.Equal(shown, StatsPanel.FormatDuration(seconds));
 
