@@ -248,8 +248,7 @@ public sealed class AutoPlayPolicy
             ? BigNumber.Zero
             : entry.m_curPrice;
 
-    private IEnumerable<ItemEntry> ShopRows() =>
-        gameplay.m_itemController?.itemEntries ?? (IEnumerable<ItemEntry>)Array.Empty<ItemEntry>();
+    private IReadOnlyList<ItemEntry> ShopRows() => gameplay.Parts.Shop.Rows;
 
     private Button? FirstButton(GameObject root)
     {

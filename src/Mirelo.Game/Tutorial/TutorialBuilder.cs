@@ -39,7 +39,7 @@ internal static class TutorialBuilder
         var booster = new GameObject("BoosterTutorial", layer);
         var boost = booster.AddComponent<TutorialBoost>();
         boost.m_hand = Pointer(booster.Transform, "Hand", "FREE!", up: false);
-        var shop = gameplay.m_itemController;
+        var shop = parts.ShopLayer.GameObject.GetComponentInChildren<ItemController>(true);
         if (shop is not null)
         {
             boost.m_boostTab = shop.m_listTabButton.Count > ShopBuilder.BoosterTab ? shop.m_listTabButton[ShopBuilder.BoosterTab] : null;

@@ -29,11 +29,11 @@ public sealed class TutorialPart : ITutorialPart
     /// <inheritdoc/>
     public void ShowBeginner(Vector2 shapePosition)
     {
-        var entries = gameplay.m_itemController?.itemEntries;
+        var entries = gameplay.Parts.Shop.Rows;
         m_tutorial?.ShowTutorialBeginer(
             shapePosition,
             SheetValues.Amount(gameplay.BallSheet, 2, "Base Cost"),
-            entries is { Count: > 1 } ? entries[1] : null,
+            entries.Count > 1 ? entries[1] : null,
             gameplay.m_collectGoldText?.GameObject);
     }
 

@@ -33,7 +33,7 @@ internal static class BoostersBuilder
     /// <summary>Adds the rows, the timers and the beams and hands the rows to the controller.</summary>
     public static void Build(PlaySceneParts parts)
     {
-        var shop = parts.Gameplay.m_itemController;
+        var shop = parts.ShopLayer.GameObject.GetComponentInChildren<ItemController>(true);
         var holder = shop is not null && shop.m_listPanel.Count > ShopBuilder.BoosterTab
             ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
             : null;
