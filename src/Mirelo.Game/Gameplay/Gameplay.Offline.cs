@@ -30,8 +30,8 @@ public sealed partial class Gameplay
     /// <summary>The glow behind the fountain.</summary>
     public GameObject? highLightRevenuePanel;
 
-    /// <summary>The offline-earnings panel, when the scene has one.</summary>
-    public ResumeController? m_resumeController => Parts.Offline.Panel;
+    /// <summary>The offline-earnings panel, when the scene has one (for tools and tests; play asks the offline part).</summary>
+    public ResumeController? m_resumeController => (Parts.Offline as OfflinePart)?.m_resumeController;
 
     /// <summary>Seconds of absence waiting to be paid.</summary>
     public int OfflineSecs => m_offlineSecs;

@@ -44,13 +44,9 @@ internal static class RewardPopupsBuilder
         var levelUp = BuildRewardPopup<LevelUpPopup>(parts.PopupLayer, "LevelUpPopup", "LEVEL UP!", GameArt.Coin);
         var promotion = BuildPromotionPopup(parts.PopupLayer);
         var bonus = BuildBonusButton(parts.Hud, bonusPopup);
-        new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>();
-        gameplay.Parts.RewardPopups = new RewardPopupsPart(gameplay)
-        {
-            m_btnBonus = bonus,
-            m_levelUpPopup = levelUp,
-            m_promotionPopup = promotion,
-        };
+        var part = new RewardPopupsPart(gameplay, bonus, levelUp, promotion);
+        new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>().Wire(part);
+        gameplay.Parts.RewardPopups = part;
     }
 
     private static BonusButton BuildBonusButton(Transform hud, BonusPopup popup)

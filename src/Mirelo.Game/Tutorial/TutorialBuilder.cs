@@ -4,6 +4,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Rewards;
 using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
@@ -61,7 +62,7 @@ internal static class TutorialBuilder
         }
 
         Keep(gameplay.m_collectGoldText?.Transform.Parent?.GameObject.GetComponent<Button>());
-        Keep(gameplay.m_btnBonus);
+        Keep(parts.Hud.GameObject.GetComponentInChildren<BonusButton>(true));
         foreach (var tab in shop?.m_listTabButton ?? [])
         {
             Keep(tab);

@@ -62,7 +62,7 @@ internal static class OfflineBuilder
             });
         }
 
-        gameplay.Parts.Offline = new OfflinePart { m_resumeController = panel, moneyGun = fountain };
+        gameplay.Parts.Offline = new OfflinePart(panel, fountain);
     }
 
     private static ResumeController BuildPanel(Transform layer)
