@@ -73,7 +73,7 @@ internal static class TutorialBuilder
             pointer.Avoid.AddRange(avoid);
         }
 
-        gameplay.Parts.Tutorial = new TutorialPart(gameplay) { m_tutorial = tutorial, m_tutorialBoost = boost };
+        gameplay.Parts.Tutorial = new TutorialPart(gameplay, tutorial, boost);
     }
 
     /// <summary>
