@@ -2,6 +2,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Input;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Rewards;
 
@@ -18,12 +19,7 @@ public sealed class RewardDebugKeys : Component, IUpdatable
     /// <summary>Takes the reward part whose pop-ups the keys open; the keys are wired once.</summary>
     public void Wire(RewardPopupsPart rewards)
     {
-        if (part is not null)
-        {
-            throw new InvalidOperationException("The reward keys are wired already.");
-        }
-
-        part = rewards;
+        WireOnce.Take(ref part, rewards);
     }
 
     /// <inheritdoc />

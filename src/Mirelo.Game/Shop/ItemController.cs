@@ -58,12 +58,7 @@ public sealed class ItemController : Component
     /// <summary>Takes what the builder made for this shop; a shop is wired once.</summary>
     public void Wire(ItemControllerWiring parts)
     {
-        if (wiring is not null)
-        {
-            throw new InvalidOperationException("The shop is wired already.");
-        }
-
-        wiring = parts;
+        WireOnce.Take(ref wiring, parts);
         tapSprite = parts.TapSprite;
     }
 
