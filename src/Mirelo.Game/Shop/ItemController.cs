@@ -116,7 +116,7 @@ public sealed class ItemController : Component
         var notify = GetComponent<GameNotify>();
         if (notify is not null)
         {
-            notify.listBasePrice = basePrices;
+            notify.UseBasePrices(basePrices);
         }
 
         foreach (var panel in m_listPanel)

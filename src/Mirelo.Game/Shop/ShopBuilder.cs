@@ -67,13 +67,11 @@ public static class ShopBuilder
             badges[i] = Badge(image.Transform, new Vector2(ShopArt.TabWidth / 2f - 8f, TabBarHeight / 2f - 8f));
         }
 
-        notify.m_notifyAlien = badges[BallTab];
-        notify.m_notifyBoost = badges[BoosterTab];
 
         var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
-        notify.m_boostPanel = boostPanel;
+        notify.Wire(new GameNotifyWiring(badges[BallTab], badges[BoosterTab], boostPanel));
         foreach (var panel in new[] { ballPanel, boostPanel })
         {
             panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;
