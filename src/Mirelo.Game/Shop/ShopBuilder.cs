@@ -72,10 +72,6 @@ public static class ShopBuilder
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
         notify.Wire(new GameNotifyWiring(badges[BallTab], badges[BoosterTab], boostPanel));
-        foreach (var panel in new[] { ballPanel, boostPanel })
-        {
-            panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;
-        }
 
         controller.Wire(new ItemControllerWiring(
             tabButtons,
@@ -115,6 +111,7 @@ public static class ShopBuilder
         return badge.GameObject;
     }
 
+    // A press that lands anywhere on the shop (the tabs included) may start a drag of its list.
     private static GameObject ListPanel(Transform parent, string name, Vector2 centre, Vector2 viewportSize, out Transform holder)
     {
         var panel = new GameObject(name, parent);
@@ -123,7 +120,7 @@ public static class ShopBuilder
         viewport.GameObject.AddComponent<UiClip>();
         var scroll = viewport.GameObject.AddComponent<ItemScrollView>();
         holder = new GameObject("ItemHolder", viewport.Transform).Transform;
-        scroll.content = holder;
+        scroll.Wire(new ItemScrollViewWiring(holder, parent));
         return panel;
     }
 }
