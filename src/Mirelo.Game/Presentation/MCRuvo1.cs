@@ -14,32 +14,34 @@ public sealed class MCRuvo1 : Component
     // The manager whose sound source was last picked up, so that the look-up does it once per manager found.
     private static readonly EngineLocal<MCRuvo1?> FirstFound = new();
 
+    private SoundClips? clips;
+
     /// <summary>The one source that plays every clip.</summary>
-    public AudioSource? audioSource;
+    public AudioSource? audioSource { get; private set; }
 
     /// <summary>Button and tab click.</summary>
-    public AudioClip? tabSelect;
+    public AudioClip? tabSelect => clips?.TabSelect;
 
     /// <summary>Money flowing into the gold counter.</summary>
-    public AudioClip? moneyIn;
+    public AudioClip? moneyIn => clips?.MoneyIn;
 
     /// <summary>Money raining from the money gun.</summary>
-    public AudioClip? moneyDrop;
+    public AudioClip? moneyDrop => clips?.MoneyDrop;
 
     /// <summary>A ball kind first bought.</summary>
-    public AudioClip? levelUp;
+    public AudioClip? levelUp => clips?.LevelUp;
 
     /// <summary>A booster's lightning beam.</summary>
-    public AudioClip? boostEffect;
+    public AudioClip? boostEffect => clips?.BoostEffect;
 
     /// <summary>A shape destroyed.</summary>
-    public AudioClip? boom;
+    public AudioClip? boom => clips?.Boom;
 
     /// <summary>Gold collected with the coin effect.</summary>
-    public AudioClip? coin;
+    public AudioClip? coin => clips?.Coin;
 
     /// <summary>An upgrade, a booster or a promotion started.</summary>
-    public AudioClip? upgrade;
+    public AudioClip? upgrade => clips?.Upgrade;
 
     /// <summary>
     /// The sound manager of the loaded scene, or null. The look-up that first finds a manager also makes it use the
@@ -61,6 +63,13 @@ public sealed class MCRuvo1 : Component
 
             return found;
         }
+    }
+
+    /// <summary>Takes the source and the clips from its builder; the manager is wired once.</summary>
+    public void Wire(MCRuvo1Wiring parts)
+    {
+        WireOnce.Take(ref clips, parts.Clips);
+        audioSource = parts.Source;
     }
 
     /// <summary>The source's mute flag; switching sound off in the settings lasts for the run only.</summary>

@@ -22,8 +22,7 @@ public static class SoundManagerBuilder
         source.Volume = Volume;
         source.Mute = false;
         var sound = go.AddComponent<MCRuvo1>();
-        sound.audioSource = source;
-        GameAudio.AssignTo(sound);
+        sound.Wire(new MCRuvo1Wiring(source, GameAudio.All()));
         return sound;
     }
 }

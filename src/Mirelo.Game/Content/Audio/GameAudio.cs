@@ -44,18 +44,19 @@ public static class GameAudio
         }
     }
 
-    /// <summary>Fills the sound manager's eight clip fields.</summary>
-    public static void AssignTo(MCRuvo1 sound)
+    /// <summary>The sound manager's eight clips.</summary>
+    public static SoundClips All()
     {
         MakeAhead();
-        sound.tabSelect = Clip("tabSelect");
-        sound.moneyIn = Clip("moneyIn");
-        sound.moneyDrop = Clip("moneyDrop");
-        sound.levelUp = Clip("levelUp");
-        sound.boostEffect = Clip("boostEffect");
-        sound.boom = Clip("boom");
-        sound.coin = Clip("coin");
-        sound.upgrade = Clip("upgrade");
+        return new SoundClips(
+            Clip("tabSelect"),
+            Clip("moneyIn"),
+            Clip("moneyDrop"),
+            Clip("levelUp"),
+            Clip("boostEffect"),
+            Clip("boom"),
+            Clip("coin"),
+            Clip("upgrade"));
     }
 
     /// <summary>
