@@ -64,15 +64,16 @@ public static class LeaderboardScreenBuilder
         var rect = UiKit.Rect(parent, new Vector2(LeaderboardLayout.CellWidth, LeaderboardLayout.CellHeight), Vector2.Zero, "LeaderboardEntry");
         var go = rect.GameObject;
         var entry = go.AddComponent<LeaderboardEntry>();
-        entry.fbAvatar = UiKit.Image(go.Transform, null, new Vector2(104f), new Vector2(0f, 28f), null, "fbAvatar");
-        entry.fbBorder = UiKit.Image(go.Transform, null, new Vector2(124f), new Vector2(0f, 28f), null, "fbBorder");
-        entry.fbRank = UiKit.Label(go.Transform, string.Empty, 24, UiColors.Gold, TextAlign.Left, new Vector2(-44f, 84f), new Vector2(70f, 30f), "fbRank", outline: true);
-        entry.fbScoreBG = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
-        entry.fbScore = UiKit.Label(entry.fbScoreBG.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
-        entry.fbName = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
+        var avatar = UiKit.Image(go.Transform, null, new Vector2(104f), new Vector2(0f, 28f), null, "fbAvatar");
+        var border = UiKit.Image(go.Transform, null, new Vector2(124f), new Vector2(0f, 28f), null, "fbBorder");
+        var rank = UiKit.Label(go.Transform, string.Empty, 24, UiColors.Gold, TextAlign.Left, new Vector2(-44f, 84f), new Vector2(70f, 30f), "fbRank", outline: true);
+        var scoreBackground = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
+        var score = UiKit.Label(scoreBackground.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
+        var name = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
         // A friend's name is outside text: never markup, and never wider than its cell.
-        entry.fbName.Plain = true;
-        entry.fbName.Ellipsis = true;
+        name.Plain = true;
+        name.Ellipsis = true;
+        entry.Wire(new LeaderboardEntryWiring(avatar, score, border, scoreBackground, rank, name));
         return entry;
     }
 }
