@@ -3,15 +3,13 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay;
 
 public sealed partial class Gameplay
 {
-    /// <summary>Ball id of the ball unlocked through the rating prompt.</summary>
-    public const int RatingBallId = 4;
-
     private const float LureCone = 1.4137167f;
     private const float LureConeBack = 4.8694687f;
     private const float TwoPi = 6.2831855f;
@@ -60,6 +58,9 @@ public sealed partial class Gameplay
             SheetValues.Float(m_ballSheet, row, "Rewards Factor", 1f));
         ball.Launch(new Vector2(MathF.Cos(theta), MathF.Sin(theta)) * BallController.DAFAULT_SPEED);
     }
+
+    /// <summary>Throws a ball; the new-card panel calls it when it closes.</summary>
+    public void OnThrowBall(int ballId) => ThowBall(ballId);
 
     /// <summary>"Base DPS" × "Damage Factor" of a ball id; the damage of one level.</summary>
     public BigNumber GetFinalBaseDPS(int ballId)
@@ -154,37 +155,12 @@ public sealed partial class Gameplay
         return true;
     }
 
-    /// <summary>Unlocks the rating ball after the rating prompt.</summary>
-    public void UnlockRatingAlien()
+    /// <summary>Plays the level-up animation of a ball in flight.</summary>
+    public void FocusAlienLevelUp(int ballId)
     {
-        if (!waitForRating || RatingBallId >= m_ownBalls.Count)
+        if (m_activeBalls.TryGetValue(ballId, out var ball) && ball.IsAlive())
         {
-            return;
+            ball.GetComponent<UiAnimator>()?.SetTrigger("LevelUp");
         }
-
-        m_ownBalls[RatingBallId] = 1;
-        ThowBall(RatingBallId);
-        Parts.Shop.ShowBallAtLevelOne(RatingBallId);
-        // The prompt goes before the card comes: one pop-up at a time.
-        m_ratingPopup?.SetActive(false);
-        Parts.Shop.ShowNewCard(RatingBallId);
-        waitForRating = false;
-
-        // The new ball earns from now on: count it in the income rate and keep it in the next save.
-        UpdateTotalDamage();
-        SaveProfile(false);
-    }
-
-    /// <summary>The rating prompt's rate button: opens the store's rating page and unlocks the ball.</summary>
-    public void GoToStore()
-    {
-        Parts.Ads.OpenRatingPage();
-        UnlockRatingAlien();
-    }
-
-    /// <summary>The rating prompt's close button; the ball stays waiting for the prompt.</summary>
-    public void HideRatePopup()
-    {
-        m_ratingPopup?.SetActive(false);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class Gameplay
         m_totalDamage = BigNumber.Zero;
         SetLevel();
         RefreshClickDamage();
-        ShowPlayerGold();
+        goldLabel.Settle();
         Parts.Offline.Hide();
     }
 

@@ -5,8 +5,8 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
-using Mirelo.Game.Statistics;
 using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Gameplay;
@@ -19,9 +19,6 @@ public sealed partial class Gameplay
     /// <summary>Where the coins land, relative to the gold label: the coin icon beside it.</summary>
     internal static readonly Vector2 GoldIconOffset = new(-170f, 0f);
 
-    private BigNumber collectGold = BigNumber.Zero;
-    private bool collectTextDirty;
-
     /// <summary>The gold and floating-number texts of recent hits.</summary>
     internal readonly HitRewards m_hitRewards = new();
 
@@ -29,7 +26,7 @@ public sealed partial class Gameplay
 
     /// <summary>Settles every hit on a shape: its damage, its gold, its floating number.</summary>
     public HitResolver Hits => hits ??= new HitResolver(this, m_boosters, m_hitRewards);
-    internal BigNumber m_goldSpent = BigNumber.Zero;
+    internal BigNumber m_goldSpent => State.GoldSpent;
 
     /// <summary>Spendable gold.</summary>
     public BigNumber playerGold => m_playerGold;
@@ -46,43 +43,30 @@ public sealed partial class Gameplay
     /// <summary>Adds spendable gold.</summary>
     public void GainGold(BigNumber v)
     {
-        m_playerGold += v;
-        ShowPlayerGold();
+        State.AddGold(v);
         SaveProfile(false);
     }
 
     /// <summary>Spends gold; false, changing nothing, when there is too little. The caller marks the profile.</summary>
     public bool UseGold(BigNumber v)
     {
-        if (m_playerGold < v)
-        {
-            return false;
-        }
-
-        m_playerGold -= v;
-        m_goldSpent += v;
-        ShowPlayerGold();
-        return true;
+        return State.TrySpend(v);
     }
 
     /// <summary>Adds spendable gold with the coin sound and a coin flight from <paramref name="from"/> (world units).</summary>
     public void GainGoldHasEffect(BigNumber v, Vector2 from)
     {
         MCRuvo1.Instance?.PlayCoin();
-        m_playerGold += v;
-        PlayerStats.Instance?.AddGoldEarned(v);
+        State.Earn(v, GoldSource.Reward);
         SaveProfile(false);
         StartRoutine(WaitForUpdateGoldText(0.8f));
         GoldCollectEffect(from);
     }
 
-    /// <summary>
-    /// Pays into the collect bank; every hit calls it. The label follows once per frame, after all the frame's
-    /// hits: a dozen balls hitting in one frame then format the amount once, not a dozen times.
-    /// </summary>
+    /// <summary>Pays into the collect bank; every hit calls it. The label follows once per frame, after all the frame's hits.</summary>
     public void GainCollectGold(BigNumber v)
     {
-        m_collectGold += v;
+        State.PayIntoBank(v);
         SaveProfile(false);
     }
 
@@ -109,16 +93,8 @@ public sealed partial class Gameplay
         }
 
         MCRuvo1.Instance?.PlayCoin();
-        m_playerGold += m_collectGold;
-        PlayerStats.Instance?.AddGoldEarned(m_collectGold);
-        m_collectGold = BigNumber.Zero;
+        State.Collect();
         StartRoutine(WaitForUpdateGoldText(0.8f));
-        collectTextDirty = false;
-        if (m_collectGoldText is not null)
-        {
-            m_collectGoldText.Text = "0";
-        }
-
         SaveProfile(false);
         var button = m_collectGoldText?.Transform.Parent;
         if (button is not null)
@@ -144,11 +120,11 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>Frame routine: the gold label shows the gold after <paramref name="seconds"/> of game time.</summary>
+    /// <summary>Frame routine: the gold label shows the gold after <paramref name="seconds"/> of game time, when the coins land.</summary>
     public IEnumerator<Wait> WaitForUpdateGoldText(float seconds)
     {
         yield return Wait.Seconds(seconds);
-        ShowPlayerGold();
+        goldLabel.Settle();
     }
 
     /// <summary>Eleven coins burst from <paramref name="from"/> (world units) and fly to the gold counter.</summary>
@@ -178,17 +154,6 @@ public sealed partial class Gameplay
         }
     }
 
-    /// <summary>Adds to the level's progress and refreshes the progress bar.</summary>
-    public void GainExp(BigNumber e)
-    {
-        m_exp += e;
-        if (m_expFill is not null)
-        {
-            // A level without hit points has nothing to fill: the bar stays empty rather than dividing by zero.
-            m_expFill.FillAmount = m_requireExp.CompareTo(BigNumber.Zero) == 0 ? 0f : BigNumber.Percent(m_exp, m_requireExp) / 100f;
-        }
-    }
-
     /// <summary>Recomputes the income rate: each owned ball's damage per contact times its gold factor.</summary>
     public void UpdateTotalDamage()
     {
@@ -205,27 +170,4 @@ public sealed partial class Gameplay
     /// <summary>A damage as a percentage of the income rate; 0 while the rate is below 1.</summary>
     public float DamagePercent(BigNumber d) =>
         m_totalDamage < BigNumber.One ? 0f : BigNumber.Percent(d, m_totalDamage);
-
-    /// <summary>Shows the bank on the collect label if it changed since the label was last set.</summary>
-    private void RefreshCollectText()
-    {
-        if (!collectTextDirty)
-        {
-            return;
-        }
-
-        collectTextDirty = false;
-        if (m_collectGoldText is not null)
-        {
-            m_collectGoldText.Text = BigNumber.ToKString(m_collectGold, GameDefines.UNIT_COLOR, string.Empty, m_collectGoldText.Text);
-        }
-    }
-
-    private void ShowPlayerGold()
-    {
-        if (m_playerGoldText is not null)
-        {
-            m_playerGoldText.Text = m_playerGold.ToString(GameDefines.UNIT_COLOR);
-        }
-    }
 }

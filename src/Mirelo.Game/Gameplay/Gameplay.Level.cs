@@ -3,6 +3,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Gameplay.Labels;
 using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay;
@@ -58,11 +59,6 @@ public sealed partial class Gameplay
     public void SetLevel()
     {
         int level = m_level;
-        if (m_levelText is not null)
-        {
-            m_levelText.Text = LevelCaption(level);
-        }
-
         int row = GetShapeRowAtLevel(level);
         levelKinds.Clear();
         long wanted = 0;
@@ -96,8 +92,7 @@ public sealed partial class Gameplay
         var hp = GetHPAtLevel(level);
         ReturnAllShapes();
         m_activeShapes.Clear();
-        m_exp = BigNumber.Zero;
-        m_requireExp = BigNumber.Zero;
+        var requireExp = BigNumber.Zero;
 
         var random = Engine.Random;
         for (int i = 0; i < MaxShapes; i++)
@@ -126,11 +121,12 @@ public sealed partial class Gameplay
             }
 
             shape.SetIdleSpeed(random.Value / 10f);
-            m_requireExp += hp;
+            requireExp += hp;
             m_activeShapes.Add(shape);
             shape.SetScale(total == 1 ? 1.5f : 0.8f);
         }
 
+        State.SetProgress(BigNumber.Zero, requireExp);
         GainExp(BigNumber.Zero);
         SaveProfile(false);
 
@@ -148,6 +144,9 @@ public sealed partial class Gameplay
         }
     }
 
+    /// <summary>Adds to the level's progress; the progress bar follows.</summary>
+    public void GainExp(BigNumber e) => State.AddExp(e);
+
     /// <summary>
     /// True while a reward pop-up, the offline-earnings panel or the coin fountain is shown, and also while any other
     /// pop-up, card, panel or full-screen ad is up or a pop-up waits its turn in the queue.
@@ -158,32 +157,8 @@ public sealed partial class Gameplay
             || PopupQueue.Instance is { WaitingCount: > 0 };
     }
 
-    /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>
-    public void PauseGameplay(bool isPause)
-    {
-        m_mapHolder?.SetActive(!isPause);
-    }
-
-    /// <summary>True when the shop's ball tab is the selected tab.</summary>
-    public bool IsActiveBallTab()
-    {
-        return Parts.Shop.IsBallTabSelected;
-    }
-
-    /// <summary>Throws a ball; the new-card panel calls it when it closes.</summary>
-    public void OnThrowBall(int ballId) => ThowBall(ballId);
-
-    /// <summary>Plays the level-up animation of a ball in flight.</summary>
-    public void FocusAlienLevelUp(int ballId)
-    {
-        if (m_activeBalls.TryGetValue(ballId, out var ball) && ball.IsAlive())
-        {
-            ball.GetComponent<UiAnimator>()?.SetTrigger("LevelUp");
-        }
-    }
-
     /// <summary>The level label's text.</summary>
-    internal static string LevelCaption(int level) => "<color=#17e0e1>Lv.</color>" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string LevelCaption(int level) => LevelLabel.Caption(level);
 
     private CustomShape TakeShape(int kind, int index)
     {

@@ -7,8 +7,8 @@ using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
 using Mirelo.Game.Gameplay.Offline;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
-using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -43,7 +43,7 @@ public sealed partial class Gameplay
     public BigNumber GoldOwed => m_goldOwed;
 
     /// <summary>Gold given through the fountain and not landed yet; a save counts it as the player's gold.</summary>
-    internal BigNumber m_goldOwed = BigNumber.Zero;
+    internal BigNumber m_goldOwed => State.GoldOwed;
 
     private int fountainsPlaying;
 
@@ -82,8 +82,7 @@ public sealed partial class Gameplay
         // The choice belongs to this payment alone: a later collection makes its own.
         var a = collectX2Gold ? m_offlineEarned * OfflineVideoMultiplier : m_offlineEarned;
         collectX2Gold = false;
-        PlayerStats.Instance?.AddOfflineGold(a);
-        GiveThroughFountain(a);
+        GiveThroughFountain(a, GoldSource.Offline);
         Parts.Offline.Hide();
         waitForCollectGold = false;
         m_offlineSecs = 0;
@@ -121,10 +120,9 @@ public sealed partial class Gameplay
     /// fountain lands it (a save counts it into their gold, so a quit at any moment of the fountain keeps it), and
     /// the fountain starts playing.
     /// </summary>
-    internal void GiveThroughFountain(BigNumber a)
+    internal void GiveThroughFountain(BigNumber a, GoldSource source)
     {
-        m_goldOwed += a;
-        PlayerStats.Instance?.AddGoldEarned(a);
+        State.Owe(a, source);
         SaveProfile(false);
         fountainsPlaying++;
         highLightRevenuePanel?.SetActive(true);
@@ -142,8 +140,8 @@ public sealed partial class Gameplay
             bonusText.Text = "+ " + a.ToString();
         }
 
-        m_goldOwed -= a;
-        GainGold(a);
+        State.Land(a);
+        SaveProfile(false);
         bonusText?.GameObject.SetActive(true);
         m_playerGoldText?.GetComponent<UiAnimator>()?.SetTrigger("BonusGold");
         fountainsPlaying = Math.Max(0, fountainsPlaying - 1);

@@ -20,4 +20,10 @@ public sealed partial class Gameplay
 
     /// <summary>Asks for an interstitial after the receive-money pop-up's OK.</summary>
     internal void RequestInterstitial() => Parts.Ads.ShowInterstitial();
+
+    /// <summary>True when the shop's ball tab is the selected tab.</summary>
+    public bool IsActiveBallTab()
+    {
+        return Parts.Shop.IsBallTabSelected;
+    }
 }

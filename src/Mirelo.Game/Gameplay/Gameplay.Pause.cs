@@ -69,4 +69,10 @@ public sealed partial class Gameplay
         // A clock set back puts the leave time in the future: that absence pays nothing rather than a negative amount.
         m_offlineSecs = Math.Max(0, ProfileTime.SecondsBetween(left, Engine.Time.UtcNow));
     }
+
+    /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>
+    public void PauseGameplay(bool isPause)
+    {
+        m_mapHolder?.SetActive(!isPause);
+    }
 }

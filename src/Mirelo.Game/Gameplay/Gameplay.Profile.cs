@@ -78,18 +78,12 @@ public sealed partial class Gameplay
         m_playerGold = saved.Gold;
         m_collectGold = saved.Bank;
         m_level = saved.Level;
-        if (m_levelText is not null)
-        {
-            m_levelText.Text = LevelCaption(m_level);
-        }
-
-        m_ownBalls.Clear();
-        m_ownBalls.AddRange(saved.Balls);
+        m_ownBalls.Reset(saved.Balls);
         saved.Cooldowns.CopyTo(m_boosterCooldowns, 0);
         saved.Durations.CopyTo(m_boosterDurations, 0);
 
         var hpMax = saved.HpMax;
-        m_requireExp = BigNumber.Zero;
+        var requireExp = BigNumber.Zero;
         var stored = BigNumber.Zero;
         ReturnAllShapes();
         m_activeShapes.Clear();
@@ -100,12 +94,12 @@ public sealed partial class Gameplay
             shape.SetIdleSpeed(random.Value / 10f);
             shape.SetInfo(s.Hp, hpMax, s.Sides, s.Slot, s.Rotation);
             stored += s.Hp;
-            m_requireExp += hpMax;
+            requireExp += hpMax;
             m_activeShapes.Add(shape);
             shape.SetScale(saved.ShapesSaved == 1 ? 1.5f : 0.8f);
         }
 
-        m_exp = m_requireExp - stored;
+        State.SetProgress(requireExp - stored, requireExp);
 
         var now = Engine.Time.UtcNow;
         m_offlineSecs = Math.Min(m_offlineMaxSecs, ProfileTime.SecondsBetween(saved.LastTime, now));
@@ -235,14 +229,9 @@ public sealed partial class Gameplay
         m_playerGold = BigNumber.Zero;
         m_level = 1;
         m_offlineSecs = 0;
-        m_ownBalls.Clear();
-        int ballIds = BallIdCount();
-        for (int i = 0; i < ballIds; i++)
-        {
-            m_ownBalls.Add(0);
-        }
-
-        m_ownBalls[0] = 1;
+        var fresh = new int[BallIdCount()];
+        fresh[0] = 1;
+        m_ownBalls.Reset(fresh);
         m_boosters.Reset();
     }
 

@@ -2,6 +2,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Routines;
 using Mirelo.Game.Gameplay.Parts;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Rewards;
 
@@ -38,7 +39,7 @@ public sealed partial class Gameplay
     /// <summary>Pays <paramref name="totalGold"/> through the coin fountain: it is the player's at once, and lands on the gold after six seconds of game time.</summary>
     public void ShowRevenueGunForPromotion(BigNumber totalGold)
     {
-        GiveThroughFountain(totalGold);
+        GiveThroughFountain(totalGold, GoldSource.Promotion);
         StartRoutine(StartCountPromotionRevenue(6f, totalGold));
     }
 

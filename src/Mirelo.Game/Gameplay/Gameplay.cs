@@ -8,15 +8,18 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay.Boosters;
+using Mirelo.Game.Gameplay.Labels;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
-using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Gameplay;
 
 /// <summary>
 /// The controller of the play scene and the owner of the player's state: level, gold, collect bank, ball levels,
 /// booster timers, the current level's shapes and the balls in flight. Shapes, balls, the shop and the pop-ups
-/// change that state only through its operations. The class is split by concern over several files.
+/// change that state only through its operations. The values themselves live in <see cref="State"/> (the
+/// progress, followed by the labels) and <see cref="m_boosters"/> (the booster clocks); the class is split by
+/// concern over several files.
 /// </summary>
 public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IApplicationListener
 {
@@ -41,10 +44,18 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     public ObjectPool? m_activeBallPools;
 
     /// <summary>Shows the level.</summary>
-    public Label? m_levelText;
+    public Label? m_levelText
+    {
+        get => levelLabel.Label;
+        set => levelLabel.Label = value;
+    }
 
     /// <summary>The level's progress bar.</summary>
-    public UiImage? m_expFill;
+    public UiImage? m_expFill
+    {
+        get => progressBar.Fill;
+        set => progressBar.Fill = value;
+    }
 
     /// <summary>The rating prompt.</summary>
     public GameObject? m_ratingPopup;
@@ -56,10 +67,18 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     public ReceiveMoneyPopup? m_receiveMoneyPopup;
 
     /// <summary>The spendable gold label.</summary>
-    public Label? m_playerGoldText;
+    public Label? m_playerGoldText
+    {
+        get => goldLabel.Label;
+        set => goldLabel.Label = value;
+    }
 
     /// <summary>The collect-bank label; its parent is the collect button.</summary>
-    public Label? m_collectGoldText;
+    public Label? m_collectGoldText
+    {
+        get => bankLabel.Label;
+        set => bankLabel.Label = value;
+    }
 
     /// <summary>Name of the sprite sheet of the card pictures.</summary>
     public string cardAtlas = "CardAtlas";
@@ -81,22 +100,55 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
 
     // ---- state --------------------------------------------------------------------------------------------------
 
-    internal int m_level;
-    internal BigNumber m_exp = BigNumber.Zero;
-    internal BigNumber m_requireExp = BigNumber.Zero;
-    internal BigNumber m_playerGold = BigNumber.Zero;
-    /// <summary>
-    /// The collect bank. Every write, whoever makes it (a hit, a collect, a restored profile, a reset), marks the
-    /// collect label for refreshing, so the label can never show another amount than the bank.
-    /// </summary>
+    private readonly GoldLabel goldLabel;
+    private readonly BankLabel bankLabel;
+    private readonly LevelLabel levelLabel;
+    private readonly LevelProgressBar progressBar;
+
+    /// <summary>Makes the controller with a fresh player state, and the labels that follow it.</summary>
+    public Gameplay()
+    {
+        goldLabel = new GoldLabel(State);
+        bankLabel = new BankLabel(State);
+        levelLabel = new LevelLabel(State);
+        progressBar = new LevelProgressBar(State);
+    }
+
+    /// <summary>The player's progress: gold, bank, level and its progress, ball levels.</summary>
+    public PlayerState State { get; } = new();
+
+    /// <summary>The amount the gold label shows; less than the gold while a coin flight is on its way.</summary>
+    public BigNumber DisplayedGold => goldLabel.Displayed;
+
+    internal int m_level
+    {
+        get => State.Level;
+        set => State.Level = value;
+    }
+
+    internal BigNumber m_exp
+    {
+        get => State.Exp;
+        set => State.SetProgress(value, State.RequireExp);
+    }
+
+    internal BigNumber m_requireExp
+    {
+        get => State.RequireExp;
+        set => State.SetProgress(State.Exp, value);
+    }
+
+    internal BigNumber m_playerGold
+    {
+        get => State.Gold;
+        set => State.SetGold(value);
+    }
+
+    /// <summary>The collect bank; its label follows every change, whoever makes it.</summary>
     internal BigNumber m_collectGold
     {
-        get => collectGold;
-        set
-        {
-            collectGold = value;
-            collectTextDirty = true;
-        }
+        get => State.Bank;
+        set => State.SetBank(value);
     }
     internal Sprite?[] cardSprite = Array.Empty<Sprite?>();
     internal Sprite?[] alienSprites = Array.Empty<Sprite?>();
@@ -108,7 +160,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     internal float[] m_boosterCooldowns => m_boosters.Cooldowns;
 
     internal float[] m_boosterDurations => m_boosters.Durations;
-    internal readonly List<int> m_ownBalls = new();
+    internal BallLevels m_ownBalls => State.Balls;
     internal BigNumber m_baseDamage = BigNumber.Zero;
     internal BigNumber m_clickDamage = BigNumber.Zero;
     internal float m_clickRewardFactor;
@@ -215,6 +267,9 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         RefreshClickDamage();
         GainExp(BigNumber.Zero);
         GainGold(BigNumber.Zero);
+        // The state was restored before anything showed it: the bar and the counter show it now.
+        progressBar.ShowNow();
+        goldLabel.Settle();
         Parts.Shop.RegisterCardPanelClose(OnThrowBall);
         m_initialized = true;
         Parts.RewardPopups.StartRoutines();
@@ -270,8 +325,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         if (!AnyShapeActive())
         {
             LevelTracking.Completed(m_level);
-            m_level += 1;
-            PlayerStats.Instance?.NoteLevel(m_level);
+            State.LevelUp();
             Parts.RewardPopups.ShowLevelUpReward();
             SetLevel();
         }
@@ -291,7 +345,7 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     /// </summary>
     public void LateUpdate()
     {
-        RefreshCollectText();
+        bankLabel.Refresh();
         saveTime += Engine.Time.FixedDeltaTime;
         if (saveTime > 20f)
         {

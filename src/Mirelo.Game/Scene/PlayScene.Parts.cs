@@ -38,7 +38,7 @@ public static partial class PlayScene
         new("Tutorial", TutorialBuilder.Build),
         new("Keyboard", BuildKeyboard),
         new("SaveTransfer", parts => SaveTransferBuilder.Build(parts)),
-        new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>()),
+        new("Statistics", parts => new GameObject("PlayerStats", parts.Canvas).AddComponent<PlayerStats>().Follow(parts.Gameplay.State)),
         new("BackgroundMute", parts => new GameObject("BackgroundMute", parts.Canvas).AddComponent<BackgroundMute>()),
         new("RemoteConfig", parts => RemoteConfigSceneBuilder.Build(parts.PopupLayer)),
         new("Notifications", _ => NotificationSceneBuilder.Build()),

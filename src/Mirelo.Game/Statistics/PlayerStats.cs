@@ -5,6 +5,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Gameplay.Player;
 
 namespace Mirelo.Game.Statistics;
 
@@ -86,6 +87,36 @@ public sealed class PlayerStats : Component, IUpdatable
 
     private PreferenceStore Prefs => Engine.Prefs;
 
+    /// <summary>
+    /// Follows the player's progress in <paramref name="state"/>: gold they earned (an absence's counted as offline
+    /// gold too) and the levels play reaches. Returns this statistics object.
+    /// </summary>
+    public PlayerStats Follow(PlayerState state)
+    {
+        state.GoldEarned += (amount, source) =>
+        {
+            if (!this.IsAlive())
+            {
+                return;
+            }
+
+            if (source == GoldSource.Offline)
+            {
+                AddOfflineGold(amount);
+            }
+
+            AddGoldEarned(amount);
+        };
+        state.LevelReached += level =>
+        {
+            if (this.IsAlive())
+            {
+                NoteLevel(level);
+            }
+        };
+        return this;
+    }
+
     /// <summary>Counts gold that became the player's.</summary>
     public void AddGoldEarned(BigNumber amount) => AddBig(GoldEarnedKey, amount);
 
@@ -101,7 +132,7 @@ public sealed class PlayerStats : Component, IUpdatable
     /// <summary>Counts a full-screen ad: a rewarded video that paid, or an interstitial that showed.</summary>
     public void CountAd(bool rewarded) => Increment(rewarded ? RewardedAdsKey : InterstitialAdsKey);
 
-    /// <summary>Notes the level reached (the controller calls it at each level-up; the current level counts anyway).</summary>
+    /// <summary>Notes the level reached (at each level-up; the current level counts anyway).</summary>
     public void NoteLevel(int level)
     {
         if (level > Prefs.GetInt(HighestLevelKey, 1))

@@ -1,6 +1,7 @@
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
@@ -22,5 +23,47 @@ public class CollectLabelTests
         again.Step();
         Assert.Equal(new BigNumber(1234), again.Game.CollectGold);
         Assert.StartsWith("1.2", again.Game.m_collectGoldText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_collect_empties_the_bank_label_at_once_and_the_gold_label_waits_for_the_coins_to_land()
+    {
+        using var f = new PlayFixture(sound: false, without: ["Tutorial"]);
+        f.Step();
+        var game = f.Game;
+        var bank = game.m_collectGoldText!;
+        var gold = game.m_playerGoldText!;
+        var before = gold.Text;
+
+        game.GainCollectGold(new BigNumber(500));
+        Assert.Equal("0", bank.Text);
+        f.Step();
+        Assert.Equal(BigNumber.ToKString(new BigNumber(500), GameDefines.UNIT_COLOR), bank.Text);
+
+        game.GetCollectedGoldAds(true);
+        Assert.Equal("0", bank.Text);
+        Assert.Equal(new BigNumber(500), game.playerGold);
+        f.Host.StepSeconds(0.7);
+        Assert.Equal(before, gold.Text);
+        Assert.Equal(BigNumber.Zero, game.DisplayedGold);
+
+        f.Host.StepSeconds(0.2);
+        Assert.Equal(new BigNumber(500).ToString(GameDefines.UNIT_COLOR), gold.Text);
+        Assert.Equal(new BigNumber(500), game.DisplayedGold);
+    }
+
+    [Fact]
+    public void Gold_spent_while_the_coins_fly_shows_all_the_gold_left_at_once()
+    {
+        using var f = new PlayFixture(sound: false, without: ["Tutorial"]);
+        f.Step();
+        var game = f.Game;
+        game.GainCollectGold(new BigNumber(500));
+        f.Step();
+
+        game.GetCollectedGoldAds(true);
+        Assert.True(game.UseGold(new BigNumber(100)));
+
+        Assert.Equal(new BigNumber(400).ToString(GameDefines.UNIT_COLOR), game.m_playerGoldText!.Text);
     }
 }

@@ -80,7 +80,7 @@ public class CountAndBadgeTests
     {
         // The controller is only read here, so it is put together without starting it.
         var gameplay = new GameObject("Gameplay").AddComponent<Gameplay>();
-        gameplay.m_ownBalls.AddRange(new[] { 1, 1, 0, 0 });
+        gameplay.m_ownBalls.Reset([1, 1, 0, 0]);
         var shop = new GameObject("Shop");
         var notify = shop.AddComponent<GameNotify>();
         var panel = new GameObject("BoostPanel");
@@ -110,8 +110,7 @@ public class CountAndBadgeTests
     {
         using var host = new HeadlessHost();
         var (gameplay, notify, alien, _) = Badges(host);
-        gameplay.m_ownBalls.Clear();
-        gameplay.m_ownBalls.AddRange(new[] { 1, 3, 1, 2 });
+        gameplay.m_ownBalls.Reset([1, 3, 1, 2]);
         gameplay.m_playerGold = new BigNumber("1E+30");
 
         notify.LateUpdate();

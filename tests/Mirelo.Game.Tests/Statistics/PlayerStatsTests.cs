@@ -2,6 +2,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
+using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Statistics;
 using Mirelo.Game.Tests.Gameplay;
@@ -47,6 +48,29 @@ public class PlayerStatsTests
         Assert.Equal(1, after.RewardedAds);
         Assert.True(after.TimePlayed >= 10);
         Assert.Equal(StatsPanel.Captions.Count, StatsPanel.Figures(after).Count);
+    }
+
+    [Fact]
+    public void Earned_gold_and_reached_levels_are_counted_and_gold_that_is_not_income_or_a_level_set_outright_is_not()
+    {
+        using var f = Started();
+        var stats = PlayerStats.Instance!;
+
+        f.Game.GainGold(new BigNumber(100));
+        f.Game.GainGoldHasEffect(new BigNumber(40), System.Numerics.Vector2.Zero);
+        f.Game.GiveThroughFountain(new BigNumber(30), GoldSource.Offline);
+        f.Game.ShowRevenueGunForPromotion(new BigNumber(20));
+        Assert.Equal(new BigNumber(90), stats.GoldEarned);
+        Assert.Equal(new BigNumber(30), stats.OfflineGold);
+
+        foreach (var shape in f.LiveShapes)
+        {
+            shape.GameObject.SetActive(false);
+        }
+
+        f.Step();
+        f.Game.Level = 7;
+        Assert.Equal(2, f.Engine.Prefs.GetInt(PlayerStats.HighestLevelKey, 1));
     }
 
     [Theory]
