@@ -161,8 +161,7 @@ public sealed partial class Gameplay
         }
 
         bool big = m_offlineSecs >= 30;
-        bonusGun.minCoinAtOnce = big ? 70 : 10;
-        bonusGun.maxCoinAtOnce = big ? 100 : 30;
+        bonusGun.SetCoinsPerBurst(big ? 70 : 10, big ? 100 : 30);
     }
 
     /// <summary>

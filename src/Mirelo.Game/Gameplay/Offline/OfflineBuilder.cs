@@ -39,8 +39,7 @@ internal static class OfflineBuilder
         var fountain = new GameObject("MoneyGun", holder);
         fountain.Transform.LocalPosition = GunPosition;
         var gun = fountain.AddComponent<RevenueGun>();
-        gun.coinHolder = holder;
-        gun.coin = CoinTemplate(TargetOnGoldIcon(gameplay));
+        gun.Wire(new RevenueGunWiring(CoinTemplate(TargetOnGoldIcon(gameplay)), holder));
         fountain.SetActive(false);
         gameplay.moneyGun = fountain;
         gameplay.bonusGun = gun;
