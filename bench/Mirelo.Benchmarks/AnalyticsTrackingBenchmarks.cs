@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Hosting;
 using Mirelo.Game;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Social;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
@@ -84,7 +85,13 @@ public class AnalyticsTrackingBenchmarks
         try
         {
             const int Calls = 100_000;
-            foreach (var (name, call) in new (string, Action)[] { ("sendTracking(\"Show Rating\")", bench.ShowRating), ("sendTrackingLevelStart(12)", bench.LevelStart) })
+            foreach (var (name, call) in new (string, Action)[]
+            {
+                ("sendTracking(\"Show Rating\")", bench.ShowRating),
+                ("sendTrackingLevelStart(12)", bench.LevelStart),
+                ("port.Track(new LevelStarted(12))", bench.PortLevelStart),
+                ("sendTrackingLevelComplete(12)", bench.LevelComplete),
+            })
             {
                 for (int i = 0; i < 1000; i++)
                 {
@@ -121,5 +128,21 @@ public class AnalyticsTrackingBenchmarks
     {
         host.Engine.MakeCurrent();
         tracking.sendTrackingLevelStart(12);
+    }
+
+    /// <summary>L3: four events with parameters.</summary>
+    [Benchmark]
+    public void LevelComplete()
+    {
+        host.Engine.MakeCurrent();
+        tracking.sendTrackingLevelComplete(12);
+    }
+
+    /// <summary>L1 as the game raises it: a typed report through the analytics port.</summary>
+    [Benchmark]
+    public void PortLevelStart()
+    {
+        host.Engine.MakeCurrent();
+        AnalyticsPort.Get()!.Track(new LevelStarted(12));
     }
 }

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.Admob;
@@ -69,14 +70,14 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - SHOW NATIVE AD START NULL");
             cb?.Invoke(false, null);
-            tracking?.sendTrackingAdsNativeNoFill();
+            tracking?.Track(new AdNoFill(AdFormat.Native));
             return;
         }
 
         Engine.Log.Info("TORVA - SHOW NATIVE AD START " + ADMOB_NATIVE_OBJ);
         ADMOB_NATIVE_OBJ.ShowAdsCallback = cb;
         ADMOB_NATIVE_OBJ.ShowAds();
-        tracking?.sendTrackingAdsNative();
+        tracking?.Track(new NativeShown());
     }
 
     /// <summary>The native unit's show: the waiting ad (none before the first load) to the callback, and a fresh load.</summary>

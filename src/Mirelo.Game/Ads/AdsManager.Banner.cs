@@ -1,4 +1,5 @@
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 
 namespace Mirelo.Game.Ads;
 
@@ -47,7 +48,7 @@ public sealed partial class AdsManager
         if (candidate is null)
         {
             Engine.Log.Info("TORVA - ShowBanner_Internal m_currentBannerAds is null");
-            AnalyticsPort.Get()?.sendTrackingAdsBannerNoFill();
+            AnalyticsPort.Get()?.Track(new AdNoFill(AdFormat.Banner));
             callback?.Invoke(false);
             return;
         }
@@ -61,7 +62,7 @@ public sealed partial class AdsManager
         }
 
         candidate.ShowAds();
-        AnalyticsPort.Get()?.sendTrackingAdsBanner();
+        AnalyticsPort.Get()?.Track(new BannerShown());
         m_bIsShowingBannerAds = true;
         callback?.Invoke(true);
     }

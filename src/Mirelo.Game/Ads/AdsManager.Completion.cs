@@ -1,4 +1,5 @@
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Ads;
@@ -38,7 +39,7 @@ public sealed partial class AdsManager
                 rewarded(earned, error);
                 if (earned)
                 {
-                    AnalyticsPort.Get()?.sendTrackingAdsRewarded();
+                    AnalyticsPort.Get()?.Track(new RewardEarned());
                     PlayerStats.Instance?.CountAd(rewarded: true);
                     m_showedRewardAdsThisTime = true;
                 }

@@ -1,6 +1,7 @@
-using Mirelo.Game.Statistics;
 using System.Globalization;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
+using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.Ads;
 
@@ -82,7 +83,7 @@ public sealed partial class AdsManager
         {
             Engine.Log.Info("TORVA - SHOW INTER START NULL");
             ShowVideoAdsDoneCallback(false, AdError.NO_FILL);
-            AnalyticsPort.Get()?.sendTrackingAdsInterNoFill();
+            AnalyticsPort.Get()?.Track(new AdNoFill(AdFormat.Interstitial));
             ReloadInter?.Invoke();
             return;
         }
@@ -92,7 +93,7 @@ public sealed partial class AdsManager
         fullScreenOpen = true;
         m_lastShowInter = Engine.Time.UtcNow;
         unit.ShowAds();
-        AnalyticsPort.Get()?.sendTrackingAdsInter();
+        AnalyticsPort.Get()?.Track(new InterstitialShown());
 
         // Counted as it shows: the answer's "true" also stands for a pacing skip, and most shows ask for no answer.
         PlayerStats.Instance?.CountAd(rewarded: false);

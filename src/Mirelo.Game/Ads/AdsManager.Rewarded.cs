@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Config;
 
 namespace Mirelo.Game.Ads;
@@ -36,7 +37,7 @@ public sealed partial class AdsManager
         if (!connected)
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing false");
-            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoInternet();
+            AnalyticsPort.Get()?.Track(new RewardedNoInternet());
             Answer(() => cb?.Invoke(false, AdError.NO_INTERNET));
             return;
         }
@@ -45,7 +46,7 @@ public sealed partial class AdsManager
         if (!IsRewardAdAvailable())
         {
             Engine.Log.Info("TORVA - ShowRewardedAds CheckInternetImmediatelyNoPing IsRewardAdAvailable false");
-            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoFill();
+            AnalyticsPort.Get()?.Track(new AdNoFill(AdFormat.Rewarded));
             Answer(() => cb?.Invoke(false, AdError.NO_FILL));
             return;
         }
@@ -83,7 +84,7 @@ public sealed partial class AdsManager
         {
             rewardAdsCallback = null;
             Engine.Log.Info("TORVA - SHOW REWARD AD NULL");
-            AnalyticsPort.Get()?.sendTrackingAdsRewardedNoFill();
+            AnalyticsPort.Get()?.Track(new AdNoFill(AdFormat.Rewarded));
             cb?.Invoke(false, AdError.NO_FILL);
             return;
         }
@@ -97,6 +98,6 @@ public sealed partial class AdsManager
         rewardedShowPlaying = false;
         unit.ShowAds();
         SetTrackingAdSdk(unit.adsNetworkObj.adsNetwork.ToString());
-        AnalyticsPort.Get()?.sendTrackingAdsRewardedShown();
+        AnalyticsPort.Get()?.Track(new RewardedShown());
     }
 }

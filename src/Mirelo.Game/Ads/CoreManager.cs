@@ -4,11 +4,13 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Notifications;
 using Mirelo.Game.Presentation;
 using Mirelo.Platform;
 using Mirelo.Platform.Ads;
+using Mirelo.Platform.Analytics.Sdks;
 using Mirelo.Platform.Device;
 using Mirelo.Platform.Settings;
 
@@ -77,16 +79,16 @@ public sealed class CoreManager : Singleton_Template<CoreManager>
 
     /// <summary>Forwards a progression event to tracking.</summary>
     public void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue) =>
-        AnalyticsPort.Get()?.sendTrackingGAProgression(iProgressStatus, sTrackingValue);
+        AnalyticsPort.Get()?.Track(new ProgressionEvent((GAProgressionStatus)iProgressStatus, sTrackingValue));
 
     /// <summary>Forwards a Firebase event to tracking.</summary>
-    public void sendTrackingFirebase(string sTrackingName) => AnalyticsPort.Get()?.sendTrackingFirebase(sTrackingName);
+    public void sendTrackingFirebase(string sTrackingName) => AnalyticsPort.Get()?.Track(new FirebaseEvent(sTrackingName));
 
     /// <summary>Forwards a named event to tracking.</summary>
-    public void sendTracking(string sTrackingName) => AnalyticsPort.Get()?.sendTracking(sTrackingName);
+    public void sendTracking(string sTrackingName) => AnalyticsPort.Get()?.Track(new NamedEvent(sTrackingName));
 
     /// <summary>Forwards a named event with a value to tracking.</summary>
-    public void sendTracking(string sTrackingName, int iTrackingValue) => AnalyticsPort.Get()?.sendTracking(sTrackingName, iTrackingValue);
+    public void sendTracking(string sTrackingName, int iTrackingValue) => AnalyticsPort.Get()?.Track(new NamedValue(sTrackingName, iTrackingValue));
 
     /// <summary>Sets the notification allowance on the first run, creating the notification manager when the scene has none.</summary>
     public void initNotification() => PushNotificationManager.Instance?.RequestNotification();

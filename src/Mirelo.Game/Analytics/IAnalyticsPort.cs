@@ -1,10 +1,12 @@
+using Mirelo.Game.Analytics.Events;
+
 namespace Mirelo.Game.Analytics;
 
 /// <summary>
-/// The one way game code reports to analytics: the ad context, the ad events, the level events, the generic
-/// tracking calls and the start-up of tracking and Firebase. <see cref="TrackingManager"/> is the one
-/// implementation that fans each report out to the analytics services. Until it is registered with
-/// <see cref="AnalyticsPort"/>, every report goes nowhere.
+/// The one way game code reports to analytics: the ad context, the start-up of tracking and Firebase, and typed
+/// reports of what happened (<see cref="ITrackingEvent"/>: a level started, an ad was shown, ...).
+/// <see cref="TrackingManager"/> is the one implementation that turns each report into the events of the analytics
+/// services. Until it is registered with <see cref="AnalyticsPort"/>, every report goes nowhere.
 /// </summary>
 public interface IAnalyticsPort
 {
@@ -26,64 +28,14 @@ public interface IAnalyticsPort
     /// <summary>Starts the Firebase services.</summary>
     void StartFirebase();
 
-    /// <summary>A progression event.</summary>
-    void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue);
+    /// <summary>Reports <paramref name="trackedEvent"/> now.</summary>
+    void Track<T>(in T trackedEvent)
+        where T : struct, ITrackingEvent;
 
-    /// <summary>A Firebase event with a name only.</summary>
-    void sendTrackingFirebase(string sTrackingName);
-
-    /// <summary>A named event.</summary>
-    void sendTracking(string sTrackingName);
-
-    /// <summary>A named event with a value.</summary>
-    void sendTracking(string sTrackingName, int iTrackingValue);
-
-    /// <summary>An interstitial was shown.</summary>
-    void sendTrackingAdsInter();
-
-    /// <summary>No interstitial was available.</summary>
-    void sendTrackingAdsInterNoFill();
-
-    /// <summary>A rewarded video was shown.</summary>
-    void sendTrackingAdsRewardedShown();
-
-    /// <summary>A rewarded video's reward was earned.</summary>
-    void sendTrackingAdsRewarded();
-
-    /// <summary>No rewarded video was available.</summary>
-    void sendTrackingAdsRewardedNoFill();
-
-    /// <summary>A rewarded video was asked for without a connection.</summary>
-    void sendTrackingAdsRewardedNoInternet();
-
-    /// <summary>A banner was put on screen.</summary>
-    void sendTrackingAdsBanner();
-
-    /// <summary>No banner was available.</summary>
-    void sendTrackingAdsBannerNoFill();
-
-    /// <summary>One impression with its revenue.</summary>
-    void sendTrackingAdImpression(string sdkName, string medium, string source, string contentType, string content, string currency, string value);
-
-    /// <summary>A native ad was handed to a pop-up.</summary>
     /// <summary>
-    /// Runs <paramref name="report"/> once tracking has started: at once when it has, otherwise in the first frame
-    /// after it has.
+    /// Reports <paramref name="trackedEvent"/> once tracking has started: at once when it has, otherwise in the first
+    /// frame after it has (for reports that can come before tracking's start-up, which the services rely on).
     /// </summary>
-    void AfterStart(Action report);
-
-    /// <summary>A level began.</summary>
-    void sendTrackingLevelStart(int level);
-
-    /// <summary>A level was completed.</summary>
-    void sendTrackingLevelComplete(int level);
-
-    void sendTrackingAdsNative()
-    {
-    }
-
-    /// <summary>A native ad was asked for before native ads started.</summary>
-    void sendTrackingAdsNativeNoFill()
-    {
-    }
+    void TrackAfterStart<T>(in T trackedEvent)
+        where T : struct, ITrackingEvent;
 }

@@ -1,4 +1,4 @@
-using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics.Events;
 
 namespace Mirelo.Game.Analytics;
 
@@ -10,21 +10,15 @@ namespace Mirelo.Game.Analytics;
 public static class LevelTracking
 {
     /// <summary>Play begins at <paramref name="level"/>.</summary>
-    public static void Started(int level)
-    {
-        if (AnalyticsPort.Get() is { } tracking)
-        {
-            tracking.AfterStart(() => tracking.sendTrackingLevelStart(level));
-        }
-    }
+    public static void Started(int level) => AnalyticsPort.Get()?.TrackAfterStart(new LevelStarted(level));
 
     /// <summary><paramref name="level"/> was cleared; the next one begins.</summary>
     public static void Completed(int level)
     {
         if (AnalyticsPort.Get() is { } tracking)
         {
-            tracking.sendTrackingLevelComplete(level);
-            tracking.sendTrackingLevelStart(level + 1);
+            tracking.Track(new LevelCompleted(level));
+            tracking.Track(new LevelStarted(level + 1));
         }
     }
 }

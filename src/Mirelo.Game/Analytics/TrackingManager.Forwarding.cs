@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mirelo.Game.Analytics.Events;
 
 namespace Mirelo.Game.Analytics;
 
@@ -7,6 +8,9 @@ public sealed partial class TrackingManager
 {
     /// <summary>The remote value that holds the rules.</summary>
     public const string AfTrackingKey = "af_tracking";
+
+    /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
+    public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
 
     /// <summary>The forwarding rules, read from the remote value "af_tracking" on first use and kept for the run.</summary>
     public List<AF_TRACKING_OBJ> APPSFLYER_TRACKING
@@ -27,7 +31,8 @@ public sealed partial class TrackingManager
         }
     }
 
-    private void ForwardToAppsFlyer(string name, Dictionary<string, object> parameters)
+    /// <inheritdoc />
+    void ITrackingServices.ForwardToAppsFlyer(string name, Dictionary<string, object> parameters)
     {
         var rules = APPSFLYER_TRACKING;
         if (rules.Count == 0)

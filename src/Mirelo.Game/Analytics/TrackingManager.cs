@@ -1,7 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
-using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Social;
 using Mirelo.Platform.Analytics;
@@ -13,16 +13,11 @@ namespace Mirelo.Game.Analytics;
 /// The single entry point of analytics: ad code and game code report what happened, and each report becomes the
 /// events of GameAnalytics, Facebook app events, Firebase, AppsFlyer and the engine's analytics service. It starts
 /// those back-ends in a fixed order over five frame ends, keeps the context of the ad being shown, forwards selected
-/// events to AppsFlyer by remote rules, and sends queued Firebase events one per fixed step once Firebase is up.
+/// events to AppsFlyer by remote rules, and at each fixed step lets one held event per service through its
+/// <see cref="Gate"/> once that service is up.
 /// </summary>
 public sealed partial class TrackingManager : Singleton_Template<TrackingManager>, IAnalyticsPort, IFixedUpdatable, IApplicationListener
 {
-    /// <summary>Firebase events waiting for Firebase; absent until start-up began.</summary>
-    public Queue<TrackingEvent>? scheduledTracking;
-
-    /// <summary>The AppsFlyer forwarding rules, read on first use and kept for the run.</summary>
-    public List<AF_TRACKING_OBJ>? appsflyerTrackingList;
-
     /// <summary>Set when GameAnalytics has started; progression events sent through the wait go out after it.</summary>
     public bool m_hasInitGA;
 
@@ -62,6 +57,9 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
     /// <inheritdoc />
     public string CurrentAdLevel { get => m_currentAdLevel; set => m_currentAdLevel = value ?? string.Empty; }
 
+    /// <inheritdoc />
+    AdContext ITrackingServices.Ad => new(m_currentAdSdk, m_currentAdPlacement, m_currentAdItem, m_currentAdLevel, CurrentAdNetworkCode);
+
     /// <summary>The engine analytics' network code of the ad context's SDK (exact, case-sensitive names).</summary>
     public AdvertisingNetwork CurrentAdNetworkCode => m_currentAdSdk switch
     {
@@ -71,6 +69,12 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
         "applovin" => AdvertisingNetwork.AppLovin,
         _ => AdvertisingNetwork.EngineAds,
     };
+
+    /// <summary>Where events wait for a service that is not up yet, until this manager lets them through.</summary>
+    internal TrackingGate Gate { get; } = new();
+
+    /// <summary>Firebase events waiting for Firebase, first to leave first: the gate's Firebase line.</summary>
+    public IReadOnlyCollection<HeldEvent> scheduledTracking => Gate.Held(TrackingService.Firebase);
 
     private AnalyticsSdks Sdks => AnalyticsSdks.Of(Engine);
 
@@ -96,27 +100,29 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
         firebase.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
     }
 
-    /// <summary>Appends an event to the scheduled queue.</summary>
-    public void AddScheduledTracking(TrackingEvent trackingEvent)
-    {
-        scheduledTracking ??= new Queue<TrackingEvent>();
-        scheduledTracking.Enqueue(trackingEvent);
-    }
+    /// <summary>Holds an event for Firebase; only an event of the Firebase kind ever leaves.</summary>
+    public void AddScheduledTracking(TrackingEvent trackingEvent) => Gate.Hold(HeldEvent.Scheduled(trackingEvent));
 
     /// <inheritdoc />
     public void FixedUpdate()
     {
-        if (scheduledTracking is not { Count: > 0 } queue)
+        if (Gate.Held(TrackingService.Facebook).Count > 0 && FBManager.Instance is { } facebook
+            && Gate.TryRelease(TrackingService.Facebook, facebook.IsInitialized, out var appEvent))
         {
-            return;
+            if (appEvent.ValueToSum is { } value)
+            {
+                facebook.LogAppEvent(appEvent.Name, value);
+            }
+            else
+            {
+                facebook.LogAppEvent(appEvent.Name, appEvent.Parameters);
+            }
         }
 
-        var head = queue.Peek();
-        var firebase = FirebaseManager.Instance;
-        if (head.trackingType == TRACKING_TYPE.FIREBASE && firebase is { IsAvailable: true })
+        if (Gate.Held(TrackingService.Firebase).Count > 0 && FirebaseManager.Instance is { } firebase
+            && Gate.TryRelease(TrackingService.Firebase, firebase.IsAvailable, out var scheduled))
         {
-            firebase.sendTrackingFirebase(head.eventName, head.eventValue);
-            queue.Dequeue();
+            firebase.sendTrackingFirebase(scheduled.Name, scheduled.Value);
         }
     }
 
@@ -158,7 +164,7 @@ public sealed partial class TrackingManager : Singleton_Template<TrackingManager
 
     private IEnumerator<Wait> InitTrackingRoutine(Action? onDone)
     {
-        scheduledTracking = new Queue<TrackingEvent>();
+        // The gate is not emptied here: an event held before start-up still waits for its service.
         GA.Initialize();
         GA.NewProgressionEvent(GAProgressionStatus.Start, "game");
         m_hasInitGA = true;

@@ -2,6 +2,7 @@ using Mirelo.Game.Config;
 using Mirelo.Game.Notifications;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Statistics;
+using Mirelo.Platform.Analytics.Sdks;
 
 namespace Mirelo.Game.SaveTransfer;
 
@@ -32,6 +33,7 @@ public static class SaveKeys
         PlayerStats.OfflineGoldKey,
         PlayerStats.RewardedAdsKey,
         PlayerStats.InterstitialAdsKey,
+        SimulatedAppsFlyer.LaunchedKey,
     };
 
     /// <summary>True for a key the game writes: its own settings and records, and the remote configuration's local copies.</summary>

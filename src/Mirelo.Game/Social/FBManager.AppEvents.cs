@@ -4,11 +4,16 @@ using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Social;
 
-/// <summary>Facebook app events: held in a queue until the SDK has started, then sent one per fixed step.</summary>
+/// <summary>
+/// Facebook app events: sent while the SDK runs, else held in the tracking gate, which lets them through one per fixed
+/// step once the SDK has started.
+/// </summary>
 public sealed partial class FBManager
 {
-    /// <summary>App events waiting for the SDK, each an action that repeats its call.</summary>
-    public readonly Queue<Action> scheduledTracking = new();
+    /// <summary>App events waiting for the SDK, first to leave first: the gate's Facebook line.</summary>
+    public IReadOnlyCollection<HeldEvent> scheduledTracking => Gate?.Held(TrackingService.Facebook) ?? [];
+
+    private static TrackingGate? Gate => TrackingManager.Instance?.Gate;
 
     /// <summary>An app event with no value to sum and the given parameters (none allowed).</summary>
     public void LogAppEvent(string eventName, Dictionary<string, object>? parameters)
@@ -52,23 +57,10 @@ public sealed partial class FBManager
         }
     }
 
-    /// <summary>Queues a tracking event as an app event of its name.</summary>
-    public void AddScheduledTracking(TrackingEvent trackingEvent) =>
-        scheduledTracking.Enqueue(() => LogAppEvent(trackingEvent.eventName, (Dictionary<string, object>?)null));
+    /// <summary>Holds a tracking event as an app event of its name.</summary>
+    public void AddScheduledTracking(TrackingEvent trackingEvent) => Hold(trackingEvent.eventName, null);
 
-    // The held calls are made here rather than in the senders: a lambda there would make the compiler allocate its
-    // captured values on every call, also when the SDK is ready and nothing is held.
-    private void Hold(string eventName, Dictionary<string, object>? parameters) =>
-        scheduledTracking.Enqueue(() => LogAppEvent(eventName, parameters));
+    private static void Hold(string eventName, Dictionary<string, object>? parameters) => Gate?.Hold(HeldEvent.AppEvent(eventName, parameters));
 
-    private void Hold(string eventName, float value) => scheduledTracking.Enqueue(() => LogAppEvent(eventName, value));
-
-    /// <inheritdoc />
-    public void FixedUpdate()
-    {
-        if (scheduledTracking.Count > 0 && Sdk.IsInitialized)
-        {
-            scheduledTracking.Dequeue()();
-        }
-    }
+    private static void Hold(string eventName, float value) => Gate?.Hold(HeldEvent.AppEvent(eventName, value));
 }

@@ -4,7 +4,7 @@ using Mirelo.Engine.Core;
 namespace Mirelo.Game.Social;
 
 // Start-up: the SDK's start (or an app activation when it already runs), its callback and the game's end.
-public sealed partial class FBManager : IFixedUpdatable, IApplicationListener
+public sealed partial class FBManager : IApplicationListener
 {
     /// <summary>True once the Facebook SDK has started.</summary>
     public bool IsInitialized => Sdk.IsInitialized;

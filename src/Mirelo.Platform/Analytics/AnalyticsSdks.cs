@@ -25,7 +25,7 @@ public sealed class AnalyticsSdks
         Scheduler = new SimScheduler(engine.Time.UnscaledTime);
         Firebase = new SimulatedFirebase(Scheduler, settings, Recorder);
         GameAnalytics = new SimulatedGameAnalytics(Recorder, engine.Log);
-        AppsFlyer = new SimulatedAppsFlyer(Scheduler, Recorder, engine.Log);
+        AppsFlyer = new SimulatedAppsFlyer(Scheduler, Recorder, engine.Log, engine.Prefs);
         Engine = new EngineAnalyticsService(Recorder);
     }
 

@@ -1,9 +1,9 @@
-using Mirelo.Game.Ads;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 
 namespace Mirelo.Game.Tests.Ads;
 
-/// <summary>A tracking forwarder that writes every report to a list.</summary>
+/// <summary>An analytics port that writes every report to a list, one short label per report.</summary>
 internal sealed class RecordingTracking : IAnalyticsPort
 {
     public List<string> Calls { get; } = new();
@@ -24,40 +24,31 @@ internal sealed class RecordingTracking : IAnalyticsPort
 
     public void StartFirebase() => Calls.Add("StartFirebase");
 
-    public void sendTrackingGAProgression(int iProgressStatus, string sTrackingValue) => Calls.Add($"GAProgression:{iProgressStatus}:{sTrackingValue}");
+    public void Track<T>(in T trackedEvent)
+        where T : struct, ITrackingEvent => Calls.Add(Label(trackedEvent));
 
-    public void sendTrackingFirebase(string sTrackingName) => Calls.Add("Firebase:" + sTrackingName);
+    public void TrackAfterStart<T>(in T trackedEvent)
+        where T : struct, ITrackingEvent => Track(trackedEvent);
 
-    public void sendTracking(string sTrackingName) => Calls.Add("Tracking:" + sTrackingName);
-
-    public void sendTracking(string sTrackingName, int iTrackingValue) => Calls.Add($"Tracking:{sTrackingName}:{iTrackingValue}");
-
-    public void sendTrackingAdsInter() => Calls.Add("AdsInter");
-
-    public void sendTrackingAdsInterNoFill() => Calls.Add("AdsInterNoFill");
-
-    public void sendTrackingAdsRewardedShown() => Calls.Add("AdsRewardedShown");
-
-    public void sendTrackingAdsRewarded() => Calls.Add("AdsRewarded");
-
-    public void sendTrackingAdsRewardedNoFill() => Calls.Add("AdsRewardedNoFill");
-
-    public void AfterStart(Action report) => report();
-
-    public void sendTrackingLevelStart(int level) => Calls.Add($"LevelStart:{level}");
-
-    public void sendTrackingLevelComplete(int level) => Calls.Add($"LevelComplete:{level}");
-
-    public void sendTrackingAdsNative() => Calls.Add("AdsNative");
-
-    public void sendTrackingAdsNativeNoFill() => Calls.Add("AdsNativeNoFill");
-
-    public void sendTrackingAdsRewardedNoInternet() => Calls.Add("AdsRewardedNoInternet");
-
-    public void sendTrackingAdsBanner() => Calls.Add("AdsBanner");
-
-    public void sendTrackingAdsBannerNoFill() => Calls.Add("AdsBannerNoFill");
-
-    public void sendTrackingAdImpression(string sdkName, string medium, string source, string contentType, string content, string currency, string value) =>
-        Calls.Add($"AdImpression:{sdkName}:{medium}:{source}:{contentType}:{content}:{currency}:{value}");
+    private static string Label(ITrackingEvent report) => report switch
+    {
+        ProgressionEvent p => $"GAProgression:{(int)p.Status}:{p.Progression}",
+        FirebaseEvent f => "Firebase:" + f.Name,
+        NamedEvent n => "Tracking:" + n.Name,
+        NamedValue v => $"Tracking:{v.Name}:{v.Value}",
+        InterstitialShown => "AdsInter",
+        RewardedShown => "AdsRewardedShown",
+        RewardEarned => "AdsRewarded",
+        RewardedNoInternet => "AdsRewardedNoInternet",
+        BannerShown => "AdsBanner",
+        NativeShown => "AdsNative",
+        AdNoFill { Format: AdFormat.Interstitial } => "AdsInterNoFill",
+        AdNoFill { Format: AdFormat.Rewarded } => "AdsRewardedNoFill",
+        AdNoFill { Format: AdFormat.Banner } => "AdsBannerNoFill",
+        AdNoFill { Format: AdFormat.Native } => "AdsNativeNoFill",
+        AdImpression i => $"AdImpression:{i.SdkName}:{i.Medium}:{i.Source}:{i.ContentType}:{i.Content}:{i.Currency}:{i.Value}",
+        LevelStarted l => $"LevelStart:{l.Level}",
+        LevelCompleted l => $"LevelComplete:{l.Level}",
+        _ => report.ToString() ?? string.Empty,
+    };
 }

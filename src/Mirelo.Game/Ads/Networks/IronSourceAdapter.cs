@@ -1,6 +1,7 @@
 using System.Globalization;
 using Mirelo.Engine.Routines;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Analytics.Events;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.IronSource;
 
@@ -299,13 +300,13 @@ public sealed class IronSourceAdapter : IAdNetworkAdapter
             return;
         }
 
-        AnalyticsPort.Get()?.sendTrackingAdImpression(
+        AnalyticsPort.Get()?.Track(new AdImpression(
             "ironsrc",
             "ironsrc",
             impressionData.AdNetwork ?? string.Empty,
             impressionData.AdUnit ?? string.Empty,
             impressionData.InstanceName ?? string.Empty,
             "USD",
-            impressionData.Revenue is double revenue ? revenue.ToString(CultureInfo.InvariantCulture) : string.Empty);
+            impressionData.Revenue is double revenue ? revenue.ToString(CultureInfo.InvariantCulture) : string.Empty));
     }
 }

@@ -1,5 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Logging;
+using Mirelo.Engine.Prefs;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Analytics.Store;
 
@@ -8,24 +9,30 @@ namespace Mirelo.Platform.Analytics.Sdks;
 /// <summary>
 /// AppsFlyer on the desktop: its start and every in-app event become events of the service "appsflyer". Soon after
 /// its start it reports an organic install to the conversion listener, as the real SDK does for an install without
-/// a campaign. The developer key and tokens are never recorded; AppsFlyer's own log is the engine log.
+/// a campaign, as the first launch of the install only on the first start ever (kept in the preference store under
+/// <see cref="LaunchedKey"/>). The developer key and tokens are never recorded; AppsFlyer's own log is the engine log.
 /// </summary>
 public sealed class SimulatedAppsFlyer : IAppsFlyerSdk
 {
     /// <summary>The service name of AppsFlyer's rows in the store.</summary>
     public const string Service = "appsflyer";
 
+    /// <summary>The preference key that says this install has started AppsFlyer before.</summary>
+    public const string LaunchedKey = "AppsFlyerLaunched";
+
     private readonly SimScheduler scheduler;
     private readonly AnalyticsRecorder recorder;
     private readonly EngineLog log;
+    private readonly PreferenceStore prefs;
     private IAppsFlyerConversionListener? listener;
 
-    /// <summary>Creates the stand-in on <paramref name="scheduler"/>'s clock.</summary>
-    public SimulatedAppsFlyer(SimScheduler scheduler, AnalyticsRecorder recorder, EngineLog log)
+    /// <summary>Creates the stand-in on <paramref name="scheduler"/>'s clock; <paramref name="prefs"/> remembers the first launch.</summary>
+    public SimulatedAppsFlyer(SimScheduler scheduler, AnalyticsRecorder recorder, EngineLog log, PreferenceStore prefs)
     {
         this.scheduler = scheduler;
         this.recorder = recorder;
         this.log = log;
+        this.prefs = prefs;
     }
 
     /// <summary>True once <see cref="StartSDK"/> ran.</summary>
@@ -52,7 +59,16 @@ public sealed class SimulatedAppsFlyer : IAppsFlyerSdk
 
         IsStarted = true;
         recorder.Record(Service, "sdk_start");
-        scheduler.Schedule(1.0, () => listener?.onConversionDataSuccess("{\"af_status\":\"Organic\",\"is_first_launch\":true}"));
+
+        // Decided at the start, not when the answer comes, so that a launch reports one answer however soon it ends.
+        bool first = !prefs.HasKey(LaunchedKey);
+        if (first)
+        {
+            prefs.SetInt(LaunchedKey, 1);
+        }
+
+        var conversion = first ? "{\"af_status\":\"Organic\",\"is_first_launch\":true}" : "{\"af_status\":\"Organic\",\"is_first_launch\":false}";
+        scheduler.Schedule(1.0, () => listener?.onConversionDataSuccess(conversion));
     }
 
     /// <inheritdoc />
