@@ -39,15 +39,14 @@ public static class LeaderboardScreenBuilder
 
         var rows = new GameObject("Rows", panel.Transform);
         rows.Transform.LocalPosition = new Vector2(0f, 118f);
-        screen.rowsRoot = rows.Transform;
-        screen.rowTemplate = BuildRow;
         // Two lines of rows (118 and -82), then the pager or the status line, clear of "Challenge friends" below.
-        screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
-        screen.pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
-        screen.previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
-        screen.nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
-        screen.previousPage.GameObject.SetActive(false);
-        screen.nextPage.GameObject.SetActive(false);
+        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
+        var pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
+        var previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
+        var nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
+        previousPage.GameObject.SetActive(false);
+        nextPage.GameObject.SetActive(false);
+        screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow));
         // The player hears how the challenge went on a line of its own under the button: after Send, a word that it
         // went out (the status line above may be showing the pager).
         var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -348f),
