@@ -349,9 +349,9 @@ internal sealed class CommandDrawer : IDisposable
         {
             prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint));
         }
-        if (panel.BorderColor.A > 0f && panel.BorderWidth > 0f)
+        float bw = panel.BorderWidth * viewScale;
+        if (panel.BorderColor.A > 0f && bw > 0f && MathF.Min(r.Size.X, r.Size.Y) > bw)
         {
-            float bw = panel.BorderWidth * viewScale;
             var inset = new Vector2(bw / 2f);
             int nb = Shapes.RoundedRect(r.Min + inset, r.Size - inset * 2f, MathF.Max(0f, radius - bw / 2f), pts);
             prims.StrokeClosed(pts.AsSpan(0, nb), bw, Rgba.From(panel.BorderColor, tint));

@@ -21,11 +21,24 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>The bold face's file, relative to the executable.</summary>
     public const string BoldFile = "assets/fonts/DejaVuSans-Bold.ttf";
 
+    /// <summary>
+    /// The smallest size a face is loaded at; smaller requests (a label scaling in with its pop-up) borrow it.
+    /// Text that small is a smudge either way, and below it the rasteriser makes glyphs such as '|' taller than
+    /// the size, which raylib warns about on every load.
+    /// </summary>
+    public const int MinPixelSize = 6;
+
+    /// <summary>The largest size a face is loaded at.</summary>
+    public const int MaxPixelSize = 256;
+
     private const int MaxFonts = 48;
     private const int HardCap = 72;
     private readonly Dictionary<int, long> lastUsed = new();
     private long frame;
     private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The characters every face is rasterised with.</summary>
+    internal static IReadOnlyList<int> Glyphs => Codepoints;
     private readonly Dictionary<int, Font> fonts = new();
     private readonly string regularPath;
     private readonly string boldPath;
@@ -53,7 +66,7 @@ internal sealed unsafe class FontCache : IDisposable
     /// </summary>
     public void Prefetch(IEnumerable<(int PixelSize, bool Bold)> sizes)
     {
-        var todo = sizes.Select(s => (Px: Math.Clamp(s.PixelSize, 4, 256), s.Bold))
+        var todo = sizes.Select(s => (Px: Math.Clamp(s.PixelSize, MinPixelSize, MaxPixelSize), s.Bold))
             .Distinct()
             .Where(s => !fonts.ContainsKey(Key(s.Px, s.Bold)))
             .Take(Math.Max(0, MaxFonts - fonts.Count))
@@ -79,7 +92,7 @@ internal sealed unsafe class FontCache : IDisposable
     /// <summary>The face at <paramref name="pixelSize"/>, loaded on first use.</summary>
     public Font Get(int pixelSize, bool bold)
     {
-        pixelSize = Math.Clamp(pixelSize, 4, 256);
+        pixelSize = Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize);
         int key = Key(pixelSize, bold);
         if (fonts.TryGetValue(key, out var font))
         {

@@ -52,7 +52,8 @@ public static class Shapes
     /// </summary>
     public static int RoundedRect(Vector2 min, Vector2 size, float radius, Span<Vector2> output)
     {
-        radius = Math.Clamp(radius, 0f, MathF.Min(size.X, size.Y) / 2f);
+        // A side at or below zero (a border inset on a panel still popping in from nothing) leaves no room for corners.
+        radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(size.X, size.Y) / 2f));
         if (radius < 0.5f)
         {
             output[0] = min;

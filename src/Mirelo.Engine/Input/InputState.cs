@@ -32,6 +32,9 @@ public sealed class InputState
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public float Wheel { get; private set; }
 
+    /// <summary>True when some key went down this frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
+
     /// <summary>True while the key is held.</summary>
     public bool IsKeyDown(Key key) => held[(int)key];
 
@@ -48,6 +51,7 @@ public sealed class InputState
         Wheel = snapshot.Wheel;
         Array.Clear(pressed);
         Array.Clear(held);
+        AnyKeyPressed = snapshot.KeysPressed is { Count: > 0 };
         if (snapshot.KeysHeld is not null)
         {
             foreach (var k in snapshot.KeysHeld)

@@ -42,6 +42,12 @@ public sealed class GameClock
         set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
     }
 
+    /// <summary>
+    /// The scale last set, apart from any freeze held: what <see cref="TimeScale"/> reads again once the last
+    /// freeze is released. Whoever restores a scale later remembers this one, not the frozen 0.
+    /// </summary>
+    public float UnfrozenTimeScale => timeScale;
+
     /// <summary>True while some owner holds game time frozen.</summary>
     public bool IsHeldFrozen => freezes.Count > 0;
 

@@ -23,6 +23,9 @@ public sealed class PressGuard : Component
     /// <summary>True when <paramref name="button"/> lies under a shut guard.</summary>
     public static bool Blocks(Button button) => button.GameObject.GetComponentInParent<PressGuard>() is { IsShut: true };
 
+    /// <summary>Shuts the guard again from now, as showing does: for a face that changes while it stays shown.</summary>
+    public void Restart() => shownAt = Engine.Time.UnscaledTime;
+
     /// <inheritdoc />
-    protected override void OnEnable() => shownAt = Engine.Time.UnscaledTime;
+    protected override void OnEnable() => Restart();
 }

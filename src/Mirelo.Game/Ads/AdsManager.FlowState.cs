@@ -76,7 +76,8 @@ public sealed partial class AdsManager
     {
         if (!adFreezeActive)
         {
-            currentTimeScale = Engine.Time.TimeScale;
+            // A pop-up that holds play reads 0 here; the ad must give back the player's own scale, not the hold's.
+            currentTimeScale = Engine.Time.UnfrozenTimeScale;
         }
     }
 

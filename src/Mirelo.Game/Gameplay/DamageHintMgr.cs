@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Game.Foundation;
+using Mirelo.Game.Scene;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -33,7 +34,28 @@ public sealed class DamageHintMgr : Component
     public static DamageHintMgr? Instance => SceneAccessor<DamageHintMgr>.Get();
 
     /// <summary>Shows one floating number with <paramref name="text"/> at <paramref name="position"/>.</summary>
-    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType)
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType) =>
+        AddDamageInfo(text, InsideField(text, position, damageType), damageType, Transform);
+
+    /// <summary>
+    /// Moves a number's point sideways so that the whole number, as wide as it pops in, stays over the field: a
+    /// large number from a shape at the edge no longer runs past the frame or off the window.
+    /// </summary>
+    public static Vector2 InsideField(string text, Vector2 position, DamageInfo.DamageType damageType)
+    {
+        float half = DamageInfo.PopWidth(text, damageType) / 2f;
+        float centre = PlayLayout.FieldCenter.X;
+        // Room for the widest sideways step of a fan of numbers too.
+        float reach = MathF.Max(0f, GameDefines.MAP_WIDTH / 2f - half - 2f * StaggerStep);
+        return position with { X = Math.Clamp(position.X, centre - reach, centre + reach) };
+    }
+
+    /// <summary>
+    /// Shows one floating number at <paramref name="position"/> in the coordinates of <paramref name="layer"/>, drawn,
+    /// moved and clipped with it: a hint that belongs to a shop row stays on that row instead of floating over the
+    /// tabs or the collect button.
+    /// </summary>
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType, Transform layer)
     {
         DamageInfo? info = null;
         for (int i = 0; i < m_damageInfos.Count; i++)
@@ -53,12 +75,17 @@ public sealed class DamageHintMgr : Component
                 return;
             }
 
-            info = m_damageInfoPrefab.Instantiate<DamageInfo>(Transform);
+            info = m_damageInfoPrefab.Instantiate<DamageInfo>(layer);
             info.Transform.LocalScale = Vector2.One;
             m_damageInfos.Add(info);
         }
         else
         {
+            if (info.Transform.Parent != layer)
+            {
+                info.Transform.SetParent(layer);
+            }
+
             info.GameObject.SetActive(true);
         }
 

@@ -39,6 +39,18 @@ public sealed class DamageInfo : Component, IUpdatable
     /// <summary>Remaining life, from 1 down to 0.</summary>
     public float LifeTime => m_lifeTime;
 
+    /// <summary>Font size of a number of the given kind.</summary>
+    public static int FontSizeOf(DamageType damageType) => damageType == DamageType.Crit ? 32 : 24;
+
+    /// <summary>
+    /// A generous width of <paramref name="text"/> as it pops in (the widest moment of its life), in canvas units:
+    /// digits and unit codes of the bold face run about 0.7 of the size.
+    /// </summary>
+    public static float PopWidth(string text, DamageType damageType) => text.Length * FontSizeOf(damageType) * 0.7f * PopScale;
+
+    /// <summary>The scale a number pops in at before it settles to 1.</summary>
+    public const float PopScale = 1.3f;
+
     /// <summary>Starts the number: text, style, starting position and life in seconds.</summary>
     public void SetInfo(string text, DamageType damageType, Vector2 position, float lifeTime)
     {
@@ -54,20 +66,15 @@ public sealed class DamageInfo : Component, IUpdatable
             return;
         }
 
-        m_damageText.FontSize = 24;
+        m_damageText.FontSize = FontSizeOf(damageType);
         m_damageText.Color = damageType switch
         {
             DamageType.Crit => Yellow,
             DamageType.Normal => Yellow,
             _ => White,
         };
-        if (damageType == DamageType.Crit)
-        {
-            m_damageText.FontSize = 32;
-        }
-
         m_damageText.Text = text;
-        m_damageText.Transform.LocalScale = new Vector2(1.3f);
+        m_damageText.Transform.LocalScale = new Vector2(PopScale);
     }
 
     /// <inheritdoc />

@@ -70,6 +70,9 @@ public sealed partial class Gameplay
         SaveProfile(false);
     }
 
+    /// <summary>Seconds of game time the collect button rests after paying out.</summary>
+    public const float CollectPauseSeconds = 3f;
+
     /// <summary>The collect button: behind the confirmation pop-up when an interstitial may follow, otherwise at once.</summary>
     public void GetCollectedGold()
     {
@@ -104,7 +107,7 @@ public sealed partial class Gameplay
             if (b is not null)
             {
                 b.Interactable = false;
-                StartRoutine(ReactiveCollectAfter(3f));
+                StartRoutine(ReactiveCollectAfter(CollectPauseSeconds));
             }
         }
     }

@@ -13,9 +13,38 @@ namespace Mirelo.Game.Presentation;
 /// free, then opens in the order of its kind, one a frame. A newer request of a kind that is waiting takes the
 /// older one's place (a second level-up offers the newer reward). A scene without a queue opens everything at once.
 /// </summary>
+/// <remarks>
+/// Between two interruptions the player gets the field back for a breather (<see cref="BreatherSeconds"/>), and
+/// nothing opens under a hand that is tapping or dragging until it rests (<see cref="IdleSeconds"/>; after
+/// <see cref="PatienceSeconds"/> a waiting pop-up opens between two presses, its press guard keeping the next one
+/// off its buttons). While a level-up waits, play holds as under the pop-up itself, so no further level completes
+/// and replaces a reward the player has not seen. An interstitial is the answer to the button of the pop-up that
+/// asked for it: it opens as that pop-up closes, or not at all, since later it would land in the middle of play.
+/// </remarks>
 public sealed class PopupQueue : Component, ILateUpdatable
 {
+    /// <summary>
+    /// Real seconds the screen stays free after a pop-up, card, panel or ad closes before the next pop-up opens by
+    /// itself: long enough for the closing pop-up's own motion (0.2 s) and for the player to see the field again,
+    /// so that the next one reads as a new event rather than the tail of the last; short enough not to be waited for.
+    /// </summary>
+    public const float BreatherSeconds = 1f;
+
+    /// <summary>
+    /// Real seconds without a press, a release, a key or the wheel after which the player counts as resting: a
+    /// player tapping shapes presses several times a second, so a hand still for this long has stopped.
+    /// </summary>
+    public const float IdleSeconds = 0.8f;
+
+    /// <summary>Real seconds a pop-up ready to open waits for a busy player to rest; then it opens between two presses.</summary>
+    public const float PatienceSeconds = 1.5f;
+
     private readonly Action?[] waiting = new Action?[(int)PopupKind.Count];
+    private readonly double[] askedAt = new double[(int)PopupKind.Count];
+    private readonly long[] askedFrame = new long[(int)PopupKind.Count];
+    private double takenUntil = double.NegativeInfinity;
+    private double activeAt = double.NegativeInfinity;
+    private bool holding;
 
     /// <summary>The scene's queue, or null.</summary>
     public static PopupQueue? Instance => SceneAccessor<PopupQueue>.Get();
@@ -28,6 +57,12 @@ public sealed class PopupQueue : Component, ILateUpdatable
 
     /// <summary>Frames that ended with two modals up at once, a video over the pop-up that asked for it included.</summary>
     public long FramesWithTwoModals { get; private set; }
+
+    /// <summary>Interstitials dropped because the pop-up that asked for them had closed before they could open.</summary>
+    public long InterstitialsDropped { get; private set; }
+
+    /// <summary>True while the player is tapping, dragging, pressing keys or scrolling (no rest of <see cref="IdleSeconds"/> yet).</summary>
+    public bool IsPlayerBusy => Engine.Input.PointerHeld || Engine.Time.UnscaledTime - activeAt < IdleSeconds;
 
     /// <summary>How many requests wait.</summary>
     public int WaitingCount => waiting.Count(w => w is not null);
@@ -52,20 +87,36 @@ public sealed class PopupQueue : Component, ILateUpdatable
         queue.Enqueue(kind, show);
     }
 
-    /// <summary>Opens <paramref name="show"/> now when the screen is free and nothing waits before it; else it waits.</summary>
+    /// <summary>Opens <paramref name="show"/> now when the screen is free, its breather over, the hand at rest and nothing waits before it; else it waits.</summary>
     public void Enqueue(PopupKind kind, Action show)
     {
-        waiting[(int)kind] = show;
+        int k = (int)kind;
+        waiting[k] = show;
+        askedAt[k] = Engine.Time.UnscaledTime;
+        askedFrame[k] = Engine.Time.FrameCount;
+        NoteActivity();
         OpenNext();
+        HoldPlayForLevelUp();
     }
 
     /// <summary>Drops a waiting request of <paramref name="kind"/>.</summary>
-    public void Cancel(PopupKind kind) => waiting[(int)kind] = null;
+    public void Cancel(PopupKind kind)
+    {
+        waiting[(int)kind] = null;
+        HoldPlayForLevelUp();
+    }
 
     /// <inheritdoc />
     public void LateUpdate()
     {
+        NoteActivity();
         OpenNext();
+        HoldPlayForLevelUp();
+        if (IsScreenTaken(Engine))
+        {
+            takenUntil = Engine.Time.UnscaledTime;
+        }
+
         var open = Modal.OpenModals(Engine);
         if (open.Count > 1)
         {
@@ -83,6 +134,22 @@ public sealed class PopupQueue : Component, ILateUpdatable
         }
     }
 
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        holding = false;
+        Engine.Time.ReleaseFrozen(this);
+    }
+
+    private void NoteActivity()
+    {
+        var input = Engine.Input;
+        if (input.PointerDown || input.PointerUp || input.PointerHeld || input.AnyKeyPressed || input.Wheel != 0f)
+        {
+            activeAt = Engine.Time.UnscaledTime;
+        }
+    }
+
     private void OpenNext()
     {
         if (IsScreenTaken(Engine))
@@ -90,15 +157,62 @@ public sealed class PopupQueue : Component, ILateUpdatable
             return;
         }
 
+        double now = Engine.Time.UnscaledTime;
+        int inter = (int)PopupKind.Interstitial;
+        if (waiting[inter] is not null && Engine.Time.FrameCount - askedFrame[inter] > 1)
+        {
+            waiting[inter] = null;
+            InterstitialsDropped++;
+            Engine.Log.Info("TORVA - PopupQueue drop Interstitial: the pop-up that asked for it closed a while ago");
+        }
+
         for (int k = 0; k < waiting.Length; k++)
         {
-            if (waiting[k] is { } show)
+            if (waiting[k] is not { } show)
             {
-                waiting[k] = null;
-                Engine.Log.Info("TORVA - PopupQueue open " + (PopupKind)k);
-                show();
+                continue;
+            }
+
+            if (k != inter && !MayOpen(k, now))
+            {
+                // Kinds wait in their order: a later kind never jumps an earlier one that is holding back.
                 return;
             }
+
+            waiting[k] = null;
+            Engine.Log.Info("TORVA - PopupQueue open " + (PopupKind)k);
+            show();
+            return;
+        }
+    }
+
+    private bool MayOpen(int kind, double now)
+    {
+        double ready = Math.Max(askedAt[kind], takenUntil + BreatherSeconds);
+        if (now < ready)
+        {
+            return false;
+        }
+
+        return !IsPlayerBusy || (now - ready >= PatienceSeconds && !Engine.Input.PointerHeld);
+    }
+
+    private void HoldPlayForLevelUp()
+    {
+        bool hold = waiting[(int)PopupKind.LevelUp] is not null;
+        if (hold == holding)
+        {
+            return;
+        }
+
+        holding = hold;
+        if (hold)
+        {
+            Engine.Time.HoldFrozen(this);
+        }
+        else
+        {
+            Engine.Time.ReleaseFrozen(this);
         }
     }
 }

@@ -42,6 +42,8 @@ internal static class RewardPopupsBuilder
         var gameplay = parts.Gameplay;
         var bonusPopup = BuildRewardPopup<BonusPopup>(parts.PopupLayer, "BonusPopup", "BONUS!", RewardArt.Gift);
         var levelUp = BuildRewardPopup<LevelUpPopup>(parts.PopupLayer, "LevelUpPopup", "LEVEL UP!", GameArt.Coin);
+        // Play holds under the level-up as under a card: no further level completes and replaces the reward on show.
+        Modal.Mark(levelUp.GameObject, holdsPlay: true);
         var promotion = BuildPromotionPopup(parts.PopupLayer);
         var bonus = BuildBonusButton(parts.Hud, bonusPopup);
         var part = new RewardPopupsPart(gameplay, bonus, levelUp, promotion);

@@ -76,5 +76,11 @@ internal static class HudBuilder
         var bank = UiKit.Label(t, "0", 26, UiColors.Text, TextAlign.Center, new Vector2(18f, -8f),
             new Vector2(w - 80f, 30f), "CollectGoldText", outline: true);
         gameplay.m_collectGoldText = bank;
+
+        var sweep = UiKit.Image(t, null, PlayLayout.CollectButtonSize - new Vector2(8f, 8f), Vector2.Zero,
+            UiColors.Lighten(UiColors.Green, 0.5f).WithAlpha(0.6f), "CooldownSweep", UiKit.ButtonRadius - 4f);
+        // Under the coin and the amount, over the button's face.
+        sweep.Transform.SetAsFirstSibling();
+        button.GameObject.AddComponent<CooldownSweep>().Init(button, sweep, Gameplay.CollectPauseSeconds);
     }
 }

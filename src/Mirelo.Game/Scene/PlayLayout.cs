@@ -25,7 +25,7 @@ public static class PlayLayout
     public static readonly Vector2 CollectButton = new(0f, -128f);
 
     /// <summary>Size of the collect button.</summary>
-    public static readonly Vector2 CollectButtonSize = new(250f, 58f);
+    public static readonly Vector2 CollectButtonSize = new(200f, 58f);
 
     /// <summary>Top edge of the band the shop fills.</summary>
     public const float ShopTop = -164f;

@@ -78,6 +78,12 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     /// <summary>The damage of the next level.</summary>
     public Label? m_itemAttackText;
 
+    /// <summary>What unlocks the rating ball, in the place of its damage while it is not owned.</summary>
+    public Label? m_unlockText;
+
+    // Whether the unlock hint shown was written for an owned ball before this one (null: not written yet).
+    private bool? unlockHintFor;
+
     /// <summary>The current damage.</summary>
     public Label? m_itemCurAttackText;
 
@@ -251,6 +257,7 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
         }
 
         SetText(m_itemAttackText, $"<color=#17e0e1>Next Atk:</color> {(m_baseDPS * (level + 1)).ToString(GameDefines.UNIT_COLOR)}");
+        m_unlockText?.GameObject.SetActive(level == 0 && index == RATING_KIND);
 
         m_curPrice = PriceAfterLevel(m_basePrice, level);
 
@@ -289,8 +296,31 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             lvlUPFX.Emit(36);
         }
 
-        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", Transform.Position, DamageInfo.DamageType.Crit);
+        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
         HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, false);
+    }
+
+    /// <summary>
+    /// Where the row's "Lvl Up" starts, in the row's own coordinates: low on the row, so that its rise ends on the
+    /// row (the top row sits right under the tabs).
+    /// </summary>
+    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 14f);
+
+    /// <summary>
+    /// What the rating ball's row says while it is not owned: a rating unlocks it once the ball before it is owned
+    /// (before that, only gold to its table price opens the rating).
+    /// </summary>
+    public string UnlockHint(Gameplay gameplay)
+    {
+        if (gameplay.GetBallLevel(RATING_KIND - 1) > 0)
+        {
+            return "<color=#17e0e1>Rate the game</color> to get it free";
+        }
+
+        var before = ItemController.Instance?.GetAlienInfo(RATING_KIND - 1)["Name"]?.GetValue<string>();
+        return string.IsNullOrEmpty(before)
+            ? "Own the ball above, then <color=#17e0e1>rate the game</color>"
+            : $"Own {before}, then <color=#17e0e1>rate the game</color>";
     }
 
     /// <summary>True when the row's next level can be bought now.</summary>
@@ -316,6 +346,12 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             }
 
             bool available = IsAvailable(gameplay);
+            if (m_unlockText is { GameObject.ActiveSelf: true } && unlockHintFor != gameplay.GetBallLevel(RATING_KIND - 1) > 0)
+            {
+                unlockHintFor = gameplay.GetBallLevel(RATING_KIND - 1) > 0;
+                SetText(m_unlockText, UnlockHint(gameplay));
+            }
+
             if (m_itemBuyButtonBig is not null)
             {
                 m_itemBuyButtonBig.Interactable = available;

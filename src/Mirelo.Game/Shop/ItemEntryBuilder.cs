@@ -75,6 +75,9 @@ public static class ItemEntryBuilder
             new Vector2(textX, -5f), new Vector2(textWidth, 17f), "CurAttack");
         entry.m_itemAttackText = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
             new Vector2(textX, -19f), new Vector2(textWidth, 15f), "NextAttack");
+        entry.m_unlockText = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, -5f), new Vector2(textWidth, 17f), "UnlockHint");
+        entry.m_unlockText.GameObject.SetActive(false);
 
         // The buy button: a dark plate always, the green face only while the level can be bought.
         float buyX = RowWidth / 2f - BuyButtonSize.X / 2f - 10f;
@@ -91,9 +94,9 @@ public static class ItemEntryBuilder
         buyRect.GameObject.AddComponent<ButtonFeedback>();
         UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 4f), new Vector2(0f, BuyButtonSize.Y / 2f - 7f),
             new Color(1f, 1f, 1f, 0.25f), "Shine", 2f);
-        UiKit.Image(buyGroup.Transform, GameArt.Coin, new Vector2(20f), new Vector2(-BuyButtonSize.X / 2f + 16f, 0f), null, "Coin");
+        // No coin beside the price: its "$" already says gold, and one sign per amount is the house style.
         entry.m_itemPriceText = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
-            new Vector2(12f, 0f), BuyButtonSize - new Vector2(30f, 6f), "Price", outline: true);
+            Vector2.Zero, BuyButtonSize - new Vector2(12f, 6f), "Price", outline: true);
 
         var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(26f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 14f), null, "UpgradeIcon");
         entry.upgradeIcon = arrow.GameObject;

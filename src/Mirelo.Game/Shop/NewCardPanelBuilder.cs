@@ -32,10 +32,18 @@ public static class NewCardPanelBuilder
     /// <summary>The part of the ribbon the name may fill.</summary>
     public static readonly Vector2 NameStrip = new(CardSize.X * 0.8f, CardSize.Y * 0.14f);
 
+    /// <summary>Size of the plate under the damage figures.</summary>
+    public static readonly Vector2 PlateSize = new(250f, 72f);
+
+    /// <summary>The backdrop behind the card.</summary>
+    public static readonly Color ShadeColor = UiColors.Shade.WithAlpha(0.86f);
+
     /// <summary>Builds the panel under <paramref name="parent"/> (it should draw above the rest of the interface).</summary>
     public static NewCardPanel Build(Transform parent)
     {
         var shade = UiKit.Shade(parent, "NewCardPanel");
+        // Darker than a pop-up's shade: the card and its figures stand alone, with the interface behind only a hint.
+        shade.Color = ShadeColor;
         var go = shade.GameObject;
         var t = go.Transform;
         var animator = go.AddComponent<UiAnimator>();
@@ -74,13 +82,13 @@ public static class NewCardPanelBuilder
             new Vector2(0f, CardSize.Y * (0.5f - RibbonShare)), NameStrip, "Name", outline: true);
         float textY = -CardSize.Y / 2f - 4f;
 
-        // A plate under the figures keeps them apart from the interface that shows through the shade.
-        UiKit.Image(g, null, new Vector2(250f, 72f), new Vector2(0f, textY - 58f), UiColors.Darken(UiColors.Panel, 0.4f).WithAlpha(0.92f),
-            "StatsPlate", 14f);
-        UiKit.Label(g, "ATK", 20, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 42f), new Vector2(120f, 28f), "DamageCaption");
+        // An opaque plate with the card's own border under the figures: nothing of the interface shows through them.
+        var plate = UiKit.Image(g, null, PlateSize + new Vector2(4f), new Vector2(0f, textY - 58f), UiColors.Gold, "StatsPlate", 16f);
+        UiKit.Image(plate.Transform, null, PlateSize, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.25f), "Fill", 14f);
+        UiKit.Label(g, "ATK:", 20, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 42f), new Vector2(120f, 28f), "DamageCaption");
         panel.txtCardDame = UiKit.Label(g, string.Empty, 26, UiColors.Gold, TextAlign.Left, new Vector2(64f, textY - 42f),
             new Vector2(140f, 30f), "Damage", outline: true);
-        UiKit.Label(g, "NEXT", 18, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 74f), new Vector2(120f, 26f), "NextCaption");
+        UiKit.Label(g, "Next Atk:", 18, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 74f), new Vector2(120f, 26f), "NextCaption");
         panel.txtCardNextDame = UiKit.Label(g, string.Empty, 22, UiColors.TextDim, TextAlign.Left, new Vector2(64f, textY - 74f),
             new Vector2(140f, 28f), "NextDamage");
 

@@ -49,12 +49,12 @@ public sealed class StatsPanel : Component
         ];
     }
 
-    /// <summary>A duration as "2 h 05 min", "12 min 30 s" or "45 s".</summary>
+    /// <summary>A duration as "2h05m", "12m30s" or "45s": the booster timers' notation, with hours.</summary>
     public static string FormatDuration(double seconds)
     {
         long s = (long)Math.Max(0, Math.Floor(seconds));
         long h = s / 3600, m = s / 60 % 60, sec = s % 60;
-        return h > 0 ? $"{h} h {m:00} min" : m > 0 ? $"{m} min {sec:00} s" : $"{sec} s";
+        return h > 0 ? $"{h}h{m:00}m" : m > 0 ? $"{m}m{sec:00}s" : $"{sec}s";
     }
 
     /// <summary>Shows the current figures.</summary>

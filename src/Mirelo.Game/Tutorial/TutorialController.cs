@@ -162,7 +162,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         }
 
         var (min, size) = button.WorldRect;
-        return new Vector2(min.X + size.X * 0.88f, min.Y + size.Y - 4f);
+        return new Vector2(min.X + size.X * 0.92f, min.Y + size.Y - 4f);
     }
 
     /// <summary>After all per-frame work, so that the buy pointer follows the shop list as it scrolls.</summary>

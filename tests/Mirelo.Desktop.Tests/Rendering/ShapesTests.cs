@@ -48,6 +48,17 @@ public class ShapesTests
         Assert.Equal(min.Y + size.Y, buf.Take(n).Max(p => p.Y), 3);
     }
 
+    [Theory]
+    [InlineData(-1.92f, 30f)]
+    [InlineData(0f, 0f)]
+    public void A_rounded_rectangle_with_no_room_left_is_a_bare_quad_not_a_crash(float width, float height)
+    {
+        // A panel popping in from nothing has its border inset wider than itself for a frame.
+        var buf = new Vector2[256];
+        int n = Shapes.RoundedRect(new Vector2(5f, 5f), new Vector2(width, height), 12f, buf);
+        Assert.Equal(4, n);
+    }
+
     [Fact]
     public void Bolt_is_repeatable_keeps_its_ends_and_stays_within_the_jitter()
     {

@@ -90,7 +90,7 @@ public class AdViewsTests
         var results = new List<bool>();
         h.Core.showInterstitialWithPopup(results.Add, false);
         h.Run(0.3);
-        Assert.Equal("Ad ends in " + (int)Mirelo.Platform.Ads.AdSettings.MaxLength + " s", view.countdown!.Text);
+        Assert.Equal("Ad ends in " + (int)Mirelo.Platform.Ads.AdSettings.MaxLength + "s", view.countdown!.Text);
         Assert.False(view.closeButton!.GameObject.ActiveSelf);
 
         h.Run(Mirelo.Platform.Ads.FullScreenAd.SkipAfter);
@@ -103,6 +103,45 @@ public class AdViewsTests
         h.Core.showInterstitialWithPopup(results.Add, false);
         h.Run(0.3);
         Assert.Single(h.Log, m => m.Contains("ads.ironsource.interstitial.length = 999999999 is outside 0..60", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_sample_ad_is_clicked_only_on_its_own_button_past_its_guard_and_never_by_a_press_begun_before_it_opened()
+    {
+        var (h, view, _, _) = Scene();
+        using var _h = h;
+        h.AdvanceWallClock(100);
+        var cta = view.learnMoreButton!;
+        var ctaAt = cta.GetComponent<UiRect>()!.WorldCenter;
+
+        // A press that began (on the game) before the ad opened, released on the ad's button once the guard is over.
+        h.Host.PointerDown(ctaAt);
+        h.Host.StepFrame();
+        h.Core.showInterstitialWithPopup(_ => { }, false);
+        h.Host.StepFrame();
+        Assert.True(view.screen!.ActiveSelf);
+        h.Run(PressGuard.DefaultSeconds + 0.1);
+        h.Host.PointerUp(ctaAt);
+        h.Host.Step(2);
+        Assert.Equal(0, cta.ClickCount);
+
+        // A fresh interstitial: taps within its guard, and taps anywhere but its button (its text, the field's place), click nothing.
+        h.Run(AdsHarness.VideoLength);
+        Tap(h, CloseButton);
+        h.AdvanceWallClock(100);
+        h.Core.showInterstitialWithPopup(_ => { }, false);
+        h.Host.StepFrame();
+        Tap(h, ctaAt);
+        h.Run(PressGuard.DefaultSeconds);
+        foreach (var point in new[] { new Vector2(0, 40), new Vector2(0, 162), new Vector2(-200, 300) })
+        {
+            Assert.Null(h.Engine.Ui.ButtonAt(point));
+            Tap(h, point);
+        }
+
+        Assert.Equal(0, cta.ClickCount);
+        Tap(h, ctaAt);
+        Assert.Equal(1, cta.ClickCount);
     }
 
     [Fact]

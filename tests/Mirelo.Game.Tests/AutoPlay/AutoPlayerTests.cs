@@ -84,7 +84,11 @@ public class AutoPlayerTests
         Assert.Equal(2, player.Result().Minutes.Count);
         // Each minute ends with an absence, collected early in the next minute.
         Assert.All(player.Result().Minutes, m => Assert.Equal(m.Minute - 1, m.OfflineCollected));
-        Assert.Equal(1f, player.Host.Engine.Time.TimeScale);
+        // The videos gave the time scale back (a pop-up up at this moment may hold play, but never for good).
+        Assert.Equal(1f, player.Host.Engine.Time.UnfrozenTimeScale);
+        double gameTime = player.Host.Engine.Time.Time;
+        player.Play(10);
+        Assert.True(player.Host.Engine.Time.Time > gameTime + 2);
     }
 
     [Fact]

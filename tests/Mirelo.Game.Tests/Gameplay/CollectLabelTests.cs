@@ -1,7 +1,9 @@
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Prefs;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Scene.UI;
 
 namespace Mirelo.Game.Tests.Gameplay;
 
@@ -23,6 +25,36 @@ public class CollectLabelTests
         again.Step();
         Assert.Equal(new BigNumber(1234), again.Game.CollectGold);
         Assert.StartsWith("1.2", again.Game.m_collectGoldText!.Text, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The button rests after paying out (even an empty bank: it still pays out); while it takes no presses a bar
+    /// across it runs down, and it is gone exactly when presses count again.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(50)]
+    public void After_paying_out_the_collect_button_shows_its_rest_running_down_until_it_takes_presses_again(int bank)
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        f.Game.GainCollectGold(new BigNumber(bank));
+        var button = f.Engine.Scene.FindByName("CollectButton")!.GetComponent<Button>()!;
+        var sweep = button.GetComponent<CooldownSweep>()!;
+        Assert.Equal(0f, sweep.Remaining);
+
+        f.Game.GetCollectedGoldAds(true);
+        f.Step();
+        Assert.False(button.Interactable);
+        float before = sweep.Remaining;
+        Assert.InRange(before, 0.9f, 1f);
+        f.Host.StepSeconds(1.5);
+        Assert.InRange(sweep.Remaining, 0.4f, 0.6f);
+
+        f.Host.StepSeconds(1.6);
+        Assert.True(button.Interactable);
+        Assert.Equal(0f, sweep.Remaining);
+        Assert.True(button.Click());
     }
 
     [Fact]

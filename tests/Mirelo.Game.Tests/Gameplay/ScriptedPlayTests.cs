@@ -5,6 +5,8 @@ using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
 using Mirelo.Game.Gameplay;
 
+using Mirelo.Game.Presentation;
+
 namespace Mirelo.Game.Tests.Gameplay;
 
 public class ScriptedPlayTests
@@ -39,7 +41,8 @@ public class ScriptedPlayTests
                 f.Tap(live[0].Transform.Position);
             }
 
-            f.Step(20);
+            // The reward waits until the tapping hand rests.
+            f.Host.StepSeconds(PopupQueue.IdleSeconds + 0.1);
             Assert.Equal(2, game.Level);
             Assert.NotEmpty(f.LiveShapes);
             Assert.All(game.m_activeShapes, s => Assert.False(s.IsBoss));

@@ -37,6 +37,19 @@ internal static class WallSkimMeter
         for (double t = 0; t < seconds; t += Step)
         {
             host.StepFrame(Step);
+            if (game.m_levelUpPopup is { IsShown: true } levelUp)
+            {
+                // Play holds under a level-up: the meter looks at the balls, so it puts the pop-up away at once
+                // (without the interstitial its collect may ask for).
+                levelUp.GameObject.SetActive(false);
+            }
+
+            if (game.m_promotionPopup is { IsShown: true } promotion)
+            {
+                // A level completed under an open promotion holds play until its reward opens.
+                promotion.GameObject.SetActive(false);
+            }
+
             foreach (var ball in game.m_activeBalls.Values)
             {
                 if (!touches.TryGetValue(ball, out var touch))
@@ -49,7 +62,7 @@ internal static class WallSkimMeter
                 var p = ball.Transform.LocalPosition;
                 float gap = MathF.Min(GameDefines.MAP_WIDTH / 2f - MathF.Abs(p.X), GameDefines.MAP_HEIGHT / 2f - MathF.Abs(p.Y)) - radius;
                 double streak = streaks.GetValueOrDefault(ball);
-                streak = gap <= 2f * radius && !touch.Touched ? streak + Step : 0;
+                streak = gap <= 2f * radius && !touch.Touched ? streak + host.Engine.Time.FrameDeltaTime : 0;
                 touch.Touched = false;
                 streaks[ball] = streak;
                 longest = Math.Max(longest, streak);

@@ -60,20 +60,122 @@ public class PopupQueueTests
 
         SettingsPanelBuilder.Close(settings);
         Watch(0.5);
+        Assert.False(s.LevelUp.IsShown);
+        Watch(0.7);
         Assert.True(s.LevelUp.IsShown);
-        Assert.Equal(2, queue.WaitingCount);
+        // The interstitial asked for long ago has gone: it comes only as the pop-up that asks for it closes.
+        Assert.Equal(1, queue.WaitingCount);
+        Assert.Equal(1, queue.InterstitialsDropped);
 
         s.LevelUp.OnCollect_Clicked();
         Watch(0.5);
         s.WatchWhateverShows();
-        Watch(1);
+        Watch(1.5);
         Assert.True(s.Promotion.IsShown);
         Assert.Equal(0, queue.WaitingCount);
         Assert.Equal(1, mostAtOnce);
 
-        // The level-up comes first, then the interstitial (the one the collect asked for takes the waiting one's
-        // place), then the promotion.
+        // The level-up comes first, then the interstitial its collect asked for, then the promotion.
         Assert.Equal(["LevelUp", "Interstitial", "Promotion"], Opened(s));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pop_up_that_opens_by_itself_leaves_a_breather_after_the_last_one_and_waits_for_a_tapping_hand_to_rest(bool tapping)
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        var settings = s.Engine.Scene.FindFirst<SettingPanel>(includeInactive: true)!;
+        SettingsPanelBuilder.Open(settings);
+        s.H.Run(1);
+        SettingsPanelBuilder.Close(settings);
+        s.H.Host.StepFrame();
+        double closedAt = s.Engine.Time.UnscaledTime;
+        PopupQueue.Instance!.Enqueue(PopupKind.Promotion, s.Promotion.Show);
+        double openedAt = double.NaN;
+        double lastTap = double.NegativeInfinity;
+        for (int frame = 0; frame < 100 && double.IsNaN(openedAt); frame++)
+        {
+            if (tapping && frame % 2 == 0)
+            {
+                // A tap on the field every 0.2 s, as a player breaking shapes.
+                s.H.Host.Tap(new Vector2(-200f, 400f));
+                lastTap = s.Engine.Time.UnscaledTime;
+            }
+
+            s.H.Host.StepFrame();
+            if (s.Promotion.IsShown)
+            {
+                openedAt = s.Engine.Time.UnscaledTime;
+            }
+        }
+
+        double expected = PopupQueue.BreatherSeconds + (tapping ? PopupQueue.PatienceSeconds : 0);
+        Assert.InRange(openedAt - closedAt, expected - 0.05, expected + 0.25);
+        if (tapping)
+        {
+            // Between two presses, never under one.
+            Assert.False(s.Engine.Input.PointerHeld);
+            Assert.True(openedAt - lastTap < PopupQueue.IdleSeconds);
+        }
+    }
+
+    [Fact]
+    public void Play_holds_under_the_level_up_so_no_level_replaces_the_reward_on_show_and_no_booster_runs_out_unseen()
+    {
+        using var s = new RewardScene();
+        s.Own(1, 2);
+        s.Game.OnActiveBooster(Mirelo.Game.Gameplay.BoosterType.Tapx10);
+        s.ClearLevel();
+        s.H.Run(0.2);
+        Assert.True(s.LevelUp.IsShown);
+        float booster = s.Game.boosterDurations[(int)Mirelo.Game.Gameplay.BoosterType.Tapx10];
+        Assert.True(booster > 0f);
+        int level = s.Game.Level;
+        var reward = s.LevelUp.m_gold;
+        double gameTime = s.Engine.Time.Time;
+
+        // Minutes under the pop-up: no ball moves, no timer runs, the reward on show stays.
+        s.H.Run(300);
+        Assert.Equal(gameTime, s.Engine.Time.Time);
+        Assert.Equal(level, s.Game.Level);
+        Assert.Equal(reward, s.LevelUp.m_gold);
+        Assert.Equal(booster, s.Game.boosterDurations[(int)Mirelo.Game.Gameplay.BoosterType.Tapx10]);
+        Assert.True(s.LevelUp.IsShown);
+
+        // Should a level complete all the same, the open pop-up takes the newer reward.
+        s.Game.Parts.RewardPopups.ShowLevelUpReward();
+        Assert.True(s.LevelUp.IsShown);
+        Assert.Equal(1, Modal.OpenCount(s.Engine));
+
+        s.LevelUp.OnCollect_Clicked();
+        s.WatchWhateverShows();
+        s.H.Run(1);
+        Assert.True(s.Engine.Time.Time > gameTime + 0.9);
+        Assert.True(s.Game.boosterDurations[(int)Mirelo.Game.Gameplay.BoosterType.Tapx10] < booster);
+    }
+
+    [Fact]
+    public void A_level_completed_under_another_pop_up_holds_play_until_its_reward_opens()
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        s.Promotion.Show();
+        s.H.Run(0.5);
+        s.ClearLevel();
+        var queue = PopupQueue.Instance!;
+        Assert.True(queue.IsWaiting(PopupKind.LevelUp));
+        double gameTime = s.Engine.Time.Time;
+        s.H.Run(30);
+        Assert.Equal(gameTime, s.Engine.Time.Time);
+        Assert.Equal(5, s.Game.Level);
+
+        s.Promotion.OnNoThanks();
+        s.WatchWhateverShows();
+        s.H.Run(PopupQueue.BreatherSeconds + 0.2);
+        Assert.True(s.LevelUp.IsShown);
+        Assert.False(queue.IsWaiting(PopupKind.LevelUp));
     }
 
     [Fact]
@@ -109,10 +211,13 @@ public class PopupQueueTests
         f.Step();
         f.Game.Parts.RewardPopups.ShowLevelUpReward();
         f.Step(3);
+        // Nothing opens under a held press: the pop-up waits for the hand to rest, and the release clicks nothing.
+        Assert.False(popup.IsShown);
         f.Host.PointerUp(Centre(x5));
         f.Step(2);
-        Assert.Equal(0, x5.ClickCount);
+        f.Host.StepSeconds(PopupQueue.IdleSeconds + 0.1);
         Assert.True(popup.IsShown);
+        Assert.Equal(0, x5.ClickCount);
     }
 
     [Fact]

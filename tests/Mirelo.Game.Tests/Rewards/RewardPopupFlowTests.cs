@@ -30,7 +30,9 @@ public class RewardPopupFlowTests
         s.LevelUp.OnCollectX2_Clicked();
         s.WatchWhateverShows();
 
-        Assert.Equal(1f, s.H.TimeScale);
+        // The video gives back the player's time scale; play holds still as long as the level-up stays open.
+        Assert.Equal(1f, s.Engine.Time.UnfrozenTimeScale);
+        Assert.Equal(!paid, s.Engine.Time.IsHeldFrozen);
         Assert.Equal(gold + new BigNumber(paid ? 200 : 0), s.Gold);
         Assert.Equal(!paid, s.LevelUp.IsShown);
         Assert.Equal(outcome == "no network", NetworkErrorPopup.Instance!.IsShowing);

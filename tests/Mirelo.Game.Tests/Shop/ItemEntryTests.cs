@@ -169,4 +169,50 @@ public class ItemEntryTests
         Assert.True(scene.Card.GameObject.ActiveSelf);
         Assert.Equal(ItemEntry.RATING_KIND, scene.Card.currentBallId);
     }
+
+    [Fact]
+    public void The_top_rows_lvl_up_rises_on_its_row_and_never_over_the_tabs()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(0);
+        scene.SetGold(row.m_curPrice);
+        scene.Host.StepFrame();
+        Assert.True(row.itemBuyButton!.Click());
+
+        var hint = Mirelo.Game.Gameplay.DamageHintMgr.Instance!.m_damageInfos.Single(d => d.GameObject.ActiveSelf && d.m_damage == "Lvl Up");
+        Assert.Same(row.Transform, hint.Transform.Parent);
+        var (rowMin, rowSize) = row.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        var tabs = scene.Shop.m_listTabButton.Select(b => b.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect).ToList();
+        float lowestTab = tabs.Min(t => t.Min.Y);
+        for (int frame = 0; frame < 60 && hint.GameObject.ActiveSelf; frame++)
+        {
+            // The text's middle stays on the row, its top (half a 32-unit line) below the tabs.
+            float y = hint.Transform.Position.Y;
+            Assert.InRange(y, rowMin.Y, rowMin.Y + rowSize.Y);
+            Assert.True(y + 16f < lowestTab, $"at {y} under tabs from {lowestTab}");
+            scene.Host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void The_rating_balls_row_says_what_unlocks_it_until_it_is_owned()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(ItemEntry.RATING_KIND);
+        string before = scene.Shop.GetAlienInfo(ItemEntry.RATING_KIND - 1)["Name"]!.GetValue<string>();
+        scene.Host.StepFrame();
+
+        Assert.Equal("FREE", row.m_itemPriceText!.Text);
+        Assert.True(row.m_unlockText!.GameObject.ActiveSelf);
+        Assert.Equal($"Own {before}, then <color=#17e0e1>rate the game</color>", row.m_unlockText.Text);
+
+        scene.Gameplay.m_ownBalls[ItemEntry.RATING_KIND - 1] = 1;
+        scene.Host.StepFrame();
+        Assert.Equal("<color=#17e0e1>Rate the game</color> to get it free", row.m_unlockText.Text);
+        Assert.True(row.m_itemBuyButtonBig!.Interactable);
+
+        row.UpdateLevelInfo(1, false);
+        Assert.False(row.m_unlockText.GameObject.ActiveSelf);
+        Assert.All(scene.Shop.itemEntries.Where(e => e.index != ItemEntry.RATING_KIND), e => Assert.False(e.m_unlockText!.GameObject.ActiveSelf));
+    }
 }

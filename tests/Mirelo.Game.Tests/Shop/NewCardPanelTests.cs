@@ -60,4 +60,18 @@ public class NewCardPanelTests
         Assert.Equal(new[] { 1 }, closed);
         Assert.True(scene.Gameplay.m_activeBalls.ContainsKey(1));
     }
+
+    [Fact]
+    public void The_figures_sit_on_an_opaque_plate_over_a_backdrop_that_dims_the_interface()
+    {
+        using var scene = new ShopScene();
+        var t = scene.Card.Transform;
+        var plate = t.Find("Card")!.Find("StatsPlate")!;
+        var images = new List<Mirelo.Engine.UI.UiImage>();
+        plate.GameObject.GetComponentsInChildren(images, includeInactive: true);
+
+        Assert.NotEmpty(images);
+        Assert.All(images, i => Assert.Equal(1f, i.Color.A));
+        Assert.True(scene.Card.GetComponent<Mirelo.Engine.UI.UiImage>()!.Color.A >= 0.85f);
+    }
 }

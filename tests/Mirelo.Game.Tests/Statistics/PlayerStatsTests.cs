@@ -74,10 +74,11 @@ public class PlayerStatsTests
     }
 
     [Theory]
-    [InlineData(0, "0 s")]
-    [InlineData(59.9, "59 s")]
-    [InlineData(750, "12 min 30 s")]
-    [InlineData(7500, "2 h 05 min")]
+    [InlineData(0, "0s")]
+    [InlineData(59.9, "59s")]
+    [InlineData(60, "1m00s")]
+    [InlineData(750, "12m30s")]
+    [InlineData(7500, "2h05m")]
     public void Durations_read_as_a_player_expects(double seconds, string shown) =>
         Assert.Equal(shown, StatsPanel.FormatDuration(seconds));
 

@@ -111,7 +111,6 @@ public static class AdsSceneBuilder
         body.Transform.LocalPosition = new Vector2(0, 40);
         body.AddComponent<UiRect>().Size = new Vector2(440, 300);
         body.AddComponent<Panel>();
-        body.AddComponent<Button>().AddListener(view.ClickAd);
         Text(body.Transform, "Line1", "This is a sample ad.", 28, new Vector2(0, 30), Color.White);
         Text(body.Transform, "Line2", "No real advertising is shown.", 22, new Vector2(0, -20), new Color(0.75f, 0.78f, 0.85f));
 
@@ -128,6 +127,12 @@ public static class AdsSceneBuilder
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0;
 
+        // The ad takes a click only on its own button, below the field: a tap meant for a shape lands on its
+        // background and does nothing.
+        var learnMore = ButtonWithText(screen.Transform, "LearnMore", "LEARN MORE", new Color(0.25f, 0.45f, 0.9f), view.ClickAd);
+        learnMore.Transform.LocalPosition = new Vector2(0, -262);
+        learnMore.GetComponent<UiRect>()!.Size = new Vector2(240, 52);
+        learnMore.GameObject.SetActive(true);
         var close = ButtonWithText(screen.Transform, "Close", "Close", new Color(0.2f, 0.65f, 0.35f), view.CloseAd);
         var closeEarly = ButtonWithText(screen.Transform, "CloseEarly", "Close early", new Color(0.45f, 0.45f, 0.5f), view.CloseAd);
         screen.SetActive(false);
@@ -138,6 +143,7 @@ public static class AdsSceneBuilder
         view.progress = progress;
         view.closeButton = close;
         view.closeEarlyButton = closeEarly;
+        view.learnMoreButton = learnMore;
         // The keys close a finished ad only; leaving one early stays a deliberate click.
         DialogKeys.Mark(screen, close, close);
         return view;

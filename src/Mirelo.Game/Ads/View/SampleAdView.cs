@@ -9,7 +9,9 @@ namespace Mirelo.Game.Ads.View;
 /// <summary>
 /// Draws the full-screen sample ad that a simulated network has up, over everything and blocking the game below:
 /// the words "SAMPLE AD", the network and kind, a countdown on real time, and the close buttons (at the end, or
-/// "Close early" while a rewarded video plays).
+/// "Close early" while a rewarded video plays). The ad is clicked only through its own LEARN MORE button, and like
+/// every pop-up it ignores presses for a moment after it opens; a new ad that follows another at once is guarded
+/// afresh.
 /// </summary>
 public sealed class SampleAdView : Component, ILateUpdatable
 {
@@ -31,8 +33,13 @@ public sealed class SampleAdView : Component, ILateUpdatable
     /// <summary>The close button shown while a rewarded video plays.</summary>
     public Button? closeEarlyButton;
 
+    /// <summary>The ad's own button: the only press that counts as a click on the ad.</summary>
+    public Button? learnMoreButton;
+
     /// <summary>The ad on screen, or null.</summary>
     public FullScreenAd? Shown { get; private set; }
+
+    private FullScreenAd? previous;
 
     /// <summary>Follows the networks' current full-screen ad.</summary>
     public void LateUpdate()
@@ -47,11 +54,22 @@ public sealed class SampleAdView : Component, ILateUpdatable
 
         if (ad is null)
         {
+            previous = null;
             screen.SetActive(false);
             return;
         }
 
-        screen.SetActive(true);
+        if (!screen.ActiveSelf)
+        {
+            screen.SetActive(true);
+        }
+        else if (!ReferenceEquals(ad, previous))
+        {
+            // The screen stayed up from one ad to the next: the new one gets its own moment of deafness.
+            screen.GetComponent<PressGuard>()?.Restart();
+        }
+
+        previous = ad;
         // Kept above whatever the scene added since, so nothing of the game shows through or takes a tap.
         Transform.SetAsLastSibling();
         bool rewarded = ad.Kind == AdKind.Rewarded;
@@ -65,7 +83,7 @@ public sealed class SampleAdView : Component, ILateUpdatable
             var seconds = ((int)Math.Ceiling(ad.Remaining)).ToString(CultureInfo.InvariantCulture);
             countdown.Text = ad.IsFinished
                 ? (rewarded ? "Reward earned" : "Ad finished")
-                : (rewarded ? "Reward in " + seconds + " s" : "Ad ends in " + seconds + " s");
+                : (rewarded ? "Reward in " + seconds + "s" : "Ad ends in " + seconds + "s");
         }
 
         if (progress is not null)

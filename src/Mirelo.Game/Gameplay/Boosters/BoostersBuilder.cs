@@ -18,17 +18,14 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 
 /// <summary>
 /// Builds the boosters' part of the play scene: one row per booster on the shop's booster tab, the floating
-/// timers along the top of the field (the targets of the beams) and one lightning beam per row above both.
+/// timers beside the collect button (the targets of the beams) and one lightning beam per row above both.
 /// </summary>
 internal static class BoostersBuilder
 {
     /// <summary>Height of a booster row.</summary>
     public const float RowHeight = 72f;
 
-    /// <summary>Where the floating timers stand: a row along the top edge of the field.</summary>
-    public const float FloatY = 392f;
-
-    private static readonly Vector2 FloatSize = new(118f, 30f);
+    private static Vector2 FloatSize => FloatBoostingLayout.ChipSize;
 
     /// <summary>Adds the rows, the timers and the beams and hands the rows to the controller.</summary>
     public static void Build(PlaySceneParts parts)
@@ -38,7 +35,7 @@ internal static class BoostersBuilder
             ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
             : null;
 
-        // Over the shapes and balls, and hidden with the field while the offline panel is up.
+        // Under the field, so that they hide with it while the offline panel is up.
         var field = parts.Gameplay.m_mapHolder?.Transform;
         var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
         var beams = new GameObject("Beams", parts.ShopLayer).Transform;
@@ -105,21 +102,20 @@ internal static class BoostersBuilder
     {
         var root = new GameObject("FloatBoosting", layer);
         var floating = root.AddComponent<FloatBoosting>();
-        float step = FloatSize.X + 8f;
         for (int i = 0; i < (int)BoosterType.Count; i++)
         {
             var type = (BoosterType)i;
-            var x = (i - 1.5f) * step;
-            var go = UiKit.Rect(root.Transform, FloatSize, new Vector2(x, FloatY) - layerOrigin, "FloatBoostingEntry_" + type).GameObject;
+            var go = UiKit.Rect(root.Transform, FloatSize, FloatBoostingLayout.Place(i, (int)BoosterType.Count) - layerOrigin,
+                "FloatBoostingEntry_" + type).GameObject;
             var entry = go.AddComponent<FloatBoostingEntry>();
             var tint = BoosterLook.Line(type);
 
-            var hiligh = UiKit.Image(go.Transform, null, FloatSize, Vector2.Zero, UiColors.Darken(tint, 0.55f).WithAlpha(0.85f), "Hiligh", 15f);
-            UiKit.Image(hiligh.Transform, GameArt.Glow, FloatSize + new Vector2(40f), Vector2.Zero, tint.WithAlpha(0.35f), "Glow");
-            UiKit.Image(hiligh.Transform, Icon(type), new Vector2(22f), new Vector2(-FloatSize.X / 2f + 16f, 0f), IconTint(type), "Icon");
+            var hiligh = UiKit.Image(go.Transform, null, FloatSize, Vector2.Zero, UiColors.Darken(tint, 0.55f), "Hiligh", FloatSize.Y / 2f);
+            UiKit.Image(hiligh.Transform, GameArt.Glow, FloatSize + new Vector2(24f), Vector2.Zero, tint.WithAlpha(0.3f), "Glow");
+            UiKit.Image(hiligh.Transform, Icon(type), new Vector2(16f), new Vector2(-FloatSize.X / 2f + 12f, 0f), IconTint(type), "Icon");
             entry.hiligh = hiligh.GameObject;
-            entry.m_durationText = UiKit.Label(go.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center, new Vector2(12f, 0f),
-                new Vector2(FloatSize.X - 30f, FloatSize.Y), "Duration", outline: true);
+            entry.m_durationText = UiKit.Label(go.Transform, string.Empty, 14, UiColors.Text, TextAlign.Center, new Vector2(10f, 0f),
+                new Vector2(FloatSize.X - 22f, FloatSize.Y), "Duration", outline: true);
             floating.m_floatBoostingEntries[i] = entry;
             go.SetActive(false);
         }

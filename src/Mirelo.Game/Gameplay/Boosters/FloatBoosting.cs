@@ -25,7 +25,16 @@ public sealed class FloatBoosting : Component, IUpdatable
         }
 
         var durations = gameplay.boosterDurations;
-        for (int j = 0; j < m_floatBoostingEntries.Length && j < durations.Length; j++)
+        int count = Math.Min(m_floatBoostingEntries.Length, durations.Length);
+        int running = 0;
+        for (int j = 0; j < count; j++)
+        {
+            running += Shows(durations[j]) ? 1 : 0;
+        }
+
+        var origin = Transform.Position;
+        int slot = 0;
+        for (int j = 0; j < count; j++)
         {
             var entry = m_floatBoostingEntries[j];
             if (entry is null)
@@ -33,10 +42,10 @@ public sealed class FloatBoosting : Component, IUpdatable
                 continue;
             }
 
-            bool running = durations[j] > 0f;
-            if (running)
+            bool shown = Shows(durations[j]);
+            if (shown)
             {
-                entry.GameObject.SetActive(true);
+                entry.Transform.LocalPosition = FloatBoostingLayout.Place(slot++, running) - origin;
                 int s = BoosterTimeText.WholeSeconds(durations[j]);
                 if (s != shownSeconds[j])
                 {
@@ -49,8 +58,13 @@ public sealed class FloatBoosting : Component, IUpdatable
                 shownSeconds[j] = -1;
             }
 
-            entry.Hiligh?.SetActive(running);
-            entry.DurationText?.GameObject.SetActive(running);
+            // A timer that ends leaves no empty chip behind, and the others close up over its place.
+            entry.GameObject.SetActive(shown);
+            entry.Hiligh?.SetActive(shown);
+            entry.DurationText?.GameObject.SetActive(shown);
         }
     }
+
+    // The last fraction of a second would read "0s": the timer goes as its count reaches nothing.
+    private static bool Shows(float duration) => BoosterTimeText.WholeSeconds(duration) >= 1;
 }
