@@ -35,7 +35,7 @@ public static class RemoteConfigSceneBuilder
         UiKit.Label(window, "Get it from the store when you like.", UiKit.BodySize - 4, UiColors.TextDim, TextAlign.Center,
             new Vector2(0f, -68f), new Vector2(420f, 30f), "Body");
         UiKit.Button(window, new Vector2(200f, 64f), UiColors.Green, "OK", notice.Dismiss, new Vector2(0f, -125f), "OkButton");
-        notice.m_root = root;
+        notice.Wire(root);
         root.SetActive(false);
         return notice;
     }
