@@ -45,8 +45,8 @@ internal static class PlayPopupsBuilder
             new Vector2(380f, 50f), "Title", outline: true);
         UiKit.Image(window, GameArt.Glow, new Vector2(150f), new Vector2(0f, 38f), UiColors.Gold.WithAlpha(0.4f), "Halo");
         UiKit.Image(window, GameArt.Coin, new Vector2(84f), new Vector2(0f, 38f), null, "Coin");
-        popup.m_textMoney = UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
-            new Vector2(380f, 50f), "Amount", outline: true);
+        popup.Wire(UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
+            new Vector2(380f, 50f), "Amount", outline: true));
         var ok = UiKit.Button(window, new Vector2(240f, 68f), UiColors.Green, "COLLECT", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
         ok.Transform.Find("Text")!.LocalPosition = new Vector2(18f, 0f);
         UiKit.Image(ok.Transform, GameArt.Coin, new Vector2(40f), new Vector2(-84f, 0f), null, "CoinIcon");

@@ -74,8 +74,8 @@ internal static class OfflineBuilder
             new Vector2(0f, 124f), new Vector2(400f, 24f), "Subtitle");
         UiKit.Image(window, GameArt.Glow, new Vector2(170f), new Vector2(0f, 46f), UiColors.Gold.WithAlpha(0.4f), "Halo");
         UiKit.Image(window, GameArt.Coin, new Vector2(90f), new Vector2(0f, 46f), null, "Coin");
-        panel.m_earnedText = UiKit.Label(window, "$0", 42, UiColors.Gold, TextAlign.Center, new Vector2(0f, -36f),
-            new Vector2(400f, 52f), "Earned", outline: true);
+        panel.Wire(UiKit.Label(window, "$0", 42, UiColors.Gold, TextAlign.Center, new Vector2(0f, -36f),
+            new Vector2(400f, 52f), "Earned", outline: true));
 
         var collect = UiKit.Button(window, new Vector2(170f, 70f), UiColors.Blue, "COLLECT", panel.OnCollect, new Vector2(-98f, -140f), "CollectButton", 24);
         DialogKeys.Mark(root, collect, collect);
