@@ -18,17 +18,19 @@ public sealed partial class Gameplay
     /// <summary>How many times the multiplied choice pays.</summary>
     public const int OfflineVideoMultiplier = 5;
 
+    private GameplayFountainWiring? fountain;
+
     /// <summary>The coin fountain.</summary>
-    public GameObject? moneyGun;
+    public GameObject? moneyGun => fountain?.MoneyGun;
 
     /// <summary>The fountain's coin gun.</summary>
-    public RevenueGun? bonusGun;
+    public RevenueGun? bonusGun => fountain?.Gun;
 
     /// <summary>The label that shows the amount paid, near the gold label.</summary>
-    public Label? bonusText;
+    public Label? bonusText => fountain?.BonusText;
 
     /// <summary>The glow behind the fountain.</summary>
-    public GameObject? highLightRevenuePanel;
+    public GameObject? highLightRevenuePanel => fountain?.Glow;
 
     /// <summary>The offline-earnings panel, when the scene has one (for tools and tests; play asks the offline part).</summary>
     public ResumeController? m_resumeController => (Parts.Offline as OfflinePart)?.m_resumeController;

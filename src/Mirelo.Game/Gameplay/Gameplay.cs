@@ -44,41 +44,25 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     public ObjectPool? m_activeBallPools;
 
     /// <summary>Shows the level.</summary>
-    public Label? m_levelText
-    {
-        get => levelLabel.Label;
-        set => levelLabel.Label = value;
-    }
+    public Label? m_levelText => levelLabel.Label;
 
     /// <summary>The level's progress bar.</summary>
-    public UiImage? m_expFill
-    {
-        get => progressBar.Fill;
-        set => progressBar.Fill = value;
-    }
+    public UiImage? m_expFill => progressBar.Fill;
 
     /// <summary>The rating prompt.</summary>
-    public GameObject? m_ratingPopup;
+    public GameObject? m_ratingPopup => popups?.RatingPopup;
 
     /// <summary>The loading cover shown over the first frames.</summary>
     public GameObject? m_loadingPanel;
 
     /// <summary>The collect confirmation.</summary>
-    public ReceiveMoneyPopup? m_receiveMoneyPopup;
+    public ReceiveMoneyPopup? m_receiveMoneyPopup => popups?.ReceiveMoney;
 
     /// <summary>The spendable gold label.</summary>
-    public Label? m_playerGoldText
-    {
-        get => goldLabel.Label;
-        set => goldLabel.Label = value;
-    }
+    public Label? m_playerGoldText => goldLabel.Label;
 
     /// <summary>The collect-bank label; its parent is the collect button.</summary>
-    public Label? m_collectGoldText
-    {
-        get => bankLabel.Label;
-        set => bankLabel.Label = value;
-    }
+    public Label? m_collectGoldText => bankLabel.Label;
 
     /// <summary>Name of the sprite sheet of the card pictures.</summary>
     public string cardAtlas = "CardAtlas";
@@ -87,16 +71,20 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     public string alienAtlas = "AlienAtlas";
 
     /// <summary>Template of one flying coin.</summary>
-    public Template? m_goldSample;
+    public Template? m_goldSample => hud?.GoldSample;
 
     /// <summary>Parent of the flying coins (drawn above the interface).</summary>
     public Transform? m_goldHolder;
 
     /// <summary>The debug gold button, shown in development builds.</summary>
-    public Button? m_btnCheatGold;
+    public Button? m_btnCheatGold => hud?.CheatGold;
 
     /// <summary>The screen ripple of the main camera, played when a boss breaks.</summary>
     public ScreenRipple? m_cameraRipple;
+
+    // The pieces the scene's builders hand over, each once.
+    private GameplayHudWiring? hud;
+    private GameplayPopupsWiring? popups;
 
     // ---- state --------------------------------------------------------------------------------------------------
 

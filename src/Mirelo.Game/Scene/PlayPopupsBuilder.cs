@@ -17,7 +17,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 internal static class PlayPopupsBuilder
 {
     /// <summary>Builds the hidden rating prompt and wires it to the controller.</summary>
-    public static void BuildRatingPrompt(Gameplay gameplay, Transform layer)
+    public static GameObject BuildRatingPrompt(Gameplay gameplay, Transform layer)
     {
         var (root, window) = Popup(layer, "RatingPrompt", new Vector2(450f, 430f));
         var name = RatingBallName();
@@ -33,11 +33,11 @@ internal static class PlayPopupsBuilder
         var close = UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, gameplay.HideRatePopup, new Vector2(200f, 190f), "Close");
         DialogKeys.Mark(root, rate, close);
         Modal.Mark(root, holdsPlay: true);
-        gameplay.m_ratingPopup = root;
+        return root;
     }
 
     /// <summary>Builds the hidden collect confirmation and wires it to the controller.</summary>
-    public static void BuildReceiveMoney(Gameplay gameplay, Transform layer)
+    public static ReceiveMoneyPopup BuildReceiveMoney(Gameplay gameplay, Transform layer)
     {
         var (root, window) = Popup(layer, "ReceiveMoneyPopup", new Vector2(420f, 340f));
         var popup = root.AddComponent<ReceiveMoneyPopup>();
@@ -58,7 +58,7 @@ internal static class PlayPopupsBuilder
 
         DialogKeys.Mark(root, ok, ok);
         Modal.Mark(root, holdsPlay: true);
-        gameplay.m_receiveMoneyPopup = popup;
+        return popup;
     }
 
     /// <summary>Builds the loading cover (shown) over the whole canvas.</summary>

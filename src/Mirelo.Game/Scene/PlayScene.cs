@@ -58,8 +58,8 @@ public static partial class PlayScene
 
             var settings = SettingsPanelBuilder.Build(popupLayer);
             HudBuilder.Build(gameplay, hud, settings);
-            PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer);
-            PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer);
+            gameplay.Wire(new GameplayPopupsWiring(
+                PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer), PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer)));
             NetworkErrorPopupBuilder.Build(canvas);
             if (options.LoadingCover)
             {

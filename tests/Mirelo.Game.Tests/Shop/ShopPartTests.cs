@@ -25,7 +25,7 @@ public class ShopPartTests
         Assert.True(scene.Shop.m_listPanel[IShopPart.BoosterTab].ActiveSelf);
         Assert.Same(tabs[IShopPart.BallTab], part.NextTabButton());
         Assert.Same(scene.Gameplay.boostEntry[0]!.RowButton, part.RevealRow(0));
-        Assert.Null(part.RevealRow(scene.Gameplay.boostEntry.Length));
+        Assert.Null(part.RevealRow(scene.Gameplay.boostEntry.Count));
         Assert.Null(part.RevealRow(-1));
     }
 

@@ -39,7 +39,8 @@ internal static class BoostersBuilder
         var field = parts.Gameplay.m_mapHolder?.Transform;
         var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
         var beams = new GameObject("Beams", parts.ShopLayer).Transform;
-        for (int i = 0; i < (int)BoosterType.Count; i++)
+        var rows = new BoosterEntry?[(int)BoosterType.Count];
+        for (int i = 0; i < rows.Length; i++)
         {
             var type = (BoosterType)i;
             var beam = BuildBeam(beams, type);
@@ -48,8 +49,10 @@ internal static class BoostersBuilder
                 continue;
             }
 
-            parts.Gameplay.boostEntry[i] = BuildRow(holder, type, floating.m_floatBoostingEntries[i].Transform, beam);
+            rows[i] = BuildRow(holder, type, floating.m_floatBoostingEntries[i].Transform, beam);
         }
+
+        parts.Gameplay.Wire(rows);
     }
 
     private static BoosterEntry BuildRow(Transform holder, BoosterType type, Transform timer, LineScript beam)

@@ -34,23 +34,21 @@ internal static class OfflineBuilder
 
         var glow = UiKit.Image(holder, GameArt.Glow, new Vector2(520f), GunPosition, UiColors.Gold.WithAlpha(0.35f), "HighLightRevenuePanel");
         glow.GameObject.SetActive(false);
-        gameplay.highLightRevenuePanel = glow.GameObject;
 
         var fountain = new GameObject("MoneyGun", holder);
         fountain.Transform.LocalPosition = GunPosition;
         var gun = fountain.AddComponent<RevenueGun>();
         gun.Wire(new RevenueGunWiring(CoinTemplate(TargetOnGoldIcon(gameplay)), holder));
         fountain.SetActive(false);
-        gameplay.moneyGun = fountain;
-        gameplay.bonusGun = gun;
 
+        Label? bonusText = null;
         if (gameplay.m_playerGoldText is { } gold)
         {
             var bonus = UiKit.Label(gold.Transform.Parent!, string.Empty, 24, UiColors.Gold, TextAlign.Left,
                 gold.Transform.LocalPosition + new Vector2(0f, -40f), new Vector2(260f, 30f), "BonusText", outline: true);
             bonus.GameObject.AddComponent<ShowBriefly>();
             bonus.GameObject.SetActive(false);
-            gameplay.bonusText = bonus;
+            bonusText = bonus;
 
             var animator = UiKit.Animator(gold.GameObject);
             var rest = gold.Transform.LocalScale;
@@ -61,6 +59,7 @@ internal static class OfflineBuilder
             });
         }
 
+        gameplay.Wire(new GameplayFountainWiring(fountain, gun, bonusText, glow.GameObject));
         gameplay.Parts.Offline = new OfflinePart(panel, fountain);
     }
 
