@@ -107,7 +107,12 @@ internal static class OfflineBuilder
         sprite.Size = new Vector2(HudBuilder.CoinSize * 0.9f);
         var body = coin.AddComponent<Rigidbody2D>();
         body.FixedRotation = true;
-        coin.AddComponent<RevenueCoin>().flyTarget = target;
+        var flight = coin.AddComponent<RevenueCoin>();
+        if (target is not null)
+        {
+            flight.Wire(target);
+        }
+
         return coin;
     });
 }
