@@ -15,6 +15,7 @@ public sealed class MCRuvo1 : Component
     private static readonly EngineLocal<MCRuvo1?> FirstFound = new();
 
     private SoundClips? clips;
+    private AudioSource? wiredSource;
 
     /// <summary>The one source that plays every clip.</summary>
     public AudioSource? audioSource { get; private set; }
@@ -65,12 +66,15 @@ public sealed class MCRuvo1 : Component
         }
     }
 
-    /// <summary>Takes the source and the clips from its builder; the manager is wired once.</summary>
-    public void Wire(MCRuvo1Wiring parts)
+    /// <summary>Takes its sound source from its builder, once.</summary>
+    public void Wire(AudioSource source)
     {
-        WireOnce.Take(ref clips, parts.Clips);
-        audioSource = parts.Source;
+        WireOnce.Take(ref wiredSource, source);
+        audioSource = source;
     }
+
+    /// <summary>Takes its eight clips from the game's sound content, once.</summary>
+    public void Wire(SoundClips sounds) => WireOnce.Take(ref clips, sounds);
 
     /// <summary>The source's mute flag; switching sound off in the settings lasts for the run only.</summary>
     public bool Mute

@@ -22,7 +22,8 @@ public static class SoundManagerBuilder
         source.Volume = Volume;
         source.Mute = false;
         var sound = go.AddComponent<MCRuvo1>();
-        sound.Wire(new MCRuvo1Wiring(source, GameAudio.All()));
+        sound.Wire(source);
+        GameAudio.AssignTo(sound);
         return sound;
     }
 }

@@ -4,7 +4,6 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
-using Mirelo.Game.Content.Audio;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene;
 
@@ -48,7 +47,7 @@ public class SoundAndSettingsTests
         var go = new GameObject("SoundManager");
         var own = go.AddComponent<AudioSource>();
         var sound = go.AddComponent<MCRuvo1>();
-        sound.Wire(new MCRuvo1Wiring(new GameObject("Other").AddComponent<AudioSource>(), GameAudio.All()));
+        sound.Wire(new GameObject("Other").AddComponent<AudioSource>());
 
         var found = MCRuvo1.Instance;
 

@@ -44,11 +44,11 @@ public static class GameAudio
         }
     }
 
-    /// <summary>The sound manager's eight clips.</summary>
-    public static SoundClips All()
+    /// <summary>Fills the sound manager's eight clip fields.</summary>
+    public static void AssignTo(MCRuvo1 sound)
     {
         MakeAhead();
-        return new SoundClips(
+        sound.Wire(new SoundClips(
             Clip("tabSelect"),
             Clip("moneyIn"),
             Clip("moneyDrop"),
@@ -56,7 +56,7 @@ public static class GameAudio
             Clip("boostEffect"),
             Clip("boom"),
             Clip("coin"),
-            Clip("upgrade"));
+            Clip("upgrade")));
     }
 
     /// <summary>
