@@ -6,6 +6,12 @@ namespace Mirelo.Game.Gameplay;
 // What the builders of the scene's core hand the controller: each its own pieces, once.
 public sealed partial class Gameplay
 {
+    /// <summary>Takes the interface layer, the sheet names, the coin holder, the loading cover and the camera's ripple.</summary>
+    public void Wire(GameplaySceneWiring pieces) => WireOnce.Take(ref scene, pieces);
+
+    /// <summary>Takes the play field's root and its pools.</summary>
+    public void Wire(GameplayFieldWiring pieces) => WireOnce.Take(ref playField, pieces);
+
     /// <summary>Takes the top bar's labels and bar, the collect label, the debug button and the flying coin.</summary>
     public void Wire(GameplayHudWiring pieces)
     {
