@@ -43,9 +43,6 @@ public static partial class PlayScene
             var controllerObject = UiKit.Rect(canvas, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, "Gameplay").GameObject;
             var gameplay = controllerObject.AddComponent<Gameplay>();
             EffectsBuilder.AddShake(controllerObject);
-            gameplay.m_mainCanvas = canvas;
-            gameplay.cardAtlas = GameArt.CardAtlas;
-            gameplay.alienAtlas = GameArt.AlienAtlas;
 
             // The field's frame and floor hide the backdrop behind them, which then need not be drawn there.
             backdrop.CoveredBy = PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
@@ -53,19 +50,16 @@ public static partial class PlayScene
             var shopLayer = new GameObject("ShopLayer", canvas).Transform;
             DamageHintBuilder.Build(canvas);
             EffectsBuilder.Build(canvas);
-            gameplay.m_goldHolder = new GameObject("Coins", canvas).Transform;
+            var coins = new GameObject("Coins", canvas).Transform;
             var popupLayer = new GameObject("Popups", canvas).Transform;
             popupLayer.GameObject.AddComponent<PopupQueue>();
 
             var settings = SettingsPanelBuilder.Build(popupLayer);
             HudBuilder.Build(gameplay, hud, settings);
-            PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer);
-            PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer);
+            gameplay.Wire(new GameplayPopupsWiring(
+                PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer), PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer)));
             NetworkErrorPopupBuilder.Build(canvas);
-            if (options.LoadingCover)
-            {
-                gameplay.m_loadingPanel = PlayPopupsBuilder.BuildLoadingCover(canvas);
-            }
+            var loadingCover = options.LoadingCover ? PlayPopupsBuilder.BuildLoadingCover(canvas) : null;
 
             // The camera comes last among the roots: its screen ripple draws over the whole scene.
             var camera = new GameObject("MainCamera");
@@ -75,7 +69,7 @@ public static partial class PlayScene
             ripple.Color = UiColors.Gold.WithAlpha(0.7f);
             ripple.MaxRadius = 320f;
             ripple.Width = 10f;
-            gameplay.m_cameraRipple = ripple;
+            gameplay.Wire(new GameplaySceneWiring(canvas, GameArt.CardAtlas, GameArt.AlienAtlas, coins, loadingCover, ripple));
 
             if (options.SoundManager)
             {

@@ -71,14 +71,15 @@ public static class GameAudio
         }
 
         MakeAhead();
-        sound.tabSelect = Clip("tabSelect");
-        sound.moneyIn = Clip("moneyIn");
-        sound.moneyDrop = Clip("moneyDrop");
-        sound.levelUp = Clip("levelUp");
-        sound.boostEffect = Clip("boostEffect");
-        sound.boom = Clip("boom");
-        sound.coin = Clip("coin");
-        sound.upgrade = Clip("upgrade");
+        sound.Wire(new SoundClips(
+            Clip("tabSelect"),
+            Clip("moneyIn"),
+            Clip("moneyDrop"),
+            Clip("levelUp"),
+            Clip("boostEffect"),
+            Clip("boom"),
+            Clip("coin"),
+            Clip("upgrade")));
     }
 
     /// <summary>
