@@ -31,8 +31,11 @@ internal static class PlayFieldBuilder
     private const float HalfWidth = GameDefines.MAP_WIDTH / 2f;
     private const float HalfHeight = GameDefines.MAP_HEIGHT / 2f;
 
-    /// <summary>Builds the field under the controller's object and wires the controller's field references.</summary>
-    public static void Build(Gameplay gameplay, Transform controller)
+    /// <summary>
+    /// Builds the field under the controller's object and wires the controller's field references. Returns the
+    /// field's frame, which with the floor inside it covers everything behind the field.
+    /// </summary>
+    public static Panel Build(Gameplay gameplay, Transform controller)
     {
         var map = new GameObject("MapHolder", controller);
         map.Transform.LocalPosition = PlayLayout.FieldCenter;
@@ -69,6 +72,7 @@ internal static class PlayFieldBuilder
         var ballPool = new GameObject("BallPool", pools).AddComponent<ObjectPool>();
         ballPool.Wire(new ObjectPoolWiring(BallTemplate.Create(), balls));
         gameplay.Wire(new GameplayFieldWiring(map, shapePools, ballPool));
+        return frame;
     }
 
     private static void BuildSlotMarks(Transform map)

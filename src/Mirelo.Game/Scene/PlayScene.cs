@@ -38,13 +38,14 @@ public static partial class PlayScene
             var canvasObject = new GameObject("PlayCanvas");
             canvasObject.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
             var canvas = canvasObject.Transform;
-            BuildBackdrop(canvas);
+            var backdrop = BuildBackdrop(canvas);
 
             var controllerObject = UiKit.Rect(canvas, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, "Gameplay").GameObject;
             var gameplay = controllerObject.AddComponent<Gameplay>();
             EffectsBuilder.AddShake(controllerObject);
 
-            PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
+            // The field's frame and floor hide the backdrop behind them, which then need not be drawn there.
+            backdrop.CoveredBy = PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
             var hud = new GameObject("Hud", controllerObject.Transform).Transform;
             var shopLayer = new GameObject("ShopLayer", canvas).Transform;
             DamageHintBuilder.Build(canvas);
@@ -93,7 +94,7 @@ public static partial class PlayScene
         GameArt.Register(engine.Resources);
     }
 
-    private static void BuildBackdrop(Transform canvas)
+    private static UiImage BuildBackdrop(Transform canvas)
     {
         // The dark background with a soft lighter band behind the field and two faint glows, painted as one picture.
         var back = UiKit.Image(canvas, GameArt.Backdrop, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, Color.White, "Backdrop");
@@ -106,5 +107,7 @@ public static partial class PlayScene
             dot.Radius = 0.8f + (float)random.NextDouble() * 1.4f;
             dot.Fill = Color.White.WithAlpha(0.15f + (float)random.NextDouble() * 0.35f);
         }
+
+        return back;
     }
 }
