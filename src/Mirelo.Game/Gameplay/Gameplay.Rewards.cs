@@ -109,7 +109,7 @@ public sealed partial class Gameplay
         {
             yield return Wait.Seconds(90);
             var b = CalculateBonus();
-            if (b > new BigNumber(3) && m_btnBonus is { } button)
+            if (b > new BigNumber(GameDefines.BONUS_MIN_GOLD) && m_btnBonus is { } button)
             {
                 button.Show(b);
                 m_crBonusCheck = null;
