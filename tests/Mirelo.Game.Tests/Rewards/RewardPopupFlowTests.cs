@@ -120,7 +120,7 @@ public class RewardPopupFlowTests
         Assert.True(s.LevelUp.IsShown);
 
         // Mark the unpaid reward: the second one must replace it on the label and in what is paid.
-        s.LevelUp.m_gold = BigNumber.Zero;
+        s.LevelUp.Show(BigNumber.Zero);
         s.ClearLevel();
         Assert.True(s.LevelUp.IsShown);
         var second = s.LevelUp.m_gold;
