@@ -1,3 +1,4 @@
+using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 
 namespace Mirelo.Game.Ads;
@@ -12,6 +13,7 @@ namespace Mirelo.Game.Ads;
 /// <param name="CallToAction">The call to action's caption.</param>
 /// <param name="RatingOn">The filled stars.</param>
 /// <param name="RatingOff">The empty stars behind them.</param>
+/// <param name="ClickNotice">The line that answers a press on the call to action, hidden until one.</param>
 public sealed record AdsAdmobNativeWiring(
     UiImage Icon,
     UiImage MainImage,
@@ -21,4 +23,5 @@ public sealed record AdsAdmobNativeWiring(
     Label Advertiser,
     Label CallToAction,
     UiImage RatingOn,
-    UiImage RatingOff);
+    UiImage RatingOff,
+    GameObject ClickNotice);

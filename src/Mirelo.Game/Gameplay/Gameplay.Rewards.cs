@@ -111,7 +111,7 @@ public sealed partial class Gameplay
         {
             yield return Wait.Seconds(90);
             var b = CalculateBonus();
-            if (b > new BigNumber(3) && Parts.RewardPopups.OfferBonus(b))
+            if (b > new BigNumber(GameDefines.BONUS_MIN_GOLD) && Parts.RewardPopups.OfferBonus(b))
             {
                 m_crBonusCheck = null;
                 yield break;

@@ -64,11 +64,22 @@ public sealed class PromotionPopup : Component
         GameObject.Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.Count);
-        int type = (int)CurrentPromoteType;
         if (CurrentPromoteType == PromotionType.ExtraGold)
         {
             var bonus = Gameplay.Instance?.CalculateBonus() ?? BigNumber.Zero;
-            m_gold = bonus * (double)PromotionValue[type];
+            m_gold = bonus * (double)PromotionValue[(int)PromotionType.ExtraGold];
+
+            // A sum the bonus button would not offer (early on it is 0) is not worth a video: a booster offer instead.
+            if (!(m_gold > new BigNumber(GameDefines.BONUS_MIN_GOLD)))
+            {
+                m_gold = BigNumber.Zero;
+                CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.ExtraGold);
+            }
+        }
+
+        int type = (int)CurrentPromoteType;
+        if (CurrentPromoteType == PromotionType.ExtraGold)
+        {
             SetText(m_gold.ToString(GameDefines.UNIT_COLOR));
         }
         else

@@ -22,11 +22,14 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 internal static class RewardPopupsBuilder
 {
-    /// <summary>Middle of the bonus button: right of the collect button, under the field.</summary>
-    public static readonly Vector2 BonusButtonAt = new(200f, -128f);
+    /// <summary>
+    /// Middle of the bonus button: right of the collect button, in the band between the field's frame (with its
+    /// shadow) and the shop's tabs, so that it covers neither.
+    /// </summary>
+    public static readonly Vector2 BonusButtonAt = new(200f, -132f);
 
-    /// <summary>Diameter of the bonus button.</summary>
-    public const float BonusButtonSize = 76f;
+    /// <summary>Diameter of the bonus button: as tall as that band allows.</summary>
+    public const float BonusButtonSize = 58f;
 
     /// <summary>
     /// Duration multipliers of the damage, gold and speed offers, and the bonus multiplier of the extra gold.
@@ -56,18 +59,18 @@ internal static class RewardPopupsBuilder
         var root = UiKit.Rect(hud, new Vector2(BonusButtonSize), BonusButtonAt, "BonusButton").GameObject;
         var t = root.Transform;
         UiKit.Image(t, GameArt.Glow, new Vector2(BonusButtonSize * 1.7f), Vector2.Zero, UiColors.Gold.WithAlpha(0.45f), "Glow");
-        var disc = UiKit.Image(t, null, new Vector2(BonusButtonSize - 10f), Vector2.Zero, UiColors.Purple, "Disc", (BonusButtonSize - 10f) / 2f);
+        var disc = UiKit.Image(t, null, new Vector2(BonusButtonSize - 8f), Vector2.Zero, UiColors.Purple, "Disc", (BonusButtonSize - 8f) / 2f);
         disc.RaycastTarget = true;
         var track = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, Color.White.WithAlpha(0.18f), "RingTrack");
         track.FillMethod = FillMethod.Radial360;
         track.FillAmount = 1f;
-        track.RingThickness = 7f;
+        track.RingThickness = 6f;
         var ring = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, UiColors.Gold, "Ring");
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1f;
-        ring.RingThickness = 7f;
-        UiKit.Image(t, RewardArt.Gift, new Vector2(60f), new Vector2(0f, 6f), null, "Gift");
-        UiKit.Label(t, "BONUS", 15, UiColors.Text, TextAlign.Center, new Vector2(0f, -26f), new Vector2(80f, 18f), "Caption", outline: true);
+        ring.RingThickness = 6f;
+        UiKit.Image(t, RewardArt.Gift, new Vector2(46f), new Vector2(0f, 5f), null, "Gift");
+        UiKit.Label(t, "BONUS", 12, UiColors.Text, TextAlign.Center, new Vector2(0f, -20f), new Vector2(64f, 15f), "Caption", outline: true);
         var bonus = root.AddComponent<BonusButton>();
         var button = root.AddComponent<Button>();
         button.AddListener(bonus.OnButton_Clicked);

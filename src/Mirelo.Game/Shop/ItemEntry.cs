@@ -302,7 +302,12 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             lvlUPFX.Emit(36);
         }
 
-        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
+        // A first ball opens the new-ball card, which says so itself; a "Lvl Up" would show through its shade.
+        if (level != 1 || index == 0)
+        {
+            DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
+        }
+
         HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, false);
     }
 

@@ -49,10 +49,11 @@ public static class LeaderboardScreenBuilder
         screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow));
         // The player hears how the challenge went on a line of its own under the button: after Send, a word that it
         // went out (the status line above may be showing the pager).
-        var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -348f),
+        // Both clear of the pager above and of the window's bottom border below.
+        var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -336f),
             new Vector2(440f, 22f), ChallengeStatus);
-        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends",
-            () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -300f), "Challenge", 24);
+        UiKit.Button(panel.Transform, new Vector2(300f, 64f), UiColors.Green, "Challenge friends",
+            () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -286f), "Challenge", 24);
         root.SetActive(false);
         return screen;
     }

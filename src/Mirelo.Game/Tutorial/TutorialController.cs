@@ -52,6 +52,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
 
     private readonly List<Vector2> live = new();
     private Vector2? pointedAt;
+    private int collectionsAtCollectStep;
 
     /// <summary>The scene's beginner tutorial.</summary>
     public static TutorialController? Instance => SceneAccessor<TutorialController>.Get();
@@ -124,6 +125,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         if (m_step == Step.TAP_HERE && (bought || gameplay.CollectGold + gameplay.playerGold >= m_priceBall1))
         {
             Enter(Step.COLLECT);
+            collectionsAtCollectStep = gameplay.State.Collections;
             Show(m_tapHere, false);
             Show(m_buyThis, false);
             Show(m_tapCollect, true);
@@ -133,7 +135,10 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             }
         }
 
-        if (m_step == Step.COLLECT && (bought || gameplay.playerGold >= m_priceBall1))
+        // Gold from elsewhere (a level-up reward) can reach the price while the bank is still full: the hint stays
+        // until the player has collected, or there is nothing left to collect.
+        bool collected = gameplay.State.Collections != collectionsAtCollectStep || gameplay.CollectGold.IsZero;
+        if (m_step == Step.COLLECT && (bought || (gameplay.playerGold >= m_priceBall1 && collected)))
         {
             Enter(Step.BUY_THIS);
             Show(m_tapHere, false);

@@ -62,7 +62,13 @@ public static class NativeAdPanelBuilder
 
         var cta = UiKit.Button(t, new Vector2(150f, 46f), UiColors.Green, null, ad.OnCallToAction, new Vector2(150f, -56f), "CallToAction");
         var callToAction = UiKit.Label(cta.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(150f, 46f), "Text", outline: true);
-        ad.Wire(new AdsAdmobNativeWiring(icon, mainImage, choices, headline, body, advertiser, callToAction, ratingOn, ratingOff));
+
+        // Along the bottom edge, below the icon and left of the button, so that the answer shows right beside the press.
+        var notice = UiKit.Panel(t, new Vector2(300f, 30f), new Vector2(-78f, -67f), Ink, "ClickNotice", 8f);
+        notice.RaycastTarget = false;
+        UiKit.Label(notice.Transform, AdsAdmobNative.ClickNoticeText, 14, Color.White, TextAlign.Center, Vector2.Zero, new Vector2(290f, 30f), "Text");
+        notice.GameObject.SetActive(false);
+        ad.Wire(new AdsAdmobNativeWiring(icon, mainImage, choices, headline, body, advertiser, callToAction, ratingOn, ratingOff, notice.GameObject));
         go.SetActive(false);
         return ad;
     }
