@@ -114,11 +114,11 @@ public class OtlpExportTests
     public void A_retry_late_in_the_window_waits_for_the_answer_so_that_a_slow_collector_is_neither_called_silent_nor_sent_the_rows_twice()
     {
         using var f = new StoreFixture();
-        // Each answer takes 150 ms; the second try starts 200 ms into a window of 340 ms, with less left of it
+        // Each answer takes 100 ms; the second try starts 120 ms into a window of 210 ms, with less left of it
         // than the answer takes.
-        var slow = TimeSpan.FromMilliseconds(150);
+        var slow = TimeSpan.FromMilliseconds(100);
         using var collector = new OtlpCollector(n => n == 0 ? new(503, Delay: slow) : new(200, Delay: slow));
-        using var run = new Run(f, collector.Endpoint, Quick with { RetryWindow = TimeSpan.FromMilliseconds(340) });
+        using var run = new Run(f, collector.Endpoint, Quick with { FirstDelay = TimeSpan.FromMilliseconds(20), RetryWindow = TimeSpan.FromMilliseconds(210) });
         run.Queue.Enqueue(StoreFixture.Event("once"));
         Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
         Eventually(() => run.Export.Health.ExportedThisRun == 1);
