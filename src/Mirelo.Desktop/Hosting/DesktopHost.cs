@@ -325,6 +325,11 @@ public sealed class DesktopHost : EngineHost
         showingCpuStart ??= ThreadCpuTime.NowMs();
         if (!showing.Next(Clock.Tick(), Raylib.IsWindowMinimized()))
         {
+            if (showing.Looks == 1)
+            {
+                Engine.Log.Debug("Window: waiting for the desktop to show the window.");
+            }
+
             return false;
         }
 
