@@ -1,4 +1,5 @@
 using Mirelo.Desktop.Hosting;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Desktop.Window;
 using Mirelo.Platform.Settings;
 
@@ -23,11 +24,13 @@ public static class PlayCommand
         ThreadPool.GetMinThreads(out int workers, out int io);
         ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount), io);
         var prepared = Task.Run(() => new DesktopHost(options, run.DataDirectory, new SettingsStore(settingsPath)));
+        using var graph = options.Scene is null or SceneRegistry.Play ? GraphHeadStart.Begin(run.DataDirectory) : null;
         bool windowOpened = DesktopHost.OpenHiddenWindow(options, out string windowProblem);
         // Compiling ahead starts only once the window layer is up: nothing else may touch the native side
         // while raylib and GLFW initialise, or raylib calls back into a log method being compiled.
         _ = Task.Run(JitWarmup.Run);
         using var host = prepared.GetAwaiter().GetResult();
+        host.GraphHeadStart = graph;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;

@@ -15,8 +15,10 @@ using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Input;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
+using Mirelo.Engine.Resources;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Content.Art;
 using Mirelo.Platform;
 using Mirelo.Platform.Notifications;
 using Mirelo.Platform.Settings;
@@ -103,6 +105,12 @@ public sealed class DesktopHost : EngineHost
     /// <summary>The frame timings of a "--bench" run; null otherwise.</summary>
     public BenchRecorder? Bench { get; }
 
+    /// <summary>Where in the data folder painted pictures are kept between runs (safe to delete).</summary>
+    public static readonly string PicturesFolder = Path.Combine("cache", "pictures");
+
+    /// <summary>The local graph service started while the window opened, for the scene's set-up to take.</summary>
+    public GraphHeadStart? GraphHeadStart { get; set; }
+
     /// <summary>Asks the loop to quit cleanly at the next frame (Ctrl+C).</summary>
     public void Interrupt() => interrupted = true;
 
@@ -114,6 +122,10 @@ public sealed class DesktopHost : EngineHost
     public int Run(Action<SceneContext> buildScene, bool windowOpened, string? windowProblem = null)
     {
         Engine.MakeCurrent();
+        // What the last start painted is read back instead of painted again (the window's icon, the first frame's
+        // cards).
+        PaintedPictures.Shared = PaintedPictures.Open(
+            Path.Combine(dataDirectory, PicturesFolder), PaintedPictures.VersionOf(typeof(GameArt).Assembly, typeof(PixelImage).Assembly));
         if (!ShowWindow(windowOpened, windowProblem))
         {
             return ExitCodes.NoWindow;
@@ -121,7 +133,8 @@ public sealed class DesktopHost : EngineHost
 
         renderer = new RaylibRenderer(Engine.Log);
         Renderer = renderer;
-        var context = new SceneContext(Engine, dataDirectory, settings, options);
+        var context = new SceneContext(Engine, dataDirectory, settings, options) { GraphHeadStart = GraphHeadStart };
+        context.DeferUntilFirstFrame();
         Start(() => buildScene(context));
         var painting = RaylibRenderer.PaintSpritesAsync(Engine.Scene);
         using var wake = new BackgroundWake(WakeTarget());
@@ -213,8 +226,12 @@ public sealed class DesktopHost : EngineHost
                 string cpu = ThreadCpuTime.NowMs() is { } main ? $" (main thread {main:0} ms of processor time)" : string.Empty;
                 Engine.Log.Info($"First frame after {ms:0} ms{cpu}.");
                 audio.Open();
+                context.RunDeferred();
             }
         }
+
+        // A run that ended before its first frame still gets what waited for it (the quit may need it).
+        context.RunDeferred();
 
         StoreWindowSettings();
         // The last frame is still on the window's framebuffer: the screenshot is read before the window goes.
@@ -224,6 +241,7 @@ public sealed class DesktopHost : EngineHost
         // export waiting on its collector) finishes out of sight.
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         Quit();
+        PaintedPictures.Shared = null;
         Bench?.Report(Engine.Log, $"window {box.WindowWidth}x{box.WindowHeight}, canvas view {box.ViewWidth}x{box.ViewHeight}, {renderer.FontsLoaded} font sizes.");
 
         return shotOk ? ExitCodes.Ok : ExitCodes.ScreenshotFailed;
@@ -467,18 +485,19 @@ public sealed class DesktopHost : EngineHost
         // The screen size follows SetWindowSize at once; the render size only once the window system confirms it.
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Box = box;
-        renderer?.Fit(box, Engine.Scene);
+        renderer?.Fit(box, Engine.Scene, Raylib.GetRenderWidth() == box.WindowWidth && Raylib.GetRenderHeight() == box.WindowHeight);
     }
 
     private void Present(bool capture = false, string? capturePath = null)
     {
         Raylib.BeginDrawing();
-        if (box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight)
+        bool drawn = renderer?.TakeWindowFrame() ?? false;
+        if (!drawn && (box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight))
         {
             Raylib.ClearBackground(BarColor);
         }
 
-        if (!box.IsEmpty && renderer is { Target: { Id: not 0 } target })
+        if (!drawn && !box.IsEmpty && renderer is { Target: { Id: not 0 } target })
         {
             // A framebuffer copy costs far less than drawing the texture as a quad under a software GL driver.
             // Both framebuffers have GL's bottom-left origin, so the view's top edge maps to the window's
@@ -513,9 +532,12 @@ public sealed class DesktopHost : EngineHost
 
     private bool TakeScreenshot(string path)
     {
-        // The render texture still holds the last frame; showing it once more lets the back buffer be read
-        // before it is presented, whatever ended the run.
+        // The last frame was presented, and a presented back buffer holds nothing to read: it is drawn once
+        // more (the scene has not moved since) and read before it is presented, whatever ended the run.
         UpdateLetterbox();
+        Engine.MakeCurrent();
+        renderer?.Render(Engine.Scene);
+
         Present(capture: true, capturePath: path);
         return captured;
     }

@@ -30,6 +30,10 @@ internal sealed class CommandDrawer : IDisposable
     private readonly float[] widths = new float[Scratch];
     private readonly RColor[] colors = new RColor[Scratch];
     private PixelRect? clip;
+    private PixelRect? frame;
+    private int originX;
+    private int originY;
+    private bool scissored;
     private Mirelo.Engine.Rendering.BlendMode blend;
     private Matrix3x2 toView;
     private float viewScale;
@@ -58,9 +62,17 @@ internal sealed class CommandDrawer : IDisposable
         fonts.Prefetch(sizes);
     }
 
-    /// <summary>Draws the commands of a frame.</summary>
-    public void Draw(DrawList commands)
+    /// <summary>
+    /// Draws the commands of a frame. <paramref name="frame"/> is where the view lies in the current framebuffer
+    /// when that is larger than the view (the window, letterboxed): clipping areas move with it, and whatever is
+    /// drawn unclipped stays inside it. Null when the view fills the framebuffer (a render texture).
+    /// </summary>
+    public void Draw(DrawList commands, PixelRect? frame = null)
     {
+        this.frame = frame;
+        originX = frame?.X ?? 0;
+        originY = frame?.Y ?? 0;
+        scissored = false;
         // Nothing of the previous frame is still batched here, so faces can be released safely.
         fonts.EndFrame();
         var view = commands.View;
@@ -69,6 +81,12 @@ internal sealed class CommandDrawer : IDisposable
         viewSize = new Vector2(view.Width, view.Height);
         prims.ForgetTexture(fonts.AnyWhite());
         clip = null;
+        if (frame is not null)
+        {
+            // An unclipped command must not reach the bars, nor a clear the whole window.
+            SetClip(null);
+        }
+
         blend = Mirelo.Engine.Rendering.BlendMode.Alpha;
         var list = commands.AsSpan();
         for (int i = 0; i < list.Length; i++)
@@ -87,11 +105,13 @@ internal sealed class CommandDrawer : IDisposable
             Draw(in c);
         }
 
-        if (clip is not null)
+        if (scissored)
         {
-            SetClip(null);
+            Raylib.EndScissorMode();
+            scissored = false;
         }
 
+        clip = null;
         if (blend != Mirelo.Engine.Rendering.BlendMode.Alpha)
         {
             SetBlend(Mirelo.Engine.Rendering.BlendMode.Alpha);
@@ -135,7 +155,7 @@ internal sealed class CommandDrawer : IDisposable
                 DrawPanel((Panel)c.Source, c.Rect!.Value, c.Tint);
                 break;
             case DrawKind.Image:
-                DrawImage((UiImage)c.Source, c.Rect!.Value, c.Scale, c.Tint);
+                DrawImage((UiImage)c.Source, c.Rect!.Value, c.Scale, c.Tint, c.Hole);
                 break;
             case DrawKind.Label:
                 text.Draw((Label)c.Source, c.FontPixels, c.Anchor, c.Rect, c.Tint);
@@ -160,13 +180,21 @@ internal sealed class CommandDrawer : IDisposable
     private void SetClip(PixelRect? r)
     {
         clip = r;
-        if (r is { } c)
+        PixelRect? area = r is { } c ? new PixelRect(c.X + originX, c.Y + originY, c.Width, c.Height) : null;
+        if (frame is { } f)
         {
-            Raylib.BeginScissorMode(c.X, c.Y, c.Width, c.Height);
+            area = area?.Intersect(f) ?? f;
+        }
+
+        if (area is { } a)
+        {
+            Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+            scissored = true;
         }
         else
         {
             Raylib.EndScissorMode();
+            scissored = false;
         }
     }
 
@@ -358,7 +386,7 @@ internal sealed class CommandDrawer : IDisposable
         }
     }
 
-    private void DrawImage(UiImage img, ViewRect r, Vector2 scale, EColor tint)
+    private void DrawImage(UiImage img, ViewRect r, Vector2 scale, EColor tint, ViewRect? hole)
     {
         var color = img.Grey ? Rgba.Grey(img.Color) : img.Color;
         var rc = Rgba.From(color, tint);
@@ -375,6 +403,12 @@ internal sealed class CommandDrawer : IDisposable
 
         if (img.Sprite is { } sprite)
         {
+            if (hole is { } h && img.FillMethod == FillMethod.None)
+            {
+                DrawAround(textures.Get(sprite, img.Grey), r, h, rc);
+                return;
+            }
+
             DrawSpriteImage(img, sprite, r, amount, rc);
             return;
         }
@@ -451,6 +485,35 @@ internal sealed class CommandDrawer : IDisposable
 
         int n = Shapes.ClockwiseArc(center, outer, amount, pts);
         prims.FillFan(center, pts.AsSpan(0, n), color);
+    }
+
+    /// <summary>
+    /// Draws a picture over <paramref name="r"/> less <paramref name="hole"/>, as up to four quads (above, below,
+    /// left and right of it) that share their edges, each with the part of the picture it shows, so the pixels
+    /// drawn are the whole quad's.
+    /// </summary>
+    private void DrawAround(Texture2D tex, ViewRect r, ViewRect hole, RColor color)
+    {
+        var min = r.Min;
+        var max = r.Max;
+        Part(min.X, min.Y, max.X, hole.Min.Y);
+        Part(min.X, hole.Max.Y, max.X, max.Y);
+        Part(min.X, hole.Min.Y, hole.Min.X, hole.Max.Y);
+        Part(hole.Max.X, hole.Min.Y, max.X, hole.Max.Y);
+
+        void Part(float x0, float y0, float x1, float y1)
+        {
+            if (x1 <= x0 || y1 <= y0)
+            {
+                return;
+            }
+
+            float u0 = (x0 - min.X) / r.Size.X, u1 = (x1 - min.X) / r.Size.X;
+            float v0 = (y0 - min.Y) / r.Size.Y, v1 = (y1 - min.Y) / r.Size.Y;
+            Span<Vector2> corners = [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)];
+            Span<Vector2> uvs = [new(u0, v0), new(u1, v0), new(u1, v1), new(u0, v1)];
+            prims.TexturedQuad(tex, corners, uvs, color);
+        }
     }
 
     private void DrawSpriteImage(UiImage img, Sprite sprite, ViewRect r, float amount, RColor color)

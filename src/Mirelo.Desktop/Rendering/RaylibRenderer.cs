@@ -13,19 +13,22 @@ using RColor = Raylib_cs.Color;
 namespace Mirelo.Desktop.Rendering;
 
 /// <summary>
-/// The window's renderer: the scene walk lists what to draw, and the raylib back-end draws it into a render
-/// texture the size of the letterboxed view, which the window then presents. Needs an open window; the host puts
-/// it in once the window is shown.
+/// The window's renderer: the scene walk lists what to draw, and the raylib back-end draws it straight into the
+/// window's back buffer, inside the letterboxed view, with the bars around it. Where the window's framebuffer is not
+/// the size the window reports (a scaled display), it draws into a render texture the size of the view instead,
+/// which the window then copies in. Needs an open window; the host puts it in once the window is shown.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly RColor CanvasClear = new(11, 13, 24, 255);
+    private static readonly RColor BarColor = new(0, 0, 0, 255);
 
     private readonly SceneWalk walk = new();
     private readonly CommandDrawer drawer;
     private readonly List<Sprite> unpainted = new();
     private RenderTexture2D target;
     private Letterbox box;
+    private bool toWindow;
 
     public RaylibRenderer(EngineLog log)
     {
@@ -35,8 +38,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The last frame's draw commands.</summary>
     public DrawList Commands { get; } = new();
 
-    /// <summary>The texture the canvas is drawn into (id 0 before the first non-empty view).</summary>
+    /// <summary>The texture the canvas is drawn into when it is not drawn to the window (id 0 otherwise).</summary>
     public RenderTexture2D Target => target;
+
+    private bool drewToWindow;
 
     /// <summary>Ticks the last <see cref="Render"/> took.</summary>
     public long LastRenderTicks { get; private set; }
@@ -45,25 +50,40 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public int FontsLoaded => drawer.FontsLoaded;
 
     /// <summary>
-    /// Follows the window's letterbox: a view of another size gets a new texture, and the font sizes the scene's
-    /// labels will need at the new scale are loaded at once.
+    /// Follows the window's letterbox: a view of another size has the font sizes the scene's labels will need at
+    /// the new scale loaded at once. <paramref name="framebufferMatches"/> says whether the window's framebuffer
+    /// has the window's size in pixels, so that the view can be drawn into it 1:1; if not, the view gets a texture
+    /// of its size.
     /// </summary>
-    public void Fit(Letterbox next, Scene current)
+    public void Fit(Letterbox next, Scene current, bool framebufferMatches)
     {
+        var last = box;
         box = next;
-        if (box.IsEmpty || (target.Texture.Width == box.ViewWidth && target.Texture.Height == box.ViewHeight))
+        toWindow = framebufferMatches;
+        if (box.IsEmpty)
         {
             return;
         }
 
-        if (target.Id != 0)
+        if (box.ViewWidth != last.ViewWidth || box.ViewHeight != last.ViewHeight)
         {
-            Raylib.UnloadRenderTexture(target);
+            drawer.PrefetchFonts(current, box.View);
         }
 
+        if (toWindow)
+        {
+            ReleaseTarget();
+            return;
+        }
+
+        if (target.Texture.Width == box.ViewWidth && target.Texture.Height == box.ViewHeight)
+        {
+            return;
+        }
+
+        ReleaseTarget();
         target = Raylib.LoadRenderTexture(box.ViewWidth, box.ViewHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        drawer.PrefetchFonts(current, box.View);
     }
 
     /// <summary>
@@ -101,12 +121,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(Scene current)
     {
         LastRenderTicks = 0;
-        if (box.IsEmpty || target.Id == 0)
+        drewToWindow = false;
+        if (box.IsEmpty || (!toWindow && target.Id == 0))
         {
             return;
         }
 
         long start = Stopwatch.GetTimestamp();
+        if (toWindow)
+        {
+            RenderToWindow(current);
+            drewToWindow = true;
+            LastRenderTicks = Stopwatch.GetTimestamp() - start;
+            return;
+        }
+
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(CanvasClear);
         walk.Walk(current, box.View, Commands);
@@ -114,6 +143,73 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         drawer.Draw(Commands);
         Raylib.EndTextureMode();
         LastRenderTicks = Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>
+    /// True when the frame rendered since the last call was drawn, bars and all, into the window's back buffer,
+    /// which then only needs presenting; false when the render texture is to be copied in (or nothing was drawn).
+    /// </summary>
+    public bool TakeWindowFrame()
+    {
+        bool drew = drewToWindow;
+        drewToWindow = false;
+        return drew;
+    }
+
+    /// <summary>
+    /// Draws the frame into the window's back buffer: no copy of a whole view per frame, which under a software GL
+    /// driver costs about as much as drawing one more full-screen picture. The viewport is the letterboxed view, so
+    /// view pixels are window pixels shifted and nothing drawn spills onto the bars; clears are held to the view by
+    /// the drawer's scissor.
+    /// </summary>
+    private void RenderToWindow(Scene current)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = new PixelRect(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight);
+        bool barred = box.ViewWidth < box.WindowWidth || box.ViewHeight < box.WindowHeight;
+        if (barred)
+        {
+            Raylib.ClearBackground(BarColor);
+        }
+
+        Rlgl.Viewport(box.ViewX, box.WindowHeight - (box.ViewY + box.ViewHeight), box.ViewWidth, box.ViewHeight);
+        Project(box.ViewWidth, box.ViewHeight);
+        walk.Walk(current, box.View, Commands);
+        PaintAhead(Commands);
+        if (barred)
+        {
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        }
+
+        Raylib.ClearBackground(CanvasClear);
+        drawer.Draw(Commands, barred ? view : null);
+        Rlgl.DrawRenderBatchActive();
+        if (barred)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Rlgl.Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        Project(box.WindowWidth, box.WindowHeight);
+    }
+
+    // What raylib sets up for a framebuffer of this size: y down from the top-left corner.
+    private static void Project(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void ReleaseTarget()
+    {
+        if (target.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
     }
 
     /// <summary>
@@ -148,10 +244,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         drawer.Dispose();
-        if (target.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(target);
-            target = default;
-        }
+        ReleaseTarget();
     }
 }

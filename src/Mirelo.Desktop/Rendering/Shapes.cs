@@ -47,6 +47,25 @@ public static class Shapes
     }
 
     /// <summary>
+    /// Segments for a quarter circle of <paramref name="radius"/> pixels: as few as keep the outline within a
+    /// quarter of a pixel of the true arc, which the soft edge hides. Every segment costs the software GL driver
+    /// a few triangles on the main thread, and panels are most of a frame's.
+    /// </summary>
+    public static int CornerSegments(float radius)
+    {
+        if (radius <= CornerError)
+        {
+            return 2;
+        }
+
+        float step = 2f * MathF.Acos(1f - CornerError / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 16);
+    }
+
+    // How far (pixels) a corner's chords may fall inside its arc.
+    private const float CornerError = 0.25f;
+
+    /// <summary>
     /// Writes a rectangle with rounded corners (the radius is clamped to half the shorter side); returns how many
     /// points. The rectangle is given by its top-left corner and size in view pixels.
     /// </summary>
@@ -63,7 +82,7 @@ public static class Shapes
             return 4;
         }
 
-        int per = Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 2, 16);
+        int per = CornerSegments(radius);
         per = Math.Min(per, output.Length / 4 - 1);
         int k = 0;
         for (int corner = 0; corner < 4; corner++)

@@ -78,7 +78,9 @@ public static class PlatformSetup
             // Only a window can be minimised, and no frames run while it is: due reminders are looked for beside.
             var notifications = NotificationServices.Notifications(ctx.Engine);
             notifications.StartDeliveryTimer();
-            HandRemindersToSystem(ctx, notifications);
+            // Asking the service manager what an earlier run left there starts a program and waits for it; no
+            // reminder is due in the first frame, nor handed over before the quit.
+            ctx.AfterFirstFrame(() => HandRemindersToSystem(ctx, notifications));
             ctx.Engine.Application.Quitting += () =>
             {
                 notifications.Dispose();
@@ -127,27 +129,26 @@ public static class PlatformSetup
 
     /// <summary>
     /// Starts the local graph service over "social.json" in the data folder (a built-in sample when there is none),
-    /// makes it the default graph address, and installs the simulated Facebook SDK, which talks to it over HTTP.
+    /// or takes the one the host started while the window opened, makes it the default graph address, and installs the simulated Facebook SDK, which talks to it over HTTP.
     /// </summary>
     public static void InstallSocial(SceneContext ctx)
     {
-        var profile = SocialProfile.Load(Path.Combine(ctx.DataDirectory, SocialProfile.FileName), out var problem);
-        if (problem is not null)
+        var start = ctx.GraphHeadStart?.Take() ?? GraphHeadStart.Start(ctx.DataDirectory);
+        if (start.ProfileProblem is not null)
         {
-            ctx.Engine.Log.Warning("Social: " + SocialProfile.FileName + " was not used (" + problem + "); the sample friends stand in");
+            ctx.Engine.Log.Warning("Social: " + SocialProfile.FileName + " was not used (" + start.ProfileProblem + "); the sample friends stand in");
         }
 
         SocialSettings.RegisterDefaults(ctx.Settings);
-        try
+        if (start.Service is { } service)
         {
-            var service = new GraphService(profile, Mirelo.Game.Content.Art.SocialArt.Avatar);
             ctx.Engine.Application.Quitting += service.Dispose;
             ctx.Settings.SetDefault(SocialSettings.GraphUrl, service.BaseUrl);
         }
-        catch (Exception ex) when (ex is System.Net.HttpListenerException or System.Net.Sockets.SocketException or PlatformNotSupportedException)
+        else
         {
             // The game plays on without friends: graph requests then fail like any unreachable service.
-            ctx.Engine.Log.Warning("Social: the local graph service could not start (" + ex.Message + ")");
+            ctx.Engine.Log.Warning("Social: the local graph service could not start (" + start.Error?.Message + ")");
         }
 
         FacebookServices.Install(ctx.Engine, new SimulatedFacebook(ctx.Settings, Path.Combine(ctx.DataDirectory, SocialSessionFile)));

@@ -29,4 +29,43 @@ public sealed class SceneContext
 
     /// <summary>The command line.</summary>
     public DesktopOptions Options { get; }
+
+    /// <summary>The local graph service the host started ahead, while the window opened; null: none.</summary>
+    public GraphHeadStart? GraphHeadStart { get; init; }
+
+    private List<Action>? afterFirstFrame;
+
+    /// <summary>
+    /// Lets the window host run the work that nothing in the first frame needs once that frame is shown, instead of
+    /// before it; set by the host before the scene is built. Without it, work handed to <see cref="AfterFirstFrame"/>
+    /// runs at once.
+    /// </summary>
+    public void DeferUntilFirstFrame() => afterFirstFrame ??= new List<Action>();
+
+    /// <summary>Runs <paramref name="work"/> once the first frame is shown (at once where nothing is shown).</summary>
+    public void AfterFirstFrame(Action work)
+    {
+        if (afterFirstFrame is null)
+        {
+            work();
+        }
+        else
+        {
+            afterFirstFrame.Add(work);
+        }
+    }
+
+    /// <summary>
+    /// Runs what waited for the first frame, in the order it was handed in, and from then on runs new work at once.
+    /// The host calls it after the first frame, or on the way out when no frame was shown.
+    /// </summary>
+    public void RunDeferred()
+    {
+        var work = afterFirstFrame;
+        afterFirstFrame = null;
+        foreach (var w in work ?? [])
+        {
+            w();
+        }
+    }
 }

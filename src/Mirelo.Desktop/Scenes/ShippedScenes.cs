@@ -1,6 +1,7 @@
 using Mirelo.Desktop.Input;
 using Mirelo.Game;
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Content.Audio;
 using Mirelo.Game.Scene;
 
 namespace Mirelo.Desktop.Scenes;
@@ -19,6 +20,8 @@ public static class ShippedScenes
 
         registry.Register(SceneRegistry.Play, ctx =>
         {
+            // Pure work on its own data, done beside the platform's set-up and the building of the scene.
+            GameAudio.SynthesiseAhead();
             PlatformSetup.Install(ctx);
             PlayScene.Build(ctx.Engine);
             AnalyticsSetup.Install(ctx.Engine);

@@ -39,6 +39,12 @@ public readonly record struct DrawCommand
     /// <summary>The clipping area in effect, or null when nothing is clipped.</summary>
     public PixelRect? Clip { get; init; }
 
+    /// <summary>
+    /// A part of an image's rectangle (whole view pixels) that later commands paint over opaquely: the back-end
+    /// need not fill it. Null when nothing is left out.
+    /// </summary>
+    public ViewRect? Hole { get; init; }
+
     /// <summary>How the command's colours combine with what is drawn below it.</summary>
     public BlendMode Blend { get; init; }
 }

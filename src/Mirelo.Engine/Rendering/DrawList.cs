@@ -49,6 +49,9 @@ public sealed class DrawList
         items[Count++] = command;
     }
 
+    /// <summary>Marks a part of the <paramref name="index"/>-th command's rectangle as painted over later.</summary>
+    internal void SetHole(int index, ViewRect hole) => items[index] = items[index] with { Hole = hole };
+
     /// <summary>The commands that draw <paramref name="source"/>, in order.</summary>
     public IEnumerable<DrawCommand> Of(Component source)
     {

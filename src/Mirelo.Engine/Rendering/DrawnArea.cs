@@ -7,7 +7,8 @@ namespace Mirelo.Engine.Rendering;
 /// Estimates how many pixels a frame's draw list asks the back-end to fill, in screen views (one view is every
 /// pixel of the view once). Under a software GL driver the time to draw a frame follows this figure, so it is the
 /// count to hold a frame's cost by, on any machine. Each command counts its bounding box in view pixels, cut to its
-/// clipping area and the view: a panel or image its rectangle (a panel that fills only a band, the band), a sprite,
+/// clipping area and the view: a panel or image its rectangle (a panel that fills only a band, the band; an image
+/// less the part left out as painted over later), a sprite,
 /// polygon or circle its drawn size, a label about its glyphs' cells; trails, lines, particles and ripples are left
 /// out (thin or short-lived).
 /// </summary>
@@ -58,7 +59,11 @@ public static class DrawnArea
                 }
 
             case DrawKind.Image:
-                return Cut(c.Rect!.Value.Min, c.Rect.Value.Max, c.Clip, view);
+                {
+                    double all = Cut(c.Rect!.Value.Min, c.Rect.Value.Max, c.Clip, view);
+                    return c.Hole is { } hole ? all - Cut(hole.Min, hole.Max, c.Clip, view) : all;
+                }
+
             case DrawKind.Label:
                 {
                     var label = (Label)c.Source;

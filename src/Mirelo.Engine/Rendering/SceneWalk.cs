@@ -24,6 +24,7 @@ public sealed class SceneWalk
     private float viewScale;
     private PixelRect? clip;
     private BlendMode blend;
+    private readonly List<int> covered = new();
 
     /// <summary>Lists what <paramref name="scene"/> draws into <paramref name="view"/>, replacing what <paramref name="into"/> held.</summary>
     public void Walk(Scene scene, CanvasView view, DrawList into)
@@ -34,10 +35,65 @@ public sealed class SceneWalk
         viewScale = view.Scale;
         clip = null;
         blend = BlendMode.Alpha;
+        covered.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Walk(roots[i].Transform, Matrix3x2.Identity, Vector2.One, Color.White);
+        }
+
+        foreach (int index in covered)
+        {
+            CutHole(index);
+        }
+    }
+
+    /// <summary>
+    /// Leaves out of an image the part its covering panel paints over in this frame: only when the panel is drawn
+    /// after it, opaque and blended normally, and only the part its rounded corners and soft edge leave whole.
+    /// </summary>
+    private void CutHole(int index)
+    {
+        ref readonly var image = ref list[index];
+        var panel = ((UiImage)image.Source).CoveredBy!;
+        var span = list.AsSpan();
+        for (int j = index + 1; j < span.Length; j++)
+        {
+            ref readonly var c = ref span[j];
+            if (c.Source != panel || c.Kind != DrawKind.Panel)
+            {
+                continue;
+            }
+
+            if (c.Blend != BlendMode.Alpha || c.Tint.A < 0.999f || panel.Color.A < 0.999f)
+            {
+                return;
+            }
+
+            // A rounded rectangle holds the rectangle pulled in by (1 - 1/sqrt 2) of its corner radius, and an
+            // edge's feather and rounding take up to two pixels more.
+            float inset = panel.CornerRadius * viewScale * (1f - 1f / MathF.Sqrt(2f)) + 2f;
+            var r = c.Rect!.Value;
+            float x0 = r.Min.X + inset, y0 = r.Min.Y + inset, x1 = r.Max.X - inset, y1 = r.Max.Y - inset;
+            if (c.Clip is { } k)
+            {
+                x0 = MathF.Max(x0, k.X);
+                y0 = MathF.Max(y0, k.Y);
+                x1 = MathF.Min(x1, k.X + k.Width);
+                y1 = MathF.Min(y1, k.Y + k.Height);
+            }
+
+            var own = image.Rect!.Value;
+            x0 = MathF.Ceiling(MathF.Max(x0, own.Min.X));
+            y0 = MathF.Ceiling(MathF.Max(y0, own.Min.Y));
+            x1 = MathF.Floor(MathF.Min(x1, own.Max.X));
+            y1 = MathF.Floor(MathF.Min(y1, own.Max.Y));
+            if (x1 > x0 && y1 > y0)
+            {
+                list.SetHole(index, new ViewRect(new Vector2(x0, y0), new Vector2(x1 - x0, y1 - y0)));
+            }
+
+            return;
         }
     }
 
@@ -136,8 +192,12 @@ public sealed class SceneWalk
                 case Panel panel when rect is not null:
                     AddFilled(DrawKind.Panel, c, world, scale, tint, ViewRectOf(rect, world, scale), PanelReach(panel));
                     break;
-                case UiImage when rect is not null:
-                    AddFilled(DrawKind.Image, c, world, scale, tint, ViewRectOf(rect, world, scale), EdgeReach);
+                case UiImage image when rect is not null:
+                    if (AddFilled(DrawKind.Image, c, world, scale, tint, ViewRectOf(rect, world, scale), EdgeReach) && image.CoveredBy is not null)
+                    {
+                        covered.Add(list.Count - 1);
+                    }
+
                     break;
                 case Label label:
                     AddLabel(label, rect, world, scale, tint);
@@ -169,14 +229,15 @@ public sealed class SceneWalk
     /// lies outside the clipping area: the rows of a scroll list that are scrolled away would cost the back-end
     /// their whole area for no pixel.
     /// </summary>
-    private void AddFilled(DrawKind kind, Component source, in Matrix3x2 world, Vector2 scale, Color tint, ViewRect rect, float reach)
+    private bool AddFilled(DrawKind kind, Component source, in Matrix3x2 world, Vector2 scale, Color tint, ViewRect rect, float reach)
     {
         if (clip is { } c && !Meets(c, rect, reach))
         {
-            return;
+            return false;
         }
 
         Add(kind, source, world, scale, tint, rect);
+        return true;
     }
 
     // An edge's soft feather may reach a pixel or two past the rectangle.

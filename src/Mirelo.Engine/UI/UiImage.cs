@@ -46,6 +46,13 @@ public sealed class UiImage : Component
     /// <summary>Draws the image in grey tones.</summary>
     public bool Grey { get; set; }
 
+    /// <summary>
+    /// A panel drawn after this image that, with what is drawn within its frame, hides the image wherever the
+    /// panel's rounded rectangle lies (a field's frame and floor over the backdrop). While that panel is drawn
+    /// opaque, the back-end leaves that part of the image out instead of filling pixels that are painted over.
+    /// </summary>
+    public Panel? CoveredBy { get; set; }
+
     /// <summary>Whether the image catches the pointer (and so blocks what lies below it).</summary>
     public bool RaycastTarget { get; set; } = true;
 }

@@ -1,7 +1,9 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Rewards;
 using Mirelo.Platform.Ads;
 using Mirelo.Platform.Ads.Admob;
@@ -11,42 +13,58 @@ namespace Mirelo.Game.Ads;
 /// <summary>
 /// A native ad panel inside a pop-up: it asks the ad manager for an ad, binds the ad's assets to its labels and
 /// images, registers those views with the SDK, pops in on real time, and destroys the ad it owns when it hides or
-/// binds another one. A press on the call to action goes to the SDK as a click.
+/// binds another one. A press on the call to action goes to the SDK as a click, and a line on the panel answers it.
 /// </summary>
 public sealed partial class AdsAdmobNative : Component, INativeAdView
 {
-    /// <summary>The panel is showing an ad.</summary>
-    public bool hasShownAds;
-
-    /// <summary>Shows the ad's icon.</summary>
-    public UiImage? adImage;
-
-    /// <summary>Shows the ad's first main image when it has no icon.</summary>
-    public UiImage? adImageAlt;
-
-    /// <summary>Shows the AdChoices logo.</summary>
-    public UiImage? adChoices;
-
-    /// <summary>The headline.</summary>
-    public Label? adHeadline;
-
-    /// <summary>The body text, shown only when the ad has no star rating.</summary>
-    public Label? adBodyText;
-
-    /// <summary>The advertiser's name.</summary>
-    public Label? adAdvertiser;
-
-    /// <summary>The call to action.</summary>
-    public Label? adCallToAction;
-
-    /// <summary>The filled stars.</summary>
-    public UiImage? adRatingOn;
-
-    /// <summary>The empty stars behind them.</summary>
-    public UiImage? adRatingOff;
+    private AdsAdmobNativeWiring? wiring;
 
     /// <summary>The ad the panel shows and owns.</summary>
-    public AdmobNativeAd? m_unifiedNativeAd;
+    public AdmobNativeAd? m_unifiedNativeAd { get; private set; }
+
+    /// <summary>The panel is showing an ad.</summary>
+    public bool hasShownAds { get; private set; }
+
+    /// <summary>Shows the ad's icon.</summary>
+    public UiImage? adImage => wiring?.Icon;
+
+    /// <summary>Shows the ad's first main image when it has no icon.</summary>
+    public UiImage? adImageAlt => wiring?.MainImage;
+
+    /// <summary>Shows the AdChoices logo.</summary>
+    public UiImage? adChoices => wiring?.AdChoices;
+
+    /// <summary>The headline.</summary>
+    public Label? adHeadline => wiring?.Headline;
+
+    /// <summary>The body text, shown only when the ad has no star rating.</summary>
+    public Label? adBodyText => wiring?.Body;
+
+    /// <summary>The advertiser's name.</summary>
+    public Label? adAdvertiser => wiring?.Advertiser;
+
+    /// <summary>The call to action.</summary>
+    public Label? adCallToAction => wiring?.CallToAction;
+
+    /// <summary>The filled stars.</summary>
+    public UiImage? adRatingOn => wiring?.RatingOn;
+
+    /// <summary>The empty stars behind them.</summary>
+    public UiImage? adRatingOff => wiring?.RatingOff;
+
+    /// <summary>Takes the views its builder made; a panel is wired once.</summary>
+    public void Wire(AdsAdmobNativeWiring views) => WireOnce.Take(ref wiring, views);
+
+    /// <summary>The line that answers a press on the call to action, hidden until one.</summary>
+    public GameObject? adClickNotice => wiring?.ClickNotice;
+
+    /// <summary>What the answer says: the sample ads here stand for no advertiser, so nothing else opens.</summary>
+    public const string ClickNoticeText = "Sample ad: no advertiser page to open";
+
+    /// <summary>Real seconds the answer stays up.</summary>
+    public const float ClickNoticeSeconds = 2.5f;
+
+    private RoutineHandle? clickNoticeShown;
 
     /// <summary>
     /// Asks for an ad and shows it; <paramref name="callback"/> hears whether the panel now shows one. A panel that
@@ -107,6 +125,7 @@ public sealed partial class AdsAdmobNative : Component, INativeAdView
     {
         m_unifiedNativeAd?.Destroy();
         m_unifiedNativeAd = null;
+        HideClickNotice();
         GameObject.SetActive(false);
         hasShownAds = false;
     }
@@ -117,6 +136,27 @@ public sealed partial class AdsAdmobNative : Component, INativeAdView
         if (m_unifiedNativeAd is { IsDestroyed: false } ad && adCallToAction is not null && ad.PerformClick(adCallToAction.GameObject))
         {
             Engine.Log.Info("TORVA - AdsAdmobNative CallToAction clicked " + ad.GetHeadlineText());
+
+            // A press that changes nothing on screen reads as a missed one: the panel says where it went.
+            if (adClickNotice is not null)
+            {
+                clickNoticeShown?.Stop();
+                adClickNotice.SetActive(true);
+                clickNoticeShown = StartRoutine(ClickNoticeFades());
+            }
         }
+    }
+
+    private IEnumerator<Wait> ClickNoticeFades()
+    {
+        yield return Wait.RealSeconds(ClickNoticeSeconds);
+        HideClickNotice();
+    }
+
+    private void HideClickNotice()
+    {
+        clickNoticeShown?.Stop();
+        clickNoticeShown = null;
+        adClickNotice?.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Input;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Analytics.Store;
 
@@ -29,17 +30,22 @@ public sealed class EventOverlay : Component, IUpdatable
     private ExportHealth? shownExport;
     private bool exportShown;
 
+    private EventOverlayWiring? wiring;
+
     /// <summary>The panel that F8 shows and hides.</summary>
-    public GameObject? panel;
+    public GameObject? panel => wiring?.Panel;
 
     /// <summary>The header line (count of events this run).</summary>
-    public Label? header;
+    public Label? header => wiring?.Header;
 
     /// <summary>One label per shown event, the newest first.</summary>
-    public Label[] rows = [];
+    public IReadOnlyList<Label> rows => wiring?.Rows ?? [];
 
     /// <summary>The export's line under the events.</summary>
-    public Label? export;
+    public Label? export => wiring?.Export;
+
+    /// <summary>Takes the panel and its lines from its builder; the overlay is wired once.</summary>
+    public void Wire(EventOverlayWiring lines) => WireOnce.Take(ref wiring, lines);
 
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -130,7 +136,7 @@ public sealed class EventOverlay : Component, IUpdatable
             header.Text = "ANALYTICS  " + recorder.Total.ToString(CultureInfo.InvariantCulture) + " events this run  (F8 closes)";
         }
 
-        for (int i = 0; i < rows.Length; i++)
+        for (int i = 0; i < rows.Count; i++)
         {
             rows[i].Text = i < recent.Count ? Format(recent[recent.Count - 1 - i]) : string.Empty;
         }

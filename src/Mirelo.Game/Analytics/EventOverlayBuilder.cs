@@ -33,22 +33,22 @@ public static class EventOverlayBuilder
             back.CornerRadius = 10f;
 
             float top = height / 2f - 8f - RowHeight / 2f;
-            overlay.header = UiKit.Label(panel.Transform, string.Empty, 15, new Color(1f, 0.84f, 0.2f), TextAlign.Left,
+            var header = UiKit.Label(panel.Transform, string.Empty, 15, new Color(1f, 0.84f, 0.2f), TextAlign.Left,
                 new Vector2(0f, top), new Vector2(Width - 20f, RowHeight), "Header");
-            overlay.rows = new Label[EventOverlay.Lines];
+            var rows = new Label[EventOverlay.Lines];
             for (int i = 0; i < EventOverlay.Lines; i++)
             {
                 var row = UiKit.Label(panel.Transform, string.Empty, 12, i == 0 ? Color.White : new Color(0.8f, 0.84f, 0.9f), TextAlign.Left,
                     new Vector2(0f, top - (i + 1.5f) * RowHeight), new Vector2(Width - 20f, RowHeight), "Row" + i);
                 row.Bold = false;
-                overlay.rows[i] = row;
+                rows[i] = row;
             }
 
-            overlay.export = UiKit.Label(panel.Transform, string.Empty, 12, Color.White, TextAlign.Left,
+            var export = UiKit.Label(panel.Transform, string.Empty, 12, Color.White, TextAlign.Left,
                 new Vector2(0f, top - (EventOverlay.Lines + 1.75f) * RowHeight), new Vector2(Width - 20f, RowHeight), "Export");
-            overlay.export.Bold = false;
+            export.Bold = false;
             panel.SetActive(false);
-            overlay.panel = panel;
+            overlay.Wire(new EventOverlayWiring(panel, header, rows, export));
             return overlay;
         }
     }

@@ -95,8 +95,7 @@ public sealed class AutoPlayPolicy
     // takes the plain choice rather than asking again and again.
     private bool CollectOffline()
     {
-        var panel = gameplay.m_resumeController;
-        if (panel is null || !panel.GameObject.ActiveInHierarchy)
+        if (!gameplay.Parts.Offline.IsPanelShown)
         {
             triedMultiplied = false;
             return false;
@@ -106,12 +105,12 @@ public sealed class AutoPlayPolicy
         {
             triedMultiplied = true;
             offlineMultiplied++;
-            panel.OnCollectX5();
+            gameplay.CollectOffine(true);
         }
         else
         {
             offlinePlain++;
-            panel.OnCollect();
+            gameplay.CollectOffine(false);
         }
 
         return true;
@@ -248,8 +247,7 @@ public sealed class AutoPlayPolicy
             ? BigNumber.Zero
             : entry.m_curPrice;
 
-    private IEnumerable<ItemEntry> ShopRows() =>
-        gameplay.m_itemController?.itemEntries ?? (IEnumerable<ItemEntry>)Array.Empty<ItemEntry>();
+    private IReadOnlyList<ItemEntry> ShopRows() => gameplay.Parts.Shop.Rows;
 
     private Button? FirstButton(GameObject root)
     {

@@ -1,5 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Config;
 
@@ -14,8 +15,13 @@ public sealed class ForceUpdateNotice : Component
 
     private static readonly EngineLocal<ForceUpdateNotice?> Registered = new();
 
+    private GameObject? noticeRoot;
+
     /// <summary>The part shown and hidden (the shade and the window).</summary>
-    public GameObject? m_root;
+    public GameObject? m_root => noticeRoot;
+
+    /// <summary>Takes the notice its builder made; it is wired once.</summary>
+    public void Wire(GameObject root) => WireOnce.Take(ref noticeRoot, root);
 
     /// <summary>The registered notice of the running engine, or null.</summary>
     public static ForceUpdateNotice? Instance

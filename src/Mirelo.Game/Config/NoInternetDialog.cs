@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Config;
 
@@ -17,11 +18,16 @@ public sealed class NoInternetDialog : Component
     /// <summary>The message once a retry found no connection either.</summary>
     public const string StillOfflineMessage = "Still no connection. Try again in a moment.";
 
+    private NoInternetDialogWiring? wiring;
+
     /// <summary>The part shown and hidden (the shade and the window).</summary>
-    public GameObject? m_root;
+    public GameObject? m_root => wiring?.Root;
 
     /// <summary>The message label.</summary>
-    public Label? m_message;
+    public Label? m_message => wiring?.Message;
+
+    /// <summary>Takes the pop-up and its message from its builder; the dialog is wired once.</summary>
+    public void Wire(NoInternetDialogWiring views) => WireOnce.Take(ref wiring, views);
 
     private Action? success;
     private Action? failed;

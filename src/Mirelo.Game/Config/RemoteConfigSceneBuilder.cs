@@ -35,7 +35,7 @@ public static class RemoteConfigSceneBuilder
         UiKit.Label(window, "Get it from the store when you like.", UiKit.BodySize - 4, UiColors.TextDim, TextAlign.Center,
             new Vector2(0f, -68f), new Vector2(420f, 30f), "Body");
         UiKit.Button(window, new Vector2(200f, 64f), UiColors.Green, "OK", notice.Dismiss, new Vector2(0f, -125f), "OkButton");
-        notice.m_root = root;
+        notice.Wire(root);
         root.SetActive(false);
         return notice;
     }
@@ -48,11 +48,11 @@ public static class RemoteConfigSceneBuilder
         var (root, window) = Popup(holder.Transform, new Vector2(460f, 320f));
         UiKit.Label(window, "NO CONNECTION", UiKit.TitleSize - 6, UiColors.Text, TextAlign.Center, new Vector2(0f, 105f),
             new Vector2(420f, 50f), "Title", outline: true);
-        dialog.m_message = UiKit.Label(window, NoInternetDialog.Message, UiKit.BodySize - 2, UiColors.TextDim, TextAlign.Center,
+        var message = UiKit.Label(window, NoInternetDialog.Message, UiKit.BodySize - 2, UiColors.TextDim, TextAlign.Center,
             new Vector2(0f, 20f), new Vector2(420f, 70f), "Message");
         UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "CANCEL", dialog.Cancel, new Vector2(-100f, -100f), "CancelButton");
         UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "RETRY", dialog.Retry, new Vector2(100f, -100f), "RetryButton");
-        dialog.m_root = root;
+        dialog.Wire(new NoInternetDialogWiring(root, message));
         root.SetActive(false);
         return dialog;
     }

@@ -6,6 +6,7 @@ using Mirelo.Engine.Physics;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Resources;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -22,35 +23,40 @@ public sealed class BallController : Component, IFixedUpdatable, IUpdatable, ICo
     /// <summary>The flight speed while the speed booster runs.</summary>
     public const float BOOSTED_SPEED = 994f;
 
+    private BallControllerWiring? wiring;
+
+    // Position at the last physics step in which the ball moved.
+    private Vector2 prevPosition;
+
     /// <summary>The ball's picture; it is drawn head first, so its object turns to face along the flight.</summary>
-    public SpriteRenderer? m_image;
+    public SpriteRenderer? m_image => wiring?.Image;
 
     /// <summary>The object that turns with the flight (the picture's parent).</summary>
-    public Transform? m_picture;
+    public Transform? m_picture => wiring?.Picture;
 
     /// <summary>The trail in the ball's colour.</summary>
-    public TrailRenderer? m_trailRenderer;
+    public TrailRenderer? m_trailRenderer => wiring?.Trail;
 
     /// <summary>The white trail.</summary>
-    public TrailRenderer? m_trailWhiteRenderer;
+    public TrailRenderer? m_trailWhiteRenderer => wiring?.WhiteTrail;
 
     /// <summary>The collision circle.</summary>
-    public CircleCollider2D? m_circleCollider2D;
+    public CircleCollider2D? m_circleCollider2D => wiring?.Circle;
 
     /// <summary>The physics body.</summary>
-    public Rigidbody2D? m_rigidbody2D;
-
-    /// <summary>Position at the last physics step in which the ball moved.</summary>
-    public Vector2 prevPosition;
+    public Rigidbody2D? m_rigidbody2D => wiring?.Body;
 
     /// <summary>Physics steps without movement before a kick.</summary>
-    public int limitFrameNotMoving = 30;
+    public int limitFrameNotMoving { get; } = 30;
 
     /// <summary>Physics steps without movement so far.</summary>
-    public int countFrameNotMoving;
+    internal int countFrameNotMoving;
 
     internal BigNumber m_dps = BigNumber.Zero;
     internal float m_rewardFactor = 0.13f;
+
+    /// <summary>Takes the body, the trails and the picture its template made; a ball is wired once.</summary>
+    public void Wire(BallControllerWiring parts) => WireOnce.Take(ref wiring, parts);
 
     /// <summary>The ball's picture.</summary>
     public Sprite? image

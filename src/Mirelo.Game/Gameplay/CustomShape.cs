@@ -7,6 +7,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Physics;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene;
 using Mirelo.Game.Statistics;
@@ -27,17 +28,22 @@ public sealed class CustomShape : Component
     /// <summary>Font size of a boss's hit-point label.</summary>
     public const int BossFontSize = 24;
 
+    private CustomShapeWiring? wiring;
+
     /// <summary>The shape's picture (a child): rotated by the shape's rotation and pulsed on hits.</summary>
-    public Transform? m_polygonShape;
+    public Transform? m_polygonShape => wiring?.Picture;
 
     /// <summary>The collision outline that balls and taps touch, tagged "Shape", two levels below this object.</summary>
-    public Collider2D? m_polygonCollider;
+    public Collider2D? m_polygonCollider => wiring?.Collider;
 
     /// <summary>The label that shows the current hit points; it stays upright.</summary>
-    public Label? m_hpText;
+    public Label? m_hpText => wiring?.HpText;
 
     /// <summary>The shape's look: its colours, the boss mark, the hit flash and the idle animation.</summary>
-    public ShapeLook? m_look;
+    public ShapeLook? m_look => wiring?.Look;
+
+    /// <summary>Takes the picture, collider, label and look its template made; a shape is wired once.</summary>
+    public void Wire(CustomShapeWiring parts) => WireOnce.Take(ref wiring, parts);
 
     internal BigNumber m_maxHp = BigNumber.Zero;
     internal BigNumber m_hp = BigNumber.Zero;

@@ -15,7 +15,7 @@ internal static class DamageHintBuilder
     {
         var go = new GameObject("DamageHints", canvas);
         var mgr = go.AddComponent<DamageHintMgr>();
-        mgr.m_damageInfoPrefab = new Template("DamageInfo", BuildNumber);
+        mgr.Wire(new Template("DamageInfo", BuildNumber));
         return mgr;
     }
 
@@ -24,9 +24,9 @@ internal static class DamageHintBuilder
         var go = new GameObject("DamageInfo");
         var info = go.AddComponent<DamageInfo>();
         var bg = UiKit.Image(go.Transform, null, new Vector2(90f, 34f), Vector2.Zero, UiColors.Shade, "Background", 17f);
-        info.m_damageBG = bg.GameObject;
-        info.m_damageText = UiKit.Label(go.Transform, string.Empty, 24, DamageInfo.White, TextAlign.Center, Vector2.Zero,
+        var text = UiKit.Label(go.Transform, string.Empty, 24, DamageInfo.White, TextAlign.Center, Vector2.Zero,
             null, "Text", outline: true);
+        info.Wire(new DamageInfoWiring(bg.GameObject, text));
         return go;
     }
 }

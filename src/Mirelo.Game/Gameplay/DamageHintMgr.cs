@@ -12,8 +12,13 @@ namespace Mirelo.Game.Gameplay;
 /// </summary>
 public sealed class DamageHintMgr : Component
 {
+    private Template? numberTemplate;
+
     /// <summary>Template of one floating number.</summary>
-    public Template? m_damageInfoPrefab;
+    public Template? m_damageInfoPrefab => numberTemplate;
+
+    /// <summary>Takes the template of a floating number from its builder; the manager is wired once.</summary>
+    public void Wire(Template number) => WireOnce.Take(ref numberTemplate, number);
 
     /// <summary>Every number made so far, active or not.</summary>
     public readonly List<DamageInfo> m_damageInfos = new();

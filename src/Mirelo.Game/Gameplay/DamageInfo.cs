@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -24,11 +25,16 @@ public sealed class DamageInfo : Component, IUpdatable
     /// <summary>Colour of small numbers.</summary>
     public static readonly Color White = new(1f, 1f, 1f);
 
+    private DamageInfoWiring? wiring;
+
     /// <summary>The background image, hidden for the numbers this game shows.</summary>
-    public GameObject? m_damageBG;
+    public GameObject? m_damageBG => wiring?.Background;
 
     /// <summary>The text label.</summary>
-    public Label? m_damageText;
+    public Label? m_damageText => wiring?.Text;
+
+    /// <summary>Takes the background and the label its template made; a number is wired once.</summary>
+    public void Wire(DamageInfoWiring views) => WireOnce.Take(ref wiring, views);
 
     internal string m_damage = string.Empty;
     internal DamageType m_damageType;

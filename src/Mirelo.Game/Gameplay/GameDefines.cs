@@ -28,6 +28,9 @@ public static class GameDefines
     /// <summary>Seconds of real time between promotions.</summary>
     public const float PROMOTION_INTERVAL = 120.0f;
 
+    /// <summary>The bonus is offered, and an extra-gold promotion drawn, only for more gold than this.</summary>
+    public const int BONUS_MIN_GOLD = 3;
+
     /// <summary>Seconds of real time between promotion checks.</summary>
     public const float PROMOTION_IDLE_CHECK = 5.0f;
 

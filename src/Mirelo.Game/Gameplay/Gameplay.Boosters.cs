@@ -9,8 +9,12 @@ namespace Mirelo.Game.Gameplay;
 // Buying boosters: the free first use, the rewarded video and its completion.
 public sealed partial class Gameplay
 {
+    private static readonly BoosterEntry?[] NoBoosterRows = new BoosterEntry?[(int)BoosterType.Count];
+
+    private IReadOnlyList<BoosterEntry?>? boosterRows;
+
     /// <summary>The booster rows, by <see cref="BoosterType"/>; a row that is missing shoots no beam.</summary>
-    public BoosterEntry?[] boostEntry = new BoosterEntry?[(int)BoosterType.Count];
+    public IReadOnlyList<BoosterEntry?> boostEntry => boosterRows ?? NoBoosterRows;
 
     /// <summary>
     /// A booster button was pressed: the first tap and damage boosters are free; every other press asks for a

@@ -107,7 +107,7 @@ public sealed partial class Gameplay
             (slotOrder[a], slotOrder[b]) = (slotOrder[b], slotOrder[a]);
         }
 
-        bool boss = level == 1 || level % 5 == 0;
+        bool boss = IsBossLevel(level);
         for (int n = 0; n < total; n++)
         {
             int k = levelKinds[n];
@@ -143,6 +143,9 @@ public sealed partial class Gameplay
             Parts.Tutorial.ShowBeginner(ShapePosition(m_activeShapes[0]));
         }
     }
+
+    /// <summary>Level 1 and every fifth level are boss levels: every shape of theirs is a boss.</summary>
+    internal static bool IsBossLevel(int level) => level == 1 || level % 5 == 0;
 
     /// <summary>Adds to the level's progress; the progress bar follows.</summary>
     public void GainExp(BigNumber e) => State.AddExp(e);

@@ -18,20 +18,22 @@ public sealed partial class Gameplay
     /// <summary>How many times the multiplied choice pays.</summary>
     public const int OfflineVideoMultiplier = 5;
 
+    private GameplayFountainWiring? fountain;
+
     /// <summary>The coin fountain.</summary>
-    public GameObject? moneyGun;
+    public GameObject? moneyGun => fountain?.MoneyGun;
 
     /// <summary>The fountain's coin gun.</summary>
-    public RevenueGun? bonusGun;
+    public RevenueGun? bonusGun => fountain?.Gun;
 
     /// <summary>The label that shows the amount paid, near the gold label.</summary>
-    public Label? bonusText;
+    public Label? bonusText => fountain?.BonusText;
 
     /// <summary>The glow behind the fountain.</summary>
-    public GameObject? highLightRevenuePanel;
+    public GameObject? highLightRevenuePanel => fountain?.Glow;
 
-    /// <summary>The offline-earnings panel, when the scene has one.</summary>
-    public ResumeController? m_resumeController => Parts.Offline.Panel;
+    /// <summary>The offline-earnings panel, when the scene has one (for tools and tests; play asks the offline part).</summary>
+    public ResumeController? m_resumeController => (Parts.Offline as OfflinePart)?.m_resumeController;
 
     /// <summary>Seconds of absence waiting to be paid.</summary>
     public int OfflineSecs => m_offlineSecs;
@@ -161,8 +163,7 @@ public sealed partial class Gameplay
         }
 
         bool big = m_offlineSecs >= 30;
-        bonusGun.minCoinAtOnce = big ? 70 : 10;
-        bonusGun.maxCoinAtOnce = big ? 100 : 30;
+        bonusGun.SetCoinsPerBurst(big ? 70 : 10, big ? 100 : 30);
     }
 
     /// <summary>

@@ -93,6 +93,13 @@ public sealed partial class Gameplay
             var shape = TakeShape(s.Kind, s.Index);
             shape.SetIdleSpeed(random.Value / 10f);
             shape.SetInfo(s.Hp, hpMax, s.Sides, s.Slot, s.Rotation);
+
+            // The save keeps no boss mark; the level says which shapes were bosses, so a reloaded level looks as it did.
+            if (IsBossLevel(saved.Level))
+            {
+                shape.IsBoss = true;
+            }
+
             stored += s.Hp;
             requireExp += hpMax;
             m_activeShapes.Add(shape);

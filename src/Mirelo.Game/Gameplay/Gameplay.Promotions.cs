@@ -1,6 +1,7 @@
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Gameplay.Parts;
 using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Rewards;
@@ -28,7 +29,7 @@ public sealed partial class Gameplay
         }
 
         int a = (int)type + 1;
-        m_itemController?.SwitchToTab(1);
+        Parts.Shop.SwitchToTab(IShopPart.BoosterTab);
         boostEntry[a]?.ShotLightningBeam();
         m_boosters.Grant((BoosterType)a, modifier);
         SaveProfile(false);

@@ -15,14 +15,17 @@ public sealed partial class Gameplay
 
     private RoutineHandle? m_crPromotionCheck;
 
+    // The reward pieces under the controller's names, for tools and tests that look at them; play asks the reward
+    // part for what it needs.
+
     /// <summary>The bonus button, when the scene has one.</summary>
-    public BonusButton? m_btnBonus => Parts.RewardPopups.Bonus;
+    public BonusButton? m_btnBonus => (Parts.RewardPopups as RewardPopupsPart)?.m_btnBonus;
 
     /// <summary>The level-up pop-up, when the scene has one.</summary>
-    public LevelUpPopup? m_levelUpPopup => Parts.RewardPopups.LevelUp;
+    public LevelUpPopup? m_levelUpPopup => (Parts.RewardPopups as RewardPopupsPart)?.m_levelUpPopup;
 
     /// <summary>The promotion pop-up, when the scene has one.</summary>
-    public PromotionPopup? m_promotionPopup => Parts.RewardPopups.Promotion;
+    public PromotionPopup? m_promotionPopup => (Parts.RewardPopups as RewardPopupsPart)?.m_promotionPopup;
 
     /// <summary>True while the bonus wait runs.</summary>
     public bool IsWaitingForBonus => m_crBonusCheck is { IsRunning: true };
@@ -94,9 +97,8 @@ public sealed partial class Gameplay
             yield return Wait.RealSeconds(GameDefines.PROMOTION_IDLE_CHECK);
             float now = (float)Engine.Time.UnscaledTime;
             if (m_level > 3 && now - lastTimeShowPromotion > GameDefines.PROMOTION_INTERVAL && !IsShowingAnyPopup()
-                && m_promotionPopup is { } popup)
+                && Parts.RewardPopups.RequestPromotion())
             {
-                PopupQueue.Request(PopupKind.Promotion, popup.Show);
                 lastTimeShowPromotion = now;
                 yield break;
             }
@@ -109,9 +111,8 @@ public sealed partial class Gameplay
         {
             yield return Wait.Seconds(90);
             var b = CalculateBonus();
-            if (b > new BigNumber(3) && m_btnBonus is { } button)
+            if (b > new BigNumber(GameDefines.BONUS_MIN_GOLD) && Parts.RewardPopups.OfferBonus(b))
             {
-                button.Show(b);
                 m_crBonusCheck = null;
                 yield break;
             }

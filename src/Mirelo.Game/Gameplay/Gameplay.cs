@@ -32,71 +32,63 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
     // ---- scene references -------------------------------------------------------------------------------------
 
     /// <summary>The interface layer; tap positions are mapped into its coordinates.</summary>
-    public Transform? m_mainCanvas;
+    public Transform? m_mainCanvas => scene?.MainCanvas;
 
     /// <summary>Root of the play field; its local position in the interface layer is the field's middle.</summary>
-    public GameObject? m_mapHolder;
+    public GameObject? m_mapHolder => playField?.MapHolder;
 
     /// <summary>One pool per shape kind, in <see cref="ShapeType"/> order.</summary>
-    public ObjectPool?[] m_multiShapePools = new ObjectPool?[(int)ShapeType.COUNT];
+    public IReadOnlyList<ObjectPool?> m_multiShapePools => (IReadOnlyList<ObjectPool?>?)playField?.ShapePools ?? NoShapePools;
 
     /// <summary>The pool of ball objects.</summary>
-    public ObjectPool? m_activeBallPools;
+    public ObjectPool? m_activeBallPools => playField?.BallPool;
 
     /// <summary>Shows the level.</summary>
-    public Label? m_levelText
-    {
-        get => levelLabel.Label;
-        set => levelLabel.Label = value;
-    }
+    public Label? m_levelText => levelLabel.Label;
 
     /// <summary>The level's progress bar.</summary>
-    public UiImage? m_expFill
-    {
-        get => progressBar.Fill;
-        set => progressBar.Fill = value;
-    }
+    public UiImage? m_expFill => progressBar.Fill;
 
     /// <summary>The rating prompt.</summary>
-    public GameObject? m_ratingPopup;
+    public GameObject? m_ratingPopup => popups?.RatingPopup;
 
     /// <summary>The loading cover shown over the first frames.</summary>
-    public GameObject? m_loadingPanel;
+    public GameObject? m_loadingPanel => scene?.LoadingPanel;
 
     /// <summary>The collect confirmation.</summary>
-    public ReceiveMoneyPopup? m_receiveMoneyPopup;
+    public ReceiveMoneyPopup? m_receiveMoneyPopup => popups?.ReceiveMoney;
 
     /// <summary>The spendable gold label.</summary>
-    public Label? m_playerGoldText
-    {
-        get => goldLabel.Label;
-        set => goldLabel.Label = value;
-    }
+    public Label? m_playerGoldText => goldLabel.Label;
 
     /// <summary>The collect-bank label; its parent is the collect button.</summary>
-    public Label? m_collectGoldText
-    {
-        get => bankLabel.Label;
-        set => bankLabel.Label = value;
-    }
+    public Label? m_collectGoldText => bankLabel.Label;
 
     /// <summary>Name of the sprite sheet of the card pictures.</summary>
-    public string cardAtlas = "CardAtlas";
+    public string cardAtlas => scene?.CardAtlas ?? "CardAtlas";
 
     /// <summary>Name of the sprite sheet of the ball pictures.</summary>
-    public string alienAtlas = "AlienAtlas";
+    public string alienAtlas => scene?.AlienAtlas ?? "AlienAtlas";
 
     /// <summary>Template of one flying coin.</summary>
-    public Template? m_goldSample;
+    public Template? m_goldSample => hud?.GoldSample;
 
     /// <summary>Parent of the flying coins (drawn above the interface).</summary>
-    public Transform? m_goldHolder;
+    public Transform? m_goldHolder => scene?.GoldHolder;
 
     /// <summary>The debug gold button, shown in development builds.</summary>
-    public Button? m_btnCheatGold;
+    public Button? m_btnCheatGold => hud?.CheatGold;
 
     /// <summary>The screen ripple of the main camera, played when a boss breaks.</summary>
-    public ScreenRipple? m_cameraRipple;
+    public ScreenRipple? m_cameraRipple => scene?.CameraRipple;
+
+    private static readonly ObjectPool?[] NoShapePools = new ObjectPool?[(int)ShapeType.COUNT];
+
+    // The pieces the scene's builders hand over, each once.
+    private GameplaySceneWiring? scene;
+    private GameplayFieldWiring? playField;
+    private GameplayHudWiring? hud;
+    private GameplayPopupsWiring? popups;
 
     // ---- state --------------------------------------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -9,14 +10,19 @@ namespace Mirelo.Game.Gameplay;
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    private ObjectPoolWiring? wiring;
+
     /// <summary>Template copied when the pool grows.</summary>
-    public Template? m_sample;
+    public Template? m_sample => wiring?.Sample;
 
     /// <summary>Parent under which new copies are placed.</summary>
-    public Transform? m_holder;
+    public Transform? m_holder => wiring?.Holder;
 
     /// <summary>Every copy made so far, in creation order.</summary>
     public readonly List<GameObject> m_pools = new();
+
+    /// <summary>Takes its template and the copies' parent from its builder; a pool is wired once.</summary>
+    public void Wire(ObjectPoolWiring parts) => WireOnce.Take(ref wiring, parts);
 
     /// <summary>The component <typeparamref name="T"/> of a free copy, made active; grows the pool when none is free.</summary>
     public T New<T>() where T : class

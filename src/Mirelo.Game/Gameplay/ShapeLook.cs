@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Rendering;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -21,32 +22,31 @@ public sealed class ShapeLook : Component, IUpdatable
     private float idleSpeed;
     private float idlePhase;
 
-    /// <summary>The body whose fill flashes (a polygon picture).</summary>
-    public PolygonRenderer? m_body;
+    private ShapeLookWiring? wiring;
 
-    /// <summary>The body whose fill flashes (a circle picture).</summary>
-    public CircleRenderer? m_bodyCircle;
-
-    /// <summary>The body whose tint flashes (a sprite picture).</summary>
-    public SpriteRenderer? m_bodySprite;
+    /// <summary>The body whose tint flashes.</summary>
+    public SpriteRenderer? m_bodySprite => wiring?.Body;
 
     /// <summary>The shadow below the picture, kept turned and sized as the picture is.</summary>
-    public SpriteRenderer? m_shadow;
+    public SpriteRenderer? m_shadow => wiring?.Shadow;
 
-    /// <summary>The normal fill or tint of the body.</summary>
-    public Color m_fill = Color.White;
+    /// <summary>The normal tint of the body.</summary>
+    public Color m_fill => wiring?.Fill ?? Color.White;
 
     /// <summary>Shown while the shape is a boss.</summary>
-    public GameObject? m_bossMark;
+    public GameObject? m_bossMark => wiring?.BossMark;
 
     /// <summary>The glow that breathes while the shape idles.</summary>
-    public SpriteRenderer? m_glow;
+    public SpriteRenderer? m_glow => wiring?.Glow;
 
     /// <summary>Largest alpha of the idle glow.</summary>
-    public float m_glowAlpha = 0.35f;
+    public float m_glowAlpha { get; } = 0.35f;
 
     /// <summary>Current idle speed (0 to 0.1 as the level builder sets it).</summary>
     public float IdleSpeed => idleSpeed;
+
+    /// <summary>Takes the pictures its template made; a shape's look is wired once.</summary>
+    public void Wire(ShapeLookWiring pictures) => WireOnce.Take(ref wiring, pictures);
 
     /// <summary>Shows or hides the boss mark.</summary>
     public void SetBoss(bool boss) => m_bossMark?.SetActive(boss);
@@ -102,16 +102,6 @@ public sealed class ShapeLook : Component, IUpdatable
     private void ApplyFill(float white)
     {
         var c = Color.Lerp(m_fill, Color.White, white * 0.85f);
-        if (m_body is not null)
-        {
-            m_body.Fill = c;
-        }
-
-        if (m_bodyCircle is not null)
-        {
-            m_bodyCircle.Fill = c;
-        }
-
         if (m_bodySprite is not null)
         {
             m_bodySprite.Color = c;

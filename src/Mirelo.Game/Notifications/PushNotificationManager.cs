@@ -275,7 +275,8 @@ public sealed class PushNotificationManager : Singleton_Template<PushNotificatio
 
     private LocalTimeline Timeline => new(Engine.Time.UtcNow, Engine.Time.TimeZone);
 
-    private static long WholeSeconds(TimeSpan t) => (long)Math.Truncate(t.TotalSeconds);
+    // Rounded up: a delay cut down to its whole seconds would fire a reminder meant for 08:00 at 07:59:59.
+    private static long WholeSeconds(TimeSpan t) => (long)Math.Ceiling(t.TotalSeconds);
 
     private LocalNotification Content(string text) => new()
     {

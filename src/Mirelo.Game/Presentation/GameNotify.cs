@@ -1,6 +1,7 @@
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
 
 namespace Mirelo.Game.Presentation;
@@ -14,19 +15,27 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 public sealed class GameNotify : Component, ILateUpdatable
 {
+    private GameNotifyWiring? wiring;
+
     /// <summary>Badge on the ball tab.</summary>
-    public GameObject? m_notifyAlien;
+    public GameObject? m_notifyAlien => wiring?.NotifyAlien;
 
     /// <summary>Badge on the booster tab.</summary>
-    public GameObject? m_notifyBoost;
+    public GameObject? m_notifyBoost => wiring?.NotifyBoost;
 
     /// <summary>Base price of every ball kind, by kind; the shop fills it when it loads.</summary>
-    public List<BigNumber> listBasePrice = new();
+    public IReadOnlyList<BigNumber> listBasePrice { get; private set; } = [];
 
     /// <summary>The booster panel: while it is open the player sees every ready booster.</summary>
-    public GameObject? m_boostPanel;
+    public GameObject? m_boostPanel => wiring?.BoostPanel;
 
     private readonly bool[] seenReady = new bool[(int)BoosterType.Count];
+
+    /// <summary>Takes the badges and the booster panel from the shop's builder; the badges are wired once.</summary>
+    public void Wire(GameNotifyWiring pieces) => WireOnce.Take(ref wiring, pieces);
+
+    /// <summary>Takes the base price of every ball kind, by kind, in place of the earlier list (the shop's load).</summary>
+    public void UseBasePrices(IReadOnlyList<BigNumber> prices) => listBasePrice = prices;
 
     /// <inheritdoc />
     public void LateUpdate()

@@ -20,8 +20,6 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
     private static readonly Key[] RowKeys =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
-    private readonly List<Transform> rows = new();
-
     /// <summary>The collect button of the HUD.</summary>
     public Button? CollectButton { get; set; }
 
@@ -110,49 +108,9 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
     }
 
-    private void NextTab()
-    {
-        var shop = Gameplay.Instance?.m_itemController;
-        if (shop is null || shop.m_listTabButton.Count < 2)
-        {
-            return;
-        }
+    private void NextTab() => Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
 
-        // The selected tab's button is the one that is not interactable; the next one along is pressed.
-        var tabs = shop.m_listTabButton;
-        int selected = tabs.FindIndex(b => !b.Interactable);
-        Press(tabs[(selected + 1) % tabs.Count]);
-    }
-
-    private void PressRow(int index)
-    {
-        var shop = Gameplay.Instance?.m_itemController;
-        var panel = shop?.m_listPanel.Find(p => p.ActiveInHierarchy);
-        var list = panel?.GetComponentInChildren<ItemScrollView>();
-        if (list?.content is null)
-        {
-            return;
-        }
-
-        rows.Clear();
-        for (int i = 0; i < list.content.ChildCount; i++)
-        {
-            var row = list.content.GetChild(i);
-            if (row.GameObject.ActiveInHierarchy && row.GameObject.GetComponent<IShopRow>() is not null)
-            {
-                rows.Add(row);
-            }
-        }
-
-        if (index >= rows.Count)
-        {
-            return;
-        }
-
-        var target = rows[index];
-        list.ScrollIntoView(target);
-        Press(target.GameObject.GetComponent<IShopRow>()!.RowButton);
-    }
+    private void PressRow(int index) => Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
 
     private void TapUnderCursor(InputState input)
     {

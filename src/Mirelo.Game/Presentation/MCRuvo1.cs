@@ -14,32 +14,35 @@ public sealed class MCRuvo1 : Component
     // The manager whose sound source was last picked up, so that the look-up does it once per manager found.
     private static readonly EngineLocal<MCRuvo1?> FirstFound = new();
 
+    private SoundClips? clips;
+    private AudioSource? wiredSource;
+
     /// <summary>The one source that plays every clip.</summary>
-    public AudioSource? audioSource;
+    public AudioSource? audioSource { get; private set; }
 
     /// <summary>Button and tab click.</summary>
-    public AudioClip? tabSelect;
+    public AudioClip? tabSelect => clips?.TabSelect;
 
     /// <summary>Money flowing into the gold counter.</summary>
-    public AudioClip? moneyIn;
+    public AudioClip? moneyIn => clips?.MoneyIn;
 
     /// <summary>Money raining from the money gun.</summary>
-    public AudioClip? moneyDrop;
+    public AudioClip? moneyDrop => clips?.MoneyDrop;
 
     /// <summary>A ball kind first bought.</summary>
-    public AudioClip? levelUp;
+    public AudioClip? levelUp => clips?.LevelUp;
 
     /// <summary>A booster's lightning beam.</summary>
-    public AudioClip? boostEffect;
+    public AudioClip? boostEffect => clips?.BoostEffect;
 
     /// <summary>A shape destroyed.</summary>
-    public AudioClip? boom;
+    public AudioClip? boom => clips?.Boom;
 
     /// <summary>Gold collected with the coin effect.</summary>
-    public AudioClip? coin;
+    public AudioClip? coin => clips?.Coin;
 
     /// <summary>An upgrade, a booster or a promotion started.</summary>
-    public AudioClip? upgrade;
+    public AudioClip? upgrade => clips?.Upgrade;
 
     /// <summary>
     /// The sound manager of the loaded scene, or null. The look-up that first finds a manager also makes it use the
@@ -62,6 +65,16 @@ public sealed class MCRuvo1 : Component
             return found;
         }
     }
+
+    /// <summary>Takes its sound source from its builder, once.</summary>
+    public void Wire(AudioSource source)
+    {
+        WireOnce.Take(ref wiredSource, source);
+        audioSource = source;
+    }
+
+    /// <summary>Takes its eight clips from the game's sound content, once.</summary>
+    public void Wire(SoundClips sounds) => WireOnce.Take(ref clips, sounds);
 
     /// <summary>The source's mute flag; switching sound off in the settings lasts for the run only.</summary>
     public bool Mute

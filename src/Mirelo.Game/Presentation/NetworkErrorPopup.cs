@@ -5,6 +5,7 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Presentation;
 
@@ -19,11 +20,16 @@ public sealed class NetworkErrorPopup : Component
 
     private static readonly EngineLocal<NetworkErrorPopup?> Registered = new();
 
+    private NetworkErrorPopupWiring? wiring;
+
     /// <summary>The background.</summary>
-    public UiImage? m_image;
+    public UiImage? m_image => wiring?.Background;
 
     /// <summary>The message label.</summary>
-    public Label? m_textInfo;
+    public Label? m_textInfo => wiring?.Message;
+
+    /// <summary>Takes the background and the message its builder made; the notice is wired once.</summary>
+    public void Wire(NetworkErrorPopupWiring views) => WireOnce.Take(ref wiring, views);
 
     private RoutineHandle? routine;
     private Tween? moveTween;

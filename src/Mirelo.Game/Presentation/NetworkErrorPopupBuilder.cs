@@ -26,8 +26,7 @@ public static class NetworkErrorPopupBuilder
         var label = UiKit.Label(background.Transform, message, 28, UiColors.Text, TextAlign.Center, Vector2.Zero,
             new Vector2(400f, 60f), "Message", outline: true);
         // The background rests at half the message's opacity, as the notice's fade keeps it.
-        popup.m_image = background;
-        popup.m_textInfo = label;
+        popup.Wire(new NetworkErrorPopupWiring(background, label));
         return popup;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Presentation;
 
@@ -11,26 +12,31 @@ namespace Mirelo.Game.Presentation;
 /// </summary>
 public sealed class NoiseShake : Component, IUpdatable
 {
+    private NoiseShakeWiring? wiring;
+
     /// <summary>Shake length in game seconds.</summary>
-    public float duration = 0.3f;
+    public float duration => wiring?.Duration ?? 0.3f;
 
     /// <summary>Largest offset in canvas units.</summary>
-    public float magnitude = 0.08f;
+    public float magnitude => wiring?.Magnitude ?? 0.08f;
 
     /// <summary>While set, the shake restarts every frame (for tuning in a debug scene).</summary>
-    public bool test;
+    public bool test => wiring?.Test ?? false;
 
     /// <summary>Position of the object when it was first activated.</summary>
-    public Vector2 beginCamPos;
+    public Vector2 beginCamPos { get; private set; }
 
     /// <summary>Set by <see cref="Reset"/>; stops a running shake.</summary>
-    public bool hasReset;
+    public bool hasReset { get; private set; }
 
     private bool hasBegin;
     private RoutineHandle? shake;
 
     /// <summary>True while a shake routine runs.</summary>
     public bool IsShaking => shake is { IsRunning: true };
+
+    /// <summary>Takes its scene values from its builder; a shake is wired once.</summary>
+    public void Wire(NoiseShakeWiring values) => WireOnce.Take(ref wiring, values);
 
     /// <inheritdoc />
     protected override void OnEnable()

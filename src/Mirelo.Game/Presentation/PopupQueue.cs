@@ -21,7 +21,7 @@ namespace Mirelo.Game.Presentation;
 /// and replaces a reward the player has not seen. An interstitial is the answer to the button of the pop-up that
 /// asked for it: it opens as that pop-up closes, or not at all, since later it would land in the middle of play.
 /// </remarks>
-public sealed class PopupQueue : Component, ILateUpdatable
+public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
 {
     /// <summary>
     /// Real seconds the screen stays free after a pop-up, card, panel or ad closes before the next pop-up opens by
@@ -131,6 +131,18 @@ public sealed class PopupQueue : Component, ILateUpdatable
             {
                 FramesWithTwoUp++;
             }
+        }
+    }
+
+    /// <summary>
+    /// The window seen again after being minimised or hidden counts as a modal just closed: the player first gets
+    /// the field back for a breather rather than an offer that was waiting for them to return.
+    /// </summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            takenUntil = Engine.Time.UnscaledTime;
         }
     }
 

@@ -2,6 +2,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Presentation;
 
@@ -21,11 +22,16 @@ public sealed class SaveFailureNotice : Component
     /// <summary>Longest line of the reason, in characters, at the notice's font size.</summary>
     public const int LineLength = 38;
 
+    private SaveFailureNoticeWiring? wiring;
+
     /// <summary>The part shown and hidden (the shade and the window).</summary>
-    public GameObject? m_root;
+    public GameObject? m_root => wiring?.Root;
 
     /// <summary>The lines the reason is laid out on, top to bottom.</summary>
-    public Label[] m_lines = Array.Empty<Label>();
+    public IReadOnlyList<Label> m_lines => wiring?.Lines ?? [];
+
+    /// <summary>Takes the notice and its lines from its builder; the notice is wired once.</summary>
+    public void Wire(SaveFailureNoticeWiring views) => WireOnce.Take(ref wiring, views);
 
     private PreferenceStore? prefs;
 
@@ -112,12 +118,12 @@ public sealed class SaveFailureNotice : Component
 
         HasShown = true;
         var lines = Wrap(problem, LineLength);
-        for (int i = 0; i < m_lines.Length; i++)
+        for (int i = 0; i < m_lines.Count; i++)
         {
             // The last line is kept for the promise to retry; a reason longer than the rest ends with an ellipsis.
-            bool last = i == m_lines.Length - 1;
+            bool last = i == m_lines.Count - 1;
             m_lines[i].Text = last ? Retrying
-                : i < lines.Count ? (i == m_lines.Length - 2 && lines.Count > m_lines.Length - 1 ? lines[i] + "…" : lines[i])
+                : i < lines.Count ? (i == m_lines.Count - 2 && lines.Count > m_lines.Count - 1 ? lines[i] + "…" : lines[i])
                 : string.Empty;
         }
 

@@ -31,8 +31,7 @@ public static class SaveFailureNoticeBuilder
         }
 
         UiKit.Button(window, new Vector2(200f, 64f), UiColors.Green, "OK", notice.Dismiss, new Vector2(0f, -185f), "OkButton");
-        notice.m_root = root;
-        notice.m_lines = lines;
+        notice.Wire(new SaveFailureNoticeWiring(root, lines));
         root.SetActive(false);
         return notice;
     }

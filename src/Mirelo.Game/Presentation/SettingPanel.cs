@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Notifications;
 using Mirelo.Game.Scene.UI;
 
@@ -13,38 +14,43 @@ namespace Mirelo.Game.Presentation;
 /// </summary>
 public sealed class SettingPanel : Component
 {
+    private SettingPanelWiring? wiring;
+
     /// <summary>Image of the sound switch.</summary>
-    public UiImage? m_imageSound;
+    public UiImage? m_imageSound => wiring?.Sound.Icon;
 
     /// <summary>Image of the damage-numbers switch.</summary>
-    public UiImage? m_imageDamage;
+    public UiImage? m_imageDamage => wiring?.Damage.Icon;
 
     /// <summary>Image of the vibration switch.</summary>
-    public UiImage? m_imageVibrate;
+    public UiImage? m_imageVibrate => wiring?.Vibrate.Icon;
 
     /// <summary>Label of the sound switch.</summary>
-    public Label? m_textSound;
+    public Label? m_textSound => wiring?.Sound.State;
 
     /// <summary>Label of the damage-numbers switch.</summary>
-    public Label? m_textDamage;
+    public Label? m_textDamage => wiring?.Damage.State;
 
     /// <summary>Label of the vibration switch.</summary>
-    public Label? m_textVibrate;
+    public Label? m_textVibrate => wiring?.Vibrate.State;
 
     /// <summary>Image of the mute-in-background switch.</summary>
-    public UiImage? m_imageMuteBackground;
+    public UiImage? m_imageMuteBackground => wiring?.MuteBackground.Icon;
 
     /// <summary>Label of the mute-in-background switch.</summary>
-    public Label? m_textMuteBackground;
+    public Label? m_textMuteBackground => wiring?.MuteBackground.State;
 
     /// <summary>Image of the reminders switch.</summary>
-    public UiImage? m_imageReminders;
+    public UiImage? m_imageReminders => wiring?.Reminders.Icon;
 
     /// <summary>Label of the reminders switch.</summary>
-    public Label? m_textReminders;
+    public Label? m_textReminders => wiring?.Reminders.State;
 
     /// <summary>The grey look of a switched-off image.</summary>
-    public ImageLook m_grayscale = ImageLook.Grayscale;
+    public ImageLook m_grayscale { get; } = ImageLook.Grayscale;
+
+    /// <summary>Takes the switches its builder made; the panel is wired once.</summary>
+    public void Wire(SettingPanelWiring switches) => WireOnce.Take(ref wiring, switches);
 
     /// <inheritdoc />
     protected override void OnEnable() => Engine.Time.HoldFrozen(this);

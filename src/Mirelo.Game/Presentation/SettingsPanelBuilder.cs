@@ -76,16 +76,7 @@ public static class SettingsPanelBuilder
         UiKit.Label(panel.Transform, "Mirelo v" + GameEngine.Current.Application.Version, 18, UiColors.TextDim,
             TextAlign.Center, new Vector2(0f, -top + 28f), new Vector2(400f, 30f), "Version");
 
-        settings.m_imageSound = sound.Icon;
-        settings.m_textSound = sound.State;
-        settings.m_imageDamage = damage.Icon;
-        settings.m_textDamage = damage.State;
-        settings.m_imageVibrate = vibrate.Icon;
-        settings.m_textVibrate = vibrate.State;
-        settings.m_imageMuteBackground = muteBackground.Icon;
-        settings.m_textMuteBackground = muteBackground.State;
-        settings.m_imageReminders = reminders.Icon;
-        settings.m_textReminders = reminders.State;
+        settings.Wire(new SettingPanelWiring(sound, damage, vibrate, muteBackground, reminders));
         root.SetActive(false);
         return settings;
     }

@@ -22,7 +22,7 @@ public static class SoundManagerBuilder
         source.Volume = Volume;
         source.Mute = false;
         var sound = go.AddComponent<MCRuvo1>();
-        sound.audioSource = source;
+        sound.Wire(source);
         GameAudio.AssignTo(sound);
         return sound;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Presentation;
 
@@ -15,20 +16,25 @@ public sealed class SpecialEffectsScript : Component
 
     private static readonly EngineLocal<SpecialEffectsScript?> Registered = new();
 
+    private SpecialEffectsWiring? wiring;
+
     /// <summary>The tap explosion.</summary>
-    public Template? explosionEffect;
+    public Template? explosionEffect => wiring?.Explosion;
 
     /// <summary>The vortex effect.</summary>
-    public Template? vortexEffect;
+    public Template? vortexEffect => wiring?.Vortex;
 
     /// <summary>The level-up effect.</summary>
-    public Template? levelUpFx;
+    public Template? levelUpFx => wiring?.LevelUp;
 
     /// <summary>The trail effect.</summary>
-    public Template? trailEffect;
+    public Template? trailEffect => wiring?.Trail;
 
     /// <summary>The planet explosions, by planet id.</summary>
-    public List<Template> planetExplosions = new();
+    public IReadOnlyList<Template> planetExplosions => wiring?.PlanetExplosions ?? [];
+
+    /// <summary>Takes the effect templates from its builder; the effects object is wired once.</summary>
+    public void Wire(SpecialEffectsWiring templates) => WireOnce.Take(ref wiring, templates);
 
     /// <summary>The registered effects object of the running engine, or null.</summary>
     public static SpecialEffectsScript? instance

@@ -4,6 +4,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Rewards;
@@ -20,14 +21,19 @@ public sealed class BonusButton : Component
     /// <summary>How much of the ring one frame takes away.</summary>
     public const float FillStep = 0.002f;
 
+    private BonusButtonWiring? wiring;
+
     /// <summary>The pop-up it opens.</summary>
-    public BonusPopup? m_bonusPopup;
+    public BonusPopup? m_bonusPopup => wiring?.Popup;
 
     /// <summary>The countdown ring.</summary>
-    public UiImage? m_fillImage;
+    public UiImage? m_fillImage => wiring?.Ring;
 
     /// <summary>The amount on offer.</summary>
-    public BigNumber m_gold = BigNumber.Zero;
+    public BigNumber m_gold { get; private set; } = BigNumber.Zero;
+
+    /// <summary>Takes its pop-up and ring from its builder; the button is wired once.</summary>
+    public void Wire(BonusButtonWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     /// <summary>True while the button is offered.</summary>
     public bool IsShown => GameObject.ActiveSelf;

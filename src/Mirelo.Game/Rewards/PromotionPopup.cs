@@ -1,4 +1,5 @@
 using Mirelo.Game.Analytics;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Analytics.Store;
 using System.Globalization;
 using BigNumbers;
@@ -20,32 +21,39 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 public sealed class PromotionPopup : Component
 {
+    private PromotionPopupWiring? wiring;
+
     /// <summary>The label: the gold on offer, or the duration multiplier of a booster offer.</summary>
-    public Label? m_textGold;
+    public Label? m_textGold => wiring?.TextGold;
 
     /// <summary>The panel around the native ad: hidden until an ad loads. Empty while the scene has no native ads.</summary>
-    public GameObject? NativePanel;
+    public GameObject? NativePanel => wiring?.NativePanel;
 
     /// <summary>The native ad view.</summary>
-    public INativeAdView? AdsAdmobNative;
+    public INativeAdView? AdsAdmobNative => wiring?.NativeAd;
 
     /// <summary>The artwork of each offer, by <see cref="PromotionType"/>; only the current one shows.</summary>
-    public GameObject?[] PromotionList = new GameObject?[(int)PromotionType.Count];
+    public IReadOnlyList<GameObject> PromotionList => wiring?.Offers ?? [];
 
     /// <summary>
     /// Per <see cref="PromotionType"/>: the duration multiplier of the three booster offers, and for
     /// <see cref="PromotionType.ExtraGold"/> the multiplier of the bonus amount.
     /// </summary>
-    public float[] PromotionValue = new float[(int)PromotionType.Count];
+    public IReadOnlyList<float> PromotionValue => wiring?.Values ?? NoValues;
 
     /// <summary>The offer shown.</summary>
-    public PromotionType CurrentPromoteType = PromotionType.Count;
+    public PromotionType CurrentPromoteType { get; private set; } = PromotionType.Count;
 
     /// <summary>The gold of an <see cref="PromotionType.ExtraGold"/> offer.</summary>
-    public BigNumber m_gold = BigNumber.Zero;
+    public BigNumber m_gold { get; private set; } = BigNumber.Zero;
+
+    private static readonly float[] NoValues = new float[(int)PromotionType.Count];
 
     // The offers' names for the pacing records, made once.
     private static readonly string[] PromotionNames = Enum.GetNames<PromotionType>();
+
+    /// <summary>Takes the label, offers, multipliers and native ad place its builder made; the pop-up is wired once.</summary>
+    public void Wire(PromotionPopupWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;
@@ -56,11 +64,22 @@ public sealed class PromotionPopup : Component
         GameObject.Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.Count);
-        int type = (int)CurrentPromoteType;
         if (CurrentPromoteType == PromotionType.ExtraGold)
         {
             var bonus = Gameplay.Instance?.CalculateBonus() ?? BigNumber.Zero;
-            m_gold = bonus * (double)PromotionValue[type];
+            m_gold = bonus * (double)PromotionValue[(int)PromotionType.ExtraGold];
+
+            // A sum the bonus button would not offer (early on it is 0) is not worth a video: a booster offer instead.
+            if (!(m_gold > new BigNumber(GameDefines.BONUS_MIN_GOLD)))
+            {
+                m_gold = BigNumber.Zero;
+                CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.ExtraGold);
+            }
+        }
+
+        int type = (int)CurrentPromoteType;
+        if (CurrentPromoteType == PromotionType.ExtraGold)
+        {
             SetText(m_gold.ToString(GameDefines.UNIT_COLOR));
         }
         else
@@ -68,9 +87,9 @@ public sealed class PromotionPopup : Component
             SetText("Duration x" + PromotionValue[type].ToString(CultureInfo.InvariantCulture));
         }
 
-        for (int i = 0; i < PromotionList.Length; i++)
+        for (int i = 0; i < PromotionList.Count; i++)
         {
-            PromotionList[i]?.SetActive(i == type);
+            PromotionList[i].SetActive(i == type);
         }
 
         NativeAd.Show(AdsAdmobNative, NativePanel);

@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
 using Mirelo.Platform.Device;
@@ -21,23 +22,28 @@ public abstract class RewardPopup : Component
     /// <summary>How many times the video choice pays.</summary>
     public const int VideoMultiplier = 5;
 
+    private RewardPopupWiring? wiring;
+
     /// <summary>The amount label.</summary>
-    public Label? m_textGold;
+    public Label? m_textGold => wiring?.TextGold;
 
     /// <summary>The plain collect button; the coins fly from it.</summary>
-    public Button? m_btnCollect;
+    public Button? m_btnCollect => wiring?.Collect;
 
     /// <summary>The collect × 5 button; the coins fly from it.</summary>
-    public Button? m_btnCollectX2;
+    public Button? m_btnCollectX2 => wiring?.CollectVideo;
 
     /// <summary>The panel around the native ad: hidden until an ad loads. Empty while the scene has no native ads.</summary>
-    public GameObject? NativePanel;
+    public GameObject? NativePanel => wiring?.NativePanel;
 
     /// <summary>The native ad view.</summary>
-    public INativeAdView? AdsAdmobNative;
+    public INativeAdView? AdsAdmobNative => wiring?.NativeAd;
 
     /// <summary>The amount on offer.</summary>
-    public BigNumber m_gold = BigNumber.Zero;
+    public BigNumber m_gold { get; private set; } = BigNumber.Zero;
+
+    /// <summary>Takes the label, buttons and native ad place its builder made; a pop-up is wired once.</summary>
+    public void Wire(RewardPopupWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;

@@ -22,11 +22,14 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 internal static class RewardPopupsBuilder
 {
-    /// <summary>Middle of the bonus button: right of the collect button, under the field.</summary>
-    public static readonly Vector2 BonusButtonAt = new(200f, -128f);
+    /// <summary>
+    /// Middle of the bonus button: right of the collect button, in the band between the field's frame (with its
+    /// shadow) and the shop's tabs, so that it covers neither.
+    /// </summary>
+    public static readonly Vector2 BonusButtonAt = new(200f, -132f);
 
-    /// <summary>Diameter of the bonus button.</summary>
-    public const float BonusButtonSize = 76f;
+    /// <summary>Diameter of the bonus button: as tall as that band allows.</summary>
+    public const float BonusButtonSize = 58f;
 
     /// <summary>
     /// Duration multipliers of the damage, gold and speed offers, and the bonus multiplier of the extra gold.
@@ -46,13 +49,9 @@ internal static class RewardPopupsBuilder
         Modal.Mark(levelUp.GameObject, holdsPlay: true);
         var promotion = BuildPromotionPopup(parts.PopupLayer);
         var bonus = BuildBonusButton(parts.Hud, bonusPopup);
-        new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>();
-        gameplay.Parts.RewardPopups = new RewardPopupsPart(gameplay)
-        {
-            m_btnBonus = bonus,
-            m_levelUpPopup = levelUp,
-            m_promotionPopup = promotion,
-        };
+        var part = new RewardPopupsPart(gameplay, bonus, levelUp, promotion);
+        new GameObject("RewardDebugKeys", parts.Canvas).AddComponent<RewardDebugKeys>().Wire(part);
+        gameplay.Parts.RewardPopups = part;
     }
 
     private static BonusButton BuildBonusButton(Transform hud, BonusPopup popup)
@@ -60,25 +59,24 @@ internal static class RewardPopupsBuilder
         var root = UiKit.Rect(hud, new Vector2(BonusButtonSize), BonusButtonAt, "BonusButton").GameObject;
         var t = root.Transform;
         UiKit.Image(t, GameArt.Glow, new Vector2(BonusButtonSize * 1.7f), Vector2.Zero, UiColors.Gold.WithAlpha(0.45f), "Glow");
-        var disc = UiKit.Image(t, null, new Vector2(BonusButtonSize - 10f), Vector2.Zero, UiColors.Purple, "Disc", (BonusButtonSize - 10f) / 2f);
+        var disc = UiKit.Image(t, null, new Vector2(BonusButtonSize - 8f), Vector2.Zero, UiColors.Purple, "Disc", (BonusButtonSize - 8f) / 2f);
         disc.RaycastTarget = true;
         var track = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, Color.White.WithAlpha(0.18f), "RingTrack");
         track.FillMethod = FillMethod.Radial360;
         track.FillAmount = 1f;
-        track.RingThickness = 7f;
+        track.RingThickness = 6f;
         var ring = UiKit.Image(t, null, new Vector2(BonusButtonSize), Vector2.Zero, UiColors.Gold, "Ring");
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1f;
-        ring.RingThickness = 7f;
-        UiKit.Image(t, RewardArt.Gift, new Vector2(60f), new Vector2(0f, 6f), null, "Gift");
-        UiKit.Label(t, "BONUS", 15, UiColors.Text, TextAlign.Center, new Vector2(0f, -26f), new Vector2(80f, 18f), "Caption", outline: true);
+        ring.RingThickness = 6f;
+        UiKit.Image(t, RewardArt.Gift, new Vector2(46f), new Vector2(0f, 5f), null, "Gift");
+        UiKit.Label(t, "BONUS", 12, UiColors.Text, TextAlign.Center, new Vector2(0f, -20f), new Vector2(64f, 15f), "Caption", outline: true);
         var bonus = root.AddComponent<BonusButton>();
         var button = root.AddComponent<Button>();
         button.AddListener(bonus.OnButton_Clicked);
         root.AddComponent<ButtonFeedback>();
         UiKit.Animator(root);
-        bonus.m_bonusPopup = popup;
-        bonus.m_fillImage = ring;
+        bonus.Wire(new BonusButtonWiring(popup, ring));
         root.SetActive(false);
         return bonus;
     }
@@ -94,14 +92,15 @@ internal static class RewardPopupsBuilder
         UiKit.Image(window, picture, new Vector2(130f), new Vector2(0f, 60f), null, "Picture");
         UiKit.Label(window, "YOUR REWARD", UiKit.BodySize - 6, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -40f),
             new Vector2(400f, 28f), "Caption");
-        popup.m_textGold = UiKit.Label(window, "0", 44, UiColors.Gold, TextAlign.Center, new Vector2(0f, -82f),
+        var amount = UiKit.Label(window, "0", 44, UiColors.Gold, TextAlign.Center, new Vector2(0f, -82f),
             new Vector2(420f, 54f), "Amount", outline: true);
-        popup.m_btnCollect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
+        var collect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
             new Vector2(-104f, -172f), "CollectButton", 26);
-        popup.m_btnCollectX2 = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
+        var collectVideo = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
         // The keys take the plain collect: a video is always a deliberate click.
-        DialogKeys.Mark(root, popup.m_btnCollect, popup.m_btnCollect);
-        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
+        DialogKeys.Mark(root, collect, collect);
+        var (nativePanel, nativeAd) = NativePanel(root.Transform);
+        popup.Wire(new RewardPopupWiring(amount, collect, collectVideo, nativePanel, nativeAd));
         return popup;
     }
 
@@ -109,15 +108,15 @@ internal static class RewardPopupsBuilder
     {
         var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f));
         var popup = root.AddComponent<PromotionPopup>();
-        popup.PromotionValue = (float[])PromotionValues.Clone();
         UiKit.Label(window, "SPECIAL OFFER!", UiKit.TitleSize, UiColors.Gold, TextAlign.Center, new Vector2(0f, 205f),
             new Vector2(420f, 52f), "Title", outline: true);
-        for (int i = 0; i < (int)PromotionType.Count; i++)
+        var offers = new GameObject[(int)PromotionType.Count];
+        for (int i = 0; i < offers.Length; i++)
         {
-            popup.PromotionList[i] = PromotionArt.Build(window, (PromotionType)i, new Vector2(0f, 70f));
+            offers[i] = PromotionArt.Build(window, (PromotionType)i, new Vector2(0f, 70f));
         }
 
-        popup.m_textGold = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f),
+        var offer = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f),
             new Vector2(420f, 48f), "Offer", outline: true);
         // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
         // of a pop-up declines the offer rather than asking again and again for a video that may not come.
@@ -126,7 +125,8 @@ internal static class RewardPopupsBuilder
         var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
         // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
         DialogKeys.Mark(root, null, noThanks);
-        (popup.NativePanel, popup.AdsAdmobNative) = NativePanel(root.Transform);
+        var (nativePanel, nativeAd) = NativePanel(root.Transform);
+        popup.Wire(new PromotionPopupWiring(offer, offers, (float[])PromotionValues.Clone(), nativePanel, nativeAd));
         return popup;
     }
 

@@ -1,3 +1,4 @@
+using BigNumbers;
 using Mirelo.Game.Gameplay.Parts;
 using Mirelo.Game.Presentation;
 
@@ -10,33 +11,40 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
 {
     private readonly Gameplay gameplay;
 
-    /// <summary>A part for <paramref name="gameplay"/>; the scene builder sets the pieces.</summary>
-    public RewardPopupsPart(Gameplay gameplay)
+    /// <summary>A part for <paramref name="gameplay"/> over the pieces its builder made.</summary>
+    public RewardPopupsPart(Gameplay gameplay, BonusButton bonus, LevelUpPopup levelUp, PromotionPopup promotion)
     {
         this.gameplay = gameplay;
+        m_btnBonus = bonus;
+        m_levelUpPopup = levelUp;
+        m_promotionPopup = promotion;
     }
 
     /// <summary>The bonus button (its pop-up hangs off it).</summary>
-    public BonusButton? m_btnBonus;
+    internal BonusButton m_btnBonus { get; }
 
     /// <summary>The level-up pop-up.</summary>
-    public LevelUpPopup? m_levelUpPopup;
+    internal LevelUpPopup m_levelUpPopup { get; }
 
     /// <summary>The promotion pop-up.</summary>
-    public PromotionPopup? m_promotionPopup;
+    internal PromotionPopup m_promotionPopup { get; }
 
     /// <inheritdoc/>
-    public BonusButton? Bonus => m_btnBonus;
+    public bool IsShown => m_levelUpPopup.IsShown || (m_btnBonus.m_bonusPopup?.IsShown ?? false) || m_promotionPopup.IsShown;
 
     /// <inheritdoc/>
-    public LevelUpPopup? LevelUp => m_levelUpPopup;
+    public bool OfferBonus(BigNumber gold)
+    {
+        m_btnBonus.Show(gold);
+        return true;
+    }
 
     /// <inheritdoc/>
-    public PromotionPopup? Promotion => m_promotionPopup;
-
-    /// <inheritdoc/>
-    public bool IsShown =>
-        (m_levelUpPopup?.IsShown ?? false) || (m_btnBonus?.m_bonusPopup?.IsShown ?? false) || (m_promotionPopup?.IsShown ?? false);
+    public bool RequestPromotion()
+    {
+        PopupQueue.Request(PopupKind.Promotion, m_promotionPopup.Show);
+        return true;
+    }
 
     /// <inheritdoc/>
     public void StartRoutines()
@@ -50,11 +58,7 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
     {
         var reward = gameplay.CalculateBonusForLevelUp();
         gameplay.Engine.Log.Info("TORVA - LevelUp " + gameplay.Level + " reward " + reward);
-        if (m_levelUpPopup is not { } popup)
-        {
-            return;
-        }
-
+        var popup = m_levelUpPopup;
         if (popup.IsShown)
         {
             // The open pop-up takes the newer reward in place of its unpaid one.

@@ -17,14 +17,15 @@ public static class SaveTransferBuilder
     {
         var (root, window) = PlayPopupsBuilder.Popup(parts.PopupLayer, "SaveTransferPopup", new Vector2(460f, 360f));
         var panel = root.AddComponent<SaveTransferPanel>();
-        panel.m_title = UiKit.Label(window, "IMPORT SAVE", UiKit.TitleSize - 6, UiColors.Text, TextAlign.Center, new Vector2(0f, 130f),
+        var title = UiKit.Label(window, "IMPORT SAVE", UiKit.TitleSize - 6, UiColors.Text, TextAlign.Center, new Vector2(0f, 130f),
             new Vector2(420f, 50f), "Title", outline: true);
-        panel.m_message = UiKit.Label(window, string.Empty, UiKit.BodySize - 6, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 30f),
+        var message = UiKit.Label(window, string.Empty, UiKit.BodySize - 6, UiColors.TextDim, TextAlign.Center, new Vector2(0f, 30f),
             new Vector2(420f, 130f), "Message");
-        panel.m_primary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "OK", panel.OnPrimary_Clicked, new Vector2(SaveTransferPanel.PrimaryOffset, -115f), "Primary");
-        panel.m_primaryCaption = panel.m_primary.Transform.Find("Text")?.GameObject.GetComponent<Label>();
-        panel.m_secondary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "Cancel", panel.Close, new Vector2(-SaveTransferPanel.PrimaryOffset, -115f), "Cancel");
-        DialogKeys.Mark(root, panel.m_primary, panel.m_secondary);
+        var primary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.Green, "OK", panel.OnPrimary_Clicked, new Vector2(SaveTransferPanel.PrimaryOffset, -115f), "Primary");
+        var primaryCaption = primary.Transform.Find("Text")?.GameObject.GetComponent<Label>();
+        var secondary = UiKit.Button(window, new Vector2(180f, 64f), UiColors.PanelLight, "Cancel", panel.Close, new Vector2(-SaveTransferPanel.PrimaryOffset, -115f), "Cancel");
+        panel.Wire(new SaveTransferPanelWiring(title, message, primary, primaryCaption, secondary));
+        DialogKeys.Mark(root, primary, secondary);
         Modal.Mark(root, holdsPlay: true);
 
         var settings = parts.PopupLayer.Find("SettingPanel")?.GameObject.GetComponent<SettingPanel>();

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Files;
 
 namespace Mirelo.Game.SaveTransfer;
@@ -14,20 +15,25 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 public sealed class SaveTransferPanel : Component
 {
+    private SaveTransferPanelWiring? wiring;
+
     /// <summary>The pop-up's title.</summary>
-    public Label? m_title;
+    public Label? m_title => wiring?.Title;
 
     /// <summary>The pop-up's message.</summary>
-    public Label? m_message;
+    public Label? m_message => wiring?.Message;
 
     /// <summary>The main button and its caption.</summary>
-    public Button? m_primary;
+    public Button? m_primary => wiring?.Primary;
 
     /// <summary>Caption of <see cref="m_primary"/>.</summary>
-    public Label? m_primaryCaption;
+    public Label? m_primaryCaption => wiring?.PrimaryCaption;
 
     /// <summary>The second button (cancel), hidden when the pop-up only informs.</summary>
-    public Button? m_secondary;
+    public Button? m_secondary => wiring?.Secondary;
+
+    /// <summary>Takes the labels and buttons its builder made; the pop-up is wired once.</summary>
+    public void Wire(SaveTransferPanelWiring parts) => WireOnce.Take(ref wiring, parts);
 
     /// <summary>Horizontal place of the main button beside the cancel button.</summary>
     public const float PrimaryOffset = 100f;

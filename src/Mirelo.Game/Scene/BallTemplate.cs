@@ -41,15 +41,12 @@ internal static class BallTemplate
         circle.Restitution = 1f;
         circle.Friction = 0f;
         var ball = go.AddComponent<BallController>();
-        ball.m_rigidbody2D = body;
-        ball.m_circleCollider2D = circle;
 
         // The trails glow: their light adds up where they cross instead of covering each other.
         var trail = new GameObject("Trail", go.Transform).AddComponent<TrailRenderer>();
         trail.GameObject.AddComponent<Blending>();
         trail.StartWidth = 24f;
         trail.EndWidth = 3f;
-        ball.m_trailRenderer = trail;
 
         var white = new GameObject("TrailWhite", go.Transform).AddComponent<TrailRenderer>();
         white.GameObject.AddComponent<Blending>();
@@ -57,15 +54,13 @@ internal static class BallTemplate
         white.EndColor = Color.White.WithAlpha(0f);
         white.StartWidth = 9f;
         white.EndWidth = 0f;
-        ball.m_trailWhiteRenderer = white;
 
         var picture = new GameObject("Picture", go.Transform);
-        ball.m_picture = picture.Transform;
         var face = new GameObject("Face", picture.Transform);
         face.Transform.LocalRotation = 180f;
         var sprite = face.AddComponent<SpriteRenderer>();
         sprite.Size = new Vector2(PictureSize);
-        ball.m_image = sprite;
+        ball.Wire(new BallControllerWiring(body, circle, trail, white, picture.Transform, sprite));
 
         var animator = go.AddComponent<UiAnimator>();
         animator.Define("LevelUp", _ =>

@@ -50,11 +50,12 @@ public static class EffectsBuilder
         go.Transform.LocalPosition = PlayLayout.FieldCenter;
         go.AddComponent<UiRect>().Size = new Vector2(GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT);
         go.AddComponent<UiClip>();
-        fx.explosionEffect = new Template("TapExplosion", BuildTapExplosion);
-        fx.planetExplosions = new List<Template> { new("PlanetExplosion", BuildPlanetExplosion) };
-        fx.vortexEffect = new Template("Vortex", BuildVortex);
-        fx.levelUpFx = new Template("LevelUpFx", BuildLevelUp);
-        fx.trailEffect = new Template("Trail", BuildTrail);
+        fx.Wire(new SpecialEffectsWiring(
+            new Template("TapExplosion", BuildTapExplosion),
+            new Template("Vortex", BuildVortex),
+            new Template("LevelUpFx", BuildLevelUp),
+            new Template("Trail", BuildTrail),
+            [new Template("PlanetExplosion", BuildPlanetExplosion)]));
         return fx;
     }
 
@@ -62,8 +63,7 @@ public static class EffectsBuilder
     public static NoiseShake AddShake(GameObject controller)
     {
         var shake = controller.GetComponent<NoiseShake>() ?? controller.AddComponent<NoiseShake>();
-        shake.duration = ShakeDuration;
-        shake.magnitude = ShakeMagnitude;
+        shake.Wire(new NoiseShakeWiring(ShakeDuration, ShakeMagnitude));
         return shake;
     }
 

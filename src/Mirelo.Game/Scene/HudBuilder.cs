@@ -5,6 +5,7 @@ using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 
@@ -24,9 +25,9 @@ internal static class HudBuilder
     /// <summary>Builds the interface under <paramref name="hud"/> and wires the controller's labels, bar, button and coin.</summary>
     public static void Build(Gameplay gameplay, Transform hud, SettingPanel settings)
     {
-        BuildTopBar(gameplay, hud, settings);
-        BuildCollectButton(gameplay, hud);
-        gameplay.m_goldSample = new Template("Coin", () =>
+        var (gold, level, progress, cheat) = BuildTopBar(gameplay, hud, settings);
+        var bank = BuildCollectButton(gameplay, hud);
+        var flyingCoin = new Template("Coin", () =>
         {
             var coin = new GameObject("Coin");
             var sprite = coin.AddComponent<SpriteRenderer>();
@@ -34,9 +35,10 @@ internal static class HudBuilder
             sprite.Size = new Vector2(CoinSize);
             return coin;
         });
+        gameplay.Wire(new GameplayHudWiring(gold, level, progress, cheat, bank, flyingCoin));
     }
 
-    private static void BuildTopBar(Gameplay gameplay, Transform hud, SettingPanel settings)
+    private static (Label Gold, Label Level, UiImage? Progress, Button Cheat) BuildTopBar(Gameplay gameplay, Transform hud, SettingPanel settings)
     {
         var bar = UiKit.Panel(hud, new Vector2(Canvas.Width - 12f, PlayLayout.TopBarHeight), new Vector2(0f, PlayLayout.TopBarY),
             UiColors.Panel, "TopBar", 20f).Transform;
@@ -49,22 +51,19 @@ internal static class HudBuilder
             new Vector2(146f, 40f), "GoldText", outline: true);
         gold.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
         UiKit.Animator(gold.GameObject);
-        gameplay.m_playerGoldText = gold;
 
         var level = UiKit.Label(bar, Gameplay.LevelCaption(1), 20, UiColors.Text, TextAlign.Center, new Vector2(44f, 11f),
             new Vector2(200f, 24f), "LevelText", outline: true);
-        gameplay.m_levelText = level;
         var progress = UiKit.ProgressBar(bar, new Vector2(196f, 14f), UiColors.Accent, new Vector2(44f, -12f), null, "LevelProgress");
-        gameplay.m_expFill = progress.Fill;
 
         var cheat = UiKit.Button(bar, new Vector2(50f, 38f), UiColors.Orange, "+$", gameplay.OnCheatGold_Clicked,
             new Vector2(178f, 0f), "CheatGoldButton", 20);
-        gameplay.m_btnCheatGold = cheat;
 
         SettingsPanelBuilder.BuildOpenButton(bar, settings, new Vector2(236f, 0f), 44f);
+        return (gold, level, progress.Fill, cheat);
     }
 
-    private static void BuildCollectButton(Gameplay gameplay, Transform hud)
+    private static Label BuildCollectButton(Gameplay gameplay, Transform hud)
     {
         var button = UiKit.Button(hud, PlayLayout.CollectButtonSize, UiColors.Green, null, gameplay.GetCollectedGold,
             PlayLayout.CollectButton, "CollectButton");
@@ -75,12 +74,12 @@ internal static class HudBuilder
             new Vector2(w - 80f, 18f), "Caption");
         var bank = UiKit.Label(t, "0", 26, UiColors.Text, TextAlign.Center, new Vector2(18f, -8f),
             new Vector2(w - 80f, 30f), "CollectGoldText", outline: true);
-        gameplay.m_collectGoldText = bank;
 
         var sweep = UiKit.Image(t, null, PlayLayout.CollectButtonSize - new Vector2(8f, 8f), Vector2.Zero,
             UiColors.Lighten(UiColors.Green, 0.5f).WithAlpha(0.6f), "CooldownSweep", UiKit.ButtonRadius - 4f);
         // Under the coin and the amount, over the button's face.
         sweep.Transform.SetAsFirstSibling();
         button.GameObject.AddComponent<CooldownSweep>().Init(button, sweep, Gameplay.CollectPauseSeconds);
+        return bank;
     }
 }

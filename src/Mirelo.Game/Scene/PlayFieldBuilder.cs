@@ -31,12 +31,14 @@ internal static class PlayFieldBuilder
     private const float HalfWidth = GameDefines.MAP_WIDTH / 2f;
     private const float HalfHeight = GameDefines.MAP_HEIGHT / 2f;
 
-    /// <summary>Builds the field under the controller's object and wires the controller's field references.</summary>
-    public static void Build(Gameplay gameplay, Transform controller)
+    /// <summary>
+    /// Builds the field under the controller's object and wires the controller's field references. Returns the
+    /// field's frame, which with the floor inside it covers everything behind the field.
+    /// </summary>
+    public static Panel Build(Gameplay gameplay, Transform controller)
     {
         var map = new GameObject("MapHolder", controller);
         map.Transform.LocalPosition = PlayLayout.FieldCenter;
-        gameplay.m_mapHolder = map;
 
         var fieldSize = new Vector2(GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT);
         var frame = UiKit.Panel(map.Transform, fieldSize + new Vector2(PlayLayout.FrameWidth * 2f), Vector2.Zero,
@@ -58,19 +60,19 @@ internal static class PlayFieldBuilder
         var shapes = new GameObject("Shapes", map.Transform).Transform;
         var balls = new GameObject("Balls", map.Transform).Transform;
         var pools = new GameObject("Pools", map.Transform).Transform;
-        for (int k = 0; k < (int)ShapeType.COUNT; k++)
+        var shapePools = new ObjectPool[(int)ShapeType.COUNT];
+        for (int k = 0; k < shapePools.Length; k++)
         {
             var poolObject = new GameObject("ShapePool_" + (ShapeType)k, pools);
             var pool = poolObject.AddComponent<ObjectPool>();
-            pool.m_sample = ShapeTemplates.For(k);
-            pool.m_holder = shapes;
-            gameplay.m_multiShapePools[k] = pool;
+            pool.Wire(new ObjectPoolWiring(ShapeTemplates.For(k), shapes));
+            shapePools[k] = pool;
         }
 
         var ballPool = new GameObject("BallPool", pools).AddComponent<ObjectPool>();
-        ballPool.m_sample = BallTemplate.Create();
-        ballPool.m_holder = balls;
-        gameplay.m_activeBallPools = ballPool;
+        ballPool.Wire(new ObjectPoolWiring(BallTemplate.Create(), balls));
+        gameplay.Wire(new GameplayFieldWiring(map, shapePools, ballPool));
+        return frame;
     }
 
     private static void BuildSlotMarks(Transform map)

@@ -17,7 +17,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 internal static class PlayPopupsBuilder
 {
     /// <summary>Builds the hidden rating prompt and wires it to the controller.</summary>
-    public static void BuildRatingPrompt(Gameplay gameplay, Transform layer)
+    public static GameObject BuildRatingPrompt(Gameplay gameplay, Transform layer)
     {
         var (root, window) = Popup(layer, "RatingPrompt", new Vector2(450f, 430f));
         var name = RatingBallName();
@@ -33,11 +33,11 @@ internal static class PlayPopupsBuilder
         var close = UiKit.IconButton(window, GameArt.IconClose, 54f, UiColors.Red, gameplay.HideRatePopup, new Vector2(200f, 190f), "Close");
         DialogKeys.Mark(root, rate, close);
         Modal.Mark(root, holdsPlay: true);
-        gameplay.m_ratingPopup = root;
+        return root;
     }
 
     /// <summary>Builds the hidden collect confirmation and wires it to the controller.</summary>
-    public static void BuildReceiveMoney(Gameplay gameplay, Transform layer)
+    public static ReceiveMoneyPopup BuildReceiveMoney(Gameplay gameplay, Transform layer)
     {
         var (root, window) = Popup(layer, "ReceiveMoneyPopup", new Vector2(420f, 340f));
         var popup = root.AddComponent<ReceiveMoneyPopup>();
@@ -45,8 +45,8 @@ internal static class PlayPopupsBuilder
             new Vector2(380f, 50f), "Title", outline: true);
         UiKit.Image(window, GameArt.Glow, new Vector2(150f), new Vector2(0f, 38f), UiColors.Gold.WithAlpha(0.4f), "Halo");
         UiKit.Image(window, GameArt.Coin, new Vector2(84f), new Vector2(0f, 38f), null, "Coin");
-        popup.m_textMoney = UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
-            new Vector2(380f, 50f), "Amount", outline: true);
+        popup.Wire(UiKit.Label(window, "0", 40, UiColors.Gold, TextAlign.Center, new Vector2(0f, -38f),
+            new Vector2(380f, 50f), "Amount", outline: true));
         var ok = UiKit.Button(window, new Vector2(240f, 68f), UiColors.Green, "COLLECT", popup.OnOK_Clicked, new Vector2(0f, -118f), "OkButton");
         ok.Transform.Find("Text")!.LocalPosition = new Vector2(18f, 0f);
         UiKit.Image(ok.Transform, GameArt.Coin, new Vector2(40f), new Vector2(-84f, 0f), null, "CoinIcon");
@@ -58,7 +58,7 @@ internal static class PlayPopupsBuilder
 
         DialogKeys.Mark(root, ok, ok);
         Modal.Mark(root, holdsPlay: true);
-        gameplay.m_receiveMoneyPopup = popup;
+        return popup;
     }
 
     /// <summary>Builds the loading cover (shown) over the whole canvas.</summary>

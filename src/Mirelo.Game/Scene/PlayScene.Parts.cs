@@ -30,7 +30,7 @@ public static partial class PlayScene
     /// </summary>
     public static readonly IReadOnlyList<PlayScenePartBuilder> PartBuilders =
     [
-        new("Shop", BuildShop),
+        new("Shop", ShopBuilder.Build),
         new("Boosters", BoostersBuilder.Build),
         new("Offline", OfflineBuilder.Build),
         new("Ads", parts => parts.Gameplay.Parts.Ads = new AdPart()),
@@ -62,17 +62,5 @@ public static partial class PlayScene
     {
         var keys = new GameObject("KeyboardShortcuts", parts.Canvas).AddComponent<KeyboardShortcuts>();
         keys.CollectButton = parts.Hud.Find("CollectButton")?.GameObject.GetComponent<Button>();
-    }
-
-    private static void BuildShop(PlaySceneParts parts)
-    {
-        float height = PlayLayout.ShopTop - PlayLayout.ShopBottom;
-        var centre = new Vector2(0f, (PlayLayout.ShopTop + PlayLayout.ShopBottom) / 2f);
-        var shop = ShopBuilder.Build(parts.ShopLayer, centre, new Vector2(Canvas.Width - 12f, height));
-        parts.Gameplay.Parts.Shop = new ShopPart
-        {
-            m_itemController = shop,
-            newCardPanel = NewCardPanelBuilder.Build(parts.PopupLayer),
-        };
     }
 }

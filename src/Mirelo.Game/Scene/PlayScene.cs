@@ -38,33 +38,28 @@ public static partial class PlayScene
             var canvasObject = new GameObject("PlayCanvas");
             canvasObject.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
             var canvas = canvasObject.Transform;
-            BuildBackdrop(canvas);
+            var backdrop = BuildBackdrop(canvas);
 
             var controllerObject = UiKit.Rect(canvas, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, "Gameplay").GameObject;
             var gameplay = controllerObject.AddComponent<Gameplay>();
             EffectsBuilder.AddShake(controllerObject);
-            gameplay.m_mainCanvas = canvas;
-            gameplay.cardAtlas = GameArt.CardAtlas;
-            gameplay.alienAtlas = GameArt.AlienAtlas;
 
-            PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
+            // The field's frame and floor hide the backdrop behind them, which then need not be drawn there.
+            backdrop.CoveredBy = PlayFieldBuilder.Build(gameplay, controllerObject.Transform);
             var hud = new GameObject("Hud", controllerObject.Transform).Transform;
             var shopLayer = new GameObject("ShopLayer", canvas).Transform;
             DamageHintBuilder.Build(canvas);
             EffectsBuilder.Build(canvas);
-            gameplay.m_goldHolder = new GameObject("Coins", canvas).Transform;
+            var coins = new GameObject("Coins", canvas).Transform;
             var popupLayer = new GameObject("Popups", canvas).Transform;
             popupLayer.GameObject.AddComponent<PopupQueue>();
 
             var settings = SettingsPanelBuilder.Build(popupLayer);
             HudBuilder.Build(gameplay, hud, settings);
-            PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer);
-            PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer);
+            gameplay.Wire(new GameplayPopupsWiring(
+                PlayPopupsBuilder.BuildRatingPrompt(gameplay, popupLayer), PlayPopupsBuilder.BuildReceiveMoney(gameplay, popupLayer)));
             NetworkErrorPopupBuilder.Build(canvas);
-            if (options.LoadingCover)
-            {
-                gameplay.m_loadingPanel = PlayPopupsBuilder.BuildLoadingCover(canvas);
-            }
+            var loadingCover = options.LoadingCover ? PlayPopupsBuilder.BuildLoadingCover(canvas) : null;
 
             // The camera comes last among the roots: its screen ripple draws over the whole scene.
             var camera = new GameObject("MainCamera");
@@ -74,7 +69,7 @@ public static partial class PlayScene
             ripple.Color = UiColors.Gold.WithAlpha(0.7f);
             ripple.MaxRadius = 320f;
             ripple.Width = 10f;
-            gameplay.m_cameraRipple = ripple;
+            gameplay.Wire(new GameplaySceneWiring(canvas, GameArt.CardAtlas, GameArt.AlienAtlas, coins, loadingCover, ripple));
 
             if (options.SoundManager)
             {
@@ -99,7 +94,7 @@ public static partial class PlayScene
         GameArt.Register(engine.Resources);
     }
 
-    private static void BuildBackdrop(Transform canvas)
+    private static UiImage BuildBackdrop(Transform canvas)
     {
         // The dark background with a soft lighter band behind the field and two faint glows, painted as one picture.
         var back = UiKit.Image(canvas, GameArt.Backdrop, new Vector2(Canvas.Width, Canvas.Height), Vector2.Zero, Color.White, "Backdrop");
@@ -112,5 +107,7 @@ public static partial class PlayScene
             dot.Radius = 0.8f + (float)random.NextDouble() * 1.4f;
             dot.Fill = Color.White.WithAlpha(0.15f + (float)random.NextDouble() * 0.35f);
         }
+
+        return back;
     }
 }

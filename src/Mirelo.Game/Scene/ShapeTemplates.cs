@@ -39,8 +39,6 @@ internal static class ShapeTemplates
         var go = new GameObject("CustomShape");
         var shape = go.AddComponent<CustomShape>();
         var look = go.AddComponent<ShapeLook>();
-        shape.m_look = look;
-        look.m_fill = tint;
 
         // A soft shadow below and to the side lifts the shape off the floor; it turns with the picture but keeps its
         // offset, so the light seems to come from one place for every shape.
@@ -49,22 +47,18 @@ internal static class ShapeTemplates
         shadow.Size = new Vector2(PictureSize * 1.04f);
         shadow.Color = new Color(0f, 0.01f, 0.06f, 0.45f);
         shadow.Transform.LocalPosition = new Vector2(3f, -6f);
-        look.m_shadow = shadow;
 
         var glow = new GameObject("Glow", go.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = GameArt.Glow;
         glow.Size = new Vector2(PictureSize * 1.55f);
         glow.Color = tint.WithAlpha(0f);
         glow.GameObject.AddComponent<Blending>();
-        look.m_glow = glow;
 
         var picture = new GameObject("Picture", go.Transform);
         var body = picture.AddComponent<SpriteRenderer>();
         body.Sprite = GameArt.Shape(kind);
         body.Size = new Vector2(PictureSize);
         body.Color = tint;
-        look.m_bodySprite = body;
-        shape.m_polygonShape = picture.Transform;
 
         var outline = new GameObject("Collider", picture.Transform);
         outline.Tag = "Shape";
@@ -86,13 +80,11 @@ internal static class ShapeTemplates
 
         collider.Restitution = 1f;
         collider.Friction = 0f;
-        shape.m_polygonCollider = collider;
-
-        look.m_bossMark = BuildBossMark(go.Transform);
+        look.Wire(new ShapeLookWiring(body, shadow, glow, BuildBossMark(go.Transform), tint));
 
         var label = UiKit.Label(go.Transform, "0", CustomShape.NormalFontSize, Color.White, TextAlign.Center,
             Vector2.Zero, new Vector2(PictureSize * 1.1f, 40f), "HpLabel", outline: true);
-        shape.m_hpText = label;
+        shape.Wire(new CustomShapeWiring(picture.Transform, collider, label, look));
         return go;
     }
 

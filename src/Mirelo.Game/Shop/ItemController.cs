@@ -18,32 +18,32 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 public sealed class ItemController : Component
 {
+    private ItemControllerWiring? wiring;
+
+    // Rows by ball kind (index = kind); created on the first Load.
+    private List<ItemEntry>? m_itemEntries;
+
+    private Sprite? tapSprite;
+
+    private readonly List<Transform> shownRows = new();
+
     /// <summary>Tab buttons; index 0 is the ball tab.</summary>
-    public List<Button> m_listTabButton = new();
+    public IReadOnlyList<Button> m_listTabButton => wiring?.TabButtons ?? [];
 
     /// <summary>The picture of each tab, in the order of the tab buttons (the button's own image when missing).</summary>
-    public List<UiImage> m_listTabImage = new();
+    public IReadOnlyList<UiImage> m_listTabImage => wiring?.TabImages ?? [];
 
     /// <summary>The panel of each tab, in the order of the tab buttons.</summary>
-    public List<GameObject> m_listPanel = new();
+    public IReadOnlyList<GameObject> m_listPanel => wiring?.Panels ?? [];
 
     /// <summary>Parent of the rows.</summary>
-    public GameObject? m_itemHolder;
-
-    /// <summary>Template row copied for every kind.</summary>
-    public Template? m_sampleItemEntry;
-
-    /// <summary>Rows by ball kind (index = kind); created on the first <see cref="Load"/>.</summary>
-    public List<ItemEntry>? m_itemEntries;
+    public GameObject? m_itemHolder => wiring?.ItemHolder;
 
     /// <summary>Tab button picture when selected.</summary>
-    public Sprite? m_tabHili;
+    public Sprite? m_tabHili => wiring?.TabSelected;
 
     /// <summary>Tab button picture when not selected.</summary>
-    public Sprite? m_tabUnli;
-
-    /// <summary>Icon of kind 0, the tap.</summary>
-    public Sprite? tapSprite;
+    public Sprite? m_tabUnli => wiring?.TabUnselected;
 
     /// <summary>The shop of the loaded scene, or null.</summary>
     public static ItemController? Instance => SceneAccessor<ItemController>.Get();
@@ -53,6 +53,13 @@ public sealed class ItemController : Component
     {
         get => tapSprite;
         set => tapSprite = value;
+    }
+
+    /// <summary>Takes what the builder made for this shop; a shop is wired once.</summary>
+    public void Wire(ItemControllerWiring parts)
+    {
+        WireOnce.Take(ref wiring, parts);
+        tapSprite = parts.TapSprite;
     }
 
     /// <summary>The ball tab's button; the ball tab is selected exactly when it is not interactable.</summary>
@@ -87,9 +94,9 @@ public sealed class ItemController : Component
         }
 
         // Rows are made once; a later load (the debug reset) only refills them. A sheet that grew gets the missing rows.
-        while (m_itemEntries.Count < kinds && m_sampleItemEntry is not null && m_itemHolder is not null)
+        while (m_itemEntries.Count < kinds && wiring is not null)
         {
-            var go = m_sampleItemEntry.Instantiate(m_itemHolder.Transform);
+            var go = wiring.SampleItemEntry.Instantiate(wiring.ItemHolder.Transform);
             go.Transform.LocalScale = Vector2.One;
             go.SetActive(true);
             m_itemEntries.Add(go.GetComponent<ItemEntry>() ?? go.AddComponent<ItemEntry>());
@@ -109,7 +116,7 @@ public sealed class ItemController : Component
         var notify = GetComponent<GameNotify>();
         if (notify is not null)
         {
-            notify.listBasePrice = basePrices;
+            notify.UseBasePrices(basePrices);
         }
 
         foreach (var panel in m_listPanel)
@@ -149,6 +156,67 @@ public sealed class ItemController : Component
                 }
             }
         }
+    }
+
+    /// <summary>The button of the tab after the selected one (after the last, the first); null with fewer than two tabs.</summary>
+    public Button? NextTabButton()
+    {
+        var tabs = m_listTabButton;
+        if (tabs.Count < 2)
+        {
+            return null;
+        }
+
+        // The selected tab's button is the one that is not interactable.
+        int selected = -1;
+        for (int i = 0; i < tabs.Count && selected < 0; i++)
+        {
+            selected = tabs[i].Interactable ? -1 : i;
+        }
+
+        return tabs[(selected + 1) % tabs.Count];
+    }
+
+    /// <summary>
+    /// Scrolls the open tab's list until its row number <paramref name="index"/> (0 is the first row shown) is in
+    /// view, and returns that row's button; null when the open tab has no such row.
+    /// </summary>
+    public Button? RevealRow(int index)
+    {
+        GameObject? open = null;
+        foreach (var panel in m_listPanel)
+        {
+            if (panel.ActiveInHierarchy)
+            {
+                open = panel;
+                break;
+            }
+        }
+
+        var list = open?.GetComponentInChildren<ItemScrollView>();
+        if (list?.content is null)
+        {
+            return null;
+        }
+
+        shownRows.Clear();
+        for (int i = 0; i < list.content.ChildCount; i++)
+        {
+            var row = list.content.GetChild(i);
+            if (row.GameObject.ActiveInHierarchy && row.GameObject.GetComponent<IShopRow>() is not null)
+            {
+                shownRows.Add(row);
+            }
+        }
+
+        if (index < 0 || index >= shownRows.Count)
+        {
+            return null;
+        }
+
+        var target = shownRows[index];
+        list.ScrollIntoView(target);
+        return target.GameObject.GetComponent<IShopRow>()!.RowButton;
     }
 
     /// <summary>The texts describing kind <paramref name="kind"/>, or an empty object for a kind without a row.</summary>

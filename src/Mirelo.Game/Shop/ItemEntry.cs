@@ -6,6 +6,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
@@ -43,88 +44,93 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     private const int PowerChunk = 1000;
 
     /// <summary>The ball kind.</summary>
-    public int index;
+    public int index { get; private set; }
 
     /// <summary>The kind's level as last shown (0 = not owned).</summary>
-    public int currentLevel;
+    public int currentLevel { get; private set; }
 
     /// <summary>Damage of one level.</summary>
-    public BigNumber m_baseDPS = new();
+    public BigNumber m_baseDPS { get; private set; } = new();
 
     /// <summary>Price of level 1.</summary>
-    public BigNumber m_basePrice = new();
+    public BigNumber m_basePrice { get; private set; } = new();
 
     /// <summary>Price of the next level.</summary>
-    public BigNumber m_curPrice = new();
+    public BigNumber m_curPrice { get; private set; } = new();
 
     /// <summary>Texts describing the kind for the card panel: "Name", "Price", "Damage", "NextDamage".</summary>
-    public JsonObject baseInfo = new();
+    public JsonObject baseInfo { get; private set; } = new();
 
     /// <summary>True until the first <see cref="UpdateLevelInfo"/>, which therefore plays no effects.</summary>
-    public bool initInfo = true;
+    public bool initInfo { get; private set; } = true;
+
+    private ItemEntryWiring? wiring;
 
     /// <summary>The kind's name.</summary>
-    public Label? m_itemNameText;
+    public Label? m_itemNameText => wiring?.Name;
 
     /// <summary>The level ("Lv.").</summary>
-    public Label? m_itemLevelText;
+    public Label? m_itemLevelText => wiring?.Level;
 
     /// <summary>The plate behind the level, shown while the kind is owned.</summary>
-    public GameObject? m_levelBadge;
+    public GameObject? m_levelBadge => wiring?.LevelBadge;
 
     /// <summary>The price of the next level, or "FREE".</summary>
-    public Label? m_itemPriceText;
+    public Label? m_itemPriceText => wiring?.Price;
 
     /// <summary>The damage of the next level.</summary>
-    public Label? m_itemAttackText;
+    public Label? m_itemAttackText => wiring?.NextAttack;
 
     /// <summary>What unlocks the rating ball, in the place of its damage while it is not owned.</summary>
-    public Label? m_unlockText;
+    public Label? m_unlockText => wiring?.UnlockHint;
 
     // Whether the unlock hint shown was written for an owned ball before this one (null: not written yet).
     private bool? unlockHintFor;
 
     /// <summary>The current damage.</summary>
-    public Label? m_itemCurAttackText;
+    public Label? m_itemCurAttackText => wiring?.CurrentAttack;
 
     /// <summary>The kind's icon.</summary>
-    public UiImage? m_itemIcon;
+    public UiImage? m_itemIcon => wiring?.Icon;
 
     /// <summary>Box the icon is scaled into (its picture keeps its native size and proportions); zero: no fitting.</summary>
-    public Vector2 m_iconBox;
+    public Vector2 m_iconBox => wiring?.IconBox ?? Vector2.Zero;
 
     /// <summary>The small buy button.</summary>
-    public Button? m_itemBuyButton;
+    public Button? m_itemBuyButton => wiring?.Buy;
 
     /// <summary>The picture of the small buy button, enabled with it.</summary>
-    public UiImage? m_itemBuyButtonImage;
+    public UiImage? m_itemBuyButtonImage => wiring?.BuyImage;
 
     /// <summary>The large buy button (the whole row); same action as the small one.</summary>
-    public Button? m_itemBuyButtonBig;
+    public Button? m_itemBuyButtonBig => wiring?.BuyBig;
 
     /// <summary>Row background of an owned or affordable row.</summary>
-    public UiImage? m_itemActive;
+    public UiImage? m_itemActive => wiring?.Active;
 
     /// <summary>Row background of a row that is neither owned nor affordable.</summary>
-    public UiImage? m_itemNotActive;
+    public UiImage? m_itemNotActive => wiring?.NotActive;
 
     /// <summary>Glint over an unowned row.</summary>
-    public GameObject? glintLight;
+    public GameObject? glintLight => wiring?.Glint;
 
     /// <summary>Arrow shown while an upgrade is affordable.</summary>
-    public GameObject? upgradeIcon;
+    public GameObject? upgradeIcon => wiring?.UpgradeIcon;
 
     /// <summary>Sparkles around an unowned row that can be bought.</summary>
-    public GameObject? hilightParticle;
+    public GameObject? hilightParticle => wiring?.Sparkles;
 
     /// <summary>Badge on a row that can be bought.</summary>
-    public GameObject? m_notify;
+    public GameObject? m_notify => wiring?.Badge;
 
     /// <summary>Burst played on every level change.</summary>
-    public ParticleBurst? lvlUPFX;
+    public ParticleBurst? lvlUPFX => wiring?.LevelUpFx;
 
     /// <summary>Plays the "CanBuy" and "CanUpgrade" animations.</summary>
-    public UiAnimator? m_animator;
+    public UiAnimator? m_animator => wiring?.Animator;
+
+    /// <summary>Takes the row views its template made; a row is wired once.</summary>
+    public void Wire(ItemEntryWiring views) => WireOnce.Take(ref wiring, views);
 
     private string? playingTrigger;
 
@@ -296,7 +302,12 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             lvlUPFX.Emit(36);
         }
 
-        DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
+        // A first ball opens the new-ball card, which says so itself; a "Lvl Up" would show through its shade.
+        if (level != 1 || index == 0)
+        {
+            DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
+        }
+
         HapticManager.Instance?.DoHaptic(HapticTypes.LightImpact, false);
     }
 

@@ -39,45 +39,41 @@ public static class ItemEntryBuilder
         var entry = go.AddComponent<ItemEntry>();
         var t = go.Transform;
 
-        entry.m_itemNotActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.3f), "BgNotActive", 16f);
-        entry.m_itemActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "BgActive", 16f);
-        UiKit.Image(entry.m_itemActive.Transform, null, new Vector2(RowWidth - 8f, 3f), new Vector2(0f, RowHeight / 2f - 5f),
+        var notActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.3f), "BgNotActive", 16f);
+        var active = UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "BgActive", 16f);
+        UiKit.Image(active.Transform, null, new Vector2(RowWidth - 8f, 3f), new Vector2(0f, RowHeight / 2f - 5f),
             new Color(1f, 1f, 1f, 0.10f), "Sheen", 1.5f);
 
         var glint = UiKit.Image(t, null, size, Vector2.Zero, new Color(1f, 1f, 1f, 0f), "Glint", 16f);
-        entry.glintLight = glint.GameObject;
         Tweens.Float(glint.GameObject, 0f, 0.09f, 1.1f, a => glint.Color = new Color(1f, 1f, 1f, a))
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         // Icon with its level pill.
         float iconX = -RowWidth / 2f + 44f;
         var frame = UiKit.Image(t, null, new Vector2(46f), new Vector2(iconX, 4f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 13f);
-        entry.m_itemIcon = UiKit.Image(frame.Transform, null, new Vector2(42f), Vector2.Zero, null, "Icon");
-        entry.m_iconBox = new Vector2(42f, 42f);
+        var icon = UiKit.Image(frame.Transform, null, new Vector2(42f), Vector2.Zero, null, "Icon");
         var pill = UiKit.Image(t, null, new Vector2(52f, 16f), new Vector2(iconX, -RowHeight / 2f + 8f),
             UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 8f);
-        entry.m_itemLevelText = UiKit.Label(pill.Transform, string.Empty, 13, UiColors.Text, TextAlign.Center,
+        var level = UiKit.Label(pill.Transform, string.Empty, 13, UiColors.Text, TextAlign.Center,
             Vector2.Zero, new Vector2(52f, 16f), "Level");
-        entry.m_levelBadge = pill.GameObject;
 
         var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 22f, 20f), UiColors.Red, "Badge", 10f);
         UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
-        entry.m_notify = badge.GameObject;
         badge.GameObject.SetActive(false);
 
         // Texts.
         float textLeft = iconX + 36f;
         float textWidth = 250f;
         float textX = textLeft + textWidth / 2f;
-        entry.m_itemNameText = UiKit.Label(t, string.Empty, 19, UiColors.Text, TextAlign.Left,
+        var name = UiKit.Label(t, string.Empty, 19, UiColors.Text, TextAlign.Left,
             new Vector2(textX, 13f), new Vector2(textWidth, 22f), "Name", outline: true);
-        entry.m_itemCurAttackText = UiKit.Label(t, string.Empty, 15, UiColors.Text, TextAlign.Left,
+        var currentAttack = UiKit.Label(t, string.Empty, 15, UiColors.Text, TextAlign.Left,
             new Vector2(textX, -5f), new Vector2(textWidth, 17f), "CurAttack");
-        entry.m_itemAttackText = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
+        var nextAttack = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
             new Vector2(textX, -19f), new Vector2(textWidth, 15f), "NextAttack");
-        entry.m_unlockText = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
+        var unlockHint = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
             new Vector2(textX, -5f), new Vector2(textWidth, 17f), "UnlockHint");
-        entry.m_unlockText.GameObject.SetActive(false);
+        unlockHint.GameObject.SetActive(false);
 
         // The buy button: a dark plate always, the green face only while the level can be bought.
         float buyX = RowWidth / 2f - BuyButtonSize.X / 2f - 10f;
@@ -89,17 +85,15 @@ public static class ItemEntryBuilder
         // A deep green keeps the cyan caption of the price readable on the button.
         face.Color = UiColors.Darken(UiColors.Green, 0.38f);
         face.CornerRadius = UiKit.ButtonRadius;
-        entry.m_itemBuyButtonImage = face;
-        entry.m_itemBuyButton = buyRect.GameObject.AddComponent<Button>();
+        var buy = buyRect.GameObject.AddComponent<Button>();
         buyRect.GameObject.AddComponent<ButtonFeedback>();
         UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 4f), new Vector2(0f, BuyButtonSize.Y / 2f - 7f),
             new Color(1f, 1f, 1f, 0.25f), "Shine", 2f);
         // No coin beside the price: its "$" already says gold, and one sign per amount is the house style.
-        entry.m_itemPriceText = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
+        var price = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
             Vector2.Zero, BuyButtonSize - new Vector2(12f, 6f), "Price", outline: true);
 
         var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(26f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 14f), null, "UpgradeIcon");
-        entry.upgradeIcon = arrow.GameObject;
         arrow.GameObject.SetActive(false);
 
         var sparkles = new GameObject("HilightParticle", buyGroup.Transform);
@@ -111,7 +105,6 @@ public static class ItemEntryBuilder
         sparkleBurst.SizeRange = new Vector2(1.5f, 3f);
         sparkleBurst.Gravity = -40f;
         sparkles.AddComponent<RowSparkles>();
-        entry.hilightParticle = sparkles;
         sparkles.SetActive(false);
 
         var fx = new GameObject("LvlUpFX", t);
@@ -123,11 +116,11 @@ public static class ItemEntryBuilder
         burst.LifeRange = new Vector2(0.35f, 0.7f);
         burst.SizeRange = new Vector2(2f, 4.5f);
         burst.Gravity = 120f;
-        entry.lvlUPFX = burst;
         fx.SetActive(false);
 
-        entry.m_itemBuyButtonBig = big;
-        entry.m_animator = animator;
+        entry.Wire(new ItemEntryWiring(
+            name, level, pill.GameObject, price, nextAttack, unlockHint, currentAttack, icon, new Vector2(42f, 42f), buy, face, big,
+            active, notActive, glint.GameObject, arrow.GameObject, sparkles, badge.GameObject, burst, animator));
         DefineAnimations(animator, buyGroup.Transform, arrow.Transform);
         return go;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Shop;
 
@@ -13,26 +14,28 @@ namespace Mirelo.Game.Shop;
 /// </summary>
 public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
 {
+    private ItemScrollViewWiring? wiring;
+
     /// <summary>Parent of the rows; it moves up and down as the list scrolls.</summary>
-    public Transform? content;
+    public Transform? content => wiring?.Content;
 
     /// <summary>Space between two rows, in canvas units.</summary>
-    public float spacing = 4f;
+    public float spacing { get; } = 4f;
 
     /// <summary>Space above the first row and below the last.</summary>
-    public float padding = 4f;
+    public float padding { get; } = 4f;
 
     /// <summary>Distance scrolled per wheel notch.</summary>
-    public float wheelStep = 70f;
+    public float wheelStep { get; } = 70f;
 
     /// <summary>
     /// The part of the interface a press must land on to start a drag (this list when unset): a press that lands on
     /// something drawn over the list, such as a pop-up, never scrolls it.
     /// </summary>
-    public Transform? pressRoot;
+    public Transform? pressRoot => wiring?.PressRoot;
 
     /// <summary>Share of the release speed kept after one second of coasting.</summary>
-    public float coastKeptPerSecond = 0.02f;
+    public float coastKeptPerSecond { get; } = 0.02f;
 
     private bool pressInside;
     private bool dragging;
@@ -53,6 +56,9 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
     public bool IsDragging => dragging;
 
     private float ViewportHeight => GetComponent<UiRect>()?.Size.Y ?? 0f;
+
+    /// <summary>Takes the rows' parent and the press area from its builder; a list is wired once.</summary>
+    public void Wire(ItemScrollViewWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     /// <summary>Scrolls to an offset (clamped) and stops any coasting.</summary>
     public void ScrollTo(float offset)

@@ -33,38 +33,43 @@ public sealed class NewCardPanel : Component
     /// <summary>Real seconds the closing animation takes before the panel hides.</summary>
     public const float CLOSE_DELAY = 0.5f;
 
+    private NewCardPanelWiring? wiring;
+
     /// <summary>The card picture.</summary>
-    public UiImage? card;
+    public UiImage? card => wiring?.Card;
 
     /// <summary>The card picture again, as the coloured glow behind the card.</summary>
-    public UiImage? cardColor;
+    public UiImage? cardColor => wiring?.CardGlow;
 
     /// <summary>The kind's name.</summary>
-    public Label? txtCardName;
+    public Label? txtCardName => wiring?.Name;
 
     /// <summary>The kind's damage.</summary>
-    public Label? txtCardDame;
+    public Label? txtCardDame => wiring?.Damage;
 
     /// <summary>The damage of the kind's next level.</summary>
-    public Label? txtCardNextDame;
+    public Label? txtCardNextDame => wiring?.NextDamage;
 
     /// <summary>The title, shown while the panel is open.</summary>
-    public GameObject? txtTitle;
+    public GameObject? txtTitle => wiring?.Title;
 
     /// <summary>Burst shown a second after opening.</summary>
-    public ParticleBurst? newCardParticle;
+    public ParticleBurst? newCardParticle => wiring?.Particle;
 
     /// <summary>Plays "OpenPopup" and "ClosePopup".</summary>
-    public UiAnimator? m_animator;
+    public UiAnimator? m_animator => wiring?.Animator;
 
     /// <summary>The press-anywhere button covering the panel.</summary>
-    public Button? m_closeButton;
+    public Button? m_closeButton => wiring?.CloseButton;
 
     /// <summary>The native ad shown under the card while it is open; may be absent.</summary>
-    public AdsAdmobNative? adsAdmobNative;
+    public AdsAdmobNative? adsAdmobNative => wiring?.NativeAd;
+
+    /// <summary>Takes the card views its builder made; the panel is wired once.</summary>
+    public void Wire(NewCardPanelWiring views) => WireOnce.Take(ref wiring, views);
 
     /// <summary>The kind on display.</summary>
-    public int currentBallId;
+    public int currentBallId { get; private set; }
 
     private bool closing;
 

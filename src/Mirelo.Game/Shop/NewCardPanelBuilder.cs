@@ -49,11 +49,9 @@ public static class NewCardPanelBuilder
         var animator = go.AddComponent<UiAnimator>();
         var close = go.AddComponent<Button>();
         var panel = go.AddComponent<NewCardPanel>();
-        panel.m_closeButton = close;
         DialogKeys.Mark(go, close, close);
         // Play holds under the card: no level completes and no reward opens while the player looks at the new ball.
         Modal.Mark(go, holdsPlay: true);
-        panel.m_animator = animator;
 
         var group = new GameObject("Card", t);
         // Low enough for the native ad to keep its place along the top.
@@ -72,13 +70,13 @@ public static class NewCardPanelBuilder
 
         Tweens.Float(rays, 0f, 360f, 24f, a => rays.Transform.LocalRotation = a).SetEase(Ease.Linear).SetLoops(-1).SetRealTime();
 
-        panel.cardColor = UiKit.Image(g, null, CardSize, Vector2.Zero, new Color(1f, 1f, 1f, 0.35f), "CardGlow");
-        panel.cardColor.Transform.LocalScale = new Vector2(1.12f);
-        panel.card = UiKit.Image(g, null, CardSize, Vector2.Zero, null, "CardImage");
+        var cardGlow = UiKit.Image(g, null, CardSize, Vector2.Zero, new Color(1f, 1f, 1f, 0.35f), "CardGlow");
+        cardGlow.Transform.LocalScale = new Vector2(1.12f);
+        var card = UiKit.Image(g, null, CardSize, Vector2.Zero, null, "CardImage");
 
         // The name is written on the card's own ribbon, so the card reads as one object and nothing lands on the
         // interface below it.
-        panel.txtCardName = UiKit.Label(g, string.Empty, NameFontSize, UiColors.Text, TextAlign.Center,
+        var name = UiKit.Label(g, string.Empty, NameFontSize, UiColors.Text, TextAlign.Center,
             new Vector2(0f, CardSize.Y * (0.5f - RibbonShare)), NameStrip, "Name", outline: true);
         float textY = -CardSize.Y / 2f - 4f;
 
@@ -86,20 +84,19 @@ public static class NewCardPanelBuilder
         var plate = UiKit.Image(g, null, PlateSize + new Vector2(4f), new Vector2(0f, textY - 58f), UiColors.Gold, "StatsPlate", 16f);
         UiKit.Image(plate.Transform, null, PlateSize, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.25f), "Fill", 14f);
         UiKit.Label(g, "ATK:", 20, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 42f), new Vector2(120f, 28f), "DamageCaption");
-        panel.txtCardDame = UiKit.Label(g, string.Empty, 26, UiColors.Gold, TextAlign.Left, new Vector2(64f, textY - 42f),
+        var damage = UiKit.Label(g, string.Empty, 26, UiColors.Gold, TextAlign.Left, new Vector2(64f, textY - 42f),
             new Vector2(140f, 30f), "Damage", outline: true);
         UiKit.Label(g, "Next Atk:", 18, UiColors.Accent, TextAlign.Right, new Vector2(-70f, textY - 74f), new Vector2(120f, 26f), "NextCaption");
-        panel.txtCardNextDame = UiKit.Label(g, string.Empty, 22, UiColors.TextDim, TextAlign.Left, new Vector2(64f, textY - 74f),
+        var nextDamage = UiKit.Label(g, string.Empty, 22, UiColors.TextDim, TextAlign.Left, new Vector2(64f, textY - 74f),
             new Vector2(140f, 28f), "NextDamage");
 
         var title = UiKit.Label(t, "NEW BALL!", 48, UiColors.Gold, TextAlign.Center, new Vector2(0f, 236f),
             new Vector2(500f, 64f), "Title", outline: true);
-        panel.txtTitle = title.GameObject;
         UiKit.Label(t, "Tap to continue", 20, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -378f),
             new Vector2(400f, 26f), "Hint");
 
         // The native ad sits between the card's texts and the hint, clear of the banner along the bottom edge.
-        panel.adsAdmobNative = NativeAdPanelBuilder.Build(t, NativeAdPanelBuilder.TopPlace);
+        var nativeAd = NativeAdPanelBuilder.Build(t, NativeAdPanelBuilder.TopPlace);
 
         var fx = new GameObject("NewCardParticle", g);
         var burst = fx.AddComponent<ParticleBurst>();
@@ -110,7 +107,7 @@ public static class NewCardPanelBuilder
         burst.SizeRange = new Vector2(3f, 6f);
         burst.Gravity = 220f;
         burst.RealTime = true;
-        panel.newCardParticle = burst;
+        panel.Wire(new NewCardPanelWiring(card, cardGlow, name, damage, nextDamage, title.GameObject, burst, animator, close, nativeAd));
 
         DefineAnimations(animator, shade, g);
         go.SetActive(false);

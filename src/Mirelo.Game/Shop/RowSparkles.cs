@@ -8,10 +8,10 @@ namespace Mirelo.Game.Shop;
 public sealed class RowSparkles : Component, IUpdatable
 {
     /// <summary>Seconds between two emissions.</summary>
-    public float interval = 0.2f;
+    public float interval { get; } = 0.2f;
 
     /// <summary>Particles per emission.</summary>
-    public int count = 2;
+    public int count { get; } = 2;
 
     private ParticleBurst? burst;
     private float wait;

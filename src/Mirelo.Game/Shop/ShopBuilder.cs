@@ -4,9 +4,10 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Gameplay.Parts;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
-using Mirelo.Game.Shop;
 
 namespace Mirelo.Game.Shop;
 
@@ -20,10 +21,19 @@ public static class ShopBuilder
     public const float TabBarHeight = 38f;
 
     /// <summary>Index of the ball tab.</summary>
-    public const int BallTab = 0;
+    public const int BallTab = IShopPart.BallTab;
 
     /// <summary>Index of the booster tab.</summary>
-    public const int BoosterTab = 1;
+    public const int BoosterTab = IShopPart.BoosterTab;
+
+    /// <summary>Builds the shop in the space between the field and the bottom edge, its card panel, and the controller's shop part.</summary>
+    public static void Build(PlaySceneParts parts)
+    {
+        float height = PlayLayout.ShopTop - PlayLayout.ShopBottom;
+        var centre = new Vector2(0f, (PlayLayout.ShopTop + PlayLayout.ShopBottom) / 2f);
+        var shop = Build(parts.ShopLayer, centre, new Vector2(Canvas.Width - 12f, height));
+        parts.Gameplay.Parts.Shop = new ShopPart(shop, NewCardPanelBuilder.Build(parts.PopupLayer));
+    }
 
     /// <summary>
     /// Builds the shop under <paramref name="parent"/>, filling the rectangle of <paramref name="size"/> centred on
@@ -41,40 +51,37 @@ public static class ShopBuilder
         var listCentre = new Vector2(0f, -TabBarHeight / 2f);
         UiKit.Panel(t, new Vector2(size.X, listHeight), listCentre, UiColors.Panel, "Background", UiKit.PanelRadius);
 
-        controller.m_tabHili = ShopArt.TabSelected;
-        controller.m_tabUnli = ShopArt.TabUnselected;
-        controller.tapSprite = GameArt.TapHand;
-
         float tabY = size.Y / 2f - TabBarHeight / 2f;
         var tabs = new[] { ("BALLS", GameArt.IconBall), ("BOOSTS", GameArt.IconLightning) };
         var badges = new GameObject[tabs.Length];
+        var tabButtons = new List<Button>(tabs.Length);
+        var tabImages = new List<UiImage>(tabs.Length);
         for (int i = 0; i < tabs.Length; i++)
         {
             int tab = i;
             var (caption, icon) = tabs[i];
             float x = -size.X / 2f + 24f + ShopArt.TabWidth / 2f + i * (ShopArt.TabWidth + 8f);
             var button = TabButton(t, caption, icon, new Vector2(x, tabY), () => controller.OnSelectTab(tab), out var image);
-            controller.m_listTabButton.Add(button);
-            controller.m_listTabImage.Add(image);
+            tabButtons.Add(button);
+            tabImages.Add(image);
             badges[i] = Badge(image.Transform, new Vector2(ShopArt.TabWidth / 2f - 8f, TabBarHeight / 2f - 8f));
         }
 
-        notify.m_notifyAlien = badges[BallTab];
-        notify.m_notifyBoost = badges[BoosterTab];
 
         var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
-        notify.m_boostPanel = boostPanel;
-        foreach (var panel in new[] { ballPanel, boostPanel })
-        {
-            panel.GetComponentInChildren<ItemScrollView>(true)!.pressRoot = t;
-        }
+        notify.Wire(new GameNotifyWiring(badges[BallTab], badges[BoosterTab], boostPanel));
 
-        controller.m_listPanel.Add(ballPanel);
-        controller.m_listPanel.Add(boostPanel);
-        controller.m_itemHolder = itemHolder.GameObject;
-        controller.m_sampleItemEntry = ItemEntryBuilder.Template();
+        controller.Wire(new ItemControllerWiring(
+            tabButtons,
+            tabImages,
+            [ballPanel, boostPanel],
+            itemHolder.GameObject,
+            ItemEntryBuilder.Template(),
+            ShopArt.TabSelected,
+            ShopArt.TabUnselected,
+            GameArt.TapHand));
         return controller;
     }
 
@@ -104,6 +111,7 @@ public static class ShopBuilder
         return badge.GameObject;
     }
 
+    // A press that lands anywhere on the shop (the tabs included) may start a drag of its list.
     private static GameObject ListPanel(Transform parent, string name, Vector2 centre, Vector2 viewportSize, out Transform holder)
     {
         var panel = new GameObject(name, parent);
@@ -112,7 +120,7 @@ public static class ShopBuilder
         viewport.GameObject.AddComponent<UiClip>();
         var scroll = viewport.GameObject.AddComponent<ItemScrollView>();
         holder = new GameObject("ItemHolder", viewport.Transform).Transform;
-        scroll.content = holder;
+        scroll.Wire(new ItemScrollViewWiring(holder, parent));
         return panel;
     }
 }

@@ -1,3 +1,4 @@
+using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay.Parts;
 
@@ -6,41 +7,42 @@ namespace Mirelo.Game.Shop;
 /// <summary>The controller's part for the ball shop and the card panel that presents a newly bought ball.</summary>
 public sealed class ShopPart : IShopPart
 {
-    /// <summary>The ball shop.</summary>
-    public ItemController? m_itemController;
-
-    /// <summary>The card panel that presents a newly bought ball.</summary>
-    public NewCardPanel? newCardPanel;
-
     private Action<int>? cardClosed;
 
-    /// <inheritdoc/>
-    public ItemController? Items => m_itemController;
-
-    /// <inheritdoc/>
-    public NewCardPanel? CardPanel => newCardPanel;
-
-    /// <inheritdoc/>
-    public bool IsBallTabSelected
+    /// <summary>A part over the shop and the card panel its builder made.</summary>
+    public ShopPart(ItemController itemController, NewCardPanel cardPanel)
     {
-        get
-        {
-            var tab = m_itemController?.itemTabButton;
-            return tab is not null && !tab.Interactable;
-        }
+        m_itemController = itemController;
+        newCardPanel = cardPanel;
     }
 
+    /// <summary>The ball shop.</summary>
+    internal ItemController m_itemController { get; }
+
+    /// <summary>The card panel that presents a newly bought ball.</summary>
+    internal NewCardPanel newCardPanel { get; }
+
     /// <inheritdoc/>
-    public void Load(CSVSheet ballSheet) => m_itemController?.Load(ballSheet);
+    public IReadOnlyList<ItemEntry> Rows => m_itemController.itemEntries;
+
+    /// <inheritdoc/>
+    public bool IsBallTabSelected => m_itemController.itemTabButton is { Interactable: false };
+
+    /// <inheritdoc/>
+    public void Load(CSVSheet ballSheet) => m_itemController.Load(ballSheet);
+
+    /// <inheritdoc/>
+    public void SwitchToTab(int tab) => m_itemController.SwitchToTab(tab);
+
+    /// <inheritdoc/>
+    public Button? NextTabButton() => m_itemController.NextTabButton();
+
+    /// <inheritdoc/>
+    public Button? RevealRow(int index) => m_itemController.RevealRow(index);
 
     /// <inheritdoc/>
     public void RegisterCardPanelClose(Action<int> onClose)
     {
-        if (newCardPanel is null)
-        {
-            return;
-        }
-
         // Start-up runs once per controller, but the debug reset must never leave the panel throwing twice.
         if (cardClosed is not null)
         {
@@ -54,11 +56,6 @@ public sealed class ShopPart : IShopPart
     /// <inheritdoc/>
     public bool ShowNewCard(int ballId)
     {
-        if (newCardPanel is null)
-        {
-            return false;
-        }
-
         newCardPanel.SetCardId(ballId);
         newCardPanel.GameObject.SetActive(true);
         return true;
@@ -67,8 +64,8 @@ public sealed class ShopPart : IShopPart
     /// <inheritdoc/>
     public void ShowBallAtLevelOne(int ballId)
     {
-        var entries = m_itemController?.itemEntries;
-        if (entries is not null && ballId < entries.Count)
+        var entries = m_itemController.itemEntries;
+        if (ballId >= 0 && ballId < entries.Count)
         {
             entries[ballId].UpdateLevelInfo(1, false);
         }

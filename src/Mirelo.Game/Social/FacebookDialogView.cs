@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 using Mirelo.Platform.Social;
 
@@ -12,14 +13,19 @@ namespace Mirelo.Game.Social;
 /// </summary>
 public sealed class FacebookDialogView : Component, IUpdatable
 {
+    private FacebookDialogViewWiring? wiring;
+
     /// <summary>The dialog's root, shown while a dialog is up.</summary>
-    public GameObject? window;
+    public GameObject? window => wiring?.Window;
 
     /// <summary>The dialog's question.</summary>
-    public Label? message;
+    public Label? message => wiring?.Message;
 
     /// <summary>The caption of the agreeing button.</summary>
-    public Label? allowCaption;
+    public Label? allowCaption => wiring?.AllowCaption;
+
+    /// <summary>Takes the window and its labels from its builder; the view is wired once.</summary>
+    public void Wire(FacebookDialogViewWiring views) => WireOnce.Take(ref wiring, views);
 
     /// <summary>Most characters on one line of the message.</summary>
     public const int MessageLineLength = 30;

@@ -5,6 +5,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Social;
 
@@ -29,38 +30,40 @@ public sealed class LeaderboardEntry : Component
     /// <summary>The most characters of a name a row keeps.</summary>
     public const int MaxNameLength = 80;
 
+    private LeaderboardEntryWiring? wiring;
+
     /// <summary>The avatar.</summary>
-    public UiImage? fbAvatar;
+    public UiImage? fbAvatar => wiring?.Avatar;
 
     /// <summary>The score.</summary>
-    public Label? fbScore;
+    public Label? fbScore => wiring?.Score;
 
     /// <summary>The border around the avatar.</summary>
-    public UiImage? fbBorder;
+    public UiImage? fbBorder => wiring?.Border;
 
     /// <summary>The badge behind the score.</summary>
-    public UiImage? fbScoreBG;
+    public UiImage? fbScoreBG => wiring?.ScoreBackground;
 
     /// <summary>The rank ("#1"); may be absent.</summary>
-    public Label? fbRank;
+    public Label? fbRank => wiring?.Rank;
 
     /// <summary>The name; may be absent.</summary>
-    public Label? fbName;
+    public Label? fbName => wiring?.Name;
 
     /// <summary>The profile shown.</summary>
-    public FBProfileData? fbProfieData;
+    public FBProfileData? fbProfieData { get; private set; }
 
     /// <summary>The score.</summary>
-    public long m_score;
+    private long m_score;
 
     /// <summary>1 for the player's own row, 0 otherwise.</summary>
-    public int m_iIsUser;
+    private int m_iIsUser;
 
     /// <summary>Whether this is the player's rank.</summary>
-    public bool m_bIsUserRank;
+    private bool m_bIsUserRank;
 
     /// <summary>The rank, 1 for the best.</summary>
-    public int m_iRank;
+    private int m_iRank;
 
     /// <summary>The score.</summary>
     public long Score => m_score;
@@ -73,6 +76,9 @@ public sealed class LeaderboardEntry : Component
 
     /// <summary>The rank.</summary>
     public int Rank => m_iRank;
+
+    /// <summary>Takes the views its builder made; a row is wired once.</summary>
+    public void Wire(LeaderboardEntryWiring views) => WireOnce.Take(ref wiring, views);
 
     /// <summary>Keeps the profile, shows its picture, and stores and shows score, rank and flag.</summary>
     public void Init(FBProfileData thisData, long thisScore, int thisRank, bool bIsUserRank)

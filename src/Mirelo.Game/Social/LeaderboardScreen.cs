@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Social;
 
 namespace Mirelo.Game.Social;
@@ -21,23 +22,28 @@ public sealed class LeaderboardScreen : Component
     /// <summary>The status line when the friends could not be loaded.</summary>
     public const string LOAD_FAILED = "Your friends could not be loaded.\nCheck the connection and open this again.";
 
+    private LeaderboardScreenWiring? wiring;
+
     /// <summary>Where the rows go.</summary>
-    public Transform? rowsRoot;
+    public Transform? rowsRoot => wiring?.RowsRoot;
 
     /// <summary>The line under the rows: what is loading, or what went wrong.</summary>
-    public Label? status;
+    public Label? status => wiring?.Status;
 
     /// <summary>"Page 2 of 5", shown with the page buttons when there is more than one page.</summary>
-    public Label? pageLabel;
+    public Label? pageLabel => wiring?.PageLabel;
 
     /// <summary>The button to the page before.</summary>
-    public Button? previousPage;
+    public Button? previousPage => wiring?.PreviousPage;
 
     /// <summary>The button to the page after.</summary>
-    public Button? nextPage;
+    public Button? nextPage => wiring?.NextPage;
 
     /// <summary>Builds one row under the given parent.</summary>
-    public Func<Transform, LeaderboardEntry>? rowTemplate;
+    public Func<Transform, LeaderboardEntry>? rowTemplate => wiring?.RowTemplate;
+
+    /// <summary>Takes the rows place, the status line, the pager and the row template from its builder; the screen is wired once.</summary>
+    public void Wire(LeaderboardScreenWiring parts) => WireOnce.Take(ref wiring, parts);
 
     private readonly List<LeaderboardEntry> rows = new();
     private List<(FBProfileData Data, long Score, bool IsMe)> ranked = new();

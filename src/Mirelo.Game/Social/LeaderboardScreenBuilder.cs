@@ -39,21 +39,21 @@ public static class LeaderboardScreenBuilder
 
         var rows = new GameObject("Rows", panel.Transform);
         rows.Transform.LocalPosition = new Vector2(0f, 118f);
-        screen.rowsRoot = rows.Transform;
-        screen.rowTemplate = BuildRow;
         // Two lines of rows (118 and -82), then the pager or the status line, clear of "Challenge friends" below.
-        screen.status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
-        screen.pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
-        screen.previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
-        screen.nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
-        screen.previousPage.GameObject.SetActive(false);
-        screen.nextPage.GameObject.SetActive(false);
+        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
+        var pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
+        var previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
+        var nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
+        previousPage.GameObject.SetActive(false);
+        nextPage.GameObject.SetActive(false);
+        screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow));
         // The player hears how the challenge went on a line of its own under the button: after Send, a word that it
         // went out (the status line above may be showing the pager).
-        var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -348f),
+        // Both clear of the pager above and of the window's bottom border below.
+        var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -336f),
             new Vector2(440f, 22f), ChallengeStatus);
-        UiKit.Button(panel.Transform, new Vector2(300f, 70f), UiColors.Green, "Challenge friends",
-            () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -300f), "Challenge", 24);
+        UiKit.Button(panel.Transform, new Vector2(300f, 64f), UiColors.Green, "Challenge friends",
+            () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -286f), "Challenge", 24);
         root.SetActive(false);
         return screen;
     }
@@ -64,15 +64,16 @@ public static class LeaderboardScreenBuilder
         var rect = UiKit.Rect(parent, new Vector2(LeaderboardLayout.CellWidth, LeaderboardLayout.CellHeight), Vector2.Zero, "LeaderboardEntry");
         var go = rect.GameObject;
         var entry = go.AddComponent<LeaderboardEntry>();
-        entry.fbAvatar = UiKit.Image(go.Transform, null, new Vector2(104f), new Vector2(0f, 28f), null, "fbAvatar");
-        entry.fbBorder = UiKit.Image(go.Transform, null, new Vector2(124f), new Vector2(0f, 28f), null, "fbBorder");
-        entry.fbRank = UiKit.Label(go.Transform, string.Empty, 24, UiColors.Gold, TextAlign.Left, new Vector2(-44f, 84f), new Vector2(70f, 30f), "fbRank", outline: true);
-        entry.fbScoreBG = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
-        entry.fbScore = UiKit.Label(entry.fbScoreBG.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
-        entry.fbName = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
+        var avatar = UiKit.Image(go.Transform, null, new Vector2(104f), new Vector2(0f, 28f), null, "fbAvatar");
+        var border = UiKit.Image(go.Transform, null, new Vector2(124f), new Vector2(0f, 28f), null, "fbBorder");
+        var rank = UiKit.Label(go.Transform, string.Empty, 24, UiColors.Gold, TextAlign.Left, new Vector2(-44f, 84f), new Vector2(70f, 30f), "fbRank", outline: true);
+        var scoreBackground = UiKit.Image(go.Transform, null, new Vector2(96f, 36f), new Vector2(0f, -40f), null, "fbScoreBG");
+        var score = UiKit.Label(scoreBackground.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(90f, 32f), "fbScore", outline: true);
+        var name = UiKit.Label(go.Transform, string.Empty, 20, UiColors.Text, TextAlign.Center, new Vector2(0f, -76f), new Vector2(146f, 28f), "fbName");
         // A friend's name is outside text: never markup, and never wider than its cell.
-        entry.fbName.Plain = true;
-        entry.fbName.Ellipsis = true;
+        name.Plain = true;
+        name.Ellipsis = true;
+        entry.Wire(new LeaderboardEntryWiring(avatar, score, border, scoreBackground, rank, name));
         return entry;
     }
 }

@@ -81,14 +81,14 @@ public static class SocialSceneBuilder
         var panel = UiKit.Panel(window.Transform, new Vector2(440f, 300f), Vector2.Zero, UiColors.Panel, "Panel");
         var header = UiKit.Image(panel.Transform, null, new Vector2(440f, 64f), new Vector2(0f, 118f), FacebookBlue, "Header", UiKit.PanelRadius);
         UiKit.Label(header.Transform, "facebook", 30, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(400f, 50f), "Brand");
-        view.message = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, new Vector2(0f, 20f), new Vector2(400f, 120f), "Message");
+        var message = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, new Vector2(0f, 20f), new Vector2(400f, 120f), "Message");
         var allow = UiKit.Button(panel.Transform, new Vector2(180f, 68f), FacebookBlue, "Allow", view.OnAllow, new Vector2(100f, -86f), "Allow");
-        view.allowCaption = allow.Transform.Find("Text")?.GameObject.GetComponent<Label>();
+        var allowCaption = allow.Transform.Find("Text")?.GameObject.GetComponent<Label>();
         var cancel = UiKit.Button(panel.Transform, new Vector2(180f, 68f), UiColors.PanelLight, "Cancel", view.OnCancel, new Vector2(-100f, -86f), "Cancel");
         // Escape cancels the dialog, as it closes every pop-up; Enter answers as the player would with a click on Allow.
         DialogKeys.Mark(window, allow, cancel);
         window.SetActive(false);
-        view.window = window;
+        view.Wire(new FacebookDialogViewWiring(window, message, allowCaption));
         return view;
     }
 }

@@ -3,6 +3,7 @@ using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Statistics;
 
@@ -27,8 +28,13 @@ public sealed class StatsPanel : Component
         "Interstitials",
     ];
 
+    private IReadOnlyList<Label>? values;
+
     /// <summary>The value label of each row, in the order of <see cref="Captions"/>.</summary>
-    public List<Label> m_values = new();
+    public IReadOnlyList<Label> m_values => values ?? [];
+
+    /// <summary>Takes the rows' value labels from its builder; the panel is wired once.</summary>
+    public void Wire(IReadOnlyList<Label> rowValues) => WireOnce.Take(ref values, rowValues);
 
     /// <summary>The figures as the rows show them, in the order of <see cref="Captions"/>.</summary>
     public static IReadOnlyList<string> Figures(PlayerStats stats)

@@ -30,6 +30,7 @@ public static class StatsPanelBuilder
         DialogKeys.Mark(root, close, close);
         Modal.Mark(root, holdsPlay: true);
 
+        var values = new List<Label>(rows);
         for (int i = 0; i < rows; i++)
         {
             float y = top - 110f - i * RowHeight;
@@ -37,9 +38,11 @@ public static class StatsPanelBuilder
                 i % 2 == 0 ? UiColors.PanelLight : UiColors.Panel, "Row" + i, 12f);
             UiKit.Label(stripe.Transform, StatsPanel.Captions[i], UiKit.BodySize - 4, UiColors.TextDim, TextAlign.Left,
                 new Vector2(-60f, 0f), new Vector2(size.X - 180f, RowHeight - 8f), "Caption");
-            panel.m_values.Add(UiKit.Label(stripe.Transform, "0", UiKit.BodySize - 2, UiColors.Gold, TextAlign.Right,
+            values.Add(UiKit.Label(stripe.Transform, "0", UiKit.BodySize - 2, UiColors.Gold, TextAlign.Right,
                 new Vector2(100f, 0f), new Vector2(180f, RowHeight - 8f), "Value", outline: true));
         }
+
+        panel.Wire(values);
 
         return panel;
     }

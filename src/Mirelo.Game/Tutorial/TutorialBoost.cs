@@ -2,6 +2,7 @@ using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
 
@@ -13,23 +14,28 @@ namespace Mirelo.Game.Tutorial;
 /// </summary>
 public sealed class TutorialBoost : Component, ILateUpdatable
 {
+    private TutorialBoostWiring? wiring;
+
     /// <summary>The hand.</summary>
-    public TutorialPointer? m_hand;
+    public TutorialPointer? m_hand => wiring?.Hand;
 
     /// <summary>The shop's booster tab button.</summary>
-    public Button? m_boostTab;
+    public Button? m_boostTab => wiring?.BoostTab;
 
     /// <summary>The booster panel.</summary>
-    public GameObject? m_boostPanel;
+    public GameObject? m_boostPanel => wiring?.BoostPanel;
 
     /// <summary>The tap booster's button.</summary>
-    public Button? m_boostTap;
+    public Button? m_boostTap => wiring?.BoostTap;
 
     /// <summary>The damage booster's button.</summary>
-    public Button? m_boostDmg;
+    public Button? m_boostDmg => wiring?.BoostDmg;
 
     /// <summary>The booster pointed at.</summary>
-    public BoosterType m_boostType = BoosterType.Count;
+    public BoosterType m_boostType { get; private set; } = BoosterType.Count;
+
+    /// <summary>Takes the hand and what it points at from its builder; the tutorial is wired once.</summary>
+    public void Wire(TutorialBoostWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     /// <summary>True while the hand is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;

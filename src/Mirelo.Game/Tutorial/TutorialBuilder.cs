@@ -4,6 +4,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Gameplay;
+using Mirelo.Game.Rewards;
 using Mirelo.Game.Scene;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Shop;
@@ -31,23 +32,24 @@ internal static class TutorialBuilder
 
         var beginner = new GameObject("BeginnerTutorial", layer);
         var tutorial = beginner.AddComponent<TutorialController>();
-        tutorial.m_tapHere = Pointer(beginner.Transform, "TapHere", "TAP HERE!", up: true);
-        tutorial.m_tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
-        tutorial.m_buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
+        var tapHere = Pointer(beginner.Transform, "TapHere", "TAP HERE!", up: true);
+        var tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
+        var buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
+        tutorial.Wire(new TutorialControllerWiring(tapHere, buyThis, tapCollect));
         beginner.SetActive(false);
 
         var booster = new GameObject("BoosterTutorial", layer);
         var boost = booster.AddComponent<TutorialBoost>();
-        boost.m_hand = Pointer(booster.Transform, "Hand", "FREE!", up: false);
-        var shop = gameplay.m_itemController;
-        if (shop is not null)
-        {
-            boost.m_boostTab = shop.m_listTabButton.Count > ShopBuilder.BoosterTab ? shop.m_listTabButton[ShopBuilder.BoosterTab] : null;
-            boost.m_boostPanel = shop.m_listPanel.Count > ShopBuilder.BoosterTab ? shop.m_listPanel[ShopBuilder.BoosterTab] : null;
-        }
-
-        boost.m_boostTap = gameplay.boostEntry[(int)BoosterType.Tapx10]?.m_boostBuyButton;
-        boost.m_boostDmg = gameplay.boostEntry[(int)BoosterType.Damagex2]?.m_boostBuyButton;
+        var hand = Pointer(booster.Transform, "Hand", "FREE!", up: false);
+        var shop = parts.ShopLayer.GameObject.GetComponentInChildren<ItemController>(true);
+        var tabs = shop?.m_listTabButton ?? [];
+        var panels = shop?.m_listPanel ?? [];
+        boost.Wire(new TutorialBoostWiring(
+            hand,
+            tabs.Count > ShopBuilder.BoosterTab ? tabs[ShopBuilder.BoosterTab] : null,
+            panels.Count > ShopBuilder.BoosterTab ? panels[ShopBuilder.BoosterTab] : null,
+            gameplay.boostEntry[(int)BoosterType.Tapx10]?.m_boostBuyButton,
+            gameplay.boostEntry[(int)BoosterType.Damagex2]?.m_boostBuyButton));
         booster.SetActive(false);
 
         // No bubble hides the collect button, the bonus button or the shop's tabs.
@@ -61,18 +63,18 @@ internal static class TutorialBuilder
         }
 
         Keep(gameplay.m_collectGoldText?.Transform.Parent?.GameObject.GetComponent<Button>());
-        Keep(gameplay.m_btnBonus);
-        foreach (var tab in shop?.m_listTabButton ?? [])
+        Keep(parts.Hud.GameObject.GetComponentInChildren<BonusButton>(true));
+        foreach (var tab in tabs)
         {
             Keep(tab);
         }
 
-        foreach (var pointer in new[] { tutorial.m_tapHere, tutorial.m_tapCollect, tutorial.m_buyThis, boost.m_hand })
+        foreach (var pointer in new[] { tapHere, tapCollect, buyThis, hand })
         {
             pointer.Avoid.AddRange(avoid);
         }
 
-        gameplay.Parts.Tutorial = new TutorialPart(gameplay) { m_tutorial = tutorial, m_tutorialBoost = boost };
+        gameplay.Parts.Tutorial = new TutorialPart(gameplay, tutorial, boost);
     }
 
     /// <summary>
@@ -84,11 +86,6 @@ internal static class TutorialBuilder
         var root = new GameObject(name, parent);
         var pointer = root.AddComponent<TutorialPointer>();
         var visual = new GameObject("Visual", root.Transform);
-        var rest = up ? new Vector2(0.04f, -0.3f) * GloveSize : new Vector2(-0.04f, 0.3f) * GloveSize;
-        pointer.m_visual = visual;
-        pointer.m_restOffset = rest;
-        pointer.m_pointing = up ? Vector2.UnitY : -Vector2.UnitY;
-        visual.Transform.LocalPosition = rest;
         var v = visual.Transform;
 
         var bubbleAt = up ? new Vector2(96f, -18f) : new Vector2(-104f, 14f);
@@ -96,11 +93,9 @@ internal static class TutorialBuilder
         bubble.RaycastTarget = false;
         UiKit.Image(bubble.Transform, null, new Vector2(144f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
         UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(150f, 42f), "Caption");
-        pointer.m_glove = UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
-        pointer.m_gloveUp = RewardArt.GloveUp;
-        pointer.m_gloveDown = RewardArt.GloveDown;
-        pointer.m_bubble = bubble.GetComponent<UiRect>();
-        pointer.m_bubbleOffset = bubbleAt;
+        var glove = UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
+        pointer.Wire(new TutorialPointerWiring(visual, bubble.GetComponent<UiRect>()!, glove, RewardArt.GloveUp, RewardArt.GloveDown));
+        pointer.PointUp(up);
         root.SetActive(false);
         return pointer;
     }

@@ -18,26 +18,28 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// </summary>
 public sealed partial class TutorialController : Component, IUpdatable, ILateUpdatable
 {
+    private TutorialControllerWiring? wiring;
+
     /// <summary>The pointer at the shape to tap.</summary>
-    public TutorialPointer? m_tapHere;
+    public TutorialPointer? m_tapHere => wiring?.TapHere;
 
     /// <summary>The pointer at the buy button.</summary>
-    public TutorialPointer? m_buyThis;
+    public TutorialPointer? m_buyThis => wiring?.BuyThis;
 
     /// <summary>The pointer at the collect button.</summary>
-    public TutorialPointer? m_tapCollect;
+    public TutorialPointer? m_tapCollect => wiring?.TapCollect;
 
     /// <summary>The current step; NONE when not running.</summary>
-    public Step m_step = Step.NONE;
+    public Step m_step { get; private set; } = Step.NONE;
 
     /// <summary>The price of ball id 1.</summary>
-    public BigNumber m_priceBall1 = BigNumber.Zero;
+    public BigNumber m_priceBall1 { get; private set; } = BigNumber.Zero;
 
     /// <summary>The shop row of ball id 1.</summary>
-    public ItemEntry? m_itemBall1Entry;
+    public ItemEntry? m_itemBall1Entry { get; private set; }
 
     /// <summary>The collect label's object, where the collect pointer goes.</summary>
-    public GameObject? m_buttonCollect;
+    public GameObject? m_buttonCollect { get; private set; }
 
     /// <summary>Where the buy pointer's fingertip goes, from the buy button's middle.</summary>
     public static readonly Vector2 BuyOffset = new(10f, 30f);
@@ -50,9 +52,13 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
 
     private readonly List<Vector2> live = new();
     private Vector2? pointedAt;
+    private int collectionsAtCollectStep;
 
     /// <summary>The scene's beginner tutorial.</summary>
     public static TutorialController? Instance => SceneAccessor<TutorialController>.Get();
+
+    /// <summary>Takes the three pointers its builder made; the tutorial is wired once.</summary>
+    public void Wire(TutorialControllerWiring pointers) => WireOnce.Take(ref wiring, pointers);
 
     /// <summary>True while the tutorial runs.</summary>
     public bool IsShown => GameObject.ActiveSelf && m_step != Step.NONE;
@@ -119,6 +125,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         if (m_step == Step.TAP_HERE && (bought || gameplay.CollectGold + gameplay.playerGold >= m_priceBall1))
         {
             Enter(Step.COLLECT);
+            collectionsAtCollectStep = gameplay.State.Collections;
             Show(m_tapHere, false);
             Show(m_buyThis, false);
             Show(m_tapCollect, true);
@@ -128,7 +135,10 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             }
         }
 
-        if (m_step == Step.COLLECT && (bought || gameplay.playerGold >= m_priceBall1))
+        // Gold from elsewhere (a level-up reward) can reach the price while the bank is still full: the hint stays
+        // until the player has collected, or there is nothing left to collect.
+        bool collected = gameplay.State.Collections != collectionsAtCollectStep || gameplay.CollectGold.IsZero;
+        if (m_step == Step.COLLECT && (bought || (gameplay.playerGold >= m_priceBall1 && collected)))
         {
             Enter(Step.BUY_THIS);
             Show(m_tapHere, false);

@@ -11,35 +11,37 @@ public sealed class TutorialPart : ITutorialPart
 {
     private readonly Gameplay gameplay;
 
-    /// <summary>A part for <paramref name="gameplay"/>; the scene builder sets the two tutorials.</summary>
-    public TutorialPart(Gameplay gameplay)
+    /// <summary>A part for <paramref name="gameplay"/> over the two tutorials its builder made.</summary>
+    public TutorialPart(Gameplay gameplay, TutorialController beginner, TutorialBoost booster)
     {
         this.gameplay = gameplay;
+        m_tutorial = beginner;
+        m_tutorialBoost = booster;
     }
 
     /// <summary>The beginner tutorial.</summary>
-    public TutorialController? m_tutorial;
+    internal TutorialController m_tutorial { get; }
 
     /// <summary>The booster tutorial.</summary>
-    public TutorialBoost? m_tutorialBoost;
+    internal TutorialBoost m_tutorialBoost { get; }
 
     /// <inheritdoc/>
-    public bool IsBeginnerShown => m_tutorial?.IsShown ?? false;
+    public bool IsBeginnerShown => m_tutorial.IsShown;
 
     /// <inheritdoc/>
     public void ShowBeginner(Vector2 shapePosition)
     {
-        var entries = gameplay.m_itemController?.itemEntries;
-        m_tutorial?.ShowTutorialBeginer(
+        var entries = gameplay.Parts.Shop.Rows;
+        m_tutorial.ShowTutorialBeginer(
             shapePosition,
             SheetValues.Amount(gameplay.BallSheet, 2, "Base Cost"),
-            entries is { Count: > 1 } ? entries[1] : null,
+            entries.Count > 1 ? entries[1] : null,
             gameplay.m_collectGoldText?.GameObject);
     }
 
     /// <inheritdoc/>
-    public void ShowBoost(BoosterType type) => m_tutorialBoost?.ShowTutor(type);
+    public void ShowBoost(BoosterType type) => m_tutorialBoost.ShowTutor(type);
 
     /// <inheritdoc/>
-    public void HideBoost() => m_tutorialBoost?.Hide();
+    public void HideBoost() => m_tutorialBoost.Hide();
 }

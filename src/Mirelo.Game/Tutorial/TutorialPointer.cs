@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Tutorial;
 
@@ -23,32 +24,33 @@ public sealed class TutorialPointer : Component, IUpdatable
     /// <summary>Room kept between a pointer and the window's edge.</summary>
     public const float EdgeMargin = 4f;
 
+    private TutorialPointerWiring? wiring;
+
     /// <summary>The glove and bubble.</summary>
-    public GameObject? m_visual;
+    public GameObject? m_visual => wiring?.Visual;
 
     /// <summary>The speech bubble, a child of the picture.</summary>
-    public UiRect? m_bubble;
+    public UiRect? m_bubble => wiring?.Bubble;
 
     /// <summary>Where the bubble sits beside the glove when there is room (from the glove's middle).</summary>
-    public Vector2 m_bubbleOffset;
+    public Vector2 m_bubbleOffset { get; private set; }
 
     /// <summary>Where the picture's middle sits relative to the fingertip.</summary>
-    public Vector2 m_restOffset;
+    public Vector2 m_restOffset { get; private set; }
 
     /// <summary>The way the finger points (unit length).</summary>
-    public Vector2 m_pointing = Vector2.UnitY;
+    public Vector2 m_pointing { get; private set; } = Vector2.UnitY;
 
-    /// <summary>The glove's picture.</summary>
-    public UiImage? m_glove;
-
-    /// <summary>The glove pointing up and pointing down.</summary>
-    public Sprite? m_gloveUp, m_gloveDown;
+    private UiImage? m_glove => wiring?.Glove;
 
     /// <summary>True when the last placement found the bubble a place inside the window and clear of the buttons.</summary>
     public bool BubbleClear { get; private set; } = true;
 
     /// <summary>Buttons the bubble must not hide (the collect button, the shop's tabs).</summary>
     public List<UiRect> Avoid { get; } = new();
+
+    /// <summary>Takes the picture its builder made; a pointer is wired once.</summary>
+    public void Wire(TutorialPointerWiring picture) => WireOnce.Take(ref wiring, picture);
 
     /// <summary>
     /// Turns the glove to point up (from below its point) or down (from above it), with its bubble beside it. The
@@ -59,7 +61,7 @@ public sealed class TutorialPointer : Component, IUpdatable
         m_pointing = up ? Vector2.UnitY : -Vector2.UnitY;
         m_restOffset = up ? new Vector2(0.04f, -0.3f) * GloveSize : new Vector2(-0.04f, 0.3f) * GloveSize;
         m_bubbleOffset = up ? new Vector2(96f, -18f) : new Vector2(-104f, 14f);
-        if (m_glove is not null && (up ? m_gloveUp : m_gloveDown) is { } sprite)
+        if (m_glove is not null && (up ? wiring?.GloveUp : wiring?.GloveDown) is { } sprite)
         {
             m_glove.Sprite = sprite;
         }

@@ -269,6 +269,10 @@ internal sealed partial class RealPlay : IDisposable
         string before = Output;
         int levelUp = before.LastIndexOf("TORVA - LevelUp ", StringComparison.Ordinal);
         int waits = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
+        // The reward opens once the clicking hand has rested (the game logs the queue's opening); its button takes
+        // presses after its guard.
+        int opened = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - PopupQueue open LevelUp", StringComparison.Ordinal));
+        game.WaitFor("the level's reward opened", _ => game.Count("TORVA - PopupQueue open LevelUp") > opened);
         Thread.Sleep(700);
         if (game.Count("TORVA - WaitForBonus") == waits)
         {

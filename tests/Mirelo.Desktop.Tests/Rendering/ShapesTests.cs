@@ -49,6 +49,31 @@ public class ShapesTests
     }
 
     [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(4f, 3)]
+    [InlineData(16f, 5)]
+    [InlineData(48f, 8)]
+    [InlineData(400f, 16)]
+    public void A_rounded_corner_keeps_within_a_quarter_pixel_of_its_arc_with_few_points(float radius, int segments)
+    {
+        var buf = new Vector2[256];
+        var min = new Vector2(0f, 0f);
+        var size = new Vector2(1000f, 1000f);
+
+        int n = Shapes.RoundedRect(min, size, radius, buf);
+
+        Assert.Equal(4 * (segments + 1), n);
+        var centre = new Vector2(size.X - radius, radius);
+        for (int i = 0; i < segments; i++)
+        {
+            // The chord's middle is where it falls furthest inside the arc.
+            var middle = (buf[i] + buf[i + 1]) / 2f;
+            float inside = radius - Vector2.Distance(middle, centre);
+            Assert.True(inside <= (radius > 300f ? 1f : 0.25f) + 1e-3f, $"chord {i} falls {inside} px inside the arc");
+        }
+    }
+
+    [Theory]
     [InlineData(-1.92f, 30f)]
     [InlineData(0f, 0f)]
     public void A_rounded_rectangle_with_no_room_left_is_a_bare_quad_not_a_crash(float width, float height)

@@ -106,6 +106,32 @@ public class SmokeTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [DisplayFact]
+    public void A_window_wider_than_the_canvas_shows_the_scene_in_its_middle_between_black_bars()
+    {
+        using var tmp = new TempFolder();
+        File.WriteAllText(Path.Combine(tmp.Path, "settings.json"),
+            """{ "window.fullscreen": "false", "window.width": "760", "window.height": "800", "window.x": "0", "window.y": "0" }""");
+        string shot = Path.Combine(tmp.Path, "shot.png");
+
+        var (code, output) = GameProcess.Run(["--scene", "test", "--frames", "30", "--screenshot", shot, "--data-dir", tmp.Path, "--seed", "5"]);
+
+        Assert.True(code == 0 && File.Exists(shot), $"exit code {code}:\n{output}");
+        var png = Png.Read(shot);
+        var box = Letterbox.Fit(png.Width, png.Height);
+        Assert.True(box.ViewX > 20, $"no bars in a {png.Width}x{png.Height} window");
+
+        // The scene's full-screen background is drawn as a clear: it must stay inside the view.
+        Assert.True(Matches(png, box, new Vector2(-200f, 350f), TestScene.Background), Describe(png, box, new Vector2(-200f, 350f)));
+        float ringMid = TestScene.RingSize / 2f - TestScene.RingThickness / 2f;
+        Assert.True(Matches(png, box, TestScene.RingCenter + new Vector2(ringMid, 0f), TestScene.RingFill));
+        foreach (int x in new[] { 2, box.ViewX - 3, box.ViewX + box.ViewWidth + 2, png.Width - 3 })
+        {
+            var c = png[x, png.Height / 2];
+            Assert.True(c.R + c.G + c.B < 10, $"the bar at x {x} is {c}, not black");
+        }
+    }
+
     private static bool Matches(Png png, Letterbox box, Vector2 canvas, Color colour)
     {
         var (r, g, b, _) = colour.ToBytes();

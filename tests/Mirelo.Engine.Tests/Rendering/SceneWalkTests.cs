@@ -222,6 +222,67 @@ public class SceneWalkTests
         Assert.Empty(list.Of(empty));
     }
 
+    public enum Cover
+    {
+        Opaque,
+        SeeThrough,
+        Faded,
+        Hidden,
+        DrawnFirst,
+    }
+
+    [Theory]
+    [InlineData(Cover.Opaque, true)]
+    [InlineData(Cover.SeeThrough, false)]
+    [InlineData(Cover.Faded, false)]
+    [InlineData(Cover.Hidden, false)]
+    [InlineData(Cover.DrawnFirst, false)]
+    public void An_image_leaves_out_only_what_its_covering_panel_paints_over_opaquely_after_it(Cover cover, bool holed)
+    {
+        using var host = new HeadlessHost();
+        var frameObject = Box("frame", new Vector2(0, 100), new Vector2(300, 200));
+        var frame = frameObject.AddComponent<Panel>();
+        frame.Color = cover == Cover.SeeThrough ? Color.White.WithAlpha(0.9f) : Color.White;
+        frame.CornerRadius = 20f;
+        if (cover == Cover.Faded)
+        {
+            frameObject.AddComponent<Button>().Interactable = false;
+        }
+
+        frameObject.SetActive(cover != Cover.Hidden);
+        var back = Box("back", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height)).AddComponent<UiImage>();
+        back.CoveredBy = frame;
+        if (cover != Cover.DrawnFirst)
+        {
+            frameObject.Transform.SetAsLastSibling();
+        }
+
+        var list = Walk(host);
+        var command = list.Of(back).Single();
+        var alone = new DrawList();
+        alone.Reset(list.View);
+        alone.Add(command);
+
+        if (!holed)
+        {
+            Assert.Null(command.Hole);
+            Assert.Equal(1f, DrawnArea.Views(alone), 3);
+            return;
+        }
+
+        // The frame spans 120..420 across and 280..480 down in the reference view: the hole lies within it, clear
+        // of its rounded corners, in whole pixels.
+        var hole = command.Hole!.Value;
+        Assert.Equal(hole.Min, Vector2.Round(hole.Min));
+        Assert.Equal(hole.Max, Vector2.Round(hole.Max));
+        Assert.InRange(hole.Min.X, 120f + 20f * 0.29f, 120f + 12f);
+        Assert.InRange(hole.Max.X, 420f - 12f, 420f - 20f * 0.29f);
+        Assert.InRange(hole.Min.Y, 280f + 20f * 0.29f, 280f + 12f);
+        Assert.InRange(hole.Max.Y, 480f - 12f, 480f - 20f * 0.29f);
+        float left = 1f - hole.Size.X * hole.Size.Y / (Canvas.Width * Canvas.Height);
+        Assert.Equal(left, DrawnArea.Views(alone), 3);
+    }
+
     [Fact]
     public void The_headless_host_can_record_each_frame_s_commands()
     {

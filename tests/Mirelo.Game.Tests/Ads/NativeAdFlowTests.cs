@@ -92,14 +92,18 @@ public sealed class NativeAdFlowTests
     }
 
     [Fact]
-    public void The_call_to_action_is_a_click_that_the_network_records_and_an_impression_is_counted_once()
+    public void The_call_to_action_is_a_click_that_the_network_records_and_the_panel_answers_and_an_impression_is_counted_once()
     {
         using var h = new AdsHarness().Filled();
         var panel = NativeAdPanelBuilder.Build(new GameObject("Popup").Transform, default);
         panel.LoadAndShowNativeAds();
         h.Host.StepFrame();
         Assert.Equal(1, h.Sim.Admob.Impressions);
+        Assert.False(panel.adClickNotice!.ActiveSelf);
         panel.adCallToAction!.Transform.Parent!.GameObject.GetComponent<Button>()!.Click();
+        Assert.True(panel.adClickNotice.ActiveInHierarchy);
+        h.Run(AdsAdmobNative.ClickNoticeSeconds + 0.2);
+        Assert.False(panel.adClickNotice.ActiveSelf);
         var (ad, asset) = Assert.Single(h.Sim.Admob.Clicks);
         Assert.Same(panel.m_unifiedNativeAd, ad);
         Assert.Equal("cta", asset);

@@ -20,7 +20,7 @@ public class OverlayTests
         Assert.False(overlay.IsOpen);
         PressF8(h);
         Assert.True(overlay.IsOpen);
-        Assert.Equal(EventOverlay.Lines, overlay.rows.Length);
+        Assert.Equal(EventOverlay.Lines, overlay.rows.Count);
         Assert.EndsWith("firebase  event_24", overlay.rows[0].Text, StringComparison.Ordinal);
         Assert.EndsWith("firebase  event_5", overlay.rows[^1].Text, StringComparison.Ordinal);
 

@@ -143,7 +143,7 @@ public class LevelTests
         using var host = new HeadlessHost();
         var holder = new GameObject("Holder");
         var pool = holder.AddComponent<ObjectPool>();
-        pool.m_sample = new Template("Item", () => new GameObject("Item").AddComponent<UiRect>().GameObject);
+        pool.Wire(new ObjectPoolWiring(new Template("Item", () => new GameObject("Item").AddComponent<UiRect>().GameObject), null));
         var a = pool.New<UiRect>();
         var b = pool.New<UiRect>();
         Assert.NotSame(a, b);

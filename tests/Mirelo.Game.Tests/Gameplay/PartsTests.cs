@@ -44,6 +44,18 @@ public class PartsTests
     }
 
     [Fact]
+    public void The_null_reward_and_offline_parts_refuse_what_they_have_nothing_to_show_on()
+    {
+        var rewards = new NoRewardPopupsPart();
+        Assert.False(rewards.OfferBonus(new BigNumber(100)));
+        Assert.False(rewards.RequestPromotion());
+
+        var offline = new NoOfflinePart();
+        Assert.False(offline.Offer(new BigNumber(100)));
+        Assert.False(offline.IsPanelShown);
+    }
+
+    [Fact]
     public void Every_part_a_scene_may_lack_has_a_null_part_that_names_what_is_lost()
     {
         var parts = new GameplayParts();

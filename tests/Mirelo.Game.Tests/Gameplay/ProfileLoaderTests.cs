@@ -178,6 +178,34 @@ public class ProfileLoaderTests
         Assert.Contains(f.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("30 shapes"));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    [InlineData(10, true)]
+    public void A_reloaded_level_keeps_the_boss_look_its_shapes_had(int level, bool boss)
+    {
+        var backend = new MemoryPreferenceBackend();
+        using (var first = new PlayFixture(backend, sound: false))
+        {
+            first.Step();
+            first.Game.m_level = level;
+            first.Game.SetLevel();
+            Assert.All(first.LiveShapes, s => Assert.Equal(boss, s.IsBoss));
+            first.Game.SaveProfile(true);
+        }
+
+        using var again = new PlayFixture(backend, sound: false);
+        again.Step();
+        Assert.Equal(level, again.Game.Level);
+        Assert.NotEmpty(again.LiveShapes);
+        Assert.All(again.LiveShapes, s =>
+        {
+            Assert.Equal(boss, s.IsBoss);
+            Assert.Equal(boss, s.m_look!.m_bossMark!.ActiveSelf);
+        });
+    }
+
     [Fact]
     public void An_empty_shape_list_leaves_the_bar_empty_and_the_next_frame_builds_the_next_level()
     {

@@ -45,12 +45,14 @@ public class PushNotificationTests
     }
 
     [Theory]
-    [InlineData("fixed")]
-    [InlineData("dst")]
-    public void Leaving_at_20_30_schedules_seven_reminders_at_08_00_local_on_the_next_seven_days(string zone)
+    [InlineData("fixed", 0)]
+    [InlineData("dst", 0)]
+    [InlineData("fixed", 400)]
+    public void Leaving_at_20_30_schedules_seven_reminders_at_08_00_local_on_the_next_seven_days(string zone, int milliseconds)
     {
-        // Friday 27 March 2026: the daylight-saving zone moves its clocks on the Sunday after.
-        var leave = new DateTime(2026, 3, 27, 20, 30, 0);
+        // Friday 27 March 2026: the daylight-saving zone moves its clocks on the Sunday after. A leave part-way
+        // through a second must not bring the reminders forward to 07:59:59.
+        var leave = new DateTime(2026, 3, 27, 20, 30, 0).AddMilliseconds(milliseconds);
         using var run = new Run(zone, leave);
         _ = run.Manager;
         run.Harness.Host.Pause(true);
@@ -59,7 +61,8 @@ public class PushNotificationTests
         Assert.Equal([1, 2, 3, 4, 5, 6, 7], sent.Select(n => n.Id));
         for (int k = 0; k < 7; k++)
         {
-            Assert.Equal(leave.Date.AddDays(k + 1).AddHours(8), run.Local(sent[k]));
+            var eight = leave.Date.AddDays(k + 1).AddHours(8);
+            Assert.InRange(run.Local(sent[k]), eight, eight.AddMilliseconds(milliseconds));
             Assert.Contains(sent[k].Content.Message, PushNotificationManager.DEFAULT_NOTIFICATION_LIST);
             Assert.Equal("Mirelo", sent[k].Content.Title);
             Assert.Equal("#FF4444FF", sent[k].Content.Color);

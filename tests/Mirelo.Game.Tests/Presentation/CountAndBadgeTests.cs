@@ -83,10 +83,11 @@ public class CountAndBadgeTests
         gameplay.m_ownBalls.Reset([1, 1, 0, 0]);
         var shop = new GameObject("Shop");
         var notify = shop.AddComponent<GameNotify>();
-        notify.m_notifyAlien = new GameObject("AlienBadge", shop.Transform);
-        notify.m_notifyBoost = new GameObject("BoostBadge", shop.Transform);
-        notify.listBasePrice.AddRange(new BigNumber[] { 25, 100, 1200, 15000 });
-        return (gameplay, notify, notify.m_notifyAlien, notify.m_notifyBoost);
+        var panel = new GameObject("BoostPanel");
+        panel.SetActive(false);
+        notify.Wire(new GameNotifyWiring(new GameObject("AlienBadge", shop.Transform), new GameObject("BoostBadge", shop.Transform), panel));
+        notify.UseBasePrices(new BigNumber[] { 25, 100, 1200, 15000 });
+        return (gameplay, notify, notify.m_notifyAlien!, notify.m_notifyBoost!);
     }
 
     [Theory]
@@ -141,9 +142,7 @@ public class CountAndBadgeTests
         var (gameplay, notify, _, boost) = Badges(host);
         gameplay.m_needTutorBoostTap = 0;
         gameplay.m_needTutorBoostDmg = 0;
-        var panel = new GameObject("BoostPanel");
-        panel.SetActive(false);
-        notify.m_boostPanel = panel;
+        var panel = notify.m_boostPanel!;
         gameplay.m_boosterDurations[1] = 10f;
         notify.LateUpdate();
         Assert.True(boost.ActiveSelf);

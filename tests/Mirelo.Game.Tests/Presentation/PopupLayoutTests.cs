@@ -40,4 +40,24 @@ public class PopupLayoutTests
             Assert.True(hits.Count == 0, ad.GameObject.Transform.Parent!.GameObject.Name + " " + cta.WorldRect + " over " + string.Join("; ", hits));
         }
     }
+
+    [Fact]
+    public void The_bonus_button_lies_between_the_field_and_the_shop_tabs_and_clear_of_the_collect_button()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var bonus = f.Game.m_btnBonus!.GetComponent<UiRect>()!;
+        var frame = f.Engine.Scene.FindByName("MapHolder")!.Transform.Find("Frame")!.GameObject.GetComponent<Panel>()!;
+        var (min, size) = bonus.WorldRect;
+        var (frameMin, _) = frame.GetComponent<UiRect>()!.WorldRect;
+        Assert.True(min.Y + size.Y <= frameMin.Y - frame.ShadowOffset, "over the field's frame: " + bonus.WorldRect);
+
+        var tabs = f.Game.m_itemController!.m_listTabButton.Select(b => b.GetComponent<UiRect>()!).ToList();
+        Assert.NotEmpty(tabs);
+        var collect = f.Game.m_collectGoldText!.Transform.Parent!.GameObject.GetComponent<UiRect>()!;
+        foreach (var other in tabs.Append(collect))
+        {
+            Assert.False(Overlap(bonus, other), "over " + other.GameObject.Name + " " + other.WorldRect);
+        }
+    }
 }

@@ -121,6 +121,34 @@ public class PopupQueueTests
         }
     }
 
+    [Theory]
+    [InlineData(false, 0.0)]
+    [InlineData(true, PopupQueue.BreatherSeconds)]
+    public void A_window_seen_again_after_being_minimised_gets_a_breather_before_anything_opens_by_itself(bool restored, double wait)
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        if (restored)
+        {
+            s.H.Host.Pause(true);
+            s.H.Host.Pause(false);
+        }
+
+        double seenAt = s.Engine.Time.UnscaledTime;
+        PopupQueue.Instance!.Enqueue(PopupKind.Promotion, s.Promotion.Show);
+        double openedAt = s.Promotion.IsShown ? seenAt : double.NaN;
+        for (int frame = 0; frame < 30 && double.IsNaN(openedAt); frame++)
+        {
+            s.H.Host.StepFrame();
+            if (s.Promotion.IsShown)
+            {
+                openedAt = s.Engine.Time.UnscaledTime;
+            }
+        }
+
+        Assert.InRange(openedAt - seenAt, wait, wait + 0.15);
+    }
+
     [Fact]
     public void Play_holds_under_the_level_up_so_no_level_replaces_the_reward_on_show_and_no_booster_runs_out_unseen()
     {

@@ -20,8 +20,8 @@ public class ShakeAndEffectsTests
         var parent = new GameObject("Canvas");
         var controller = new GameObject("Gameplay", parent.Transform);
         controller.AddComponent<UiRect>().Size = new Vector2(Canvas.Width, Canvas.Height);
-        var shake = EffectsBuilder.AddShake(controller);
-        shake.magnitude = 10f;
+        var shake = controller.AddComponent<NoiseShake>();
+        shake.Wire(new NoiseShakeWiring(EffectsBuilder.ShakeDuration, 10f));
         return (host, shake);
     }
 
@@ -99,8 +99,7 @@ public class ShakeAndEffectsTests
     public void The_effects_object_reports_each_missing_template_when_it_starts()
     {
         using var host = new HeadlessHost();
-        var fx = new GameObject("fx").AddComponent<SpecialEffectsScript>();
-        fx.levelUpFx = null;
+        new GameObject("fx").AddComponent<SpecialEffectsScript>();
 
         host.Step();
 

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Audio;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
@@ -42,14 +43,16 @@ public class SoundAndSettingsTests
     [Fact]
     public void The_first_look_up_makes_the_manager_use_its_own_sound_source()
     {
-        using var scene = new PresentationScene();
-        var other = new GameObject("Other").AddComponent<AudioSource>();
-        scene.Sound.audioSource = other;
+        using var host = new HeadlessHost();
+        var go = new GameObject("SoundManager");
+        var own = go.AddComponent<AudioSource>();
+        var sound = go.AddComponent<MCRuvo1>();
+        sound.Wire(new GameObject("Other").AddComponent<AudioSource>());
 
         var found = MCRuvo1.Instance;
 
-        Assert.Same(scene.Sound, found);
-        Assert.Same(scene.Sound.GetComponent<AudioSource>(), found!.audioSource);
+        Assert.Same(sound, found);
+        Assert.Same(own, found!.audioSource);
     }
 
     [Fact]

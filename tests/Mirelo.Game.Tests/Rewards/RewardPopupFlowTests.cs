@@ -120,7 +120,7 @@ public class RewardPopupFlowTests
         Assert.True(s.LevelUp.IsShown);
 
         // Mark the unpaid reward: the second one must replace it on the label and in what is paid.
-        s.LevelUp.m_gold = BigNumber.Zero;
+        s.LevelUp.Show(BigNumber.Zero);
         s.ClearLevel();
         Assert.True(s.LevelUp.IsShown);
         var second = s.LevelUp.m_gold;
@@ -167,16 +167,36 @@ public class RewardPopupFlowTests
         Assert.Equal(interstitial, s.H.Networks.CurrentFullScreen is not null);
     }
 
-    [Fact]
-    public void An_extra_gold_offer_while_only_ball_1_is_owned_offers_0_gold()
+    [Theory]
+    [InlineData(new[] { 1 }, false)]
+    [InlineData(new[] { 1, 2 }, true)]
+    public void Extra_gold_is_offered_only_for_more_gold_than_the_bonus_minimum_and_a_booster_offer_takes_its_place(int[] owned, bool extraGold)
     {
         using var s = new RewardScene();
-        s.Own(1);
-        ShowOffer(s, PromotionType.ExtraGold);
-        Assert.Equal(BigNumber.Zero, s.Promotion.m_gold);
-        Assert.Equal("0", s.Promotion.m_textGold!.Text);
-        Assert.True(s.Promotion.PromotionList[(int)PromotionType.ExtraGold]!.ActiveSelf);
-        Assert.Equal(1, s.Promotion.PromotionList.Count(o => o!.ActiveSelf));
+        s.Own(owned);
+        var seen = new HashSet<PromotionType>();
+        for (int i = 0; i < 200; i++)
+        {
+            s.Promotion.Show();
+            var type = s.Promotion.CurrentPromoteType;
+            seen.Add(type);
+            Assert.True(s.Promotion.PromotionList[(int)type]!.ActiveSelf);
+            Assert.Equal(1, s.Promotion.PromotionList.Count(o => o!.ActiveSelf));
+            if (type == PromotionType.ExtraGold)
+            {
+                Assert.True(s.Promotion.m_gold > new BigNumber(GameDefines.BONUS_MIN_GOLD));
+                Assert.Equal(s.Promotion.m_gold.ToString(GameDefines.UNIT_COLOR), s.Promotion.m_textGold!.Text);
+            }
+            else
+            {
+                Assert.StartsWith("Duration x", s.Promotion.m_textGold!.Text);
+            }
+        }
+
+        Assert.Equal(extraGold, seen.Contains(PromotionType.ExtraGold));
+        Assert.Contains(PromotionType.Damagex2, seen);
+        Assert.Contains(PromotionType.Goldx2, seen);
+        Assert.Contains(PromotionType.Speedx2, seen);
     }
 
     [Fact]

@@ -171,6 +171,31 @@ public class ItemEntryTests
     }
 
     [Fact]
+    public void A_first_ball_is_announced_by_its_card_alone_and_its_next_level_says_lvl_up()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(1);
+        scene.SetGold(row.m_curPrice);
+        scene.Host.StepFrame();
+        Assert.True(row.itemBuyButton!.Click());
+        Assert.Equal(1, row.currentLevel);
+        Assert.True(scene.Card.GameObject.ActiveSelf);
+        Assert.True(row.lvlUPFX!.GameObject.ActiveSelf);
+        Assert.Equal(0, scene.HintsSaying("Lvl Up"));
+
+        scene.Card.ClosePanel();
+        scene.SetGold(row.m_curPrice);
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Host.StepFrame();
+        }
+
+        Assert.True(row.itemBuyButton.Click());
+        Assert.Equal(2, row.currentLevel);
+        Assert.Equal(1, scene.HintsSaying("Lvl Up"));
+    }
+
+    [Fact]
     public void The_top_rows_lvl_up_rises_on_its_row_and_never_over_the_tabs()
     {
         using var scene = new ShopScene();

@@ -102,7 +102,7 @@ public class ShopDrawingTests
     }
 
     [Fact]
-    public void A_play_frame_fills_about_two_and_a_half_screens_of_pixels_and_draws_no_scrolled_away_row()
+    public void A_play_frame_fills_about_two_screens_of_pixels_and_draws_no_scrolled_away_row()
     {
         using var s = new ShopScene();
         s.Host.StepSeconds(2);
@@ -114,9 +114,10 @@ public class ShopDrawingTests
             .Where(c => c.Kind is DrawKind.Panel or DrawKind.Image && IsUnder(c.Source, viewport.Transform) && c.Source.Transform != viewport.Transform)
             .ToList();
 
-        // The backdrop is one picture, the field's floor another, its frame only the band the floor leaves, and
-        // the rest is small; the copy of the frame to the window adds one view more.
-        Assert.InRange(DrawnArea.Views(list), 2.3f, 2.7f);
+        // The backdrop is one picture, drawn only where the field's frame and floor leave it, the floor another,
+        // the frame only the band the floor leaves, and the rest is small.
+        Assert.InRange(DrawnArea.Views(list), 1.9f, 2.3f);
+        Assert.NotNull(list.Of(list[0].Source).Single().Hole);
         Assert.NotEmpty(rowFills);
         Assert.All(rowFills, c => Assert.True(
             c.Rect!.Value.Max.Y > top - 20f && c.Rect.Value.Min.Y < top + size.Y + 20f,

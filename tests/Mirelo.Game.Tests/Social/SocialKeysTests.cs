@@ -54,4 +54,22 @@ public class SocialKeysTests
         Escape(h);
         Assert.False(screen.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_challenge_button_and_its_confirmation_keep_inside_the_window_clear_of_its_border_and_of_each_other()
+    {
+        using var h = new SocialHarness();
+        h.Started();
+        var window = h.Parts.Leaderboard.Transform.Find("Window")!;
+        var (wmin, wsize) = window.GameObject.GetComponent<UiRect>()!.WorldRect;
+        var (bmin, bsize) = window.Find("Challenge")!.GameObject.GetComponent<UiRect>()!.WorldRect;
+        var (smin, ssize) = window.Find(LeaderboardScreenBuilder.ChallengeStatus)!.GameObject.GetComponent<UiRect>()!.WorldRect;
+        var (pmin, _) = window.Find("PreviousPage")!.GameObject.GetComponent<UiRect>()!.WorldRect;
+
+        const float border = 10f;
+        Assert.True(smin.Y >= wmin.Y + border, "the confirmation sits on the bottom border");
+        Assert.True(smin.X >= wmin.X && smin.X + ssize.X <= wmin.X + wsize.X);
+        Assert.True(smin.Y + ssize.Y <= bmin.Y, "the confirmation lies under the button");
+        Assert.True(bmin.Y + bsize.Y <= pmin.Y, "the button lies under the pager");
+    }
 }

@@ -115,6 +115,35 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Gold_from_elsewhere_reaching_the_price_keeps_the_collect_hint_until_the_player_collects()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        f.Game.GainGold(new BigNumber(60));
+        f.Game.GainCollectGold(new BigNumber(40));
+        f.Step();
+        Assert.Equal(TutorialController.Step.COLLECT, t.m_step);
+
+        // A reward paid straight to the gold (a level-up's) passes the price while the bank still holds 40.
+        f.Game.GainGold(new BigNumber(50));
+        var drawn = new List<bool>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            drawn.Add(t.m_tapCollect!.GameObject.ActiveSelf && t.m_tapCollect.m_visual!.ActiveSelf);
+        }
+
+        Assert.Equal(TutorialController.Step.COLLECT, t.m_step);
+        Assert.Contains(true, drawn);
+
+        f.Game.GetCollectedGold();
+        f.Step();
+        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
+        Assert.False(t.m_tapCollect!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void After_a_restart_at_level_1_with_ball_1_owned_the_tutorial_ends_at_once()
     {
         var backend = new MemoryPreferenceBackend();

@@ -57,8 +57,7 @@ public static class AdsSceneBuilder
         var label = BuildBannerCard(strip.Transform);
         strip.SetActive(false);
 
-        view.strip = strip;
-        view.label = label;
+        view.Wire(new BannerStripViewWiring(strip, label));
         return view;
     }
 
@@ -137,13 +136,7 @@ public static class AdsSceneBuilder
         var closeEarly = ButtonWithText(screen.Transform, "CloseEarly", "Close early", new Color(0.45f, 0.45f, 0.5f), view.CloseAd);
         screen.SetActive(false);
 
-        view.screen = screen;
-        view.subtitle = subtitle;
-        view.countdown = countdown;
-        view.progress = progress;
-        view.closeButton = close;
-        view.closeEarlyButton = closeEarly;
-        view.learnMoreButton = learnMore;
+        view.Wire(new SampleAdViewWiring(screen, subtitle, countdown, progress, close, closeEarly, learnMore));
         // The keys close a finished ad only; leaving one early stays a deliberate click.
         DialogKeys.Mark(screen, close, close);
         return view;

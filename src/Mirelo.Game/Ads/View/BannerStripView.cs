@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Ads;
 
 namespace Mirelo.Game.Ads.View;
@@ -8,11 +9,16 @@ namespace Mirelo.Game.Ads.View;
 /// <summary>Draws the sample banner of whichever simulated network has one visible, in the strip at the bottom.</summary>
 public sealed class BannerStripView : Component, ILateUpdatable
 {
+    private BannerStripViewWiring? wiring;
+
     /// <summary>The strip (active while a banner is visible).</summary>
-    public GameObject? strip;
+    public GameObject? strip => wiring?.Strip;
 
     /// <summary>The strip's text.</summary>
-    public Label? label;
+    public Label? label => wiring?.Label;
+
+    /// <summary>Takes the strip and its label from its builder; the view is wired once.</summary>
+    public void Wire(BannerStripViewWiring views) => WireOnce.Take(ref wiring, views);
 
     /// <summary>The network whose banner is drawn, or null.</summary>
     public string? ShownNetwork { get; private set; }

@@ -42,26 +42,33 @@ public static class NativeAdPanelBuilder
 
         var mark = UiKit.Image(t, null, new Vector2(34f, 22f), new Vector2(-214f, 64f), UiColors.Gold, "AdMark", 6f);
         UiKit.Label(mark.Transform, "Ad", 16, Ink, TextAlign.Center, Vector2.Zero, new Vector2(34f, 22f), "Text");
-        ad.adChoices = UiKit.Image(t, null, new Vector2(24f), new Vector2(220f, 66f), null, "AdChoices");
+        var choices = UiKit.Image(t, null, new Vector2(24f), new Vector2(220f, 66f), null, "AdChoices");
 
-        ad.adImage = UiKit.Image(t, null, new Vector2(96f), new Vector2(-166f, -4f), null, "Icon");
-        ad.adImageAlt = UiKit.Image(t, null, new Vector2(150f, 78f), new Vector2(-146f, -4f), null, "MainImage");
+        var icon = UiKit.Image(t, null, new Vector2(96f), new Vector2(-166f, -4f), null, "Icon");
+        var mainImage = UiKit.Image(t, null, new Vector2(150f, 78f), new Vector2(-146f, -4f), null, "MainImage");
 
         const float textLeft = -62f;
         const float textWidth = 270f;
         float textX = textLeft + textWidth / 2f;
-        ad.adHeadline = UiKit.Label(t, string.Empty, 24, Ink, TextAlign.Left, new Vector2(textX, 52f), new Vector2(textWidth, 32f), "Headline");
-        ad.adAdvertiser = UiKit.Label(t, string.Empty, 16, InkDim, TextAlign.Left, new Vector2(textX, 24f), new Vector2(textWidth, 22f), "Advertiser");
-        ad.adBodyText = UiKit.Label(t, string.Empty, 16, Ink, TextAlign.Left, new Vector2(textX, -14f), new Vector2(textWidth, 44f), "Body");
-        ad.adBodyText.Bold = false;
+        var headline = UiKit.Label(t, string.Empty, 24, Ink, TextAlign.Left, new Vector2(textX, 52f), new Vector2(textWidth, 32f), "Headline");
+        var advertiser = UiKit.Label(t, string.Empty, 16, InkDim, TextAlign.Left, new Vector2(textX, 24f), new Vector2(textWidth, 22f), "Advertiser");
+        var body = UiKit.Label(t, string.Empty, 16, Ink, TextAlign.Left, new Vector2(textX, -14f), new Vector2(textWidth, 44f), "Body");
+        body.Bold = false;
 
         var starsAt = new Vector2(textLeft + NativeAdArt.StarsWidth / 2f, -8f);
-        ad.adRatingOff = UiKit.Image(t, NativeAdArt.StarsOff(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOff");
-        ad.adRatingOn = UiKit.Image(t, NativeAdArt.StarsOn(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOn");
-        ad.adRatingOn.FillMethod = FillMethod.Horizontal;
+        var ratingOff = UiKit.Image(t, NativeAdArt.StarsOff(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOff");
+        var ratingOn = UiKit.Image(t, NativeAdArt.StarsOn(), new Vector2(NativeAdArt.StarsWidth, NativeAdArt.StarsHeight), starsAt, null, "RatingOn");
+        ratingOn.FillMethod = FillMethod.Horizontal;
 
         var cta = UiKit.Button(t, new Vector2(150f, 46f), UiColors.Green, null, ad.OnCallToAction, new Vector2(150f, -56f), "CallToAction");
-        ad.adCallToAction = UiKit.Label(cta.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(150f, 46f), "Text", outline: true);
+        var callToAction = UiKit.Label(cta.Transform, string.Empty, 22, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(150f, 46f), "Text", outline: true);
+
+        // Along the bottom edge, below the icon and left of the button, so that the answer shows right beside the press.
+        var notice = UiKit.Panel(t, new Vector2(300f, 30f), new Vector2(-78f, -67f), Ink, "ClickNotice", 8f);
+        notice.RaycastTarget = false;
+        UiKit.Label(notice.Transform, AdsAdmobNative.ClickNoticeText, 14, Color.White, TextAlign.Center, Vector2.Zero, new Vector2(290f, 30f), "Text");
+        notice.GameObject.SetActive(false);
+        ad.Wire(new AdsAdmobNativeWiring(icon, mainImage, choices, headline, body, advertiser, callToAction, ratingOn, ratingOff, notice.GameObject));
         go.SetActive(false);
         return ad;
     }

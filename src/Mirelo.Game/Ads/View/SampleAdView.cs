@@ -2,6 +2,7 @@ using System.Globalization;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Platform.Ads;
 
 namespace Mirelo.Game.Ads.View;
@@ -15,26 +16,31 @@ namespace Mirelo.Game.Ads.View;
 /// </summary>
 public sealed class SampleAdView : Component, ILateUpdatable
 {
+    private SampleAdViewWiring? wiring;
+
     /// <summary>The full-screen panel (active while an ad is up).</summary>
-    public GameObject? screen;
+    public GameObject? screen => wiring?.Screen;
 
     /// <summary>The network and kind.</summary>
-    public Label? subtitle;
+    public Label? subtitle => wiring?.Subtitle;
 
     /// <summary>The countdown.</summary>
-    public Label? countdown;
+    public Label? countdown => wiring?.Countdown;
 
     /// <summary>The played part of the ad.</summary>
-    public UiImage? progress;
+    public UiImage? progress => wiring?.Progress;
 
     /// <summary>The close button shown at the end.</summary>
-    public Button? closeButton;
+    public Button? closeButton => wiring?.Close;
 
     /// <summary>The close button shown while a rewarded video plays.</summary>
-    public Button? closeEarlyButton;
+    public Button? closeEarlyButton => wiring?.CloseEarly;
 
     /// <summary>The ad's own button: the only press that counts as a click on the ad.</summary>
-    public Button? learnMoreButton;
+    public Button? learnMoreButton => wiring?.LearnMore;
+
+    /// <summary>Takes the ad screen and its pieces from its builder; the view is wired once.</summary>
+    public void Wire(SampleAdViewWiring views) => WireOnce.Take(ref wiring, views);
 
     /// <summary>The ad on screen, or null.</summary>
     public FullScreenAd? Shown { get; private set; }

@@ -139,14 +139,14 @@ public static class GameArt
         }
 
         var colour = KindColor(ballId);
-        return Cached("alien_" + ballId, AlienSize, AlienSize, () => AlienPainter.Paint(ballId, AlienSize, colour));
+        return Cached("alien_" + ballId, AlienSize, AlienSize, () => AlienPainter.Paint(ballId, AlienSize, colour), Recipe("alien_" + ballId, colour));
     }
 
     /// <summary>The card of a ball id.</summary>
     public static Sprite Card(int ballId)
     {
         var colour = KindColor(ballId);
-        return Cached("card_" + ballId, CardWidth, CardHeight, () => CardPainter.Paint(ballId, CardWidth, CardHeight, colour));
+        return Cached("card_" + ballId, CardWidth, CardHeight, () => CardPainter.Paint(ballId, CardWidth, CardHeight, colour), Recipe("card_" + ballId, colour));
     }
 
     /// <summary>The picture of a shape kind (<c>ShapeType</c>: FOUR 0, FIVE 1, SIX 2, EIGHT 3, CIRCLE 4); white, to be tinted.</summary>
@@ -295,8 +295,16 @@ public static class GameArt
         return list;
     }
 
-    internal static Sprite Cached(string name, int width, int height, Func<PixelImage> paint)
+    /// <summary>
+    /// The sprite of <paramref name="name"/>, made once per engine. Its picture is kept on disk between runs under
+    /// its <paramref name="recipe"/>: the name, and whatever else the picture is painted from (a colour from the
+    /// tables), so that other inputs never meet an old picture.
+    /// </summary>
+    internal static Sprite Cached(string name, int width, int height, Func<PixelImage> paint, string? recipe = null)
     {
+        string key = recipe ?? name;
+        var painter = paint;
+        paint = () => PaintedPictures.Shared is { } store ? store.GetOrPaint(key, width, height, painter) : painter();
         var engine = GameEngine.CurrentOrNull;
         if (engine is null)
         {
@@ -315,6 +323,9 @@ public static class GameArt
             return sprite;
         }
     }
+
+    private static string Recipe(string name, Color colour) =>
+        FormattableString.Invariant($"{name}:{colour.R:R},{colour.G:R},{colour.B:R},{colour.A:R}");
 
     private sealed class ColorCache
     {

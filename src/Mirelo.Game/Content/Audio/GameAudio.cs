@@ -20,6 +20,8 @@ public static class GameAudio
 
     private static readonly EngineLocal<Dictionary<string, AudioClip>> Clips = new(() => new());
 
+    private static readonly EngineLocal<Task?> Synthesising = new();
+
     private static readonly float[] Pentatonic = { 523.25f, 587.33f, 659.25f, 783.99f, 880f, 1046.5f, 1174.66f, 1318.51f, 1567.98f };
 
     /// <summary>The clip of one name (see <see cref="ClipNames"/>).</summary>
@@ -44,18 +46,40 @@ public static class GameAudio
         }
     }
 
+    /// <summary>
+    /// Starts synthesising the clips of the current engine on the thread pool, so that they are ready when the sound
+    /// manager is built (which waits for them) instead of being made in the middle of building the scene.
+    /// </summary>
+    public static void SynthesiseAhead()
+    {
+        var engine = GameEngine.Current;
+        if (Synthesising[engine] is null)
+        {
+            // The cache is taken here, on the engine's thread: engine-local state is only ever reached from it.
+            var cache = Clips[engine];
+            Synthesising[engine] = Task.Run(() => Fill(cache));
+        }
+    }
+
     /// <summary>Fills the sound manager's eight clip fields.</summary>
     public static void AssignTo(MCRuvo1 sound)
     {
+        if (GameEngine.CurrentOrNull is { } engine && Synthesising[engine] is { } ahead)
+        {
+            Synthesising[engine] = null;
+            ahead.GetAwaiter().GetResult();
+        }
+
         MakeAhead();
-        sound.tabSelect = Clip("tabSelect");
-        sound.moneyIn = Clip("moneyIn");
-        sound.moneyDrop = Clip("moneyDrop");
-        sound.levelUp = Clip("levelUp");
-        sound.boostEffect = Clip("boostEffect");
-        sound.boom = Clip("boom");
-        sound.coin = Clip("coin");
-        sound.upgrade = Clip("upgrade");
+        sound.Wire(new SoundClips(
+            Clip("tabSelect"),
+            Clip("moneyIn"),
+            Clip("moneyDrop"),
+            Clip("levelUp"),
+            Clip("boostEffect"),
+            Clip("boom"),
+            Clip("coin"),
+            Clip("upgrade")));
     }
 
     /// <summary>
@@ -70,7 +94,11 @@ public static class GameAudio
             return;
         }
 
-        var cache = Clips[engine];
+        Fill(Clips[engine]);
+    }
+
+    private static void Fill(Dictionary<string, AudioClip> cache)
+    {
         string[] missing;
         lock (cache)
         {

@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay.Boosters;
@@ -11,32 +12,37 @@ namespace Mirelo.Game.Gameplay.Boosters;
 /// </summary>
 public sealed class BoosterEntry : Component, IUpdatable, IShopRow
 {
+    private BoosterEntryWiring? wiring;
+
     /// <summary>Which booster the row sells.</summary>
-    public BoosterType m_boosterType;
+    public BoosterType m_boosterType => wiring?.Type ?? default;
 
     /// <summary>The time label.</summary>
-    public Label? m_boostDurationText;
+    public Label? m_boostDurationText => wiring?.DurationText;
 
     /// <summary>The buy button.</summary>
-    public Button? m_boostBuyButton;
+    public Button? m_boostBuyButton => wiring?.BuyButton;
 
     /// <inheritdoc />
     public Button? RowButton => m_boostBuyButton;
 
     /// <summary>The caption of the buy button ("FREE" while the first use costs nothing).</summary>
-    public Label? m_buyCaption;
+    public Label? m_buyCaption => wiring?.BuyCaption;
 
     /// <summary>The video mark on the buy button, hidden while the first use is free.</summary>
-    public GameObject? m_videoIcon;
+    public GameObject? m_videoIcon => wiring?.VideoIcon;
 
     /// <summary>Badge shown while the booster is not running.</summary>
-    public GameObject? m_notify;
+    public GameObject? m_notify => wiring?.Badge;
 
     /// <summary>What the beam flies to.</summary>
-    public Transform? targetBoostHighLigh;
+    public Transform? targetBoostHighLigh => wiring?.Target;
 
     /// <summary>The row's lightning beam.</summary>
-    public LineScript? lightningLine;
+    public LineScript? lightningLine => wiring?.Beam;
+
+    /// <summary>Takes its booster, views, timer and beam from its builder; a row is wired once.</summary>
+    public void Wire(BoosterEntryWiring parts) => WireOnce.Take(ref wiring, parts);
 
     /// <summary>Where the caption sits beside the video mark.</summary>
     public const float CaptionBesideIcon = 14f;

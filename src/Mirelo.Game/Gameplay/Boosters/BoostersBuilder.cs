@@ -30,7 +30,7 @@ internal static class BoostersBuilder
     /// <summary>Adds the rows, the timers and the beams and hands the rows to the controller.</summary>
     public static void Build(PlaySceneParts parts)
     {
-        var shop = parts.Gameplay.m_itemController;
+        var shop = parts.ShopLayer.GameObject.GetComponentInChildren<ItemController>(true);
         var holder = shop is not null && shop.m_listPanel.Count > ShopBuilder.BoosterTab
             ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
             : null;
@@ -39,7 +39,8 @@ internal static class BoostersBuilder
         var field = parts.Gameplay.m_mapHolder?.Transform;
         var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
         var beams = new GameObject("Beams", parts.ShopLayer).Transform;
-        for (int i = 0; i < (int)BoosterType.Count; i++)
+        var rows = new BoosterEntry?[(int)BoosterType.Count];
+        for (int i = 0; i < rows.Length; i++)
         {
             var type = (BoosterType)i;
             var beam = BuildBeam(beams, type);
@@ -48,14 +49,13 @@ internal static class BoostersBuilder
                 continue;
             }
 
-            var row = BuildRow(holder, type);
-            row.targetBoostHighLigh = floating.m_floatBoostingEntries[i]!.Transform;
-            row.lightningLine = beam;
-            parts.Gameplay.boostEntry[i] = row;
+            rows[i] = BuildRow(holder, type, floating.m_floatBoostingEntries[i].Transform, beam);
         }
+
+        parts.Gameplay.Wire(rows);
     }
 
-    private static BoosterEntry BuildRow(Transform holder, BoosterType type)
+    private static BoosterEntry BuildRow(Transform holder, BoosterType type, Transform timer, LineScript beam)
     {
         var size = new Vector2(ItemEntryBuilder.RowWidth, RowHeight);
         var rect = UiKit.Rect(holder, size, Vector2.Zero, "BoosterEntry_" + type);
@@ -63,7 +63,6 @@ internal static class BoostersBuilder
         var t = go.Transform;
         go.AddComponent<Button>();
         var entry = go.AddComponent<BoosterEntry>();
-        entry.m_boosterType = type;
         var tint = BoosterLook.Line(type);
 
         UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "Background", 16f);
@@ -76,7 +75,6 @@ internal static class BoostersBuilder
 
         var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 27f, 26f), UiColors.Red, "Badge", 10f);
         UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
-        entry.m_notify = badge.GameObject;
 
         float textWidth = 250f;
         float textX = iconX + 46f + textWidth / 2f;
@@ -84,17 +82,16 @@ internal static class BoostersBuilder
             new Vector2(textWidth, 26f), "Name", outline: true);
         UiKit.Label(t, BoosterLook.Description(type), 14, UiColors.TextDim, TextAlign.Left, new Vector2(textX, -3f),
             new Vector2(textWidth, 18f), "Description");
-        entry.m_boostDurationText = UiKit.Label(t, string.Empty, 16, UiColors.Text, TextAlign.Left, new Vector2(textX, -22f),
+        var duration = UiKit.Label(t, string.Empty, 16, UiColors.Text, TextAlign.Left, new Vector2(textX, -22f),
             new Vector2(textWidth, 20f), "Duration");
 
         var buySize = ItemEntryBuilder.BuyButtonSize;
         var buy = UiKit.Button(t, buySize, UiColors.Darken(UiColors.Green, 0.3f), null, null,
             new Vector2(size.X / 2f - buySize.X / 2f - 10f, 0f), "BuyButton");
-        entry.m_boostBuyButton = buy;
         var video = UiKit.Image(buy.Transform, GameArt.IconVideo, new Vector2(30f), new Vector2(-42f, 0f), null, "VideoIcon");
-        entry.m_videoIcon = video.GameObject;
-        entry.m_buyCaption = UiKit.Label(buy.Transform, "WATCH", 20, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
+        var caption = UiKit.Label(buy.Transform, "WATCH", 20, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
             new Vector2(buySize.X - 50f, buySize.Y), "Caption", outline: true);
+        entry.Wire(new BoosterEntryWiring(type, duration, buy, caption, video.GameObject, badge.GameObject, timer, beam));
         return entry;
     }
 
@@ -102,7 +99,8 @@ internal static class BoostersBuilder
     {
         var root = new GameObject("FloatBoosting", layer);
         var floating = root.AddComponent<FloatBoosting>();
-        for (int i = 0; i < (int)BoosterType.Count; i++)
+        var timers = new FloatBoostingEntry[(int)BoosterType.Count];
+        for (int i = 0; i < timers.Length; i++)
         {
             var type = (BoosterType)i;
             var go = UiKit.Rect(root.Transform, FloatSize, FloatBoostingLayout.Place(i, (int)BoosterType.Count) - layerOrigin,
@@ -113,13 +111,14 @@ internal static class BoostersBuilder
             var hiligh = UiKit.Image(go.Transform, null, FloatSize, Vector2.Zero, UiColors.Darken(tint, 0.55f), "Hiligh", FloatSize.Y / 2f);
             UiKit.Image(hiligh.Transform, GameArt.Glow, FloatSize + new Vector2(24f), Vector2.Zero, tint.WithAlpha(0.3f), "Glow");
             UiKit.Image(hiligh.Transform, Icon(type), new Vector2(16f), new Vector2(-FloatSize.X / 2f + 12f, 0f), IconTint(type), "Icon");
-            entry.hiligh = hiligh.GameObject;
-            entry.m_durationText = UiKit.Label(go.Transform, string.Empty, 14, UiColors.Text, TextAlign.Center, new Vector2(10f, 0f),
+            var duration = UiKit.Label(go.Transform, string.Empty, 14, UiColors.Text, TextAlign.Center, new Vector2(10f, 0f),
                 new Vector2(FloatSize.X - 22f, FloatSize.Y), "Duration", outline: true);
-            floating.m_floatBoostingEntries[i] = entry;
+            entry.Wire(new FloatBoostingEntryWiring(duration, hiligh.GameObject));
+            timers[i] = entry;
             go.SetActive(false);
         }
 
+        floating.Wire(timers);
         return floating;
     }
 
@@ -143,14 +142,12 @@ internal static class BoostersBuilder
         spark.GameObject.SetActive(false);
 
         var beam = go.AddComponent<LineScript>();
-        beam.startTrans = new GameObject("Start", go.Transform).Transform;
-        beam.endTrans = new GameObject("End", go.Transform).Transform;
-        beam.lightningFx = fx;
-        beam.line = line;
-        beam.lightningSpark = spark;
+        var start = new GameObject("Start", go.Transform).Transform;
+        var end = new GameObject("End", go.Transform).Transform;
+        beam.Wire(new LineScriptWiring(start, end, spark, fx, line));
 
         // The spark rides the end point.
-        spark.Transform.SetParent(beam.endTrans);
+        spark.Transform.SetParent(end);
         go.SetActive(false);
         return beam;
     }

@@ -7,8 +7,13 @@ namespace Mirelo.Game.Gameplay.Boosters;
 /// <summary>The floating timers over the field, one per booster, showing the running boosters' time left.</summary>
 public sealed class FloatBoosting : Component, IUpdatable
 {
+    private IReadOnlyList<FloatBoostingEntry>? entries;
+
     /// <summary>The timers, by <see cref="BoosterType"/>.</summary>
-    public FloatBoostingEntry?[] m_floatBoostingEntries = new FloatBoostingEntry?[(int)BoosterType.Count];
+    public IReadOnlyList<FloatBoostingEntry> m_floatBoostingEntries => entries ?? [];
+
+    /// <summary>Takes the timers its builder made, by <see cref="BoosterType"/>; the timers are wired once.</summary>
+    public void Wire(IReadOnlyList<FloatBoostingEntry> timers) => WireOnce.Take(ref entries, timers);
 
     private readonly int[] shownSeconds = [-1, -1, -1, -1];
 
@@ -25,7 +30,7 @@ public sealed class FloatBoosting : Component, IUpdatable
         }
 
         var durations = gameplay.boosterDurations;
-        int count = Math.Min(m_floatBoostingEntries.Length, durations.Length);
+        int count = Math.Min(m_floatBoostingEntries.Count, durations.Length);
         int running = 0;
         for (int j = 0; j < count; j++)
         {

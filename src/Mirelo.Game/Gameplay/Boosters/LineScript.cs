@@ -5,6 +5,7 @@ using Mirelo.Engine.Primitives;
 using Mirelo.Engine.Rendering;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay.Boosters;
 
@@ -20,20 +21,25 @@ public sealed class LineScript : Component, IUpdatable
     /// <summary>Seconds the spark stays at the target.</summary>
     public const float SparkSeconds = 1f;
 
+    private LineScriptWiring? wiring;
+
     /// <summary>The beam's start point.</summary>
-    public Transform? startTrans;
+    public Transform? startTrans => wiring?.Start;
 
     /// <summary>The beam's end point.</summary>
-    public Transform? endTrans;
+    public Transform? endTrans => wiring?.End;
 
     /// <summary>The spark at the end.</summary>
-    public ParticleBurst? lightningSpark;
+    public ParticleBurst? lightningSpark => wiring?.Spark;
 
     /// <summary>The lightning bolt, tinted per booster (bolt and glow).</summary>
-    public LineRenderer? lightningFx;
+    public LineRenderer? lightningFx => wiring?.Lightning;
 
     /// <summary>The thin line under the bolt, in the booster's line colour.</summary>
-    public LineRenderer? line;
+    public LineRenderer? line => wiring?.Line;
+
+    /// <summary>Takes its end points, lines and spark from its builder; a beam is wired once.</summary>
+    public void Wire(LineScriptWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
     private RoutineHandle? running;
     private Tween? flight;

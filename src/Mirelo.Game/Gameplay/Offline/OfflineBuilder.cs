@@ -34,24 +34,21 @@ internal static class OfflineBuilder
 
         var glow = UiKit.Image(holder, GameArt.Glow, new Vector2(520f), GunPosition, UiColors.Gold.WithAlpha(0.35f), "HighLightRevenuePanel");
         glow.GameObject.SetActive(false);
-        gameplay.highLightRevenuePanel = glow.GameObject;
 
         var fountain = new GameObject("MoneyGun", holder);
         fountain.Transform.LocalPosition = GunPosition;
         var gun = fountain.AddComponent<RevenueGun>();
-        gun.coinHolder = holder;
-        gun.coin = CoinTemplate(TargetOnGoldIcon(gameplay));
+        gun.Wire(new RevenueGunWiring(CoinTemplate(TargetOnGoldIcon(gameplay)), holder));
         fountain.SetActive(false);
-        gameplay.moneyGun = fountain;
-        gameplay.bonusGun = gun;
 
+        Label? bonusText = null;
         if (gameplay.m_playerGoldText is { } gold)
         {
             var bonus = UiKit.Label(gold.Transform.Parent!, string.Empty, 24, UiColors.Gold, TextAlign.Left,
                 gold.Transform.LocalPosition + new Vector2(0f, -40f), new Vector2(260f, 30f), "BonusText", outline: true);
             bonus.GameObject.AddComponent<ShowBriefly>();
             bonus.GameObject.SetActive(false);
-            gameplay.bonusText = bonus;
+            bonusText = bonus;
 
             var animator = UiKit.Animator(gold.GameObject);
             var rest = gold.Transform.LocalScale;
@@ -62,7 +59,8 @@ internal static class OfflineBuilder
             });
         }
 
-        gameplay.Parts.Offline = new OfflinePart { m_resumeController = panel, moneyGun = fountain };
+        gameplay.Wire(new GameplayFountainWiring(fountain, gun, bonusText, glow.GameObject));
+        gameplay.Parts.Offline = new OfflinePart(panel, fountain);
     }
 
     private static ResumeController BuildPanel(Transform layer)
@@ -75,8 +73,8 @@ internal static class OfflineBuilder
             new Vector2(0f, 124f), new Vector2(400f, 24f), "Subtitle");
         UiKit.Image(window, GameArt.Glow, new Vector2(170f), new Vector2(0f, 46f), UiColors.Gold.WithAlpha(0.4f), "Halo");
         UiKit.Image(window, GameArt.Coin, new Vector2(90f), new Vector2(0f, 46f), null, "Coin");
-        panel.m_earnedText = UiKit.Label(window, "$0", 42, UiColors.Gold, TextAlign.Center, new Vector2(0f, -36f),
-            new Vector2(400f, 52f), "Earned", outline: true);
+        panel.Wire(UiKit.Label(window, "$0", 42, UiColors.Gold, TextAlign.Center, new Vector2(0f, -36f),
+            new Vector2(400f, 52f), "Earned", outline: true));
 
         var collect = UiKit.Button(window, new Vector2(170f, 70f), UiColors.Blue, "COLLECT", panel.OnCollect, new Vector2(-98f, -140f), "CollectButton", 24);
         DialogKeys.Mark(root, collect, collect);
@@ -109,7 +107,12 @@ internal static class OfflineBuilder
         sprite.Size = new Vector2(HudBuilder.CoinSize * 0.9f);
         var body = coin.AddComponent<Rigidbody2D>();
         body.FixedRotation = true;
-        coin.AddComponent<RevenueCoin>().flyTarget = target;
+        var flight = coin.AddComponent<RevenueCoin>();
+        if (target is not null)
+        {
+            flight.Wire(target);
+        }
+
         return coin;
     });
 }

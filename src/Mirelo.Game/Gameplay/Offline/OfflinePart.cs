@@ -9,22 +9,29 @@ namespace Mirelo.Game.Gameplay.Offline;
 /// <summary>The controller's part for the offline-earnings panel and the coin fountain that pays it.</summary>
 public sealed class OfflinePart : IOfflinePart
 {
-    /// <summary>The panel.</summary>
-    public ResumeController? m_resumeController;
-
-    /// <summary>The fountain.</summary>
-    public GameObject? moneyGun;
-
     private BigNumber offered = BigNumber.Zero;
 
+    /// <summary>A part over the panel and the coin fountain its builder made.</summary>
+    public OfflinePart(ResumeController panel, GameObject fountain)
+    {
+        m_resumeController = panel;
+        moneyGun = fountain;
+    }
+
+    /// <summary>The panel.</summary>
+    internal ResumeController m_resumeController { get; }
+
+    /// <summary>The fountain.</summary>
+    internal GameObject moneyGun { get; }
+
     /// <inheritdoc/>
-    public ResumeController? Panel => m_resumeController;
+    public bool IsPanelShown => m_resumeController.IsAlive() && m_resumeController.GameObject.ActiveInHierarchy;
 
     /// <inheritdoc/>
     public bool IsShown => (m_resumeController.IsAlive() && m_resumeController.GameObject.ActiveSelf) || (moneyGun.IsAlive() && moneyGun.ActiveSelf);
 
     /// <inheritdoc/>
-    public void Hide() => m_resumeController?.GameObject.SetActive(false);
+    public void Hide() => m_resumeController.GameObject.SetActive(false);
 
     /// <inheritdoc/>
     public bool Offer(BigNumber earned)

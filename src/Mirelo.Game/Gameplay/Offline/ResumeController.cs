@@ -1,6 +1,7 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay.Offline;
 
@@ -10,8 +11,13 @@ namespace Mirelo.Game.Gameplay.Offline;
 /// </summary>
 public sealed class ResumeController : Component
 {
+    private Label? earnedLabel;
+
     /// <summary>The amount label.</summary>
-    public Label? m_earnedText;
+    public Label? m_earnedText => earnedLabel;
+
+    /// <summary>Takes the amount label its builder made; the panel is wired once.</summary>
+    public void Wire(Label earned) => WireOnce.Take(ref earnedLabel, earned);
 
     /// <summary>Shows the panel with an amount text.</summary>
     public void Show(string text)

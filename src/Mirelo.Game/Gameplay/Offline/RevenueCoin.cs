@@ -4,19 +4,25 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Physics;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.Tweens;
+using Mirelo.Game.Foundation;
 
 namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>A fountain coin: it falls under its own gravity for a few seconds, then flies to the gold label and is gone.</summary>
 public sealed class RevenueCoin : Component, IFixedUpdatable
 {
+    private Transform? target;
+
     /// <summary>What the coin flies to.</summary>
-    public Transform? flyTarget;
+    public Transform? flyTarget => target;
 
     /// <summary>Downward pull in field units per second squared (the physics world itself has none, for the balls' sake).</summary>
-    public float gravity = 900f;
+    public float gravity { get; } = 900f;
 
     private bool flying;
+
+    /// <summary>Takes what it flies to from its template; a coin is wired once.</summary>
+    public void Wire(Transform flyTo) => WireOnce.Take(ref target, flyTo);
 
     /// <inheritdoc/>
     protected override void Start() => StartRoutine(FlyLater());

@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Physics;
 using Mirelo.Engine.Routines;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay.Offline;
@@ -13,32 +14,42 @@ public sealed class RevenueGun : Component, IUpdatable
     /// <summary>Seconds a fountain coin lives at most.</summary>
     public const float CoinLifetime = 10f;
 
+    private RevenueGunWiring? wiring;
+
+    // Seconds since the last burst, and bursts done in this showing.
+    private float time;
+    private int countLoop;
+
     /// <summary>One fountain coin.</summary>
-    public Template? coin;
+    public Template? coin => wiring?.Coin;
 
     /// <summary>Parent of the coins (above the interface).</summary>
-    public Transform? coinHolder;
+    public Transform? coinHolder => wiring?.CoinHolder;
 
     /// <summary>Seconds between bursts.</summary>
-    public float interval = 0.6f;
+    public float interval { get; } = 0.6f;
 
     /// <summary>Bursts per showing.</summary>
-    public int loopCount = 4;
+    public int loopCount { get; } = 4;
 
     /// <summary>Fewest coins per burst.</summary>
-    public int minCoinAtOnce = 10;
+    public int minCoinAtOnce { get; private set; } = 10;
 
     /// <summary>One more than the most coins per burst.</summary>
-    public int maxCoinAtOnce = 30;
-
-    /// <summary>Seconds since the last burst.</summary>
-    public float time;
-
-    /// <summary>Bursts done in this showing.</summary>
-    public int countLoop;
+    public int maxCoinAtOnce { get; private set; } = 30;
 
     /// <summary>Coins in each burst fired so far in this showing (for tests and the balance log).</summary>
     public List<int> Bursts { get; } = new();
+
+    /// <summary>Takes the coin and the coins' parent from its builder; a gun is wired once.</summary>
+    public void Wire(RevenueGunWiring coins) => WireOnce.Take(ref wiring, coins);
+
+    /// <summary>Sets how many coins a burst fires: from <paramref name="fewest"/> to one less than <paramref name="mostPlusOne"/>.</summary>
+    public void SetCoinsPerBurst(int fewest, int mostPlusOne)
+    {
+        minCoinAtOnce = fewest;
+        maxCoinAtOnce = mostPlusOne;
+    }
 
     /// <inheritdoc/>
     public void Update()

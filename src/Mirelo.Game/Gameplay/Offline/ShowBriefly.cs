@@ -11,10 +11,10 @@ namespace Mirelo.Game.Gameplay.Offline;
 public sealed class ShowBriefly : Component
 {
     /// <summary>Seconds from shown to hidden.</summary>
-    public float seconds = 1.6f;
+    public float seconds { get; } = 1.6f;
 
     /// <summary>How far it rises meanwhile.</summary>
-    public float rise = 36f;
+    public float rise { get; } = 36f;
 
     private Vector2 rest;
     private bool restKnown;

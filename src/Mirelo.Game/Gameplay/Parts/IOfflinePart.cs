@@ -1,14 +1,10 @@
 using BigNumbers;
-using Mirelo.Game.Gameplay.Offline;
 
 namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>The offline-earnings panel and the coin fountain that pays it.</summary>
 public interface IOfflinePart : IGameplayPart
 {
-    /// <summary>The offline-earnings panel, when the scene has one.</summary>
-    ResumeController? Panel { get; }
-
     /// <summary>Hides the panel (start-up and the debug reset).</summary>
     void Hide();
 
@@ -21,4 +17,7 @@ public interface IOfflinePart : IGameplayPart
 
     /// <summary>True while the panel or the coin fountain is shown.</summary>
     bool IsShown { get; }
+
+    /// <summary>True while the panel is shown, its two choices waiting for the player.</summary>
+    bool IsPanelShown { get; }
 }

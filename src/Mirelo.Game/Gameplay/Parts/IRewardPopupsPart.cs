@@ -1,4 +1,4 @@
-using Mirelo.Game.Rewards;
+using BigNumbers;
 
 namespace Mirelo.Game.Gameplay.Parts;
 
@@ -14,12 +14,9 @@ public interface IRewardPopupsPart : IGameplayPart
     /// <summary>True while the level-up, bonus or promotion pop-up is shown.</summary>
     bool IsShown { get; }
 
-    /// <summary>The bonus button, when the scene has one.</summary>
-    BonusButton? Bonus => null;
+    /// <summary>Offers a bonus of <paramref name="gold"/> on the bonus button; false when there is no button to offer it on.</summary>
+    bool OfferBonus(BigNumber gold);
 
-    /// <summary>The level-up pop-up, when the scene has one.</summary>
-    LevelUpPopup? LevelUp => null;
-
-    /// <summary>The promotion pop-up, when the scene has one.</summary>
-    PromotionPopup? Promotion => null;
+    /// <summary>Asks for the promotion pop-up, which opens when the screen is free; false when there is no pop-up.</summary>
+    bool RequestPromotion();
 }

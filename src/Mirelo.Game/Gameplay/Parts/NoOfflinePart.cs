@@ -1,5 +1,4 @@
 using BigNumbers;
-using Mirelo.Game.Gameplay.Offline;
 
 namespace Mirelo.Game.Gameplay.Parts;
 
@@ -13,7 +12,7 @@ public sealed class NoOfflinePart : IOfflinePart
     public bool IsShown => false;
 
     /// <inheritdoc/>
-    public ResumeController? Panel => null;
+    public bool IsPanelShown => false;
 
     /// <inheritdoc/>
     public void Hide()

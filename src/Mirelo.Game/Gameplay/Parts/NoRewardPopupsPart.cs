@@ -1,3 +1,5 @@
+using BigNumbers;
+
 namespace Mirelo.Game.Gameplay.Parts;
 
 /// <summary>Stands in for a scene without the level-up, bonus and promotion pop-ups.</summary>
@@ -18,4 +20,10 @@ public sealed class NoRewardPopupsPart : IRewardPopupsPart
     public void ShowLevelUpReward()
     {
     }
+
+    /// <inheritdoc/>
+    public bool OfferBonus(BigNumber gold) => false;
+
+    /// <inheritdoc/>
+    public bool RequestPromotion() => false;
 }

@@ -1,3 +1,4 @@
+using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Shop;
 
@@ -10,10 +11,7 @@ public sealed class NoShopPart : IShopPart
     public string LeftOut => "no shop: balls cannot be bought, and a ball that is granted joins the field without its card";
 
     /// <inheritdoc/>
-    public ItemController? Items => null;
-
-    /// <inheritdoc/>
-    public NewCardPanel? CardPanel => null;
+    public IReadOnlyList<ItemEntry> Rows => [];
 
     /// <inheritdoc/>
     public bool IsBallTabSelected => false;
@@ -22,6 +20,17 @@ public sealed class NoShopPart : IShopPart
     public void Load(CSVSheet ballSheet)
     {
     }
+
+    /// <inheritdoc/>
+    public void SwitchToTab(int tab)
+    {
+    }
+
+    /// <inheritdoc/>
+    public Button? NextTabButton() => null;
+
+    /// <inheritdoc/>
+    public Button? RevealRow(int index) => null;
 
     /// <inheritdoc/>
     public void RegisterCardPanelClose(Action<int> onClose)

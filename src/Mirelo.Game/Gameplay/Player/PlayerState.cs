@@ -109,9 +109,13 @@ public sealed class PlayerState
         BankChanged?.Invoke(bank);
     }
 
+    /// <summary>How many times the bank has been collected this session.</summary>
+    public int Collections { get; private set; }
+
     /// <summary>Empties the bank into the gold, whose coins fly to the counter; returns the amount moved.</summary>
     public BigNumber Collect()
     {
+        Collections++;
         var amount = Bank;
         ChangeGold(Gold + amount, GoldArrival.ByCoinFlight);
         Earned(amount, GoldSource.Collect);
