@@ -13,6 +13,9 @@ namespace Mirelo.Desktop.Tests.Smoke;
 [Collection(OneWindowAtATime.Name)]
 public partial class FirstShowTests
 {
+    // The kernel counts a thread's processor time in clock ticks, a hundred a second on Linux.
+    private const long ClockTicksPerSecond = 100;
+
     [WindowManagerFact]
     public void A_window_held_by_a_manager_placing_it_by_hand_is_waited_for_asleep_and_shows_once_the_manager_is_gone()
     {
@@ -60,9 +63,6 @@ public partial class FirstShowTests
             }
         }
     }
-
-    // The kernel counts a thread's processor time in clock ticks, a hundred a second on Linux.
-    private const long ClockTicksPerSecond = 100;
 
     private static long MainThreadTicks(int pid)
     {
