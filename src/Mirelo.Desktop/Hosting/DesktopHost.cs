@@ -57,6 +57,8 @@ public sealed class DesktopHost : EngineHost
     private bool captured;
     private readonly HiddenWindowWait hiddenWait = new();
     private readonly UnmappedWindowWatch unmappedWatch;
+    private FirstShowWait? showing;
+    private double? showingCpuStart;
     private int shots;
     private volatile bool interrupted;
     private long lastHiddenPoll;
@@ -157,6 +159,11 @@ public sealed class DesktopHost : EngineHost
                 break;
             }
 
+            if (!Shown())
+            {
+                continue;
+            }
+
             if (wake.TakeRaise())
             {
                 Raylib.RestoreWindow();
@@ -168,7 +175,7 @@ public sealed class DesktopHost : EngineHost
             if (!minimised && unmappedWatch.Next(elapsed))
             {
                 // Unmapped behind raylib's back: the game pauses as when hidden (not before its first frame, which
-                // waits for the window to be placed), and nothing here would wake an event wait when the window is
+                // has not started the game yet), and nothing here would wake an event wait when the window is
                 // mapped again, so the loop naps between looks instead of drawing.
                 if (!firstFrame)
                 {
@@ -177,8 +184,7 @@ public sealed class DesktopHost : EngineHost
 
                 hiddenWait.End();
                 Raylib.PollInputEvents();
-                // Before the first frame the window is about to be mapped: it is looked at again sooner.
-                Thread.Sleep(firstFrame ? UnmappedNapMilliseconds / 5 : UnmappedNapMilliseconds);
+                Thread.Sleep(UnmappedNapMilliseconds);
                 continue;
             }
 
@@ -311,13 +317,62 @@ public sealed class DesktopHost : EngineHost
         WindowIcon.Apply(Engine.Log);
         Rlgl.DisableBackfaceCulling();
         PlaceWindow();
+        if (input.Route is X11PointerRoute x11)
+        {
+            // The window is mapped now, so that the window manager places it while the scene is built, and the
+            // loop waits for it to show before the first frame (see FirstShowWait).
+            showing = new FirstShowWait(x11.OpenMapping(), Engine.Log.Warning);
+        }
+        else
+        {
+            Reveal();
+        }
+
+        return true;
+    }
+
+    // One look of the loop while the window waits for its first showing: true once it is shown.
+    private bool Shown()
+    {
+        if (showing is null)
+        {
+            return true;
+        }
+
+        Raylib.PollInputEvents();
+        showingCpuStart ??= ThreadCpuTime.NowMs();
+        if (!showing.Next(Clock.Tick(), Raylib.IsWindowMinimized()))
+        {
+            if (showing.Looks == 1)
+            {
+                Engine.Log.Debug("Window: waiting for the desktop to show the window.");
+            }
+
+            return false;
+        }
+
+        if (showing.Waited >= 1)
+        {
+            string cpu = showingCpuStart is { } start && ThreadCpuTime.NowMs() is { } now ? $", main thread {now - start:0} ms of processor time" : string.Empty;
+            Engine.Log.Info($"Window: shown after {showing.Waited:0.0} s of waiting ({showing.Looks} looks, {showing.Requests} map requests{cpu}).");
+        }
+
+        showing = null;
+        Reveal();
+        // The wait is not play time: the first frame starts from here.
+        Clock.Tick();
+        return true;
+    }
+
+    // The window is visible (or the system cannot tell): raylib's hidden state ends. Its own showing returns at
+    // once for a window that can be seen already.
+    private void Reveal()
+    {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (WindowSettings.LoadFullscreen(settings))
         {
             Raylib.ToggleBorderlessWindowed();
         }
-
-        return true;
     }
 
     private void PlaceWindow()

@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Mirelo.Desktop.Input;
 
 /// <summary>
-/// The few Xlib and XInput2 calls the pointer route makes, with the 64-bit layouts of the structures it reads.
+/// The few Xlib and XInput2 calls the pointer route and the window's first showing make, with the 64-bit layouts
+/// of the structures they read.
 /// Only ever loaded on Linux, after the window layer has connected to the same display.
 /// </summary>
 internal static unsafe partial class X11Native
@@ -14,6 +15,9 @@ internal static unsafe partial class X11Native
 
     public const int GenericEvent = 35;
     public const int ClientMessage = 33;
+    public const int VisibilityNotify = 15;
+    public const int UnmapNotify = 18;
+    public const int MapNotify = 19;
     public const int XIAllMasterDevices = 1;
     public const int XI_RawKeyPress = 13;
     public const int XI_RawKeyRelease = 14;
@@ -62,6 +66,17 @@ internal static unsafe partial class X11Native
         public int Flags;
     }
 
+    /// <summary>The head every X event starts with (XAnyEvent).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XAnyEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+    }
+
     /// <summary>XClientMessageEvent with 32-bit data, as a window manager sends WM_DELETE_WINDOW.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct XClientMessageEvent
@@ -78,6 +93,30 @@ internal static unsafe partial class X11Native
         public nint Data2;
         public nint Data3;
         public nint Data4;
+    }
+
+    /// <summary>XWindowAttributes.map_state of a window that is not mapped at all.</summary>
+    public const int MapStateUnmapped = 0;
+
+    /// <summary>The event mask bit that lets one client (the window manager) intercept its children's map requests.</summary>
+    public const nint SubstructureRedirectMask = 1 << 20;
+
+    public const nint VisibilityChangeMask = 1 << 16;
+    public const nint StructureNotifyMask = 1 << 17;
+
+    /// <summary>poll's "there is data to read".</summary>
+    public const short PollIn = 1;
+
+    /// <summary>poll's error, hang-up and bad-descriptor results.</summary>
+    public const short PollFailed = 0x8 | 0x10 | 0x20;
+
+    /// <summary>libc's struct pollfd.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
     }
 
     /// <summary>XWindowAttributes.map_state of a window that is mapped and whose ancestors all are.</summary>
@@ -183,6 +222,31 @@ internal static unsafe partial class X11Native
     [LibraryImport(LibX11, EntryPoint = "XSetErrorHandler")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
     public static partial nint SetErrorHandler(nint handler);
+
+    [LibraryImport(LibX11, EntryPoint = "XMapWindow")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int MapWindow(nint display, nuint window);
+
+    [LibraryImport(LibX11, EntryPoint = "XSelectInput")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int SelectInput(nint display, nuint window, nint eventMask);
+
+    [LibraryImport(LibX11, EntryPoint = "XCreateSimpleWindow")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial nuint CreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint borderWidth, nuint border, nuint background);
+
+    [LibraryImport(LibX11, EntryPoint = "XDestroyWindow")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int DestroyWindow(nint display, nuint window);
+
+    [LibraryImport(LibX11, EntryPoint = "XConnectionNumber")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int ConnectionNumber(nint display);
+
+    /// <summary>libc's poll: sleeps until one of the descriptors is ready or the time is up.</summary>
+    [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static partial int Poll(PollFd* fds, nuint count, int timeoutMilliseconds);
 
     [LibraryImport(LibXi, EntryPoint = "XIQueryVersion")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -148,6 +148,9 @@ internal sealed unsafe class X11PointerRoute : IPointerButtonRoute
         return GetWindowAttributes(display, window, &attributes) == 0 ? null : attributes.MapState == MapStateViewable;
     }
 
+    /// <summary>Starts the window's first showing on this route's connection.</summary>
+    public X11WindowMapping OpenMapping() => new(display, root, window);
+
     /// <inheritdoc />
     public void Drain(List<PointerButtonEvent> into)
     {

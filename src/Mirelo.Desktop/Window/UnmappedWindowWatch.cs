@@ -2,10 +2,10 @@ namespace Mirelo.Desktop.Window;
 
 /// <summary>
 /// Tells the host loop when its window is unmapped though neither minimised nor hidden by the game: a window manager
-/// that moved it to another workspace, or that has not mapped it yet while the user places it. The window layer
-/// reports neither, so the game went on drawing at full speed for nobody. The window system is asked at most every
-/// <see cref="ShownInterval"/> seconds while the window is shown (each question is a round trip), and at every
-/// look while it is not.
+/// that moved it to another workspace, say (the first showing is waited for by <see cref="FirstShowWait"/>). The
+/// window layer does not report it, so the game went on drawing at full speed for nobody. The window system is
+/// asked at most every <see cref="ShownInterval"/> seconds while the window is shown (each question is a round
+/// trip), and at every look while it is not.
 /// </summary>
 internal sealed class UnmappedWindowWatch
 {
