@@ -5,8 +5,9 @@ namespace Mirelo.Platform.Tests.Analytics;
 
 public class OtlpExportTests
 {
+    // The request time-out is a ceiling for a collector that answers: the tests that mean a silent one set their own.
     private static readonly ExportTiming Quick = new(
-        Interval: TimeSpan.FromMilliseconds(50), RequestTimeout: TimeSpan.FromSeconds(2), FirstDelay: TimeSpan.FromMilliseconds(50),
+        Interval: TimeSpan.FromMilliseconds(50), RequestTimeout: TimeSpan.FromSeconds(30), FirstDelay: TimeSpan.FromMilliseconds(50),
         MaxDelay: TimeSpan.FromMilliseconds(200), RetryWindow: TimeSpan.FromMilliseconds(600), Pause: TimeSpan.FromMilliseconds(300),
         FinalWindow: TimeSpan.FromSeconds(2));
 
@@ -107,6 +108,24 @@ public class OtlpExportTests
         Assert.Equal(2, messages.Count);
         Assert.Equal("Analytics: export to the collector is failing (HTTP 503 Service Unavailable); the events wait in the store and are sent when it answers.", messages[0]);
         Assert.Equal("Analytics: export to the collector works again.", messages[1]);
+    }
+
+    [Fact]
+    public void A_retry_late_in_the_window_waits_for_the_answer_so_that_a_slow_collector_is_neither_called_silent_nor_sent_the_rows_twice()
+    {
+        using var f = new StoreFixture();
+        // Each answer takes 100 ms; the second try starts 120 ms into a window of 210 ms, with less left of it
+        // than the answer takes.
+        var slow = TimeSpan.FromMilliseconds(100);
+        using var collector = new OtlpCollector(n => n == 0 ? new(503, Delay: slow) : new(200, Delay: slow));
+        using var run = new Run(f, collector.Endpoint, Quick with { FirstDelay = TimeSpan.FromMilliseconds(20), RetryWindow = TimeSpan.FromMilliseconds(210) });
+        run.Queue.Enqueue(StoreFixture.Event("once"));
+        Assert.True(run.Writer.Flush(TimeSpan.FromSeconds(30)));
+        Eventually(() => run.Export.Health.ExportedThisRun == 1);
+
+        Assert.Equal([503, 200], collector.Requests.Select(r => r.Status));
+        Assert.Equal(["once"], collector.Accepted.SelectMany(b => ProtocDecoder.Records(ProtocDecoder.Decode(b))).Select(r => r.Body));
+        Assert.Empty(run.Export.TakeMessages());
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public class RemoteConfigFetchTests
             Host = new HeadlessHost();
             var store = new SettingsStore(environment: _ => null);
             store.Set(RemoteConfigSettings.Url, url);
-            store.Set(RemoteConfigSettings.Timeout, "2");
+            // A ceiling for a server that answers; the time-out case sets its own.
+            store.Set(RemoteConfigSettings.Timeout, "30");
             store.Set(RemoteConfigSettings.MaxBytes, "1024");
             store.Set(RemoteConfigSettings.MinFetchInterval, "0");
             foreach (var (k, v) in settings)
@@ -106,14 +107,20 @@ public class RemoteConfigFetchTests
     public void A_bad_answer_is_a_failed_fetch_with_one_log_line_that_changes_nothing(string name, ConfigServer.Reply reply, string problem)
     {
         using var good = new ConfigServer(_ => new(200, Good));
-        using var f = new Fixture(good.Url(), (RemoteConfigSettings.Timeout, "0.3"));
+        using var f = new Fixture(good.Url());
         Assert.True(f.Fetch().IsCompletedSuccessfully);
         f.Config.ActivateAsync();
         f.Host.StepFrame();
         var cacheBefore = File.ReadAllText(Path.Combine(f.Folder, RemoteConfigSettings.CacheFileName));
 
         using var bad = new ConfigServer(_ => reply);
-        EngineSettings.Of(f.Host.Engine).Set(RemoteConfigSettings.Url, bad.Url("/config?key=secret"));
+        var settings = EngineSettings.Of(f.Host.Engine);
+        settings.Set(RemoteConfigSettings.Url, bad.Url("/config?key=secret"));
+        if (reply.Hold)
+        {
+            settings.Set(RemoteConfigSettings.Timeout, "0.3");
+        }
+
         f.Host.Log.Clear();
         var task = f.Fetch();
 

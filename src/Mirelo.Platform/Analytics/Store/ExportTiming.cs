@@ -3,8 +3,8 @@ namespace Mirelo.Platform.Analytics.Store;
 /// <summary>
 /// The export's pace and patience. Rows are sent at most every <see cref="Interval"/> (at once while a full batch
 /// waits). A post waits at most <see cref="RequestTimeout"/>; a failed one is tried again after
-/// <see cref="FirstDelay"/>, doubling up to <see cref="MaxDelay"/> (or after the collector's Retry-After), for
-/// <see cref="RetryWindow"/> in all; then the export rests for <see cref="Pause"/> (or the Retry-After, when
+/// <see cref="FirstDelay"/>, doubling up to <see cref="MaxDelay"/> (or after the collector's Retry-After), as long as
+/// a try can start within <see cref="RetryWindow"/>; then the export rests for <see cref="Pause"/> (or the Retry-After, when
 /// longer) and resumes from the store. At quit it has <see cref="FinalWindow"/> for what is left.
 /// </summary>
 public sealed record ExportTiming(TimeSpan Interval, TimeSpan RequestTimeout, TimeSpan FirstDelay, TimeSpan MaxDelay, TimeSpan RetryWindow, TimeSpan Pause, TimeSpan FinalWindow)

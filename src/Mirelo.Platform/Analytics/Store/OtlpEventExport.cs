@@ -407,8 +407,12 @@ public sealed class OtlpEventExport : IEventExport
         var delay = timing.FirstDelay;
         while (true)
         {
+            // The retry window bounds when a try may start, not how long it may wait: a try cut to the sliver left
+            // of the window would report a collector that answers (busy or not) as silent, and one that took the
+            // rows in that time would be sent them again. Only the quit cuts posts short.
             var left = deadline - life.Elapsed;
-            var result = Post(body, left < timing.RequestTimeout ? left : timing.RequestTimeout, final);
+            var timeout = final && left < timing.RequestTimeout ? left : timing.RequestTimeout;
+            var result = Post(body, timeout, final);
             if (result.Ok || !result.Retryable || final || stop.IsSet)
             {
                 return result;
