@@ -12,7 +12,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// Keys for players with a keyboard under their hands. Each key presses the button a click would press, through
 /// <see cref="Press"/>: only when a click at the button's centre would reach it, so a key never acts behind a pop-up
 /// or on a button the player cannot use. C collects the bank, 1-9 press the shop row with that number, Tab switches
-/// the shop tab, Space taps the field under the cursor, and Enter and Escape take the open pop-up's default and
+/// the shop tab (these two only while no pop-up is up), Space taps the field under the cursor, and Enter and Escape take the open pop-up's default and
 /// close buttons.
 /// </summary>
 public sealed class KeyboardShortcuts : Component, IUpdatable
@@ -85,7 +85,20 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
 
         var rect = button.GetComponent<UiRect>() ?? button.GetComponentInChildren<UiRect>();
-        if (rect is null || Engine.Ui.ButtonAt(rect.WorldCenter) != button)
+        if (rect is null)
+        {
+            return false;
+        }
+
+        // A key that lands on a pop-up still guarded shuts its guard again, as a click there does: a player who
+        // keeps pressing keys meant for the game under it never presses the pop-up's buttons until they pause.
+        if (Engine.Ui.HitTest(rect.WorldCenter)?.GameObject.GetComponentInParent<PressGuard>() is { IsShut: true } guard)
+        {
+            guard.Restart();
+            return false;
+        }
+
+        if (Engine.Ui.ButtonAt(rect.WorldCenter) != button)
         {
             return false;
         }
@@ -108,9 +121,24 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
     }
 
-    private void NextTab() => Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
+    // The shop's keys wait while any pop-up is up: even revealing a row would scroll the list behind it.
+    private bool ShopCovered => Modal.OpenCount(Engine) > 0;
 
-    private void PressRow(int index) => Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
+    private void NextTab()
+    {
+        if (!ShopCovered)
+        {
+            Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
+        }
+    }
+
+    private void PressRow(int index)
+    {
+        if (!ShopCovered)
+        {
+            Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
+        }
+    }
 
     private void TapUnderCursor(InputState input)
     {
