@@ -125,6 +125,25 @@ public class KeyboardShortcutsTests
     }
 
     [Fact]
+    public void Keys_pressed_on_and_on_at_a_new_pop_up_reach_it_only_after_a_pause()
+    {
+        using var f = Started();
+        var popups = f.Game.Parts.RewardPopups;
+        popups.ShowLevelUpReward();
+        for (int i = 0; i < 12; i++)
+        {
+            Press(f, Key.Escape);
+            f.Host.StepSeconds(0.1);
+        }
+
+        Assert.True(popups.IsShown);
+        f.PastGuard();
+        Press(f, Key.Escape);
+        f.Step(30);
+        Assert.False(popups.IsShown);
+    }
+
+    [Fact]
     public void Shop_keys_neither_scroll_nor_switch_the_shop_behind_a_pop_up()
     {
         using var f = Started();
