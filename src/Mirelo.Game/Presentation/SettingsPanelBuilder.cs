@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.Input;
@@ -63,7 +64,8 @@ public static class SettingsPanelBuilder
             UiKit.Toggle(panel.Transform, icon, caption, onClick, new Vector2(0f, first ? y : y -= SwitchStep), 440f, switchName, SwitchHeight);
         var sound = Switch(GameArt.IconSound, "Sound", settings.OnSound_Clicked, "SoundSwitch", first: true);
         var damage = Switch(GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, "DamageSwitch");
-        var vibrate = Switch(GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, "VibrateSwitch");
+        // The switch stays where the device cannot vibrate, so a saved choice is kept, but it says it does nothing here.
+        var vibrate = Switch(GameArt.IconVibrate, VibrationCaption(HapticsService.Of(GameEngine.Current).CanVibrate), settings.OnVibrate_Clicked, "VibrateSwitch");
         var muteBackground = Switch(GameArt.IconSound, "Mute When Away", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");
         var reminders = Switch(GameArt.IconBell, "Reminders", settings.OnReminders_Clicked, "RemindersSwitch");
 
@@ -80,6 +82,9 @@ public static class SettingsPanelBuilder
         root.SetActive(false);
         return settings;
     }
+
+    /// <summary>The vibration switch's caption: where the device cannot vibrate it says the switch does nothing there.</summary>
+    public static string VibrationCaption(bool canVibrate) => canVibrate ? "Vibration" : "Vibration (none on this computer)";
 
     /// <summary>
     /// Adds a button to the panel's grid of actions, three to a row in the order they are added, and returns it.
