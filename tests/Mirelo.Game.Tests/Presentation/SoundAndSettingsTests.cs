@@ -108,8 +108,8 @@ public class SoundAndSettingsTests
         Assert.Equal(new[] { "tabSelect", "tabSelect" }, scene.Played);
 
         // This computer cannot vibrate: the switch keeps the saved choice and says it does nothing here.
-        var caption = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Caption")!.GameObject.GetComponent<Label>()!;
-        Assert.Equal("Vibration (none on this computer)", caption.Text);
+        var note = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Note")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal("This computer cannot vibrate", note.Text);
     }
 
     [Fact]
