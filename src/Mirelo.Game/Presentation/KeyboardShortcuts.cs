@@ -110,7 +110,16 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
 
     private void NextTab() => Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
 
-    private void PressRow(int index) => Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
+    private void PressRow(int index)
+    {
+        // Behind a pop-up, a video or a panel the row cannot be pressed, and the list the player left must not move.
+        if (PopupQueue.IsScreenTaken(Engine))
+        {
+            return;
+        }
+
+        Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
+    }
 
     private void TapUnderCursor(InputState input)
     {
