@@ -2,6 +2,7 @@ using BigNumbers;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
 using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Ads;
 
 namespace Mirelo.Game.Tests.Rewards;
 
@@ -41,6 +42,8 @@ public class ShownRewardRestartTests
         { "video", true },
         { "collected", false },
         { "collected", true },
+        { "watched", false },
+        { "watched", true },
     };
 
     [Theory]
@@ -64,13 +67,21 @@ public class ShownRewardRestartTests
             popup.OnCollect_Clicked();
             first.Step();
         }
+        else if (moment == "watched")
+        {
+            // The end of a watched video (the play fixture's ad stand-ins fill no rewarded video).
+            popup.CollectX2(true, AdsManager.AdError.NONE);
+            first.Step();
+        }
+
+        var paid = moment == "watched" ? Reward * 5 : Reward;
 
         var next = Restart(first, clock, killed);
         var again = next.Game.m_levelUpPopup!;
-        if (moment == "collected")
+        if (moment is "collected" or "watched")
         {
             Assert.False(again.IsShown);
-            Assert.Equal(gold + Reward, next.Game.playerGold);
+            Assert.Equal(gold + paid, next.Game.playerGold);
         }
         else
         {
@@ -87,7 +98,7 @@ public class ShownRewardRestartTests
         // A further restart, clean or after a crash, neither pays it again nor offers it again.
         using var last = Restart(next, clock, killed);
         Assert.False(last.Game.m_levelUpPopup!.IsShown);
-        Assert.Equal(gold + Reward, last.Game.playerGold);
+        Assert.Equal(gold + paid, last.Game.playerGold);
     }
 
     [Fact]
