@@ -53,7 +53,11 @@ public static class PlatformSetup
         var log = ctx.Engine.Log;
         IUriOpener opener = ctx.Options.Headless
             ? new RecordingUriOpener { Result = false }
-            : new OsUriOpener(uri => log.Warning("Could not open " + uri + ": no program on this machine opens web pages."));
+            : new OsUriOpener(uri =>
+            {
+                log.Warning("Could not open " + uri + ": no program on this machine opens web pages.");
+                ctx.Engine.Application.ReportOpenFailed(uri);
+            });
         DeviceServices.Install(ctx.Engine, new DesktopDevice(
             ctx.Settings,
             ctx.Engine.Application.Identifier,

@@ -84,8 +84,25 @@ public sealed class ApplicationState
             return false;
         }
 
-        return UriOpener(uri);
+        if (!UriOpener(uri))
+        {
+            ReportOpenFailed(uri);
+            return false;
+        }
+
+        return true;
     }
+
+    private string? openFailure;
+
+    /// <summary>
+    /// Any thread: an address could not be opened after all (the opener ran and gave up). The game hears it on its
+    /// own thread through <see cref="TakeOpenFailure"/>; a failure not yet taken is replaced by the newer one.
+    /// </summary>
+    public void ReportOpenFailed(string uri) => Interlocked.Exchange(ref openFailure, uri);
+
+    /// <summary>The address that last failed to open since the last call, or null; each failure is taken once.</summary>
+    public string? TakeOpenFailure() => Interlocked.Exchange(ref openFailure, null);
 
     /// <summary>Asks the host to quit at the end of the frame.</summary>
     public void Quit() => QuitRequested = true;

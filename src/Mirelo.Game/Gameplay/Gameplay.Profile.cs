@@ -223,6 +223,7 @@ public sealed partial class Gameplay
             m_boosterDurations,
             ProfileTime.Format(ProfileLeaveTime()));
         Engine.Prefs.SetString(ProfileKey, text);
+        WriteShownRewards();
         if (!Engine.Prefs.Save())
         {
             // Still marked, so the save timer tries again rather than waiting for the next change.

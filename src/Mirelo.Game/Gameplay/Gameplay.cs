@@ -264,7 +264,8 @@ public sealed partial class Gameplay : Component, IUpdatable, ILateUpdatable, IA
         goldLabel.Settle();
         Parts.Shop.RegisterCardPanelClose(OnThrowBall);
         m_initialized = true;
-        Parts.RewardPopups.StartRoutines();
+        bool bonusOffered = OfferShownRewardsAgain();
+        Parts.RewardPopups.StartRoutines(bonusOffered);
     }
 
     /// <summary>The frame loop: the loading cover, the tap, the offline gate, level completion and the timers.</summary>

@@ -121,8 +121,9 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
     }
 
-    // The shop's keys wait while any pop-up is up: even revealing a row would scroll the list behind it.
-    private bool ShopCovered => Modal.OpenCount(Engine) > 0;
+    // The shop's keys wait while any pop-up, panel or full-screen ad is up: even revealing a row would scroll the
+    // list the player left behind it.
+    private bool ShopCovered => PopupQueue.IsScreenTaken(Engine);
 
     private void NextTab()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mirelo.Engine;
+using Mirelo.Platform.Haptics;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Engine.Input;
@@ -22,6 +23,9 @@ public static class SettingsPanelBuilder
 {
     /// <summary>The panel's title.</summary>
     public const string Title = "SETTINGS";
+
+    /// <summary>The note under the vibration switch on a device that cannot vibrate.</summary>
+    public const string NoVibrationNote = "This computer cannot vibrate";
 
     /// <summary>Size of the panel's window.</summary>
     public static readonly Vector2 WindowSize = new(490f, 830f);
@@ -64,6 +68,14 @@ public static class SettingsPanelBuilder
         var sound = Switch(GameArt.IconSound, "Sound", settings.OnSound_Clicked, "SoundSwitch", first: true);
         var damage = Switch(GameArt.IconDamage, "Damage Numbers", settings.OnDamage_Clicked, "DamageSwitch");
         var vibrate = Switch(GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, "VibrateSwitch");
+        if (!HapticsService.Of(GameEngine.Current).CanVibrate)
+        {
+            // The switch stays where the device cannot vibrate, so a saved choice is kept, but it says it does nothing here.
+            var caption = vibrate.Caption!;
+            caption.Transform.LocalPosition += new Vector2(0f, 11f);
+            UiKit.Label(vibrate.Transform, NoVibrationNote, 15, UiColors.TextDim, TextAlign.Left,
+                caption.Transform.LocalPosition - new Vector2(0f, 27f), caption.GameObject.GetComponent<UiRect>()!.Size with { Y = 24f }, "Note");
+        }
         var muteBackground = Switch(GameArt.IconSound, "Mute When Away", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");
         var reminders = Switch(GameArt.IconBell, "Reminders", settings.OnReminders_Clicked, "RemindersSwitch");
 
@@ -80,6 +92,7 @@ public static class SettingsPanelBuilder
         root.SetActive(false);
         return settings;
     }
+
 
     /// <summary>
     /// Adds a button to the panel's grid of actions, three to a row in the order they are added, and returns it.

@@ -14,7 +14,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// <summary>
 /// The bonus button: offered when the bonus wait ends, it stays while its ring runs down (501 frames in which it can
 /// be seen: the fill drops by 0.002 a frame from 1, and stands still while a pop-up covers it) and opens the bonus
-/// pop-up when tapped. Unused, it goes and the wait starts again.
+/// pop-up when tapped. Unused, it goes and the wait starts again; a press on it as it runs out is let finish.
 /// </summary>
 public sealed class BonusButton : Component
 {
@@ -95,6 +95,12 @@ public sealed class BonusButton : Component
             if (m_fillImage is not null)
             {
                 m_fillImage.FillAmount = Math.Max(fill, 0f);
+            }
+
+            if (fill <= 0f && GetComponent<Button>() is { IsPressed: true })
+            {
+                // Held down as its time runs out: the release decides, so a click begun on the gift is never lost.
+                continue;
             }
 
             if (fill <= 0f)

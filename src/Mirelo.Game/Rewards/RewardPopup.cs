@@ -60,6 +60,9 @@ public abstract class RewardPopup : Component
         }
 
         NativeAd.Show(AdsAdmobNative, NativePanel);
+
+        // The amount shown is kept with the next save, so a close now offers it again.
+        Gameplay.Instance?.SaveProfile(false);
     }
 
     /// <summary>The collect button: pays the amount, closes, starts the bonus wait; an interstitial follows above level 3.</summary>

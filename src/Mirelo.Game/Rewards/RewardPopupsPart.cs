@@ -47,10 +47,39 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
     }
 
     /// <inheritdoc/>
-    public void StartRoutines()
+    public void StartRoutines(bool bonusOffered)
     {
-        gameplay.WaitForBonus();
+        if (!bonusOffered)
+        {
+            gameplay.WaitForBonus();
+        }
+
         gameplay.StartCheckPromotion();
+    }
+
+    /// <inheritdoc/>
+    public BigNumber ShownLevelUpReward => m_levelUpPopup.IsShown ? m_levelUpPopup.m_gold : BigNumber.Zero;
+
+    /// <inheritdoc/>
+    public BigNumber ShownBonusReward => m_btnBonus.m_bonusPopup is { IsShown: true } p ? p.m_gold : BigNumber.Zero;
+
+    /// <inheritdoc/>
+    public bool OfferAgain(BigNumber levelUp, BigNumber bonus)
+    {
+        if (levelUp > BigNumber.Zero)
+        {
+            gameplay.Engine.Log.Info("TORVA - LevelUp reward offered again " + levelUp);
+            var popup = m_levelUpPopup;
+            PopupQueue.Request(PopupKind.LevelUp, () => popup.Show(levelUp));
+        }
+
+        if (bonus > BigNumber.Zero && m_btnBonus.m_bonusPopup is not null)
+        {
+            m_btnBonus.Show(bonus);
+            return true;
+        }
+
+        return false;
     }
 
     /// <inheritdoc/>

@@ -18,6 +18,8 @@ public static class SaveKeys
     {
         Gameplay.ProfileKey,
         Gameplay.LastTimeKey,
+        Gameplay.ShownLevelUpRewardKey,
+        Gameplay.ShownBonusRewardKey,
         FeedbackSettings.DmgIndicatorKey,
         FeedbackSettings.EnableVibrateKey,
         "NeedTutorBoostTap",

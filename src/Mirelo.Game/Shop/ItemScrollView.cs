@@ -25,8 +25,10 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
     /// <summary>Space above the first row and below the last.</summary>
     public float padding { get; } = 4f;
 
-    /// <summary>Distance scrolled per wheel notch.</summary>
-    public float wheelStep { get; } = 70f;
+    /// <summary>Distance scrolled per wheel notch from a row boundary: the row pitch (a row and the space under it).</summary>
+    public float wheelStep => RowBoundaries() is { Count: > 1 } tops ? tops[1] - tops[0] : 70f;
+
+    private float wheelLeft;
 
     /// <summary>
     /// The part of the interface a press must land on to start a drag (this list when unset): a press that lands on
@@ -142,7 +144,7 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
         if (input.Wheel != 0f && rect.Contains(p))
         {
             velocity = 0f;
-            ScrollOffset = Math.Clamp(ScrollOffset - input.Wheel * wheelStep, 0f, MaxOffset);
+            WheelBy(input.Wheel);
         }
 
         if (!dragging && velocity != 0f)
@@ -158,6 +160,65 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
         }
 
         Apply();
+    }
+
+    /// <summary>
+    /// Moves by whole rows for a wheel turn: each notch goes to the next row boundary in its direction, so the list
+    /// comes to rest with a row at its top edge, never cut in half. A fraction of a notch (a touchpad) is kept until
+    /// it adds up to one.
+    /// </summary>
+    public void WheelBy(float wheel)
+    {
+        wheelLeft += wheel;
+        var boundaries = RowBoundaries();
+        while (MathF.Abs(wheelLeft) >= 1f)
+        {
+            bool down = wheelLeft < 0f;
+            wheelLeft += down ? 1f : -1f;
+            float next = down ? MaxOffset : 0f;
+            foreach (float b in boundaries)
+            {
+                if (down && b > ScrollOffset + 0.5f)
+                {
+                    next = MathF.Min(b, MaxOffset);
+                    break;
+                }
+
+                if (!down && b < ScrollOffset - 0.5f)
+                {
+                    next = b;
+                }
+            }
+
+            ScrollOffset = Math.Clamp(next, 0f, MaxOffset);
+        }
+    }
+
+    private List<float> RowBoundaries()
+    {
+        Layout();
+        var tops = new List<float>();
+        if (content is null)
+        {
+            return tops;
+        }
+
+        // The offsets that put each shown row's top edge at the top of the list, as the layout leaves them.
+        float y = 0f;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var child = content.GetChild(i);
+            if (!child.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+
+            tops.Add(y);
+            var r = child.GameObject.GetComponent<UiRect>();
+            y += ((r?.Size.Y ?? 0f) * MathF.Abs(child.LocalScale.Y)) + spacing;
+        }
+
+        return tops;
     }
 
     /// <inheritdoc />

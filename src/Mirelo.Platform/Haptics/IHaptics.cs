@@ -8,4 +8,7 @@ public interface IHaptics
 
     /// <summary>One plain vibration.</summary>
     void Vibrate();
+
+    /// <summary>True when this device can be felt vibrating at all (the settings say so when it cannot).</summary>
+    bool CanVibrate { get; }
 }

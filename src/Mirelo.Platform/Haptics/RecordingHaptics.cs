@@ -13,6 +13,9 @@ public sealed class RecordingHaptics : IHaptics
     public const int Capacity = 512;
 
     private readonly List<HapticRecord> records = new();
+
+    /// <inheritdoc />
+    public bool CanVibrate => false;
     private readonly Func<DateTime> utcNow;
 
     /// <summary>Creates a recorder that stamps records with <paramref name="utcNow"/> (default: the running engine's wall clock).</summary>

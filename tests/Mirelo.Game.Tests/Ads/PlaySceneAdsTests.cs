@@ -64,6 +64,37 @@ public class PlaySceneAdsTests
         Assert.Equal(["https://mirelo.example/rate?id=com.mirelo.game"], h.Opener.Opened);
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void A_rating_page_that_could_not_be_opened_is_told_to_the_player_in_one_line_for_a_few_seconds(
+        bool openerStarts, bool openerGivesUpLater, bool told)
+    {
+        var (h, game) = Play();
+        using var _h = h;
+        var toast = h.Engine.Scene.FindFirst<Mirelo.Game.Presentation.OpenFailureToast>(includeInactive: true)!;
+        h.Opener.Result = openerStarts;
+        game.GoToStore();
+        if (openerGivesUpLater)
+        {
+            // The desktop opener hears its process exit on a pool thread.
+            var uri = h.Opener.Opened[^1];
+            var exited = new Thread(() => h.Engine.Application.ReportOpenFailed(uri));
+            exited.Start();
+            exited.Join();
+        }
+
+        h.Run(0.1);
+        Assert.Equal(told, toast.IsShowing);
+        Assert.Equal(told ? Mirelo.Game.Presentation.OpenFailureToast.Message : null, toast.IsShowing ? toast.m_line!.Text : null);
+        Assert.Null(h.Engine.Application.TakeOpenFailure());
+
+        // It goes by itself after a few real seconds, and a second failure would show it again.
+        h.Run(Mirelo.Game.Presentation.OpenFailureToast.ShownSeconds + 0.5);
+        Assert.False(toast.IsShowing);
+    }
+
     [Fact]
     public void F9_in_a_development_build_asks_for_a_rewarded_video_that_completes_at_once_and_leaves_the_game_running()
     {

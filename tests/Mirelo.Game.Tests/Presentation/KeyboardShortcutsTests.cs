@@ -85,6 +85,27 @@ public class KeyboardShortcutsTests
     }
 
     [Fact]
+    public void A_row_key_behind_a_panel_leaves_the_list_where_the_player_scrolled_it()
+    {
+        using var f = Started();
+        var scroll = f.Game.m_itemController!.m_itemHolder!.Transform.Parent!.GameObject.GetComponent<Mirelo.Game.Shop.ItemScrollView>()!;
+        Assert.True(scroll.MaxOffset > 0f, "the rows should not all fit");
+        scroll.ScrollTo(scroll.MaxOffset);
+        float left = scroll.ScrollOffset;
+
+        Named(f, "SettingsButton").Click();
+        f.Step(30);
+        f.PastGuard();
+        Press(f, Key.Digit1);
+        Assert.Equal(left, scroll.ScrollOffset, 3);
+
+        Press(f, Key.Escape);
+        f.Step(60);
+        Press(f, Key.Digit1);
+        Assert.Equal(0f, scroll.ScrollOffset, 3);
+    }
+
+    [Fact]
     public void Space_taps_the_shape_under_the_cursor_and_not_a_button()
     {
         using var f = Started();

@@ -106,6 +106,10 @@ public class SoundAndSettingsTests
         Assert.Equal("ON", scene.Settings.m_textVibrate!.Text);
         Assert.True(HapticManager.Instance!.IsHapticAvailable);
         Assert.Equal(new[] { "tabSelect", "tabSelect" }, scene.Played);
+
+        // This computer cannot vibrate: the switch keeps the saved choice and says it does nothing here.
+        var note = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Note")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal("This computer cannot vibrate", note.Text);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using BigNumbers;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Rewards;
 
 namespace Mirelo.Game.Tests.Rewards;
@@ -63,5 +65,27 @@ public class BonusTests
         Assert.False(s.Bonus.IsShown);
         Assert.True(s.Game.IsWaitingForBonus);
         Assert.False(s.BonusPopup.IsShown);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(200f, false)]
+    public void A_press_on_the_button_as_it_runs_out_is_let_finish_and_the_release_decides(float releaseOffset, bool opens)
+    {
+        using var s = new RewardScene();
+        s.Own(1, 2);
+        s.Game.m_crBonusCheck?.Stop();
+        s.Bonus.Show(new BigNumber(500));
+        s.H.Host.Step(498);
+        var centre = s.Bonus.GetComponent<UiRect>()!.WorldCenter;
+        s.H.Host.PointerDown(centre);
+        s.H.Host.Step(8);
+        Assert.True(s.Bonus.IsShown);
+
+        s.H.Host.PointerUp(centre + new Vector2(releaseOffset, 0f));
+        s.H.Host.Step(2);
+        Assert.False(s.Bonus.IsShown);
+        Assert.Equal(opens, s.BonusPopup.IsShown);
+        Assert.Equal(!opens, s.Game.IsWaitingForBonus);
     }
 }

@@ -45,6 +45,10 @@ public class RewardPopupFlowTests
             Assert.Equal(gold + new BigNumber(40), s.Gold);
         }
 
+        // Paid one way or the other, the next save no longer keeps the reward to offer again.
+        s.Game.SaveProfile(true);
+        Assert.False(s.Engine.Prefs.HasKey(Mirelo.Game.Gameplay.Gameplay.ShownLevelUpRewardKey));
+
         double before = s.Engine.Time.Time;
         s.H.Run(1);
         Assert.True(s.Engine.Time.Time > before + 0.9);

@@ -68,6 +68,35 @@ public class ItemControllerTests
         Assert.Equal(2, ItemController.KindCount(sheet));
     }
 
+    [Theory]
+    [InlineData(0f, new[] { -1f }, 1f)]
+    [InlineData(1.5f, new[] { -1f }, 2f)]
+    [InlineData(1.5f, new[] { 1f }, 1f)]
+    [InlineData(0.2f, new[] { 1f }, 0f)]
+    [InlineData(0f, new[] { -0.5f, -0.5f }, 1f)]
+    [InlineData(0f, new[] { -2f }, 2f)]
+    public void A_wheel_notch_moves_the_list_to_the_next_row_boundary_so_no_row_is_left_cut(float startRows, float[] notches, float endRows)
+    {
+        using var scene = new ShopScene();
+        var scroll = scene.Shop.m_itemHolder!.Transform.Parent!.GameObject.GetComponent<ItemScrollView>()!;
+        scene.Host.StepFrame();
+        var row = scene.Shop.m_itemHolder.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!;
+        float pitch = row.Size.Y + scroll.spacing;
+        Assert.Equal(pitch, scroll.wheelStep, 3);
+        Assert.True(scroll.MaxOffset > 2.5f * pitch, "the rows should not all fit");
+
+        // A drag may leave the list anywhere; the wheel brings it back onto a boundary.
+        scroll.ScrollTo(startRows * pitch);
+        var viewport = scroll.GetComponent<UiRect>()!.WorldCenter;
+        foreach (float notch in notches)
+        {
+            scene.Host.QueueInput(new InputSnapshot(viewport, false, false, false, Wheel: notch));
+            scene.Host.StepFrame();
+        }
+
+        Assert.Equal(endRows * pitch, scroll.ScrollOffset, 3);
+    }
+
     [Fact]
     public void The_list_scrolls_with_the_wheel_and_a_drag_over_a_buy_button_never_buys()
     {

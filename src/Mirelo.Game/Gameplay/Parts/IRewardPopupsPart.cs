@@ -5,8 +5,20 @@ namespace Mirelo.Game.Gameplay.Parts;
 /// <summary>The level-up reward, the bonus button with its pop-up and the promotion pop-up.</summary>
 public interface IRewardPopupsPart : IGameplayPart
 {
-    /// <summary>Starts the bonus wait and the promotion check (the end of start-up).</summary>
-    void StartRoutines();
+    /// <summary>Starts the bonus wait (unless a bonus is on offer already) and the promotion check (the end of start-up).</summary>
+    void StartRoutines(bool bonusOffered);
+
+    /// <summary>The reward the level-up pop-up shows and has not paid, or 0.</summary>
+    BigNumber ShownLevelUpReward { get; }
+
+    /// <summary>The bonus the bonus pop-up shows and has not paid, or 0.</summary>
+    BigNumber ShownBonusReward { get; }
+
+    /// <summary>
+    /// Offers again a level-up reward and a bonus that pop-ups showed before the game closed (0 for none): the
+    /// level-up pop-up opens when the screen is free, the bonus waits on the bonus button. True when a bonus is offered.
+    /// </summary>
+    bool OfferAgain(BigNumber levelUp, BigNumber bonus);
 
     /// <summary>Shows the level-up reward; the controller calls it after a level completes, before the next is built.</summary>
     void ShowLevelUpReward();

@@ -12,9 +12,18 @@ public sealed class NoRewardPopupsPart : IRewardPopupsPart
     public bool IsShown => false;
 
     /// <inheritdoc/>
-    public void StartRoutines()
+    public void StartRoutines(bool bonusOffered)
     {
     }
+
+    /// <inheritdoc/>
+    public BigNumber ShownLevelUpReward => BigNumber.Zero;
+
+    /// <inheritdoc/>
+    public BigNumber ShownBonusReward => BigNumber.Zero;
+
+    /// <inheritdoc/>
+    public bool OfferAgain(BigNumber levelUp, BigNumber bonus) => false;
 
     /// <inheritdoc/>
     public void ShowLevelUpReward()
