@@ -12,8 +12,8 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// Keys for players with a keyboard under their hands. Each key presses the button a click would press, through
 /// <see cref="Press"/>: only when a click at the button's centre would reach it, so a key never acts behind a pop-up
 /// or on a button the player cannot use. C collects the bank, 1-9 press the shop row with that number, Tab switches
-/// the shop tab (these two only while no pop-up is up), Space taps the field under the cursor, and Enter and Escape take the open pop-up's default and
-/// close buttons.
+/// the shop tab (these two only while nothing modal is up), Space taps the field under the cursor, and Enter and
+/// Escape take the open pop-up's default and close buttons.
 /// </summary>
 public sealed class KeyboardShortcuts : Component, IUpdatable
 {
