@@ -47,12 +47,13 @@ internal sealed class PointerClickQueue
 
     /// <summary>
     /// The next frame's button state: whether it went down, went up, is held at the frame's end, and where the
-    /// taken events happened (null when the frame took none, so the live pointer position applies).
+    /// taken events happened (null when the frame took none, so the live pointer position applies), and, for a
+    /// whole click in one frame, where its release happened (a quick flick ends far from where it began).
     /// </summary>
-    public (bool Down, bool Up, bool Held, Vector2? At) NextFrame()
+    public (bool Down, bool Up, bool Held, Vector2? At, Vector2? UpAt) NextFrame()
     {
         bool down = false, up = false;
-        Vector2? at = null;
+        Vector2? at = null, upAt = null;
         if (pending.Count > 0)
         {
             var first = pending.Dequeue();
@@ -63,7 +64,7 @@ internal sealed class PointerClickQueue
                 Held = true;
                 if (pending.Count > 0 && !pending.Peek().Down)
                 {
-                    pending.Dequeue();
+                    upAt = pending.Dequeue().Window;
                     up = true;
                     Held = false;
                 }
@@ -75,7 +76,7 @@ internal sealed class PointerClickQueue
             }
         }
 
-        return (down, up, Held, at);
+        return (down, up, Held, at, upAt);
     }
 
     /// <summary>

@@ -76,8 +76,17 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             else
             {
                 var frame = clicks.NextFrame();
+                // A whole click in one frame is released where it ended and pressed where it began, so the interface
+                // can tell a flick (a scroll) from a click.
                 return Heard(new InputSnapshot(
-                    box.WindowToCanvas(frame.At ?? mouse), frame.Down, frame.Up, frame.Held, Raylib.GetMouseWheelMove(), held, pressed));
+                    box.WindowToCanvas(frame.UpAt ?? frame.At ?? mouse),
+                    frame.Down,
+                    frame.Up,
+                    frame.Held,
+                    Raylib.GetMouseWheelMove(),
+                    held,
+                    pressed,
+                    frame.UpAt is null ? null : box.WindowToCanvas(frame.At!.Value)));
             }
         }
 

@@ -20,6 +20,12 @@ public sealed class InputState
     /// <summary>The pointer in screen units: 0..canvas width, 0..canvas height from the bottom-left corner.</summary>
     public Vector2 PointerScreenPosition => PointerPosition + new Vector2(Canvas.Width / 2f, Canvas.Height / 2f);
 
+    /// <summary>
+    /// Where the primary pointer went down this frame: the pointer itself, unless the press and its release both
+    /// came within the frame and the host knows where the press was.
+    /// </summary>
+    public Vector2 PointerPressPosition { get; private set; }
+
     /// <summary>True in the frame in which the primary pointer went down.</summary>
     public bool PointerDown { get; private set; }
 
@@ -45,6 +51,7 @@ public sealed class InputState
     public void Feed(in InputSnapshot snapshot)
     {
         PointerPosition = snapshot.Pointer;
+        PointerPressPosition = snapshot.PressedAt ?? snapshot.Pointer;
         PointerDown = snapshot.PointerDown;
         PointerUp = snapshot.PointerUp;
         PointerHeld = snapshot.PointerHeld;
@@ -70,7 +77,10 @@ public sealed class InputState
     }
 }
 
-/// <summary>One frame's input as a host reads it.</summary>
+/// <summary>
+/// One frame's input as a host reads it. <paramref name="PressedAt"/> is where the press was when a whole click came
+/// within the frame and ended elsewhere (<paramref name="Pointer"/> is then where it was released).
+/// </summary>
 public readonly record struct InputSnapshot(
     Vector2 Pointer,
     bool PointerDown,
@@ -78,4 +88,5 @@ public readonly record struct InputSnapshot(
     bool PointerHeld,
     float Wheel = 0f,
     IReadOnlyList<Key>? KeysHeld = null,
-    IReadOnlyList<Key>? KeysPressed = null);
+    IReadOnlyList<Key>? KeysPressed = null,
+    Vector2? PressedAt = null);

@@ -5,7 +5,9 @@ namespace Mirelo.Engine.UI;
 /// <summary>
 /// Guards a pop-up against presses meant for what was under it: for <see cref="Seconds"/> of real time after the
 /// object is shown, the buttons on it and under it in the hierarchy take no press and no click. A player who was
-/// clicking at a button when the pop-up opened over it does not press the pop-up's button by accident.
+/// clicking at a button when the pop-up opened over it does not press the pop-up's button by accident; every press
+/// that lands on it while it is shut shuts it again from then, so a hand that keeps clicking never reaches it until
+/// it pauses.
 /// </summary>
 public sealed class PressGuard : Component
 {

@@ -70,11 +70,18 @@ public sealed class UiSystem
         var p = input.PointerPosition;
         if (input.PointerDown)
         {
-            downPosition = p;
+            downPosition = input.PointerPressPosition;
             IsDragging = false;
-            var target = HitTest(p);
+            var target = HitTest(downPosition);
             PointerOverUi = target is not null;
             CancelPress();
+            // A hand that keeps clicking at what was under a pop-up that just opened never reaches the pop-up's
+            // buttons: each press that lands on it while it is guarded shuts the guard again.
+            if (target?.GameObject.GetComponentInParent<PressGuard>() is { IsShut: true } guard)
+            {
+                guard.Restart();
+            }
+
             var button = target?.GameObject.GetComponentInParent<Button>();
             if (button is not null && Accepts(button))
             {
@@ -93,7 +100,10 @@ public sealed class UiSystem
         {
             var button = pressed;
             CancelPress();
-            if (button is not null && !IsDragging && button.IsActiveAndEnabled && ButtonAt(p) == button)
+            // The travel counts from the press to the release, not only over the motion seen between them: a quick
+            // flick may show none.
+            bool travelled = IsDragging || Vector2.Distance(p, downPosition) > DragThreshold;
+            if (button is not null && !travelled && button.IsActiveAndEnabled && ButtonAt(p) == button)
             {
                 button.Click();
             }

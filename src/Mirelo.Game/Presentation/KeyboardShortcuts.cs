@@ -12,8 +12,8 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// Keys for players with a keyboard under their hands. Each key presses the button a click would press, through
 /// <see cref="Press"/>: only when a click at the button's centre would reach it, so a key never acts behind a pop-up
 /// or on a button the player cannot use. C collects the bank, 1-9 press the shop row with that number, Tab switches
-/// the shop tab, Space taps the field under the cursor, and Enter and Escape take the open pop-up's default and
-/// close buttons.
+/// the shop tab (these two only while nothing modal is up), Space taps the field under the cursor, and Enter and
+/// Escape take the open pop-up's default and close buttons.
 /// </summary>
 public sealed class KeyboardShortcuts : Component, IUpdatable
 {
@@ -85,7 +85,20 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
 
         var rect = button.GetComponent<UiRect>() ?? button.GetComponentInChildren<UiRect>();
-        if (rect is null || Engine.Ui.ButtonAt(rect.WorldCenter) != button)
+        if (rect is null)
+        {
+            return false;
+        }
+
+        // A key that lands on a pop-up still guarded shuts its guard again, as a click there does: a player who
+        // keeps pressing keys meant for the game under it never presses the pop-up's buttons until they pause.
+        if (Engine.Ui.HitTest(rect.WorldCenter)?.GameObject.GetComponentInParent<PressGuard>() is { IsShut: true } guard)
+        {
+            guard.Restart();
+            return false;
+        }
+
+        if (Engine.Ui.ButtonAt(rect.WorldCenter) != button)
         {
             return false;
         }
@@ -108,17 +121,24 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
         }
     }
 
-    private void NextTab() => Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
+    // The shop's keys wait while any pop-up, panel or full-screen ad is up: even revealing a row would scroll the
+    // list the player left behind it.
+    private bool ShopCovered => PopupQueue.IsScreenTaken(Engine);
+
+    private void NextTab()
+    {
+        if (!ShopCovered)
+        {
+            Press(Gameplay.Instance?.Parts.Shop.NextTabButton());
+        }
+    }
 
     private void PressRow(int index)
     {
-        // Behind a pop-up, a video or a panel the row cannot be pressed, and the list the player left must not move.
-        if (PopupQueue.IsScreenTaken(Engine))
+        if (!ShopCovered)
         {
-            return;
+            Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
         }
-
-        Press(Gameplay.Instance?.Parts.Shop.RevealRow(index));
     }
 
     private void TapUnderCursor(InputState input)

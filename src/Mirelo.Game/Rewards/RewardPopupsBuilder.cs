@@ -94,9 +94,12 @@ internal static class RewardPopupsBuilder
             new Vector2(400f, 28f), "Caption");
         var amount = UiKit.Label(window, "0", 44, UiColors.Gold, TextAlign.Center, new Vector2(0f, -82f),
             new Vector2(420f, 54f), "Amount", outline: true);
-        var collect = UiKit.Button(window, new Vector2(190f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
-            new Vector2(-104f, -172f), "CollectButton", 26);
-        var collectVideo = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(104f, -172f), "CollectX5Button");
+        // The plain collect lies over the whole of the bank's collect button, the video clear of it: a hand still
+        // clicking at the bank when the pop-up opens never starts a video.
+        var collect = UiKit.Button(window, new Vector2(294f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
+            new Vector2(-47f, -172f), "CollectButton", 26);
+        var collectVideo = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(166f, -172f), "CollectX5Button",
+            new Vector2(116f, 76f));
         // The keys take the plain collect: a video is always a deliberate click.
         DialogKeys.Mark(root, collect, collect);
         var (nativePanel, nativeAd) = NativePanel(root.Transform);
@@ -120,9 +123,11 @@ internal static class RewardPopupsBuilder
             new Vector2(420f, 48f), "Offer", outline: true);
         // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
         // of a pop-up declines the offer rather than asking again and again for a video that may not come.
-        var noThanks = UiKit.Button(window, new Vector2(170f, 40f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
-            new Vector2(0f, -222f), "NoThanksButton", 20);
-        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -162f), "WatchButton", new Vector2(250f, 76f));
+        // "No thanks" lies over the bank's collect button and the video below it, so a hand still clicking at the
+        // bank declines rather than starts a video.
+        var noThanks = UiKit.Button(window, new Vector2(210f, 52f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
+            new Vector2(0f, -166f), "NoThanksButton", 20);
+        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -222f), "WatchButton", new Vector2(250f, 48f));
         // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
         DialogKeys.Mark(root, null, noThanks);
         var (nativePanel, nativeAd) = NativePanel(root.Transform);

@@ -104,14 +104,21 @@ public sealed class ItemScrollView : Component, IUpdatable, ILateUpdatable
 
         if (input.PointerDown)
         {
-            pressInside = rect.Contains(p) && LandsOnList(ui.HitTest(p));
+            var at = input.PointerPressPosition;
+            pressInside = rect.Contains(at) && LandsOnList(ui.HitTest(at));
             dragging = false;
             if (pressInside)
             {
                 velocity = 0f;
                 dragStartOffset = ScrollOffset;
-                dragStartY = p.Y;
+                dragStartY = at.Y;
             }
+        }
+
+        if (input.PointerUp && pressInside && !dragging && MathF.Abs(p.Y - dragStartY) > ui.DragThreshold)
+        {
+            // A flick too quick to show motion between its press and its release still scrolls by its travel.
+            ScrollOffset = Math.Clamp(dragStartOffset + (p.Y - dragStartY), 0f, MaxOffset);
         }
 
         if (input.PointerHeld && pressInside && (dragging || ui.IsDragging))

@@ -43,7 +43,8 @@ public class PointerClickQueueTests
         queue.Add([new(true, new Vector2(10, 20)), new(false, new Vector2(10, 20)), new(true, new Vector2(300, 40)), new(false, new Vector2(301, 41))]);
 
         Assert.Equal(new Vector2(10, 20), queue.NextFrame().At);
-        Assert.Equal(new Vector2(300, 40), queue.NextFrame().At);
+        var flick = queue.NextFrame();
+        Assert.Equal((new Vector2(300, 40), new Vector2(301, 41)), (flick.At, flick.UpAt));
         Assert.Null(queue.NextFrame().At);
     }
 
@@ -68,7 +69,7 @@ public class PointerClickQueueTests
         var first = queue.NextFrame();
         Assert.True(first.Up && !first.Down);
 
-        var last = default((bool Down, bool Up, bool Held, Vector2? At));
+        var last = default((bool Down, bool Up, bool Held, Vector2? At, Vector2? UpAt));
         while (queue.Pending > 0)
         {
             last = queue.NextFrame();
@@ -78,7 +79,7 @@ public class PointerClickQueueTests
         Assert.Equal(new Vector2(499, 0), last.At);
     }
 
-    private static char Code((bool Down, bool Up, bool Held, Vector2? At) f) =>
+    private static char Code((bool Down, bool Up, bool Held, Vector2? At, Vector2? UpAt) f) =>
         (f.Down, f.Up, f.Held) switch
         {
             (true, true, _) => 'C',

@@ -72,6 +72,30 @@ public class UiSystemTests
         Assert.False(host.Engine.Ui.IsDragging);
     }
 
+    [Theory]
+    [InlineData(5f, false, 1)]
+    [InlineData(60f, false, 0)]
+    [InlineData(5f, true, 1)]
+    [InlineData(60f, true, 0)]
+    public void A_flick_with_no_motion_between_its_press_and_release_is_no_click(float travel, bool oneFrame, int clicks)
+    {
+        using var host = new HeadlessHost();
+        var button = MakeButton("button", Vector2.Zero);
+        var released = Point + new Vector2(travel, 0f);
+        if (oneFrame)
+        {
+            host.QueueInput(new InputSnapshot(released, true, true, false, PressedAt: Point));
+        }
+        else
+        {
+            host.QueueInput(new InputSnapshot(Point, true, false, true));
+            host.QueueInput(new InputSnapshot(released, false, true, false));
+        }
+
+        host.Step(3);
+        Assert.Equal(clicks, button.ClickCount);
+    }
+
     [Fact]
     public void Dragging_away_and_back_does_not_click()
     {

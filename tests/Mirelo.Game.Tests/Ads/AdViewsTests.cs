@@ -145,6 +145,28 @@ public class AdViewsTests
     }
 
     [Fact]
+    public void A_hand_that_keeps_tapping_reaches_the_sample_ads_button_only_after_it_pauses()
+    {
+        var (h, view, _, _) = Scene();
+        using var _h = h;
+        h.AdvanceWallClock(100);
+        var cta = view.learnMoreButton!;
+        var ctaAt = cta.GetComponent<UiRect>()!.WorldCenter;
+        h.Core.showInterstitialWithPopup(_ => { }, false);
+        h.Host.StepFrame();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(h, ctaAt);
+            h.Run(0.1);
+        }
+
+        Assert.Equal(0, cta.ClickCount);
+        h.Run(PressGuard.DefaultSeconds + 0.05);
+        Tap(h, ctaAt);
+        Assert.Equal(1, cta.ClickCount);
+    }
+
+    [Fact]
     public void The_banner_strip_fills_the_bottom_of_the_canvas()
     {
         var (h, _, banner, _) = Scene();

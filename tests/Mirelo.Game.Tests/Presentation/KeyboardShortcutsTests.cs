@@ -6,6 +6,7 @@ using Mirelo.Engine.Input;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads.View;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
 
 namespace Mirelo.Game.Tests.Presentation;
@@ -144,4 +145,42 @@ public class KeyboardShortcutsTests
         Assert.True(f.Game.playerGold + f.Game.CollectGold > before, "the plain collect paid");
     }
 
+    [Fact]
+    public void Keys_pressed_on_and_on_at_a_new_pop_up_reach_it_only_after_a_pause()
+    {
+        using var f = Started();
+        var popups = f.Game.Parts.RewardPopups;
+        popups.ShowLevelUpReward();
+        for (int i = 0; i < 12; i++)
+        {
+            Press(f, Key.Escape);
+            f.Host.StepSeconds(0.1);
+        }
+
+        Assert.True(popups.IsShown);
+        f.PastGuard();
+        Press(f, Key.Escape);
+        f.Step(30);
+        Assert.False(popups.IsShown);
+    }
+
+    [Fact]
+    public void Shop_keys_neither_scroll_nor_switch_the_shop_behind_a_pop_up()
+    {
+        using var f = Started();
+        var shop = f.Game.m_itemController!;
+        var list = f.Engine.Scene.FindFirst<ItemScrollView>()!;
+        list.ScrollTo(list.MaxOffset);
+        f.Step(2);
+        float offset = list.ScrollOffset;
+        Assert.True(offset > 0f, "the list is long enough to scroll");
+
+        Named(f, "SettingsButton").Click();
+        f.Step(30);
+        f.PastGuard();
+        Press(f, Key.Digit1);
+        Press(f, Key.Tab);
+        Assert.Equal(offset, list.ScrollOffset);
+        Assert.False(shop.m_listTabButton[0].Interactable);
+    }
 }

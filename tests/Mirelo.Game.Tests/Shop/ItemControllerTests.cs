@@ -137,6 +137,33 @@ public class ItemControllerTests
         Assert.Equal(0f, scroll.ScrollOffset);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quick_flick_with_no_motion_between_press_and_release_scrolls_and_buys_nothing(bool oneFrame)
+    {
+        using var scene = new ShopScene();
+        var scroll = scene.Shop.m_itemHolder!.Transform.Parent!.GameObject.GetComponent<ItemScrollView>()!;
+        scene.SetGold(new BigNumber(1_000_000));
+        scene.Host.StepFrame();
+        var levels = Enumerable.Range(0, 4).Select(scene.Gameplay.GetBallLevel).ToArray();
+        var from = scene.CentreOf(scene.Row(2).itemBuyButton!);
+        var to = from + new Vector2(0f, 120f);
+        if (oneFrame)
+        {
+            scene.Host.QueueInput(new InputSnapshot(to, true, true, false, PressedAt: from));
+        }
+        else
+        {
+            scene.Host.PointerDown(from);
+            scene.Host.PointerUp(to);
+        }
+
+        scene.Host.Step(4);
+        Assert.Equal(levels, Enumerable.Range(0, 4).Select(scene.Gameplay.GetBallLevel).ToArray());
+        Assert.True(scroll.ScrollOffset > 0f, "the flick scrolled the list");
+    }
+
     private static void Drag(ShopScene scene, Vector2 from, float up)
     {
         scene.Host.PointerDown(from);

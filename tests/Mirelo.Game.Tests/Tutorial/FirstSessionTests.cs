@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BigNumbers;
+using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
@@ -43,13 +44,20 @@ public class FirstSessionTests(ITestOutputHelper output)
             {
                 var card = f.Engine.Scene.FindFirst<NewCardPanel>();
                 var live = f.LiveShapes;
+                // A player reads a card or a pop-up before clicking it; clicking on and on would keep its guard shut.
                 if (card is not null && card.GameObject.ActiveSelf)
                 {
-                    f.Host.Tap(Vector2.Zero);
+                    if (!Guarded(card))
+                    {
+                        f.Host.Tap(Vector2.Zero);
+                    }
                 }
                 else if (f.Game.m_levelUpPopup is { IsShown: true } levelUp)
                 {
-                    f.Host.Tap(Centre(levelUp.m_btnCollect!));
+                    if (!Guarded(levelUp))
+                    {
+                        f.Host.Tap(Centre(levelUp.m_btnCollect!));
+                    }
                 }
                 else if (t.m_step == TutorialController.Step.BUY_THIS)
                 {
@@ -78,5 +86,6 @@ public class FirstSessionTests(ITestOutputHelper output)
             [TutorialController.Step.TAP_HERE, TutorialController.Step.COLLECT, TutorialController.Step.BUY_THIS, TutorialController.Step.NONE],
             steps.Select(s => s.Step));
         Assert.InRange(firstBall, 0, 60);
+        static bool Guarded(Component popup) => popup.GameObject.GetComponentInParent<PressGuard>() is { IsShut: true };
     }
 }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Mirelo.Game.Scene;
+using Mirelo.Game.Tests.Gameplay;
+
+namespace Mirelo.Game.Tests.Rewards;
+
+public class PopupLayoutTests
+{
+    [Theory]
+    [InlineData("LevelUpPopup", "CollectButton")]
+    [InlineData("BonusPopup", "CollectButton")]
+    [InlineData("PromotionPopup", "NoThanksButton")]
+    public void No_video_button_lies_over_the_banks_collect_button(string popup, string plainButton)
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var root = f.Engine.Scene.FindByName(popup, includeInactive: true)!;
+        root.SetActive(true);
+        f.Step();
+        f.PastGuard();
+
+        // Across the whole of the bank's button a click reaches the pop-up's plain choice or nothing, never a video.
+        var half = PlayLayout.CollectButtonSize / 2f - Vector2.One;
+        var names = new HashSet<string>();
+        for (int i = 0; i <= 8; i++)
+        {
+            for (int j = 0; j <= 4; j++)
+            {
+                var at = PlayLayout.CollectButton + new Vector2(half.X * (i / 4f - 1f), half.Y * (j / 2f - 1f));
+                names.Add(f.Engine.Ui.ButtonAt(at)?.GameObject.Name ?? "-");
+            }
+        }
+
+        Assert.Contains(plainButton, names);
+        Assert.Subset(new HashSet<string> { plainButton, "-" }, names);
+    }
+}
