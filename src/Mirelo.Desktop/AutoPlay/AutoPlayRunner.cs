@@ -1,20 +1,20 @@
-using Mirelo.Engine.Core;
-using Mirelo.Platform.Settings;
-using Mirelo.Desktop.Scenes;
-using Mirelo.Desktop.Window;
-using Mirelo.Platform.Analytics.Store;
 using System.Diagnostics;
 using System.Globalization;
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Logging;
+using Mirelo.Desktop.Scenes;
 using Mirelo.Desktop.Storage;
+using Mirelo.Desktop.Window;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Engine.Prefs;
 using Mirelo.Game;
 using Mirelo.Game.AutoPlay;
 using Mirelo.Platform;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Desktop.AutoPlay;
 

@@ -1,7 +1,7 @@
 using System.Text;
-using Mirelo.Desktop.Window;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Storage;
+using Mirelo.Desktop.Window;
 using Mirelo.Game;
 using Mirelo.Game.Content.Art;
 using Raylib_cs;

@@ -1,9 +1,9 @@
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
-using Mirelo.Platform.Analytics.Store;
-using Mirelo.Platform.Analytics;
 using Mirelo.Game.Analytics;
+using Mirelo.Platform.Analytics;
 using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 using ScottPlot;
 
 namespace Mirelo.Desktop.Pacing;

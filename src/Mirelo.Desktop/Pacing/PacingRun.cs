@@ -1,12 +1,12 @@
-using Mirelo.Desktop.Cli;
-using Mirelo.Desktop.Hosting;
-using Mirelo.Platform.Analytics.Store;
-using Mirelo.Game.Analytics;
-using Mirelo.Platform.Analytics.Sdks;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Mirelo.Desktop.Cli;
+using Mirelo.Desktop.Hosting;
 using Mirelo.Game;
+using Mirelo.Game.Analytics;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Desktop.Pacing;
 

@@ -1,7 +1,7 @@
-using Mirelo.Engine.Core;
-using Mirelo.Platform.Analytics.Store;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Analytics;
 

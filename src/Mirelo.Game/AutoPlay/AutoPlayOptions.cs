@@ -1,5 +1,5 @@
-using Mirelo.Engine.Core;
 using Mirelo.Engine;
+using Mirelo.Engine.Core;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
 

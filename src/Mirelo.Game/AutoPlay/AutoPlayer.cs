@@ -1,10 +1,10 @@
-using Mirelo.Game.Analytics;
-using Mirelo.Game.Statistics;
 using Mirelo.Engine;
 using Mirelo.Engine.Hosting;
 using Mirelo.Engine.Logging;
 using Mirelo.Engine.Prefs;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Statistics;
 
 namespace Mirelo.Game.AutoPlay;
 

@@ -1,14 +1,14 @@
-using Mirelo.Game.Analytics;
-using Mirelo.Platform.Analytics.Store;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Gameplay.Offline;
 using Mirelo.Game.Gameplay.Player;
 using Mirelo.Game.Presentation;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Gameplay;
 

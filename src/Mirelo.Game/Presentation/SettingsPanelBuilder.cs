@@ -1,14 +1,14 @@
 using System.Numerics;
 using Mirelo.Engine;
-using Mirelo.Platform.Haptics;
 using Mirelo.Engine.Core;
-using Mirelo.Engine.Resources;
 using Mirelo.Engine.Input;
+using Mirelo.Engine.Resources;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Content.Art;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene.UI;
 using Mirelo.Game.Statistics;
+using Mirelo.Platform.Haptics;
 
 namespace Mirelo.Game.Presentation;
 

@@ -1,9 +1,9 @@
-using Mirelo.Game.Analytics;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Routines;
 using Mirelo.Engine.UI;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Foundation;
 using Mirelo.Game.Presentation;
 

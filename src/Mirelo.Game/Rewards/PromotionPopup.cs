@@ -1,14 +1,14 @@
-using Mirelo.Game.Analytics;
-using Mirelo.Game.Foundation;
-using Mirelo.Platform.Analytics.Store;
 using System.Globalization;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
+using Mirelo.Game.Foundation;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Presentation;
+using Mirelo.Platform.Analytics.Store;
 using Mirelo.Platform.Device;
 
 namespace Mirelo.Game.Rewards;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using BigNumbers;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;

@@ -1,9 +1,9 @@
-using Mirelo.Game.Analytics;
 using System.Numerics;
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Analytics;
 using Mirelo.Game.Config;
 using Mirelo.Game.Gameplay.Boosters;
 using Mirelo.Game.Gameplay.Offline;

@@ -2,9 +2,9 @@ using Mirelo.Desktop.AutoPlay;
 using Mirelo.Desktop.Cli;
 using Mirelo.Desktop.Hosting;
 using Mirelo.Desktop.Pacing;
-using Mirelo.Platform.Analytics.Store;
 using Mirelo.Desktop.Tests.Support;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Desktop.Tests.Pacing;
 

@@ -1,8 +1,8 @@
 using BigNumbers;
 using Mirelo.Engine.Prefs;
 using Mirelo.Engine.Timing;
-using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Ads;
+using Mirelo.Game.Tests.Gameplay;
 
 namespace Mirelo.Game.Tests.Rewards;
 

@@ -1,9 +1,9 @@
-using Mirelo.Engine.Hosting;
-using Mirelo.Platform.Analytics.Store;
-using Mirelo.Platform.Settings;
 using Microsoft.Data.Sqlite;
 using Mirelo.Engine;
+using Mirelo.Engine.Hosting;
 using Mirelo.Platform.Analytics;
+using Mirelo.Platform.Analytics.Store;
+using Mirelo.Platform.Settings;
 
 namespace Mirelo.Platform.Tests.Analytics;
 
