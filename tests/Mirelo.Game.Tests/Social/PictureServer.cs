@@ -1,22 +1,16 @@
 using System.Net;
-using System.Net.Sockets;
 
 namespace Mirelo.Game.Tests.Social;
 
 /// <summary>An HTTP server on 127.0.0.1 at a free port that answers every request with one fixed body.</summary>
 internal sealed class PictureServer : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly HttpListener listener;
 
     public PictureServer(string contentType, byte[] body)
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        listener = LoopbackListener.Start(out int port);
         BaseUrl = "http://127.0.0.1:" + port;
-        listener.Prefixes.Add(BaseUrl + "/");
-        listener.Start();
         _ = Task.Run(async () =>
         {
             while (true)
