@@ -31,6 +31,9 @@ internal static class RewardPopupsBuilder
     /// <summary>Diameter of the bonus button: as tall as that band allows.</summary>
     public const float BonusButtonSize = 58f;
 
+    // How much taller the promotion's window is than its pieces need, so the video button does not sit on its edge.
+    private const float PromotionGrowth = 16f;
+
     /// <summary>
     /// Duration multipliers of the damage, gold and speed offers, and the bonus multiplier of the extra gold.
     /// A booster run bought with a video lasts one duration, so an offer of three makes a promotion well worth
@@ -98,8 +101,8 @@ internal static class RewardPopupsBuilder
         // clicking at the bank when the pop-up opens never starts a video.
         var collect = UiKit.Button(window, new Vector2(294f, 76f), UiColors.Blue, "COLLECT", popup.OnCollect_Clicked,
             new Vector2(-47f, -172f), "CollectButton", 26);
-        var collectVideo = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(166f, -172f), "CollectX5Button",
-            new Vector2(116f, 76f));
+        var collectVideo = VideoButton(window, "x5", popup.OnCollectX2_Clicked, new Vector2(164f, -172f), "CollectX5Button",
+            new Vector2(112f, 76f));
         // The keys take the plain collect: a video is always a deliberate click.
         DialogKeys.Mark(root, collect, collect);
         var (nativePanel, nativeAd) = NativePanel(root.Transform);
@@ -109,25 +112,28 @@ internal static class RewardPopupsBuilder
 
     private static PromotionPopup BuildPromotionPopup(Transform layer)
     {
-        var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f));
+        // The window reaches 20 below the video button; every piece keeps its place on the canvas (the window's
+        // centre is PromotionGrowth / 2 lower, so each offset is that much higher).
+        var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f + PromotionGrowth));
+        const float up = PromotionGrowth / 2f;
         var popup = root.AddComponent<PromotionPopup>();
-        UiKit.Label(window, "SPECIAL OFFER!", UiKit.TitleSize, UiColors.Gold, TextAlign.Center, new Vector2(0f, 205f),
+        UiKit.Label(window, "SPECIAL OFFER!", UiKit.TitleSize, UiColors.Gold, TextAlign.Center, new Vector2(0f, 205f + up),
             new Vector2(420f, 52f), "Title", outline: true);
         var offers = new GameObject[(int)PromotionType.Count];
         for (int i = 0; i < offers.Length; i++)
         {
-            offers[i] = PromotionArt.Build(window, (PromotionType)i, new Vector2(0f, 70f));
+            offers[i] = PromotionArt.Build(window, (PromotionType)i, new Vector2(0f, 70f + up));
         }
 
-        var offer = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f),
+        var offer = UiKit.Label(window, "", 36, UiColors.Gold, TextAlign.Center, new Vector2(0f, -92f + up),
             new Vector2(420f, 48f), "Offer", outline: true);
         // "No thanks" comes first in the hierarchy: a player (or the auto-player) that takes the first button
         // of a pop-up declines the offer rather than asking again and again for a video that may not come.
         // "No thanks" lies over the bank's collect button and the video below it, so a hand still clicking at the
         // bank declines rather than starts a video.
         var noThanks = UiKit.Button(window, new Vector2(210f, 52f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
-            new Vector2(0f, -166f), "NoThanksButton", 20);
-        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -222f), "WatchButton", new Vector2(250f, 48f));
+            new Vector2(0f, -166f + up), "NoThanksButton", 20);
+        var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -222f + up), "WatchButton", new Vector2(250f, 48f));
         // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
         DialogKeys.Mark(root, null, noThanks);
         var (nativePanel, nativeAd) = NativePanel(root.Transform);

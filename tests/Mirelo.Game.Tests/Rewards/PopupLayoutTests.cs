@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Scene;
 using Mirelo.Game.Tests.Gameplay;
 
@@ -33,5 +34,28 @@ public class PopupLayoutTests
 
         Assert.Contains(plainButton, names);
         Assert.Subset(new HashSet<string> { plainButton, "-" }, names);
+    }
+
+    [Theory]
+    [InlineData("LevelUpPopup")]
+    [InlineData("BonusPopup")]
+    [InlineData("PromotionPopup")]
+    public void Every_button_of_a_reward_pop_up_lies_inside_its_window_clear_of_the_edge(string popup)
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var window = f.Engine.Scene.FindByName(popup, includeInactive: true)!.Transform.Find("Window")!.GameObject;
+        var (wmin, wsize) = window.GetComponent<UiRect>()!.WorldRect;
+        var buttons = new List<Button>();
+        window.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.NotEmpty(buttons);
+        const float Margin = 8f;
+        foreach (var button in buttons)
+        {
+            var (min, size) = button.GetComponent<UiRect>()!.WorldRect;
+            Assert.True(min.X >= wmin.X + Margin && min.Y >= wmin.Y + Margin
+                && min.X + size.X <= wmin.X + wsize.X - Margin && min.Y + size.Y <= wmin.Y + wsize.Y - Margin,
+                button.GameObject.Name + " " + button.GetComponent<UiRect>()!.WorldRect + " in the window " + window.GetComponent<UiRect>()!.WorldRect);
+        }
     }
 }
