@@ -39,10 +39,18 @@ public class BoosterTests
         Assert.Contains("boostEffect", f.Host.Audio.Played);
         Assert.Contains("upgrade", f.Host.Audio.Played);
 
-        // No video can fill this early in the run: the second press waits for one and grants nothing.
+        // The second click of a double-click lands on the button that has just turned into WATCH: it asks for nothing.
+        Row(f, t).m_boostBuyButton!.Click();
+        Assert.Equal(BoosterType.Count, f.Game.waitForBoostType);
+        Assert.DoesNotContain(f.Host.Log.Messages, m => m.Contains("SHOW REWARD AD", StringComparison.Ordinal));
+
+        // A press after that moment asks for a video. No video can fill this early in the run: it waits for one and
+        // grants nothing.
+        f.PastGuard();
+        float left = f.Game.boosterDurations[(int)t];
         Row(f, t).m_boostBuyButton!.Click();
         Assert.Equal(t, f.Game.waitForBoostType);
-        Assert.Equal(seconds, f.Game.boosterDurations[(int)t]);
+        Assert.Equal(left, f.Game.boosterDurations[(int)t]);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 

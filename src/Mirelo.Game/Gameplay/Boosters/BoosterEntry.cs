@@ -110,5 +110,30 @@ public sealed class BoosterEntry : Component, IUpdatable, IShopRow
         MCRuvo1.Instance?.PlayBoostEffect();
     }
 
-    private void Press() => Gameplay.Instance?.OnActiveBooster(m_boosterType);
+    // The free use turns the button into WATCH under the cursor: for a moment after it is taken, a press is the
+    // second click of the same gesture, not a request for a video.
+    private double freeTakenAt = double.NegativeInfinity;
+
+    private void Press()
+    {
+        var gameplay = Gameplay.Instance;
+        if (gameplay is null)
+        {
+            return;
+        }
+
+        double now = Engine.Time.UnscaledTime;
+        bool free = gameplay.IsBoosterFree(m_boosterType);
+        if (!free && now - freeTakenAt < PressGuard.DefaultSeconds)
+        {
+            return;
+        }
+
+        if (free)
+        {
+            freeTakenAt = now;
+        }
+
+        gameplay.OnActiveBooster(m_boosterType);
+    }
 }
