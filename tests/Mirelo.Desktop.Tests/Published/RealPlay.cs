@@ -260,27 +260,7 @@ internal sealed partial class RealPlay : IDisposable
         made.Add(box.WindowToCanvas(new Vector2(x, y)));
     }
 
-    // A pop-up grows in over a few tenths of a second; a player presses its button once it stands. Collecting the
-    // reward starts the bonus wait again, which the game logs. A click of the round may reach the pop-up first and
-    // collect the reward itself: the waits are counted up to the level-up line, and the button is pressed only if
-    // none came after it.
-    private void CollectLevelReward()
-    {
-        string before = Output;
-        int levelUp = before.LastIndexOf("TORVA - LevelUp ", StringComparison.Ordinal);
-        int waits = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
-        // The reward opens once the clicking hand has rested (the game logs the queue's opening); its button takes
-        // presses after its guard.
-        int opened = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - PopupQueue open LevelUp", StringComparison.Ordinal));
-        game.WaitFor("the level's reward opened", _ => game.Count("TORVA - PopupQueue open LevelUp") > opened);
-        Thread.Sleep(700);
-        if (game.Count("TORVA - WaitForBonus") == waits)
-        {
-            Click(Oracle.LevelUpCollect);
-        }
-
-        game.WaitFor("the level's reward collected", _ => game.Count("TORVA - WaitForBonus") > waits);
-    }
+    private void CollectLevelReward() => game.CollectLevelReward(() => Click(Oracle.LevelUpCollect));
 
     // The loading cover takes the first taps for its first 60 frames, and the hand blinks: of shots taken a quarter
     // of a second apart, one soon shows the hand's bubble where the oracle says, and the shape then takes taps.

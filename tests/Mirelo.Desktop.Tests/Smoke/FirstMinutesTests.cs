@@ -90,27 +90,7 @@ public class FirstMinutesTests
             Assert.Fail($"no {step} pointer near {at} in 24 shots:\n{game.Output}");
         }
 
-        // A pop-up grows in over a few tenths of a second; a player taps its button once it stands. Collecting
-        // a level's reward starts the bonus wait again, which the game logs. The sweep's last clicks reach the game
-        // a frame apart and can still be on their way when the pop-up opens: one of them may collect the reward
-        // first, so the waits are counted up to the level-up line, and the button is pressed only if none came.
-        void CollectLevelReward()
-        {
-            string before = game.Output;
-            int levelUp = before.LastIndexOf("TORVA - LevelUp ", StringComparison.Ordinal);
-            int waits = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
-            // The reward opens once the clicking hand has rested (the game logs the queue's opening); its button
-            // takes presses after its guard.
-            int opened = before[..Math.Max(levelUp, 0)].Split('\n').Count(l => l.Contains("TORVA - PopupQueue open LevelUp", StringComparison.Ordinal));
-            game.WaitFor("the level's reward opened", _ => game.Count("TORVA - PopupQueue open LevelUp") > opened);
-            Thread.Sleep(700);
-            if (game.Count("TORVA - WaitForBonus") == waits)
-            {
-                Click(oracle.LevelUpCollect);
-            }
-
-            game.WaitFor("the level's reward collected", _ => game.Count("TORVA - WaitForBonus") > waits);
-        }
+        void CollectLevelReward() => game.CollectLevelReward(() => Click(oracle.LevelUpCollect));
 
         // 1. The tutorial: tap the shape until level 1 breaks, collect the level's reward.
         game.WaitForLine("TORVA - Tutorial TAP_HERE");

@@ -93,6 +93,29 @@ internal sealed partial class LiveGame : IDisposable
     /// <summary>How many lines contain <paramref name="text"/>.</summary>
     public int Count(string text) => Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Collects the reward of the level that just ended. A pop-up grows in over a few tenths of a second and opens
+    /// once the clicking hand has rested (the game logs the queue's opening); a player presses its button once its
+    /// guard lets presses through. Collecting starts the bonus wait again, which the game logs. A click still on its
+    /// way may reach the pop-up first and collect the reward itself: the waits are counted up to the level-up line,
+    /// and <paramref name="pressCollect"/> runs only if none came after it.
+    /// </summary>
+    public void CollectLevelReward(Action pressCollect)
+    {
+        string before = Output;
+        string upToLevelUp = before[..Math.Max(before.LastIndexOf("TORVA - LevelUp ", StringComparison.Ordinal), 0)];
+        int waits = upToLevelUp.Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
+        int opened = upToLevelUp.Split('\n').Count(l => l.Contains("TORVA - PopupQueue open LevelUp", StringComparison.Ordinal));
+        WaitFor("the level's reward opened", _ => Count("TORVA - PopupQueue open LevelUp") > opened);
+        Thread.Sleep(700);
+        if (Count("TORVA - WaitForBonus") == waits)
+        {
+            pressCollect();
+        }
+
+        WaitFor("the level's reward collected", _ => Count("TORVA - WaitForBonus") > waits);
+    }
+
     /// <summary>Waits for the window to show and returns it with its size in pixels.</summary>
     public (ulong Window, int Width, int Height) WaitForWindow()
     {
