@@ -1,4 +1,5 @@
 using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Analytics.Events;
 
@@ -17,7 +18,7 @@ public readonly record struct LevelCompleted(int Level, string? ContentId = null
             services.Log.Info("TORVA - sendTrackingLevelUp " + TrackingText.Of(Level) + "|" + ContentId);
         }
 
-        services.GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, TrackingText.Of(Level) + "!Level!Complete");
+        services.GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, EventName.Numbered(Level, "!Level!Complete"));
         if (ContentId is null)
         {
             services.Facebook?.LogAppEvent("fb_mobile_level_achieved", "fb_level", Level);

@@ -1,4 +1,5 @@
 using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Analytics.Events;
 
@@ -11,7 +12,7 @@ public readonly record struct LevelFailed(int Level) : ITrackingEvent
     /// <inheritdoc />
     public void SendTo(ITrackingServices services)
     {
-        services.GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, TrackingText.Of(Level) + "!Level!Fail");
+        services.GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, EventName.Numbered(Level, "!Level!Fail"));
         services.Facebook?.LogAppEvent("Level Fail", "level", Level);
         services.Firebase?.sendTrackingFirebaseLevelFail(TrackingText.Character, Level);
         services.EngineAnalytics.LevelFail(Level);

@@ -1,4 +1,5 @@
 using Mirelo.Platform.Analytics.Sdks;
+using Mirelo.Platform.Analytics.Store;
 
 namespace Mirelo.Game.Analytics.Events;
 
@@ -9,10 +10,10 @@ namespace Mirelo.Game.Analytics.Events;
 public readonly record struct LevelStarted(int Level) : ITrackingEvent
 {
     /// <inheritdoc />
-    public void SendTo(ITrackingServices services) => Send(services, Level, TrackingText.Of(Level) + "!Level!Start");
+    public void SendTo(ITrackingServices services) => Send(services, Level, EventName.Numbered(Level, "!Level!Start"));
 
     /// <summary>A level start under its progression text (a retry names its attempt there).</summary>
-    internal static void Send(ITrackingServices services, int level, string progression)
+    internal static void Send(ITrackingServices services, int level, EventName progression)
     {
         services.GameAnalytics.NewProgressionEvent(GAProgressionStatus.Start, progression);
         services.Facebook?.LogAppEvent("Level Start", "level", level);

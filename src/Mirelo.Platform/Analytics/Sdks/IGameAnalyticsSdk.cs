@@ -1,3 +1,5 @@
+using Mirelo.Platform.Analytics.Store;
+
 namespace Mirelo.Platform.Analytics.Sdks;
 
 /// <summary>What the game asks of the GameAnalytics SDK.</summary>
@@ -9,8 +11,10 @@ public interface IGameAnalyticsSdk
     /// <summary>Starts the SDK.</summary>
     void Initialize();
 
-    /// <summary>A progression event: a status, one progression text and an optional score.</summary>
-    void NewProgressionEvent(GAProgressionStatus status, string progression, int? score = null);
+    /// <summary>
+    /// A progression event: a status, one progression text (or the recipe of a numbered one) and an optional score.
+    /// </summary>
+    void NewProgressionEvent(GAProgressionStatus status, EventName progression, int? score = null);
 
     /// <summary>A design event with an optional value.</summary>
     void NewDesignEvent(string eventName, float? value = null);

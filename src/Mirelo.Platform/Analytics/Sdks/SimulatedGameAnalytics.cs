@@ -43,7 +43,7 @@ public sealed class SimulatedGameAnalytics : IGameAnalyticsSdk
     }
 
     /// <inheritdoc />
-    public void NewProgressionEvent(GAProgressionStatus status, string progression, int? score = null)
+    public void NewProgressionEvent(GAProgressionStatus status, EventName progression, int? score = null)
     {
         if (!Accept())
         {

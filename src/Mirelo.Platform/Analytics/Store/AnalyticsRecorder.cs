@@ -24,6 +24,7 @@ public sealed class AnalyticsRecorder
     private readonly AnalyticsEvent[] history = new AnalyticsEvent[HistoryCapacity];
     private readonly EventParam[] historyParams = new EventParam[HistoryCapacity * HistoryParams];
     private readonly int[] historyCounts = new int[HistoryCapacity];
+    private readonly int?[] historyLeads = new int?[HistoryCapacity];
     private int historyNext;
     private long total;
 
@@ -98,12 +99,14 @@ public sealed class AnalyticsRecorder
     /// <summary>
     /// Records one event of <paramref name="service"/>: stamped with the real UTC time, the game's wall clock and
     /// the game clock. Collected parameters are copied, so the caller's collector may start the next event at once.
+    /// A numbered name keeps its recipe here and in the queue: its text is made by whoever reads it.
     /// </summary>
-    public void Record(string service, string name, EventParams parameters = default)
+    public void Record(string service, EventName name, EventParams parameters = default)
     {
         var items = parameters.Items;
-        var e = new AnalyticsEvent(RealClock().Ticks, engine.Time.Time, service, name, parameters.Json, Session, engine.Time.UtcNow.Ticks);
+        var e = new AnalyticsEvent(RealClock().Ticks, engine.Time.Time, service, name.Text, parameters.Json, Session, engine.Time.UtcNow.Ticks);
         int slot = historyNext;
+        historyLeads[slot] = name.Lead;
         if (items.Length <= HistoryParams)
         {
             history[slot] = e;
@@ -120,7 +123,7 @@ public sealed class AnalyticsRecorder
         historyNext = (historyNext + 1) % HistoryCapacity;
         total++;
         var writer = Writer;
-        if (writer is not null && writer.Queue.Enqueue(e, items) % WakeEvery == 0)
+        if (writer is not null && writer.Queue.Enqueue(e, items, name.Lead) % WakeEvery == 0)
         {
             writer.Wake();
         }
@@ -134,6 +137,11 @@ public sealed class AnalyticsRecorder
         {
             int slot = ((historyNext - i) % HistoryCapacity + HistoryCapacity) % HistoryCapacity;
             var e = history[slot];
+            if (historyLeads[slot] is { } lead)
+            {
+                e = e with { Name = EventName.Build(lead, e.Name) };
+            }
+
             into.Add(historyCounts[slot] == 0
                 ? e
                 : e with { ParamsJson = ParamsJson.Format(historyParams.AsSpan(slot * HistoryParams, historyCounts[slot])) });

@@ -2,8 +2,8 @@ namespace Mirelo.Platform.Analytics.Store;
 
 /// <summary>
 /// The bounded hand-over between the main thread and the store's writer: a ring of events, and beside it a ring
-/// of their collected parameters, under one short lock. The parameters' JSON text is made as the writer takes
-/// them, on its own thread. A full ring drops its oldest event and counts it, so a stalled writer never holds a
+/// of their collected parameters, under one short lock. The parameters' JSON text and numbered names are made as
+/// the writer takes them, on its own thread. A full ring drops its oldest event and counts it, so a stalled writer never holds a
 /// frame back.
 /// </summary>
 public sealed class EventQueue
@@ -62,18 +62,20 @@ public sealed class EventQueue
     public long Dropped => Interlocked.Read(ref dropped);
 
     /// <summary>Adds an event; when full, the oldest one gives way. Returns the number now waiting.</summary>
-    public int Enqueue(in AnalyticsEvent e) => Enqueue(e, ReadOnlySpan<EventParam>.Empty);
+    public int Enqueue(in AnalyticsEvent e) => Enqueue(e, ReadOnlySpan<EventParam>.Empty, null);
 
     /// <summary>
     /// Adds an event whose parameters are <paramref name="parameters"/> (its own JSON text is then ignored); when
-    /// the events or the parameters are full, the oldest events give way. Returns the number now waiting.
+    /// the events or the parameters are full, the oldest events give way. With <paramref name="nameLead"/>, the
+    /// event's name is that number followed by the event's <see cref="AnalyticsEvent.Name"/> (see
+    /// <see cref="EventName"/>), made as the writer takes it. Returns the number now waiting.
     /// </summary>
-    public int Enqueue(in AnalyticsEvent e, ReadOnlySpan<EventParam> parameters)
+    public int Enqueue(in AnalyticsEvent e, ReadOnlySpan<EventParam> parameters, int? nameLead = null)
     {
         if (parameters.Length > paramRing.Length)
         {
             // More than the whole ring holds: written out here, once, rather than lost.
-            return Enqueue(e with { ParamsJson = ParamsJson.Format(parameters) }, ReadOnlySpan<EventParam>.Empty);
+            return Enqueue(e with { ParamsJson = ParamsJson.Format(parameters) }, ReadOnlySpan<EventParam>.Empty, nameLead);
         }
 
         lock (gate)
@@ -95,7 +97,7 @@ public sealed class EventQueue
             }
 
             paramTail += parameters.Length;
-            ring[(head + count) % ring.Length] = new Slot(e, start, parameters.Length);
+            ring[(head + count) % ring.Length] = new Slot(e, start, parameters.Length, nameLead);
             Interlocked.Increment(ref accepted);
             if (++count > highest)
             {
@@ -139,9 +141,10 @@ public sealed class EventQueue
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(takenParams);
         foreach (var slot in takenSlots)
         {
+            var e = slot.NameLead is { } lead ? slot.Event with { Name = EventName.Build(lead, slot.Event.Name) } : slot.Event;
             into.Add(slot.ParamCount == 0
-                ? slot.Event
-                : slot.Event with { ParamsJson = ParamsJson.Format(all.Slice((int)slot.ParamStart, slot.ParamCount)) });
+                ? e
+                : e with { ParamsJson = ParamsJson.Format(all.Slice((int)slot.ParamStart, slot.ParamCount)) });
         }
 
         return takenSlots.Count;
@@ -162,5 +165,5 @@ public sealed class EventQueue
         Interlocked.Increment(ref dropped);
     }
 
-    private readonly record struct Slot(AnalyticsEvent Event, long ParamStart, int ParamCount);
+    private readonly record struct Slot(AnalyticsEvent Event, long ParamStart, int ParamCount, int? NameLead);
 }
