@@ -192,26 +192,108 @@ public readonly partial struct BigNumber
             return sa == sb ? AddAligned(sign, ma, mb, lo) : SubAligned(sign, ma, mb, lo);
         }
 
+        if (sa != sb)
+        {
+            return SubShifted(sign, ma, ea, mb, eb, len);
+        }
+
         // Work straight in the result: only a carry out of the top or a zero limb at an end (rare with the
         // amounts of play) costs a second array.
         var r = new uint[len];
         ma.CopyTo(r.AsSpan(ea - lo));
-        if (sa == sb)
+        if (DecimalLimbs.AddInto(r, mb, eb - lo) != 0)
         {
-            if (DecimalLimbs.AddInto(r, mb, eb - lo) != 0)
+            var grown = new uint[len + 1];
+            r.CopyTo(grown, 0);
+            grown[len] = 1;
+            r = grown;
+        }
+
+        return r[0] == 0 || r[^1] == 0 ? Create(sign, r, lo) : new BigNumber(sign, r, lo);
+    }
+
+    /// <summary>
+    /// Difference of two magnitudes at different scales, the first larger, written in one pass over the result:
+    /// each limb is stored once (no copy of the larger one to subtract from afterwards).
+    /// </summary>
+    /// <remarks>
+    /// The larger magnitude reaches at least as high as the smaller, and both end limbs are non-zero, so the
+    /// lowest limb of the result is never zero: only the top can be (a borrow out of a top limb of 1).
+    /// </remarks>
+    private static BigNumber SubShifted(int sign, ReadOnlySpan<uint> ma, int ea, ReadOnlySpan<uint> mb, int eb, int len)
+    {
+        var r = new uint[len];
+        uint borrow = 0;
+        int i = 0;
+        if (eb < ea)
+        {
+            // The smaller one starts lower: below the larger one, the result is 0 − b.
+            int oa = ea - eb;
+            int below = Math.Min(mb.Length, oa);
+            for (; i < below; i++)
             {
-                var grown = new uint[len + 1];
-                r.CopyTo(grown, 0);
-                grown[len] = 1;
-                r = grown;
+                uint y = mb[i] + borrow;
+                borrow = y != 0 ? 1u : 0u;
+                r[i] = (borrow * DecimalLimbs.Base) - y;
+            }
+
+            // A gap between the two: the borrow runs through it as limbs of Base − 1.
+            for (; i < oa; i++)
+            {
+                r[i] = borrow * (DecimalLimbs.Base - 1);
+            }
+
+            int both = Math.Min(mb.Length, len);
+            for (; i < both; i++)
+            {
+                uint x = ma[i - oa];
+                uint y = mb[i] + borrow;
+                borrow = x < y ? 1u : 0u;
+                r[i] = x - y + (borrow * DecimalLimbs.Base);
+            }
+
+            for (; borrow != 0 && i < len; i++)
+            {
+                uint x = ma[i - oa];
+                borrow = x == 0 ? 1u : 0u;
+                r[i] = x - 1 + (borrow * DecimalLimbs.Base);
+            }
+
+            // Past the last borrow the larger one's limbs are the result's.
+            for (; i < len; i++)
+            {
+                r[i] = ma[i - oa];
             }
         }
         else
         {
-            DecimalLimbs.SubInto(r, mb, eb - lo);
+            // The larger one starts lower: its limbs below the smaller one are the result's.
+            int ob = eb - ea;
+            ma[..ob].CopyTo(r);
+            i = ob;
+            int both = ob + mb.Length;
+            for (; i < both; i++)
+            {
+                uint x = ma[i];
+                uint y = mb[i - ob] + borrow;
+                borrow = x < y ? 1u : 0u;
+                r[i] = x - y + (borrow * DecimalLimbs.Base);
+            }
+
+            for (; borrow != 0 && i < len; i++)
+            {
+                uint x = ma[i];
+                borrow = x == 0 ? 1u : 0u;
+                r[i] = x - 1 + (borrow * DecimalLimbs.Base);
+            }
+
+            for (; i < len; i++)
+            {
+                r[i] = ma[i];
+            }
         }
 
-        return r[0] == 0 || r[^1] == 0 ? Create(sign, r, lo) : new BigNumber(sign, r, lo);
+        return r[^1] == 0 ? Create(sign, r, Math.Min(ea, eb)) : new BigNumber(sign, r, Math.Min(ea, eb));
     }
 
     /// <summary>Sum of two magnitudes at the same scale, in one pass.</summary>

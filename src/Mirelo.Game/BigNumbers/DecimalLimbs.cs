@@ -173,33 +173,6 @@ internal static class DecimalLimbs
         return carry;
     }
 
-    /// <summary>r -= b placed at limb offset off; r must not be smaller than the placed b.</summary>
-    public static void SubInto(Span<uint> r, ReadOnlySpan<uint> b, int off)
-    {
-        uint borrow = 0;
-        var window = r.Slice(off, b.Length);
-        for (int i = 0; i < b.Length; i++)
-        {
-            uint x = window[i];
-            uint y = b[i] + borrow;
-            borrow = x < y ? 1u : 0u;
-            window[i] = x - y + (borrow * Base);
-        }
-
-        for (int k = off + b.Length; borrow != 0; k++)
-        {
-            if (r[k] != 0)
-            {
-                r[k]--;
-                borrow = 0;
-            }
-            else
-            {
-                r[k] = Base - 1;
-            }
-        }
-    }
-
     /// <summary>Exact product into r, which must hold a.Length + b.Length limbs (any content).</summary>
     public static void Mul(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, Span<uint> r)
     {

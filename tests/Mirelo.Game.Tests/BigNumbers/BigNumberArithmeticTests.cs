@@ -25,6 +25,31 @@ public class BigNumberArithmeticTests
         Assert.Equal(N(sum).ToFullString(), (N(a) + N(b)).ToFullString());
     }
 
+    // Differences of numbers whose limbs start at different powers of 10^9: the smaller one lower, in the gap below
+    // the larger one, or above the larger one's lowest limb; borrows through runs of zero limbs and out of a top of 1.
+    [Theory]
+    [InlineData("1e18", "1e-9", "999999999999999999.999999999")]
+    [InlineData("1e27", "1e-27", "999999999999999999999999999.999999999999999999999999999")]
+    [InlineData("1e27", "0.000000000000000001", "999999999999999999999999999.999999999999999999")]
+    [InlineData("0.000004718293", "738291046583920174658392017465", "-738291046583920174658392017464.999995281707")]
+    [InlineData("5000000000.000000001", "3000000000", "2000000000.000000001")]
+    [InlineData("5000000000.000000001", "4999999999", "1.000000001")]
+    [InlineData("1000000000000000000.5", "1", "999999999999999999.5")]
+    [InlineData("-1e18", "-1e-9", "-999999999999999999.999999999")]
+    [InlineData("1000000000.000000002", "999999999.999999999000000001", "0.000000002999999999")]
+    [InlineData("999999999999999999999", "0.999999999999999999999", "999999999999999999998.000000000000000000001")]
+    [InlineData("-0.000000001", "1e9", "-1000000000.000000001")]
+    public void MixedScaleDifferencesAreExact(string a, string b, string diff)
+    {
+        foreach (var (got, want) in new[] { (N(a) - N(b), N(diff)), (N(b) - N(a), -N(diff)), (N(a) + (-N(b)), N(diff)) })
+        {
+            Assert.Equal(want, got);
+            Assert.Equal(want.ToFullString(), got.ToFullString());
+            Assert.Equal(want.exponent, got.exponent);
+            Assert.Equal(want.dataLength, got.dataLength);
+        }
+    }
+
     [Fact]
     public void ZeroResultsAreCanonicalZero()
     {
