@@ -91,6 +91,8 @@ public class AnalyticsTrackingBenchmarks
                 ("sendTrackingLevelStart(12)", bench.LevelStart),
                 ("port.Track(new LevelStarted(12))", bench.PortLevelStart),
                 ("sendTrackingLevelComplete(12)", bench.LevelComplete),
+                ("sendTrackingLevelFailed(12)", () => bench.tracking.sendTrackingLevelFailed(12)),
+                ("sendTrackingLevelRetry(12, 2)", () => bench.tracking.sendTrackingLevelRetry(12, 2)),
             })
             {
                 for (int i = 0; i < 1000; i++)
