@@ -23,6 +23,9 @@ public sealed class RewardDebugKeys : Component, IUpdatable
     /// <summary>What F6 says then.</summary>
     public const string NoRealBonusText = "Debug bonus of 100: the real one needs a second ball";
 
+    /// <summary>What F7 says when a promotion has nothing to offer now.</summary>
+    public const string NoPromotionText = "No offer now: its boosters run or it was just shown";
+
     private RewardPopupsPart? part;
 
     /// <summary>Takes the reward part whose pop-ups the keys open; the keys are wired once.</summary>
@@ -64,6 +67,10 @@ public sealed class RewardDebugKeys : Component, IUpdatable
         {
             promotion.Show();
             gameplay.lastTimeShowPromotion = (float)Engine.Time.UnscaledTime;
+            if (!promotion.IsShown)
+            {
+                Toast.Show(NoPromotionText);
+            }
         }
     }
 }

@@ -37,6 +37,22 @@ public class RewardDebugKeysTests
     }
 
     [Fact]
+    public void F7_says_when_a_promotion_has_nothing_to_offer()
+    {
+        using var s = new RewardScene(developmentBuild: true);
+        s.Own(1);
+        foreach (var booster in new[] { BoosterType.Damagex2, BoosterType.Goldx2, BoosterType.Speedx2 })
+        {
+            s.Game.boosterDurations[(int)booster] = 100f;
+        }
+
+        s.H.Host.QueueInput(new InputSnapshot(new Vector2(0f, 300f), false, false, false, KeysPressed: [Key.F7]));
+        s.H.Run(0.2);
+        Assert.False(s.Promotion.IsShown);
+        Assert.Equal(RewardDebugKeys.NoPromotionText, Toast.Instance!.Shown);
+    }
+
+    [Fact]
     public void A_bonus_button_left_alone_goes_after_its_countdown_and_the_log_says_so()
     {
         using var s = new RewardScene(developmentBuild: true);
