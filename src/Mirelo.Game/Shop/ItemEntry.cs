@@ -315,7 +315,7 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     /// Where the row's "Lvl Up" starts, in the row's own coordinates: low on the row, so that its rise ends on the
     /// row (the top row sits right under the tabs).
     /// </summary>
-    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 14f);
+    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 20f);
 
     /// <summary>
     /// What the rating ball's row says while it is not owned: a rating unlocks it once the ball before it is owned

@@ -112,6 +112,19 @@ public sealed class TutorialPointer : Component, IUpdatable
         return (min, max);
     }
 
+    /// <summary>
+    /// The rectangle (min, max) the painted hand itself covers, bobbing included, with the fingertip at
+    /// <paramref name="point"/>: 0.29 of the glove's size to each side of the picture's middle, and 0.72 of it
+    /// back from the fingertip along the finger (the bubble and the thin rings at the tip not included).
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) HandBounds(Vector2 point)
+    {
+        float across = 0.29f * GloveSize;
+        float middle = (point + m_restOffset).X;
+        var cuff = point - (m_pointing * ((0.72f * GloveSize) + BobDistance));
+        return (new Vector2(middle - across, MathF.Min(point.Y, cuff.Y)), new Vector2(middle + across, MathF.Max(point.Y, cuff.Y)));
+    }
+
     /// <summary>Turns the picture on or off without hiding the pointer itself.</summary>
     public void SetDrawn(bool drawn)
     {
