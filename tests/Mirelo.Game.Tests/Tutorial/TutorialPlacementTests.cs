@@ -116,10 +116,16 @@ public class TutorialPlacementTests
             Assert.False(Overlap(bubble, price), $"the bubble {bubble} hides {row.m_itemPriceText!.Text} at {price}");
         }
 
-        // It still points at the button: the fingertip within a few units of its upper left corner.
+        foreach (var tab in f.Game.m_itemController.m_listTabButton)
+        {
+            var (tmin, tsize) = tab.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(hand, (tmin, tmin + tsize)), $"the glove {hand} reaches over a tab at {tmin}");
+        }
+
+        // It still points at the button: the fingertip on its upper left corner.
         var (min, size) = rows[1].itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
-        Assert.InRange(point.X, min.X - 8f, min.X + 8f);
-        Assert.InRange(point.Y, min.Y + size.Y, min.Y + size.Y + 10f);
+        Assert.InRange(point.X, min.X - 6f, min.X + 6f);
+        Assert.InRange(point.Y, min.Y + size.Y - 6f, min.Y + size.Y + 6f);
     }
 
     [Fact]
