@@ -33,6 +33,21 @@ public class OverlayTests
         Assert.False(overlay.IsOpen);
     }
 
+    // A level's progression is kept as its number and text until the panel reads it.
+    [Fact]
+    public void The_panel_reads_a_levels_numbered_name_in_full()
+    {
+        using var h = new TrackingHarness().Started();
+        var overlay = EventOverlayBuilder.Build();
+        PressF8(h);
+        h.Tracking.sendTrackingLevelStart(12);
+        h.Tracking.sendTrackingLevelComplete(-3);
+        h.Host.Step(1);
+        var rows = overlay.rows.Select(r => r.Text).ToList();
+        Assert.Contains(rows, t => t.Contains("  gameanalytics  12!Level!Start  {\"kind\"", StringComparison.Ordinal));
+        Assert.Contains(rows, t => t.Contains("  gameanalytics  -3!Level!Complete  {\"kind\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_long_line_is_clipped_and_cannot_open_a_colour_tag()
     {
