@@ -21,7 +21,8 @@ namespace Mirelo.Desktop.Rendering;
 internal sealed class CommandDrawer : IDisposable
 {
     private const int Scratch = 512;
-    private readonly Prims prims = new();
+    private readonly QuadBatch batch = new();
+    private readonly Prims prims;
     private readonly FontCache fonts;
     private readonly TextDrawer text;
     private readonly TextureCache textures = new();
@@ -42,7 +43,8 @@ internal sealed class CommandDrawer : IDisposable
     public CommandDrawer(EngineLog log)
     {
         fonts = new FontCache(log);
-        text = new TextDrawer(fonts, prims);
+        prims = new Prims(batch);
+        text = new TextDrawer(fonts, prims, new GlyphQuads(batch));
     }
 
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
@@ -75,6 +77,9 @@ internal sealed class CommandDrawer : IDisposable
         scissored = false;
         // Nothing of the previous frame is still batched here, so faces can be released safely.
         fonts.EndFrame();
+
+        // Whatever raylib still holds goes first, as it was asked for first.
+        Rlgl.DrawRenderBatchActive();
         var view = commands.View;
         toView = view.CanvasToView;
         viewScale = view.Scale;
@@ -105,6 +110,7 @@ internal sealed class CommandDrawer : IDisposable
             Draw(in c);
         }
 
+        batch.Flush();
         if (scissored)
         {
             Raylib.EndScissorMode();
@@ -123,6 +129,7 @@ internal sealed class CommandDrawer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
+        batch.Dispose();
     }
 
     private void Draw(in DrawCommand c)
@@ -165,7 +172,8 @@ internal sealed class CommandDrawer : IDisposable
 
     private void SetBlend(Mirelo.Engine.Rendering.BlendMode mode)
     {
-        // Raylib flushes its batch on a change of blend mode, so commands of one mode should come in runs.
+        // A change of blend mode draws the batch, so commands of one mode should come in runs.
+        batch.Flush();
         blend = mode;
         if (mode == Mirelo.Engine.Rendering.BlendMode.Additive)
         {
@@ -179,6 +187,7 @@ internal sealed class CommandDrawer : IDisposable
 
     private void SetClip(PixelRect? r)
     {
+        batch.Flush();
         clip = r;
         PixelRect? area = r is { } c ? new PixelRect(c.X + originX, c.Y + originY, c.Width, c.Height) : null;
         if (frame is { } f)
@@ -418,7 +427,7 @@ internal sealed class CommandDrawer : IDisposable
         {
             // An opaque picture over the whole view hides all drawn before it: clearing to its colour gives the
             // same pixels for a fraction of the work, which counts under a software GL driver.
-            Rlgl.DrawRenderBatchActive();
+            batch.Flush();
             Raylib.ClearBackground(rc);
             return;
         }

@@ -46,4 +46,19 @@ internal static partial class NativeRlgl
     [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
     [SuppressGCTransition]
     public static partial void TexCoord2f(float u, float v);
+
+    /// <summary>rlDrawVertexArrayElements: indexed triangles from the bound vertex array (16-bit indices).</summary>
+    [LibraryImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    public static unsafe partial void DrawVertexArrayElements(int offset, int count, void* buffer);
+
+    /// <summary>rlUnloadVertexArray.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlUnloadVertexArray")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    public static partial void UnloadVertexArray(uint id);
+
+    /// <summary>rlUnloadVertexBuffer.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlUnloadVertexBuffer")]
+    [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    public static partial void UnloadVertexBuffer(uint id);
 }
