@@ -376,20 +376,29 @@ internal sealed class CommandDrawer : IDisposable
             }
         }
 
-        int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
+        float bw = panel.BorderWidth * viewScale;
+        bool bordered = panel.BorderColor.A > 0f && bw > 0f && MathF.Min(r.Size.X, r.Size.Y) > bw;
+        var inset = new Vector2(bw / 2f);
         float band = panel.FillBand * viewScale;
         if (band > 0f && band < MathF.Min(r.Size.X, r.Size.Y) / 2f)
         {
+            int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
             prims.FillBand(pts.AsSpan(0, n), band, Rgba.From(panel.Color, tint));
+        }
+        else if (bordered && panel.BorderColor.A * tint.A >= 0.99f && bw >= 2f * Prims.Feather)
+        {
+            // An opaque border covers the fill's edge: the fill ends, hard, along the border's middle.
+            int n = Shapes.RoundedRect(r.Min + inset, r.Size - inset * 2f, MathF.Max(0f, radius - bw / 2f), pts);
+            prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint), 0f);
         }
         else
         {
+            int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
             prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint));
         }
-        float bw = panel.BorderWidth * viewScale;
-        if (panel.BorderColor.A > 0f && bw > 0f && MathF.Min(r.Size.X, r.Size.Y) > bw)
+
+        if (bordered)
         {
-            var inset = new Vector2(bw / 2f);
             int nb = Shapes.RoundedRect(r.Min + inset, r.Size - inset * 2f, MathF.Max(0f, radius - bw / 2f), pts);
             prims.StrokeClosed(pts.AsSpan(0, nb), bw, Rgba.From(panel.BorderColor, tint));
         }

@@ -9,11 +9,19 @@ namespace Mirelo.Desktop.Rendering;
 public static class Shapes
 {
     /// <summary>
-    /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels keep the outline
-    /// within a third of a pixel of the true circle, which the soft edge hides.
+    /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels, which the soft edge
+    /// hides. Below 6 pixels (stars, dots) as few as keep the outline within a quarter pixel of the circle, as
+    /// corners do, but never under six.
     /// </summary>
-    public static int CircleSegments(float radius) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), radius < 6f ? 8 : 12, 96);
+    public static int CircleSegments(float radius)
+    {
+        if (radius < 6f)
+        {
+            return radius <= CornerError ? 6 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CornerError / radius)), 6, 8);
+        }
+
+        return Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), 12, 96);
+    }
 
     /// <summary>Writes a circle's points; returns how many.</summary>
     public static int Circle(Vector2 center, float radius, Span<Vector2> output)
