@@ -10,8 +10,8 @@ public static class Shapes
 {
     /// <summary>
     /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels, which the soft edge
-    /// hides. Below 6 pixels (stars, dots) as few as keep the outline within a quarter pixel of the circle, as
-    /// corners do, but never under six.
+    /// hides. Below 6 pixels (stars, dots) fewer than the eight they had where six or seven keep the outline within
+    /// a quarter pixel of the circle, as corners do.
     /// </summary>
     public static int CircleSegments(float radius)
     {
