@@ -240,7 +240,11 @@ internal sealed class CommandDrawer : IDisposable
         }
 
         var center = View(world.Translation);
-        int n = Shapes.Circle(center, r, pts);
+
+        // A faint dot's outline shows only by its opacity: it may stray as far as an opaque one's quarter pixel
+        // divided by that (up to a pixel).
+        float opacity = MathF.Max(c.Fill.A, c.OutlineWidth > 0f ? c.Outline.A : 0f) * tint.A;
+        int n = Shapes.Circle(center, r, pts, Shapes.CornerError / Math.Clamp(opacity, 0.25f, 1f));
         FillAndStroke(pts.AsSpan(0, n), c.Fill, c.Outline, c.OutlineWidth, tint);
     }
 
@@ -362,9 +366,11 @@ internal sealed class CommandDrawer : IDisposable
         if (panel.ShadowOffset != 0f)
         {
             float off = panel.ShadowOffset * viewScale;
-            int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts);
-            var shadow = Rgba.From(new EColor(0f, 0f, 0f, 0.35f * panel.Color.A), tint);
             float soft = MathF.Max(Prims.Feather, off * 2f);
+
+            // The shadow fades over `soft` pixels: an eighth of that off the true corner is lost in the fade.
+            int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts, MathF.Max(Shapes.CornerError, soft / 8f));
+            var shadow = Rgba.From(new EColor(0f, 0f, 0f, 0.35f * panel.Color.A), tint);
             if (panel.Color.A * tint.A >= 0.9f)
             {
                 // The panel hides the shadow's middle: only the band that shows past its edges is drawn.

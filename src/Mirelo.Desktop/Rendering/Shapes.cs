@@ -11,22 +11,23 @@ public static class Shapes
     /// <summary>
     /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels, which the soft edge
     /// hides. Below 6 pixels (stars, dots) fewer than the eight they had where six or seven keep the outline within
-    /// a quarter pixel of the circle, as corners do.
+    /// a quarter pixel of the circle, as corners do. A faint dot may stray further (<paramref name="error"/>, in
+    /// pixels): its outline shows only by its opacity.
     /// </summary>
-    public static int CircleSegments(float radius)
+    public static int CircleSegments(float radius, float error = CornerError)
     {
         if (radius < 6f)
         {
-            return radius <= CornerError ? 6 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - CornerError / radius)), 6, 8);
+            return radius <= error ? 6 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - error / radius)), 6, 8);
         }
 
         return Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), 12, 96);
     }
 
     /// <summary>Writes a circle's points; returns how many.</summary>
-    public static int Circle(Vector2 center, float radius, Span<Vector2> output)
+    public static int Circle(Vector2 center, float radius, Span<Vector2> output, float error = CornerError)
     {
-        int n = Math.Min(CircleSegments(radius), output.Length);
+        int n = Math.Min(CircleSegments(radius, error), output.Length);
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
@@ -57,27 +58,28 @@ public static class Shapes
     /// <summary>
     /// Segments for a quarter circle of <paramref name="radius"/> pixels: as few as keep the outline within a
     /// quarter of a pixel of the true arc, which the soft edge hides. Every segment costs the software GL driver
-    /// a few triangles on the main thread, and panels are most of a frame's.
+    /// a few triangles on the main thread, and panels are most of a frame's. A soft shadow's corner may stray
+    /// further (<paramref name="error"/>, in pixels), hidden in its fade.
     /// </summary>
-    public static int CornerSegments(float radius)
+    public static int CornerSegments(float radius, float error = CornerError)
     {
-        if (radius <= CornerError)
+        if (radius <= error)
         {
             return 2;
         }
 
-        float step = 2f * MathF.Acos(1f - CornerError / radius);
+        float step = 2f * MathF.Acos(1f - error / radius);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 16);
     }
 
-    // How far (pixels) a corner's chords may fall inside its arc.
-    private const float CornerError = 0.25f;
+    /// <summary>How far (pixels) a corner's chords may fall inside its arc.</summary>
+    public const float CornerError = 0.25f;
 
     /// <summary>
     /// Writes a rectangle with rounded corners (the radius is clamped to half the shorter side); returns how many
     /// points. The rectangle is given by its top-left corner and size in view pixels.
     /// </summary>
-    public static int RoundedRect(Vector2 min, Vector2 size, float radius, Span<Vector2> output)
+    public static int RoundedRect(Vector2 min, Vector2 size, float radius, Span<Vector2> output, float error = CornerError)
     {
         // A side at or below zero (a border inset on a panel still popping in from nothing) leaves no room for corners.
         radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(size.X, size.Y) / 2f));
@@ -90,7 +92,7 @@ public static class Shapes
             return 4;
         }
 
-        int per = CornerSegments(radius);
+        int per = CornerSegments(radius, error);
         per = Math.Min(per, output.Length / 4 - 1);
         int k = 0;
         for (int corner = 0; corner < 4; corner++)
