@@ -80,6 +80,7 @@ internal sealed class CommandDrawer : IDisposable
 
         // Whatever raylib still holds goes first, as it was asked for first.
         Rlgl.DrawRenderBatchActive();
+        batch.BeginFrame();
         var view = commands.View;
         toView = view.CanvasToView;
         viewScale = view.Scale;
@@ -367,9 +368,7 @@ internal sealed class CommandDrawer : IDisposable
         {
             float off = panel.ShadowOffset * viewScale;
             float soft = MathF.Max(Prims.Feather, off * 2f);
-
-            // The shadow fades over `soft` pixels: an eighth of that off the true corner is lost in the fade.
-            int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts, MathF.Max(Shapes.CornerError, soft / 8f));
+            int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts);
             var shadow = Rgba.From(new EColor(0f, 0f, 0f, 0.35f * panel.Color.A), tint);
             if (panel.Color.A * tint.A >= 0.9f)
             {

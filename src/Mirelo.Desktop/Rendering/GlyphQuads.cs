@@ -92,6 +92,13 @@ internal sealed unsafe class GlyphQuads
     /// <summary>The glyph of <paramref name="codepoint"/> in the font, or its '?' when it has none, as raylib finds it.</summary>
     private static int GlyphOf(Font font, int codepoint)
     {
+        // The cache's faces begin with printable ASCII in order.
+        int ascii = codepoint - 32;
+        if ((uint)ascii < 95u && ascii < font.GlyphCount && font.Glyphs[ascii].Value == codepoint)
+        {
+            return ascii;
+        }
+
         if (Index.TryGetValue(codepoint, out int i) && i < font.GlyphCount && font.Glyphs[i].Value == codepoint)
         {
             return i;

@@ -26,6 +26,10 @@ internal sealed unsafe class QuadBatch : IDisposable
     private readonly BatchVertex[] vertices = new BatchVertex[Capacity];
     private readonly List<(uint Texture, int Start)> runs = new();
     private int count;
+
+    // Where the vertices not drawn yet begin: within a frame each flush writes past the last one's, so the driver
+    // never has to let the vertices of a draw it still holds be overwritten.
+    private int first;
     private uint texture;
     private float u;
     private float v;
@@ -34,7 +38,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     private uint ebo;
 
     /// <summary>Vertices gathered since the last flush.</summary>
-    public int Count => count;
+    public int Count => count - first;
 
     /// <summary>Draw calls made so far (texture runs), for the benchmark's report.</summary>
     public long DrawCalls { get; private set; }
@@ -45,7 +49,15 @@ internal sealed unsafe class QuadBatch : IDisposable
         if (count + n > Capacity)
         {
             Flush();
+            Restart();
         }
+    }
+
+    /// <summary>Starts writing at the buffer's beginning again (a new frame: the last one's draws are done with).</summary>
+    public void BeginFrame()
+    {
+        Flush();
+        Restart();
     }
 
     /// <summary>The texture the vertices that follow sample.</summary>
@@ -100,17 +112,17 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// <summary>Draws what was gathered, in order, and empties the batch.</summary>
     public void Flush()
     {
-        if (count == 0)
+        if (count == first)
         {
             runs.Clear();
-            runs.Add((texture, 0));
+            runs.Add((texture, count));
             return;
         }
 
         EnsureBuffers();
         fixed (BatchVertex* p = vertices)
         {
-            Rlgl.UpdateVertexBuffer(vbo, p, count * sizeof(BatchVertex), 0);
+            Rlgl.UpdateVertexBuffer(vbo, p + first, (count - first) * sizeof(BatchVertex), first * sizeof(BatchVertex));
         }
 
         int* locs = Rlgl.GetShaderLocsDefault();
@@ -142,10 +154,17 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        count = 0;
+        first = count;
         runs.Clear();
 
         // What follows a flush in the middle of a shape still samples the texture it began with.
+        runs.Add((texture, count));
+    }
+
+    private void Restart()
+    {
+        first = count = 0;
+        runs.Clear();
         runs.Add((texture, 0));
     }
 

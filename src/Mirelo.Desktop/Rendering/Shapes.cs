@@ -58,17 +58,16 @@ public static class Shapes
     /// <summary>
     /// Segments for a quarter circle of <paramref name="radius"/> pixels: as few as keep the outline within a
     /// quarter of a pixel of the true arc, which the soft edge hides. Every segment costs the software GL driver
-    /// a few triangles on the main thread, and panels are most of a frame's. A soft shadow's corner may stray
-    /// further (<paramref name="error"/>, in pixels), hidden in its fade.
+    /// a few triangles on the main thread, and panels are most of a frame's.
     /// </summary>
-    public static int CornerSegments(float radius, float error = CornerError)
+    public static int CornerSegments(float radius)
     {
-        if (radius <= error)
+        if (radius <= CornerError)
         {
             return 2;
         }
 
-        float step = 2f * MathF.Acos(1f - error / radius);
+        float step = 2f * MathF.Acos(1f - CornerError / radius);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 16);
     }
 
@@ -79,7 +78,7 @@ public static class Shapes
     /// Writes a rectangle with rounded corners (the radius is clamped to half the shorter side); returns how many
     /// points. The rectangle is given by its top-left corner and size in view pixels.
     /// </summary>
-    public static int RoundedRect(Vector2 min, Vector2 size, float radius, Span<Vector2> output, float error = CornerError)
+    public static int RoundedRect(Vector2 min, Vector2 size, float radius, Span<Vector2> output)
     {
         // A side at or below zero (a border inset on a panel still popping in from nothing) leaves no room for corners.
         radius = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(size.X, size.Y) / 2f));
@@ -92,7 +91,7 @@ public static class Shapes
             return 4;
         }
 
-        int per = CornerSegments(radius, error);
+        int per = CornerSegments(radius);
         per = Math.Min(per, output.Length / 4 - 1);
         int k = 0;
         for (int corner = 0; corner < 4; corner++)
