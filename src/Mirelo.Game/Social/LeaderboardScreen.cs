@@ -52,7 +52,13 @@ public sealed class LeaderboardScreen : Component, IUpdatable
     public Label? challengeStatus => wiring?.ChallengeStatus;
 
     /// <summary>The status line while no one is logged in.</summary>
-    public const string LOGGED_OUT = "Log in with Facebook to see which friends play\nand challenge them to beat your level.";
+    public const string LOGGED_OUT = "See which of your friends play\nand challenge them to beat you.";
+
+    /// <summary>Where the status line sits while logged out: above the log-in button, in the middle of the empty rows' area.</summary>
+    public static readonly System.Numerics.Vector2 LoggedOutStatusAt = new(0f, 70f);
+
+    /// <summary>Where the status line sits while logged in: under the rows, with the pager.</summary>
+    public static readonly System.Numerics.Vector2 LoggedInStatusAt = new(0f, -222f);
 
     /// <summary>Takes the rows place, the status line, the pager and the row template from its builder; the screen is wired once.</summary>
     public void Wire(LeaderboardScreenWiring parts) => WireOnce.Take(ref wiring, parts);
@@ -167,6 +173,10 @@ public sealed class LeaderboardScreen : Component, IUpdatable
 
         loginButton?.GameObject.SetActive(!loggedIn);
         challengeButton?.GameObject.SetActive(loggedIn);
+        if (status is not null)
+        {
+            status.Transform.LocalPosition = loggedIn ? LoggedInStatusAt : LoggedOutStatusAt;
+        }
     }
 
     /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are).</summary>

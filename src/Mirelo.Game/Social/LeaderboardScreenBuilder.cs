@@ -43,7 +43,7 @@ public static class LeaderboardScreenBuilder
         var rows = new GameObject("Rows", panel.Transform);
         rows.Transform.LocalPosition = new Vector2(0f, 118f);
         // Two lines of rows (118 and -82), then the pager or the status line, clear of "Challenge friends" below.
-        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
+        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, LeaderboardScreen.LoggedInStatusAt, new Vector2(440f, 60f), "Status");
         var pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
         var previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
         var nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
@@ -59,7 +59,7 @@ public static class LeaderboardScreenBuilder
         // Logged out, the panel offers the settings' own log-in in the middle of the empty rows' area; its listener
         // is the manager's, added once the manager exists.
         var login = UiKit.Button(panel.Transform, new Vector2(340f, 72f), SocialSceneBuilder.FacebookBlue, SocialSceneBuilder.LoginCaption, null,
-            new Vector2(0f, 40f), LoginButton, 24);
+            new Vector2(0f, -30f), LoginButton, 24);
         login.GameObject.SetActive(false);
         challenge.GameObject.SetActive(false);
         screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow, login, challenge, challengeStatus));

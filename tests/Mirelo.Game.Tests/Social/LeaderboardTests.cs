@@ -30,7 +30,7 @@ public sealed class LeaderboardTests
         var board = h.Parts.Leaderboard;
         board.Open();
         Assert.Empty(board.Rows);
-        Assert.StartsWith("Log in with Facebook", board.status!.Text);
+        Assert.Equal(LeaderboardScreen.LOGGED_OUT, board.status!.Text);
 
         board.Close();
         h.Parts.LoginButton.Click();
@@ -52,6 +52,9 @@ public sealed class LeaderboardTests
         Assert.Equal(LeaderboardScreen.LOGGED_OUT, board.status!.Text);
         Assert.True(board.loginButton!.GameObject.ActiveInHierarchy);
         Assert.False(board.challengeButton!.GameObject.ActiveSelf);
+        var said = board.status.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        var login = board.loginButton.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        Assert.True(said.Min.Y >= login.Min.Y + login.Size.Y, "the word on the empty panel sits above its log-in button");
 
         // Its log-in is the settings' flow: the SDK's dialog, then the friends load in the same panel.
         board.loginButton.Click();
