@@ -58,6 +58,9 @@ public sealed class LeaderboardTests
 
         // Its log-in is the settings' flow: the SDK's dialog, then the friends load in the same panel.
         board.loginButton.Click();
+        h.StepUntil(() => h.Parts.Dialog.Shown is not null);
+        Assert.True(board.loginButton.GameObject.ActiveInHierarchy, "the panel stays as it was under the log-in dialog");
+        Assert.Equal(LeaderboardScreen.LOGGED_OUT, board.status.Text);
         h.Answer(allow: true);
         h.StepUntil(() => board.Rows.Count == 4);
         Assert.False(board.loginButton.GameObject.ActiveSelf);
