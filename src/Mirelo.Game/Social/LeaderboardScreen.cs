@@ -177,6 +177,9 @@ public sealed class LeaderboardScreen : Component, IUpdatable
         {
             status.Transform.LocalPosition = loggedIn ? LoggedInStatusAt : LoggedOutStatusAt;
         }
+
+        // "Ranked by level" over an empty panel promises a list that is not there.
+        Transform.Find("Window")?.Find("Caption")?.GameObject.SetActive(loggedIn);
     }
 
     /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are).</summary>

@@ -55,6 +55,7 @@ public sealed class LeaderboardTests
         var said = board.status.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
         var login = board.loginButton.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
         Assert.True(said.Min.Y >= login.Min.Y + login.Size.Y, "the word on the empty panel sits above its log-in button");
+        Assert.False(board.Transform.Find("Window")!.Find("Caption")!.GameObject.ActiveSelf);
 
         // Its log-in is the settings' flow: the SDK's dialog, then the friends load in the same panel.
         board.loginButton.Click();
@@ -65,6 +66,7 @@ public sealed class LeaderboardTests
         h.StepUntil(() => board.Rows.Count == 4);
         Assert.False(board.loginButton.GameObject.ActiveSelf);
         Assert.True(board.challengeButton.GameObject.ActiveInHierarchy);
+        Assert.True(board.Transform.Find("Window")!.Find("Caption")!.GameObject.ActiveSelf);
         Assert.Equal(string.Empty, board.status.Text);
 
         // A word about a challenge is gone after a log-out while the panel is up, and after reopening.
