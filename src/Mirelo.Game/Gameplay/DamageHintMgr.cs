@@ -101,6 +101,21 @@ public sealed class DamageHintMgr : Component
     }
 
     /// <summary>
+    /// Ends every number in flight on <paramref name="layer"/>: a row's new "Lvl Up" replaces the one still rising
+    /// there, where two would overlap into one unreadable word.
+    /// </summary>
+    public void ClearOn(Transform layer)
+    {
+        foreach (var info in m_damageInfos)
+        {
+            if (info.IsAlive() && info.GameObject.ActiveSelf && info.Transform.Parent == layer)
+            {
+                info.GameObject.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>
     /// Numbers from one shape in quick succession fan out left and right of it in turn (0, +1, -1, +2, -2 steps),
     /// so that each stays readable instead of stacking on the last.
     /// </summary>

@@ -4,6 +4,7 @@ using Mirelo.Engine.Core;
 using Mirelo.Engine.Primitives;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Gameplay;
 
@@ -86,6 +87,14 @@ public sealed class DamageInfo : Component, IUpdatable
     /// <inheritdoc />
     public void Update()
     {
+        // A pop-up, card, panel or ad that opens holds play: a number left in flight would stand frozen and dimmed
+        // under its shade until it closed, so it goes.
+        if (PopupQueue.IsScreenTaken(Engine))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
         m_lifeTime -= Engine.Time.FrameDeltaTime * m_timeFactor;
         if (m_lifeTime <= 0f)
         {

@@ -47,6 +47,7 @@ public sealed partial class Gameplay
         }
 
         PlayerStats.Instance?.CountTap();
+        State.CountTap();
         var canvasToWorld = m_mainCanvas?.TransformPoint(p) ?? p;
         SpecialEffectsScript.MakeExplosion(canvasToWorld);
         m_lutingTime = LureSeconds;

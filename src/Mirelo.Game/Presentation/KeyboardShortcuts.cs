@@ -27,7 +27,7 @@ public sealed class KeyboardShortcuts : Component, IUpdatable
     public static readonly IReadOnlyList<(string Key, string Does)> Help =
     [
         ("C", "collect the bank"),
-        ("1-9", "buy or upgrade that shop row"),
+        ("1-9", "buy or upgrade that shop row, no video"),
         ("Tab", "switch the shop tab"),
         ("Space", "tap the shape under the cursor"),
         ("Enter", "main button, not a video"),

@@ -63,6 +63,9 @@ internal static class HudBuilder
         return (gold, level, progress.Fill, cheat);
     }
 
+    /// <summary>Height of the collect button's rest bar.</summary>
+    public const float SweepHeight = 7f;
+
     private static Label BuildCollectButton(Gameplay gameplay, Transform hud)
     {
         var button = UiKit.Button(hud, PlayLayout.CollectButtonSize, UiColors.Green, null, gameplay.GetCollectedGold,
@@ -75,11 +78,14 @@ internal static class HudBuilder
         var bank = UiKit.Label(t, "0", 26, UiColors.Text, TextAlign.Center, new Vector2(18f, -8f),
             new Vector2(w - 80f, 30f), "CollectGoldText", outline: true);
 
-        var sweep = UiKit.Image(t, null, PlayLayout.CollectButtonSize - new Vector2(8f, 8f), Vector2.Zero,
-            UiColors.Lighten(UiColors.Green, 0.5f).WithAlpha(0.6f), "CooldownSweep", UiKit.ButtonRadius - 4f);
-        // Under the coin and the amount, over the button's face.
-        sweep.Transform.SetAsFirstSibling();
-        button.GameObject.AddComponent<CooldownSweep>().Init(button, sweep, Gameplay.CollectPauseSeconds);
+        // The rest after a collect: a thin pill along the button's bottom edge, inside its rounded corners, that
+        // shrinks to its left end like a timer. A box over the button's face read as a drawing fault.
+        var trackSize = new Vector2(w - 2f * UiKit.ButtonRadius, SweepHeight);
+        var track = UiKit.Image(t, null, trackSize, new Vector2(0f, -PlayLayout.CollectButtonSize.Y / 2f + SweepHeight / 2f + 3f),
+            UiColors.Darken(UiColors.Green, 0.5f).WithAlpha(0.85f), "CooldownSweep", SweepHeight / 2f);
+        var fill = UiKit.Image(track.Transform, null, trackSize - new Vector2(2f), Vector2.Zero,
+            UiColors.Lighten(UiColors.Green, 0.75f), "Fill", SweepHeight / 2f - 1f);
+        button.GameObject.AddComponent<CooldownSweep>().Init(button, fill, Gameplay.CollectPauseSeconds, track.GameObject);
         return bank;
     }
 }

@@ -306,6 +306,7 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
         // A first ball opens the new-ball card, which says so itself; a "Lvl Up" would show through its shade.
         if (level != 1 || index == 0)
         {
+            DamageHintMgr.Instance?.ClearOn(Transform);
             DamageHintMgr.Instance?.AddDamageInfo("Lvl Up", LevelUpHintAt, DamageInfo.DamageType.Crit, Transform);
         }
 

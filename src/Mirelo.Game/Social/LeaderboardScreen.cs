@@ -14,7 +14,7 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// a page of <see cref="ROWS_PER_PAGE"/> at a time, opening at the player's page; only the rows on screen exist and
 /// fetch their avatars.
 /// </summary>
-public sealed class LeaderboardScreen : Component
+public sealed class LeaderboardScreen : Component, IUpdatable
 {
     /// <summary>Rows on one page: two lines of three.</summary>
     public const int ROWS_PER_PAGE = LeaderboardLayout.Columns * 2;
@@ -42,12 +42,31 @@ public sealed class LeaderboardScreen : Component
     /// <summary>Builds one row under the given parent.</summary>
     public Func<Transform, LeaderboardEntry>? rowTemplate => wiring?.RowTemplate;
 
+    /// <summary>The panel's own log-in button, shown while no one is logged in.</summary>
+    public Button? loginButton => wiring?.LoginButton;
+
+    /// <summary>"Challenge friends", shown only while a user is logged in.</summary>
+    public Button? challengeButton => wiring?.Challenge;
+
+    /// <summary>How the last challenge went; cleared when the panel opens and when the log-in changes.</summary>
+    public Label? challengeStatus => wiring?.ChallengeStatus;
+
+    /// <summary>The status line while no one is logged in.</summary>
+    public const string LOGGED_OUT = "See which of your friends play\nand challenge them to beat you.";
+
+    /// <summary>Where the status line sits while logged out: above the log-in button, in the middle of the empty rows' area.</summary>
+    public static readonly System.Numerics.Vector2 LoggedOutStatusAt = new(0f, 70f);
+
+    /// <summary>Where the status line sits while logged in: under the rows, with the pager.</summary>
+    public static readonly System.Numerics.Vector2 LoggedInStatusAt = new(0f, -222f);
+
     /// <summary>Takes the rows place, the status line, the pager and the row template from its builder; the screen is wired once.</summary>
     public void Wire(LeaderboardScreenWiring parts) => WireOnce.Take(ref wiring, parts);
 
     private readonly List<LeaderboardEntry> rows = new();
     private List<(FBProfileData Data, long Score, bool IsMe)> ranked = new();
     private int generation;
+    private bool? shownLoggedIn;
 
     /// <summary>The rows on screen, best first.</summary>
     public IReadOnlyList<LeaderboardEntry> Rows => rows;
@@ -90,9 +109,10 @@ public sealed class LeaderboardScreen : Component
         ClearRows();
         UpdatePager();
         var sdk = FacebookServices.Of(Engine);
+        ShowLoginState(sdk.IsLoggedIn);
         if (!sdk.IsLoggedIn)
         {
-            SetStatus("Log in with Facebook in the settings\nto see your friends here.");
+            SetStatus(LOGGED_OUT);
             return;
         }
 
@@ -130,6 +150,36 @@ public sealed class LeaderboardScreen : Component
             friends = r.ResultDictionary ?? new Dictionary<string, object?>();
             Arrived();
         });
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        // A log-in or log-out while the panel is up (from its own button or the SDK's dialog) shows the other state
+        // at once, and no word about an earlier challenge outlives it.
+        if (shownLoggedIn is { } shown && shown != FacebookServices.Of(Engine).IsLoggedIn)
+        {
+            Refresh();
+        }
+    }
+
+    private void ShowLoginState(bool loggedIn)
+    {
+        shownLoggedIn = loggedIn;
+        if (challengeStatus is not null)
+        {
+            challengeStatus.Text = string.Empty;
+        }
+
+        loginButton?.GameObject.SetActive(!loggedIn);
+        challengeButton?.GameObject.SetActive(loggedIn);
+        if (status is not null)
+        {
+            status.Transform.LocalPosition = loggedIn ? LoggedInStatusAt : LoggedOutStatusAt;
+        }
+
+        // "Ranked by level" over an empty panel promises a list that is not there.
+        Transform.Find("Window")?.Find("Caption")?.GameObject.SetActive(loggedIn);
     }
 
     /// <summary>Shows page <paramref name="page"/> (clamped to the pages there are).</summary>

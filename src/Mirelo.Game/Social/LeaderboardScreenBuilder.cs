@@ -21,6 +21,9 @@ public static class LeaderboardScreenBuilder
     /// <summary>Name of the line under the challenge button that says how the last challenge went.</summary>
     public const string ChallengeStatus = "ChallengeStatus";
 
+    /// <summary>Name of the panel's own log-in button.</summary>
+    public const string LoginButton = "LoginButton";
+
     /// <summary>Builds the screen under <paramref name="parent"/>; its challenge button calls <paramref name="script"/>.</summary>
     public static LeaderboardScreen Build(Transform parent, FBscript script)
     {
@@ -40,20 +43,26 @@ public static class LeaderboardScreenBuilder
         var rows = new GameObject("Rows", panel.Transform);
         rows.Transform.LocalPosition = new Vector2(0f, 118f);
         // Two lines of rows (118 and -82), then the pager or the status line, clear of "Challenge friends" below.
-        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(440f, 60f), "Status");
+        var status = UiKit.Label(panel.Transform, string.Empty, 24, UiColors.TextDim, TextAlign.Center, LeaderboardScreen.LoggedInStatusAt, new Vector2(440f, 60f), "Status");
         var pageLabel = UiKit.Label(panel.Transform, string.Empty, 22, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -222f), new Vector2(220f, 40f), "Page");
         var previousPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "←", screen.PreviousPage, new Vector2(-170f, -222f), "PreviousPage", 26);
         var nextPage = UiKit.Button(panel.Transform, new Vector2(76f, 50f), UiColors.Purple, "→", screen.NextPage, new Vector2(170f, -222f), "NextPage", 26);
         previousPage.GameObject.SetActive(false);
         nextPage.GameObject.SetActive(false);
-        screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow));
         // The player hears how the challenge went on a line of its own under the button: after Send, a word that it
         // went out (the status line above may be showing the pager).
         // Both clear of the pager above and of the window's bottom border below.
         var challengeStatus = UiKit.Label(panel.Transform, string.Empty, 18, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -336f),
             new Vector2(440f, 22f), ChallengeStatus);
-        UiKit.Button(panel.Transform, new Vector2(300f, 64f), UiColors.Green, "Challenge friends",
+        var challenge = UiKit.Button(panel.Transform, new Vector2(300f, 64f), UiColors.Green, "Challenge friends",
             () => script.ShareWithUsers(told => challengeStatus.Text = told), new Vector2(0f, -286f), "Challenge", 24);
+        // Logged out, the panel offers the settings' own log-in in the middle of the empty rows' area; its listener
+        // is the manager's, added once the manager exists.
+        var login = UiKit.Button(panel.Transform, new Vector2(340f, 72f), SocialSceneBuilder.FacebookBlue, SocialSceneBuilder.LoginCaption, null,
+            new Vector2(0f, -30f), LoginButton, 24);
+        login.GameObject.SetActive(false);
+        challenge.GameObject.SetActive(false);
+        screen.Wire(new LeaderboardScreenWiring(rows.Transform, status, pageLabel, previousPage, nextPage, BuildRow, login, challenge, challengeStatus));
         root.SetActive(false);
         return screen;
     }

@@ -10,10 +10,16 @@ namespace Mirelo.Game.Social;
 /// <param name="PreviousPage">The button to the page before.</param>
 /// <param name="NextPage">The button to the page after.</param>
 /// <param name="RowTemplate">Builds one row under the given parent.</param>
+/// <param name="LoginButton">The panel's own log-in button, shown while no one is logged in.</param>
+/// <param name="Challenge">"Challenge friends", shown while a user is logged in.</param>
+/// <param name="ChallengeStatus">The line under the challenge button that says how the last challenge went.</param>
 public sealed record LeaderboardScreenWiring(
     Transform RowsRoot,
     Label Status,
     Label PageLabel,
     Button PreviousPage,
     Button NextPage,
-    Func<Transform, LeaderboardEntry> RowTemplate);
+    Func<Transform, LeaderboardEntry> RowTemplate,
+    Button LoginButton,
+    Button Challenge,
+    Label ChallengeStatus);

@@ -66,6 +66,7 @@ public static class SocialSceneBuilder
             var manager = managerObject.AddComponent<FBManager>();
             manager.fbButton = login;
             manager.logoutButton = logout;
+            leaderboard.loginButton?.AddListener(manager.Login);
 
             var dialog = BuildDialog(topLayer);
             return new Parts(manager, login, open, leaderboard, dialog, script, logout);

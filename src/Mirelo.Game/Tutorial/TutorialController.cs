@@ -15,6 +15,8 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 /// <summary>
 /// The beginner tutorial: a blinking pointer at a shape to tap until the collect bank holds the first ball's
 /// price, then at the collect button until the gold does, then at the first ball's buy button until it is bought.
+/// The tap pointer is drawn only for the first <see cref="TapsLearnt"/> taps, the collect pointer only while the
+/// bank holds enough to be worth collecting.
 /// </summary>
 public sealed partial class TutorialController : Component, IUpdatable, ILateUpdatable
 {
@@ -57,7 +59,20 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>How far a glove's middle keeps from the middle of a shape it must not hide.</summary>
     private const float ShapeClearance = 90f;
 
+    /// <summary>
+    /// Taps on the field after which the player plainly knows how to tap: the tap hint is no longer drawn, though its
+    /// step still waits for its goal (gold spent on an upgrade can keep bank and gold short of the price a while).
+    /// </summary>
+    public const int TapsLearnt = 25;
+
+    /// <summary>
+    /// The share of the first ball's price the bank must hold before the collect hint is drawn: a hint at a bank of
+    /// 1 asks for a collect that changes nothing the player can see.
+    /// </summary>
+    public const int CollectWorthDivisor = 4;
+
     private readonly List<Vector2> live = new();
+    private int tapsAtStart;
     private Vector2? pointedAt;
     private int collectionsAtCollectStep;
 
@@ -80,6 +95,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         m_itemBall1Entry = itemBall1Entry;
         m_buttonCollect = buttonCollect;
         GameObject.SetActive(true);
+        tapsAtStart = Gameplay.Instance?.State.Taps ?? 0;
         Show(m_tapHere, true);
         Show(m_buyThis, false);
         Show(m_tapCollect, false);
@@ -103,11 +119,11 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         {
             case Step.TAP_HERE:
                 FollowLiveShape(gameplay);
-                m_tapHere?.SetDrawn(blinkOn);
+                m_tapHere?.SetDrawn(blinkOn && gameplay.State.Taps - tapsAtStart < TapsLearnt);
                 break;
 
             case Step.COLLECT:
-                m_tapCollect?.SetDrawn(blinkOn);
+                m_tapCollect?.SetDrawn(blinkOn && CollectWorthIt(gameplay));
                 break;
 
             case Step.BUY_THIS:
@@ -143,8 +159,8 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
         }
 
         // Gold from elsewhere (a level-up reward) can reach the price while the bank is still full: the hint stays
-        // until the player has collected, or there is nothing left to collect.
-        bool collected = gameplay.State.Collections != collectionsAtCollectStep || gameplay.CollectGold.IsZero;
+        // until the player has collected, or there is nothing worth collecting left.
+        bool collected = gameplay.State.Collections != collectionsAtCollectStep || !CollectWorthIt(gameplay);
         if (m_step == Step.COLLECT && (bought || (gameplay.playerGold >= m_priceBall1 && collected)))
         {
             Enter(Step.BUY_THIS);
@@ -160,6 +176,9 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
             Enter(Step.NONE);
         }
     }
+
+    /// <summary>True while the bank holds at least a <see cref="CollectWorthDivisor"/>th of the first ball's price.</summary>
+    private bool CollectWorthIt(Gameplay gameplay) => gameplay.CollectGold * CollectWorthDivisor >= m_priceBall1 && !gameplay.CollectGold.IsZero;
 
     /// <summary>
     /// Where the collect pointer's fingertip goes: the top edge of the collect button, right of its caption and

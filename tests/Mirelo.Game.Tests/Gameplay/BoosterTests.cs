@@ -91,7 +91,7 @@ public class BoosterTests
     [InlineData(BoosterType.Goldx2, 60f, "<color=#17e0e1>Remaining:</color> 1<color=#ffff00>m</color>00<color=#ffff00>s</color>", "1<color=#17e0e1>m</color>00<color=#17e0e1>s</color>")]
     [InlineData(BoosterType.Goldx2, 0f, "Time: 2m30s", null)]
     [InlineData(BoosterType.Tapx10, 0f, "Time: 1m00s", null)]
-    public void Rows_and_floating_timers_show_the_time_left_or_offered_and_the_badge_only_while_idle(BoosterType t, float left, string row, string? floating)
+    public void Rows_and_floating_timers_show_the_time_left_or_offered(BoosterType t, float left, string row, string? floating)
     {
         using var f = Started();
         f.Game.boosterDurations[(int)t] = left;
@@ -100,7 +100,6 @@ public class BoosterTests
         f.Host.SetTimeScale(0f);
         f.Host.Step(1);
         Assert.Equal(row, Row(f, t).m_boostDurationText!.Text);
-        Assert.Equal(left <= 0f, Row(f, t).m_notify!.ActiveSelf);
 
         var timer = FloatBoosting.Instance!.m_floatBoostingEntries[(int)t]!;
         Assert.Equal(floating is not null, timer.Hiligh!.ActiveSelf && timer.DurationText!.GameObject.ActiveInHierarchy);
@@ -108,6 +107,26 @@ public class BoosterTests
         {
             Assert.Equal(floating, timer.DurationText!.Text);
         }
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Tapx10, true, 0f, true)]
+    [InlineData(BoosterType.Damagex2, true, 0f, true)]
+    [InlineData(BoosterType.Tapx10, false, 0f, false)]
+    [InlineData(BoosterType.Damagex2, false, 30f, false)]
+    [InlineData(BoosterType.Goldx2, false, 0f, false)]
+    [InlineData(BoosterType.Speedx2, false, 30f, false)]
+    public void A_rows_badge_and_its_number_key_are_there_only_for_a_free_use_never_for_a_video(BoosterType t, bool free, float left, bool offered)
+    {
+        using var f = Started();
+        f.Game.m_needTutorBoostTap = free && t == BoosterType.Tapx10 ? 1 : 0;
+        f.Game.m_needTutorBoostDmg = free && t == BoosterType.Damagex2 ? 1 : 0;
+        f.Game.boosterDurations[(int)t] = left;
+        f.Host.SetTimeScale(0f);
+        f.Host.Step(1);
+
+        Assert.Equal(offered, Row(f, t).m_notify!.ActiveSelf);
+        Assert.Equal(offered ? Row(f, t).m_boostBuyButton : null, f.Game.Parts.Shop.RevealRow((int)t));
     }
 
     /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA", read byte by byte.</summary>

@@ -29,7 +29,8 @@ public class CollectLabelTests
 
     /// <summary>
     /// The button rests after paying out (even an empty bank: it still pays out); while it takes no presses a bar
-    /// across it runs down, and it is gone exactly when presses count again.
+    /// along its bottom edge runs down, and it is gone exactly when presses count again. The bar is a thin pill inside
+    /// the button's rounded corners: a box over the button's face read as a drawing fault.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -48,6 +49,13 @@ public class CollectLabelTests
         Assert.False(button.Interactable);
         float before = sweep.Remaining;
         Assert.InRange(before, 0.9f, 1f);
+        var (bmin, bsize) = button.GetComponent<UiRect>()!.WorldRect;
+        var (smin, ssize) = sweep.Bar!.GetComponent<UiRect>()!.WorldRect;
+        Assert.InRange(ssize.Y, 2f, 10f);
+        Assert.InRange(smin.Y - bmin.Y, 0f, 8f);
+        Assert.True(smin.X >= bmin.X + UiKit.ButtonRadius - 1f && smin.X + ssize.X <= bmin.X + bsize.X - UiKit.ButtonRadius + 1f,
+            "the bar keeps inside the button's rounded corners");
+        Assert.True(sweep.Bar.CornerRadius >= ssize.Y / 2f - 1f, "the bar's ends are round");
         f.Host.StepSeconds(1.5);
         Assert.InRange(sweep.Remaining, 0.4f, 0.6f);
 

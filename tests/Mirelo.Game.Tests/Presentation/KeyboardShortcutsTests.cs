@@ -85,6 +85,30 @@ public class KeyboardShortcutsTests
     }
 
     [Fact]
+    public void A_row_key_on_the_booster_tab_takes_a_free_use_but_never_starts_a_video()
+    {
+        using var f = Started();
+        f.Game.m_itemController!.OnSelectTab(ShopBuilder.BoosterTab);
+        f.Step(10);
+        Press(f, Key.Digit1);
+        Assert.Equal(60f, f.Game.boosterDurations[0], 0);
+
+        // The free use is gone and the row offers WATCH: the keys of every row now leave the videos alone.
+        f.PastGuard();
+        foreach (var key in new[] { Key.Digit1, Key.Digit3, Key.Digit4 })
+        {
+            Press(f, key);
+        }
+
+        Assert.Equal(Mirelo.Game.Gameplay.BoosterType.Count, f.Game.waitForBoostType);
+        Assert.DoesNotContain(f.Host.Log.Messages, m => m.Contains("SHOW REWARD AD", StringComparison.Ordinal));
+
+        // The damage booster's free use is still there for its key.
+        Press(f, Key.Digit2);
+        Assert.True(f.Game.boosterDurations[1] > 0f);
+    }
+
+    [Fact]
     public void A_row_key_behind_a_panel_leaves_the_list_where_the_player_scrolled_it()
     {
         using var f = Started();

@@ -246,6 +246,31 @@ public class ItemEntryTests
     }
 
     [Fact]
+    public void A_rows_new_lvl_up_replaces_the_one_still_rising_and_none_stays_frozen_under_a_pop_up()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(0);
+        for (int i = 0; i < 2; i++)
+        {
+            scene.SetGold(row.m_curPrice);
+            scene.Host.StepFrame();
+            Assert.True(row.itemBuyButton!.Click());
+        }
+
+        // Two upgrades in quick succession: one label, not two stacked into "LLvl Up".
+        Assert.Equal(1, scene.HintsSaying("Lvl Up"));
+
+        // A pop-up opens with the label in flight: the label goes rather than standing frozen under the shade.
+        var popup = new Mirelo.Engine.Core.GameObject("Popup");
+        popup.SetActive(false);
+        Mirelo.Game.Presentation.Modal.Mark(popup, holdsPlay: true);
+        popup.SetActive(true);
+        scene.Host.StepFrame();
+        Assert.Equal(0, scene.HintsSaying("Lvl Up"));
+        popup.SetActive(false);
+    }
+
+    [Fact]
     public void The_top_rows_lvl_up_rises_on_its_row_and_never_over_the_tabs()
     {
         using var scene = new ShopScene();

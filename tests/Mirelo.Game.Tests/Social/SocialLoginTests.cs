@@ -131,7 +131,7 @@ public sealed class SocialLoginTests
                 Assert.False(h.Parts.LogoutButton.GameObject.ActiveSelf);
                 Assert.Contains("FB logged out", h.Log);
                 h.Parts.Leaderboard.Open();
-                Assert.StartsWith("Log in with Facebook", h.Parts.Leaderboard.status!.Text);
+                Assert.Equal(LeaderboardScreen.LOGGED_OUT, h.Parts.Leaderboard.status!.Text);
             }
 
             using var next = new SocialHarness(session).Started();

@@ -114,6 +114,55 @@ public class TutorialTests
         Assert.Equal(Enum.Parse<TutorialController.Step>(step), Beginner(f).m_step);
     }
 
+    [Theory]
+    [InlineData(99, 1, "COLLECT", false)]
+    [InlineData(90, 24, "COLLECT", false)]
+    [InlineData(80, 25, "COLLECT", true)]
+    [InlineData(0, 100, "COLLECT", true)]
+    [InlineData(100, 1, "BUY_THIS", false)]
+    [InlineData(150, 24, "BUY_THIS", false)]
+    public void The_collect_hint_is_drawn_only_while_the_bank_holds_a_share_of_the_price_worth_collecting(int gold, int bank, string step, bool drawn)
+    {
+        // The play-tester collected early, so the hint came with 1 gold in the bank and asked for a collect that
+        // changed nothing they could see.
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        f.Game.GainGold(new BigNumber(gold));
+        f.Game.GainCollectGold(new BigNumber(bank));
+        var seen = new List<bool>();
+        for (int i = 0; i < 45; i++)
+        {
+            f.Step();
+            seen.Add(t.m_tapCollect!.GameObject.ActiveInHierarchy && t.m_tapCollect.m_visual!.ActiveSelf);
+        }
+
+        Assert.Equal(Enum.Parse<TutorialController.Step>(step), t.m_step);
+        Assert.Equal(drawn, seen.Contains(true));
+    }
+
+    [Fact]
+    public void The_tap_hint_is_no_longer_drawn_once_the_player_has_tapped_enough_though_its_step_waits_for_the_price()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var t = Beginner(f);
+        for (int i = 0; i < TutorialController.TapsLearnt; i++)
+        {
+            f.Game.State.CountTap();
+        }
+
+        var seen = new List<bool>();
+        for (int i = 0; i < 45; i++)
+        {
+            f.Step();
+            seen.Add(t.m_tapHere!.m_visual!.ActiveSelf);
+        }
+
+        Assert.Equal(TutorialController.Step.TAP_HERE, t.m_step);
+        Assert.DoesNotContain(true, seen);
+    }
+
     [Fact]
     public void Gold_from_elsewhere_reaching_the_price_keeps_the_collect_hint_until_the_player_collects()
     {

@@ -7,8 +7,8 @@ using Mirelo.Game.Presentation;
 namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>
-/// One booster's row on the booster tab: its remaining time while it runs, the time it offers while idle (with its
-/// badge), and the buttons that buy it. It shoots the lightning beam when its booster starts.
+/// One booster's row on the booster tab: its remaining time while it runs, the time it offers while idle, its badge
+/// while its use is free, and the buttons that buy it. It shoots the lightning beam when its booster starts.
 /// </summary>
 public sealed class BoosterEntry : Component, IUpdatable, IShopRow
 {
@@ -23,8 +23,10 @@ public sealed class BoosterEntry : Component, IUpdatable, IShopRow
     /// <summary>The buy button.</summary>
     public Button? m_boostBuyButton => wiring?.BuyButton;
 
-    /// <inheritdoc />
-    public Button? RowButton => m_boostBuyButton;
+    /// <summary>
+    /// A number key takes the row's free use, but never asks for a video: a video is a deliberate click on WATCH.
+    /// </summary>
+    public Button? RowButton => Gameplay.Instance is { } gameplay && gameplay.IsBoosterFree(m_boosterType) ? m_boostBuyButton : null;
 
     /// <summary>The caption of the buy button ("FREE" while the first use costs nothing).</summary>
     public Label? m_buyCaption => wiring?.BuyCaption;
@@ -32,7 +34,7 @@ public sealed class BoosterEntry : Component, IUpdatable, IShopRow
     /// <summary>The video mark on the buy button, hidden while the first use is free.</summary>
     public GameObject? m_videoIcon => wiring?.VideoIcon;
 
-    /// <summary>Badge shown while the booster is not running.</summary>
+    /// <summary>Badge shown while the booster's free use is there to take: on a row that offers only a video it would promise what is not.</summary>
     public GameObject? m_notify => wiring?.Badge;
 
     /// <summary>What the beam flies to.</summary>
@@ -75,7 +77,6 @@ public sealed class BoosterEntry : Component, IUpdatable, IShopRow
             // Formatted only when the whole seconds change, not on every frame.
             shownSeconds = s;
             shownRunning = running;
-            m_notify?.SetActive(!running);
             if (m_boostDurationText is not null)
             {
                 m_boostDurationText.Text = running ? BoosterTimeText.Remaining(s) : BoosterTimeText.Offered(s);
@@ -96,6 +97,7 @@ public sealed class BoosterEntry : Component, IUpdatable, IShopRow
             }
 
             m_videoIcon?.SetActive(free == 0);
+            m_notify?.SetActive(free == 1);
         }
     }
 

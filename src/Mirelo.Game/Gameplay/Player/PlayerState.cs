@@ -109,6 +109,12 @@ public sealed class PlayerState
         BankChanged?.Invoke(bank);
     }
 
+    /// <summary>How many taps landed on the field this session.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Counts one tap on the field.</summary>
+    public void CountTap() => Taps++;
+
     /// <summary>How many times the bank has been collected this session.</summary>
     public int Collections { get; private set; }
 

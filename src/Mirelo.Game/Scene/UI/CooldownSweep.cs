@@ -5,28 +5,36 @@ using Mirelo.Engine.UI;
 namespace Mirelo.Game.Scene.UI;
 
 /// <summary>
-/// Shows a button's pause after a press as a bar across it that runs down while the button takes no presses, so
-/// a button resting between two uses reads as coming back rather than as broken.
+/// Shows a button's pause after a press as a bar that runs down while the button takes no presses, so a button
+/// resting between two uses reads as coming back rather than as broken.
 /// </summary>
 public sealed class CooldownSweep : Component, ILateUpdatable
 {
     private Button? button;
     private UiImage? bar;
+    private GameObject? shown;
     private float seconds = 1f;
     private double lockedSince = -1;
 
-    /// <summary>Sets the button watched, the bar over it and the length of the pause in seconds of game time.</summary>
-    public void Init(Button watched, UiImage sweep, float pauseSeconds)
+    /// <summary>
+    /// Sets the button watched, the bar that runs down, the length of the pause in seconds of game time, and what
+    /// shows only during the pause (the bar itself, or the track it lies in).
+    /// </summary>
+    public void Init(Button watched, UiImage sweep, float pauseSeconds, GameObject? showsDuringPause = null)
     {
         button = watched;
         bar = sweep;
+        shown = showsDuringPause ?? sweep.GameObject;
         seconds = pauseSeconds;
         bar.FillMethod = FillMethod.Horizontal;
-        bar.GameObject.SetActive(false);
+        shown.SetActive(false);
     }
 
+    /// <summary>The bar that runs down.</summary>
+    public UiImage? Bar => bar;
+
     /// <summary>The share of the pause still to run (0 while the button takes presses).</summary>
-    public float Remaining => bar is { GameObject.ActiveSelf: true } ? bar.FillAmount : 0f;
+    public float Remaining => bar is not null && shown is { ActiveSelf: true } ? bar.FillAmount : 0f;
 
     /// <inheritdoc />
     public void LateUpdate()
@@ -39,7 +47,7 @@ public sealed class CooldownSweep : Component, ILateUpdatable
         if (button.Interactable)
         {
             lockedSince = -1;
-            bar.GameObject.SetActive(false);
+            shown!.SetActive(false);
             return;
         }
 
@@ -48,7 +56,7 @@ public sealed class CooldownSweep : Component, ILateUpdatable
             lockedSince = Engine.Time.Time;
         }
 
-        bar.GameObject.SetActive(true);
+        shown!.SetActive(true);
         bar.FillAmount = Math.Clamp(1f - (float)(Engine.Time.Time - lockedSince) / seconds, 0f, 1f);
     }
 }
