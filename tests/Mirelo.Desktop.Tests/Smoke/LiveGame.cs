@@ -107,13 +107,28 @@ internal sealed partial class LiveGame : IDisposable
         int waits = upToLevelUp.Split('\n').Count(l => l.Contains("TORVA - WaitForBonus", StringComparison.Ordinal));
         int opened = upToLevelUp.Split('\n').Count(l => l.Contains("TORVA - PopupQueue open LevelUp", StringComparison.Ordinal));
         WaitFor("the level's reward opened", _ => Count("TORVA - PopupQueue open LevelUp") > opened);
-        Thread.Sleep(700);
-        if (Count("TORVA - WaitForBonus") == waits)
-        {
-            pressCollect();
-        }
 
-        WaitFor("the level's reward collected", _ => Count("TORVA - WaitForBonus") > waits);
+        // The pop-up ignores presses for a moment after it opens, and every press in that moment starts it again.
+        // That moment is counted on the game's own real-time clock, which advances at most a third of a second a
+        // frame, so on a machine loaded enough to draw fewer than three frames a second it lasts longer than it does
+        // on the wall clock. Press again, as a player would, until the press is taken.
+        var pressed = Stopwatch.StartNew();
+        TimeSpan next = TimeSpan.FromMilliseconds(700);
+        WaitFor("the level's reward collected", _ =>
+        {
+            if (Count("TORVA - WaitForBonus") > waits)
+            {
+                return true;
+            }
+
+            if (pressed.Elapsed >= next)
+            {
+                pressCollect();
+                next = pressed.Elapsed + TimeSpan.FromSeconds(1.5);
+            }
+
+            return false;
+        });
     }
 
     /// <summary>Waits for the window to show and returns it with its size in pixels.</summary>
