@@ -10,6 +10,7 @@ using Mirelo.Game;
 using Mirelo.Game.Content;
 using Mirelo.Game.Gameplay;
 using Mirelo.Game.Scene;
+using nkast.Aether.Physics2D.Collision;
 
 namespace Mirelo.Benchmarks;
 
@@ -24,6 +25,7 @@ public class PlayFieldBenchmarks
 {
     private const double FrameSeconds = 1.0 / 60.0;
     private const int BallsInFlight = 12;
+    private const double FixedStep = 0.02;
 
     private HeadlessHost withHits = null!;
     private HeadlessHost withoutHits = null!;
@@ -120,6 +122,7 @@ public class PlayFieldBenchmarks
     /// </summary>
     public static void Measure(TextWriter output, int frames = 20000)
     {
+        var tries = new double[2];
         output.WriteLine("| scene | mean ms | p50 ms | p99 ms | max ms | B/frame | hits/frame | B/hit | sim s per wall s |");
         output.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (bool hits in new[] { true, false })
@@ -134,6 +137,7 @@ public class PlayFieldBenchmarks
 
             WarmUp(host, 600, FrameSeconds);
             hitCount = 0;
+            int impactTries = TimeOfImpact.TOICalls;
             var times = new double[frames];
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -152,8 +156,31 @@ public class PlayFieldBenchmarks
                 $"| {(hits ? "25 shapes, 12 balls, hits" : "25 shapes, 12 balls, no hits")} | {times.Average():F4} | " +
                 $"{times[frames / 2]:F4} | {times[(int)(frames * 0.99)]:F4} | {times[^1]:F3} | {(double)bytes / frames:F0} | " +
                 $"{(double)hitCount / frames:F2} | {perHit:F0} | {frames * FrameSeconds / wall:F0} |");
+            tries[hits ? 0 : 1] = (TimeOfImpact.TOICalls - impactTries) / (frames * FrameSeconds / FixedStep);
             host.Dispose();
         }
+
+        // The physics library's continuous collision allocates two vertex arrays for each pair it tries, which is
+        // most of the bytes above; a hit on its own shows the game's side.
+        output.WriteLine($"time-of-impact tries per fixed step: {tries[0]:F1} with hits, {tries[1]:F1} without");
+        var single = new PlayFieldBenchmarks();
+        single.Setup();
+        long idle = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            single.IdleFrame();
+        }
+
+        long oneHit = GC.GetAllocatedBytesForCurrentThread();
+        idle = oneHit - idle;
+        for (int i = 0; i < frames; i++)
+        {
+            single.FrameWithOneHit();
+        }
+
+        oneHit = GC.GetAllocatedBytesForCurrentThread() - oneHit;
+        single.Cleanup();
+        output.WriteLine($"bytes of a hit on its own (the game's side, a frame with one hit less an idle frame): {(double)(oneHit - idle) / frames:F0}");
 
         // A headless run at full speed steps long frames: each runs the most fixed steps a frame may (8 × 0.02 s).
         foreach (bool hits in new[] { true, false })
