@@ -17,12 +17,14 @@ internal static class JitWarmup
     private static readonly string[] BatchOnlyNamespaces = { "Mirelo.Desktop.AutoPlay", "Mirelo.Desktop.Pacing" };
 
     /// <summary>
-    /// Compiles every non-generic method of the host and the engine, less the batch commands'. (Doing the same for the
-    /// physics library and the game measured slower: the extra type loading competes with the main thread.)
+    /// Prepares every non-generic method of the host, the engine and the game, less the batch commands'. The build is
+    /// compiled ahead of time, so this mostly loads types and binds precompiled code the main thread would otherwise
+    /// stop for while it builds the scene. (Adding the platform layer measured no gain.)
     /// </summary>
     public static void Run()
     {
-        foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.Core.GameEngine).Assembly })
+        var assemblies = new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.Core.GameEngine).Assembly, typeof(Mirelo.Game.Content.Art.GameArt).Assembly };
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try
