@@ -17,14 +17,13 @@ internal static class JitWarmup
     private static readonly string[] BatchOnlyNamespaces = { "Mirelo.Desktop.AutoPlay", "Mirelo.Desktop.Pacing" };
 
     /// <summary>
-    /// Prepares every non-generic method of the host, the engine and the game, less the batch commands'. The build is
-    /// compiled ahead of time, so this mostly loads types and binds precompiled code the main thread would otherwise
-    /// stop for while it builds the scene. (Adding the platform layer measured no gain.)
+    /// Compiles every non-generic method of the host and the engine, less the batch commands'. (Doing the same for the
+    /// physics library measured slower. The game's assembly took 20-40 ms off the main thread's start once the build was
+    /// compiled ahead, but loading all of its types kept 3.5 MB more resident for the whole session.)
     /// </summary>
     public static void Run()
     {
-        var assemblies = new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.Core.GameEngine).Assembly, typeof(Mirelo.Game.Content.Art.GameArt).Assembly };
-        foreach (var assembly in assemblies)
+        foreach (var assembly in new[] { typeof(JitWarmup).Assembly, typeof(Mirelo.Engine.Core.GameEngine).Assembly })
         {
             Type[] types;
             try
