@@ -61,6 +61,9 @@ public sealed partial class AdsAdmobNative : Component, INativeAdView
     /// <summary>What the answer says: the sample ads here stand for no advertiser, so nothing else opens.</summary>
     public const string ClickNoticeText = "Sample ad: no advertiser page to open";
 
+    /// <summary>What a press on the AdChoices "i" is told: a real ad would open a page about why it was shown.</summary>
+    public const string AdChoicesNoticeText = "About this ad: a sample with no advertiser";
+
     /// <summary>Real seconds the answer stays up.</summary>
     public const float ClickNoticeSeconds = 2.5f;
 
@@ -138,13 +141,40 @@ public sealed partial class AdsAdmobNative : Component, INativeAdView
             Engine.Log.Info("TORVA - AdsAdmobNative CallToAction clicked " + ad.GetHeadlineText());
 
             // A press that changes nothing on screen reads as a missed one: the panel says where it went.
-            if (adClickNotice is not null)
-            {
-                clickNoticeShown?.Stop();
-                adClickNotice.SetActive(true);
-                clickNoticeShown = StartRoutine(ClickNoticeFades());
-            }
+            ShowClickNotice(ClickNoticeText);
         }
+    }
+
+    /// <summary>
+    /// The AdChoices "i": a real ad opens a page about why it was shown, which is no click on the ad. This sample
+    /// has none, so the panel says so.
+    /// </summary>
+    public void OnAdChoices()
+    {
+        if (m_unifiedNativeAd is not { IsDestroyed: false } ad)
+        {
+            return;
+        }
+
+        Engine.Log.Info("TORVA - AdsAdmobNative AdChoices pressed " + ad.GetHeadlineText());
+        ShowClickNotice(AdChoicesNoticeText);
+    }
+
+    private void ShowClickNotice(string text)
+    {
+        if (adClickNotice is null)
+        {
+            return;
+        }
+
+        if (adClickNotice.GetComponentInChildren<Label>(includeInactive: true) is { } line)
+        {
+            line.Text = text;
+        }
+
+        clickNoticeShown?.Stop();
+        adClickNotice.SetActive(true);
+        clickNoticeShown = StartRoutine(ClickNoticeFades());
     }
 
     private IEnumerator<Wait> ClickNoticeFades()

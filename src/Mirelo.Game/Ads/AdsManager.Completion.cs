@@ -15,6 +15,11 @@ public sealed partial class AdsManager
     {
         Engine.Log.Info("TORVA - SHOW VIDEO DONE RESET TIMESCALE " + Bool(isSuccess) + "|" + error);
         RestoreAfterAd();
+        if (fullScreenOpen)
+        {
+            FullScreenAdClosedAt = Engine.Time.UnscaledTime;
+        }
+
         fullScreenOpen = false;
 
         // The request ends before its callbacks run: a callback may ask for the next ad, which must neither be

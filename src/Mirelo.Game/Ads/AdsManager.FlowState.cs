@@ -71,6 +71,9 @@ public sealed partial class AdsManager
     /// <summary>True while a full-screen ad is open (asked to show and not yet completed).</summary>
     public bool IsFullScreenAdOpen => fullScreenOpen;
 
+    /// <summary>Real time (unscaled seconds) at which the last full-screen ad that was up closed; -infinity before the first.</summary>
+    public double FullScreenAdClosedAt { get; private set; } = double.NegativeInfinity;
+
     /// <summary>Remembers the game time scale to restore, unless the ad subsystem itself froze it.</summary>
     internal void RememberTimeScale()
     {

@@ -70,9 +70,22 @@ public sealed partial class Gameplay
         m_offlineSecs = Math.Max(0, ProfileTime.SecondsBetween(left, Engine.Time.UtcNow));
     }
 
-    /// <summary>Hides the play field while play is paused (true) and shows it again (false).</summary>
+    /// <summary>
+    /// Holds the play field still while play is paused (true) and lets it run again (false). The field stays drawn,
+    /// dimmed under the panel that paused it, as under every other pop-up: a hidden field left an empty frame
+    /// behind the welcome-back panel. Game time stands still meanwhile, so no ball moves or earns under it.
+    /// </summary>
     public void PauseGameplay(bool isPause)
     {
-        m_mapHolder?.SetActive(!isPause);
+        if (isPause)
+        {
+            Engine.Time.HoldFrozen(fieldPause);
+        }
+        else
+        {
+            Engine.Time.ReleaseFrozen(fieldPause);
+        }
     }
+
+    private readonly object fieldPause = new();
 }

@@ -54,7 +54,10 @@ public sealed partial class Gameplay
         return RewardBetween(t, 0.5 + 0.5 * Engine.Random.NextDouble()) * new BigNumber(60);
     }
 
-    /// <summary>Starts the bonus wait unless it runs: every 90 s of play a bonus worth more than 3 gold is offered.</summary>
+    /// <summary>
+    /// Starts the bonus wait unless it runs: every 90 s of play a bonus worth more than 3 gold is offered, never within
+    /// the calm after a full-screen ad (<see cref="PopupQueue.CalmAfterAdSeconds"/>).
+    /// </summary>
     public void WaitForBonus()
     {
         bool idle = !IsWaitingForBonus;
@@ -110,6 +113,12 @@ public sealed partial class Gameplay
         while (true)
         {
             yield return Wait.Seconds(90);
+            if (PopupQueue.IsCalmAfterAd(Engine))
+            {
+                // Right after an ad the offer would be the next interruption in a row: it waits for the calm to end.
+                yield return Wait.Until(() => !PopupQueue.IsCalmAfterAd(Engine));
+            }
+
             var b = CalculateBonus();
             if (b > new BigNumber(GameDefines.BONUS_MIN_GOLD) && Parts.RewardPopups.OfferBonus(b))
             {

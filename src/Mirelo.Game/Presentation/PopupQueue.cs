@@ -20,6 +20,8 @@ namespace Mirelo.Game.Presentation;
 /// off its buttons). While a level-up waits, play holds as under the pop-up itself, so no further level completes
 /// and replaces a reward the player has not seen. An interstitial is the answer to the button of the pop-up that
 /// asked for it: it opens as that pop-up closes, or not at all, since later it would land in the middle of play.
+/// After a full-screen ad a promotion waits for the calm (<see cref="CalmAfterAdSeconds"/>), so that an ad is never
+/// the middle link of a chain of interruptions.
 /// </remarks>
 public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
 {
@@ -38,6 +40,16 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
 
     /// <summary>Real seconds a pop-up ready to open waits for a busy player to rest; then it opens between two presses.</summary>
     public const float PatienceSeconds = 1.5f;
+
+    /// <summary>
+    /// Real seconds of play the player gets after a full-screen ad (an interstitial or a video) closes before an
+    /// offer comes by itself (a promotion, the bonus button): an ad is already an interruption, and one that is
+    /// followed at once by another makes a chain. It is about one round of play, the time a new player takes to
+    /// tap, collect and buy a first ball, and leaves the 90 s interstitial pacing and the 120 s between promotions
+    /// their meaning. What the player earned is not held back by it: the level-up keeps its breather alone, as
+    /// does the welcome-back panel that pays an absence.
+    /// </summary>
+    public const float CalmAfterAdSeconds = 25f;
 
     private readonly Action?[] waiting = new Action?[(int)PopupKind.Count];
     private readonly double[] askedAt = new double[(int)PopupKind.Count];
@@ -73,6 +85,11 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
     /// <summary>True while something modal is up: a pop-up, a card, a panel or a full-screen ad.</summary>
     public static bool IsScreenTaken(GameEngine engine) =>
         Modal.OpenCount(engine) > 0 || AdsManager.Existing(engine) is { IsFullScreenAdOpen: true };
+
+    /// <summary>True while a full-screen ad is up or closed less than <see cref="CalmAfterAdSeconds"/> ago: no offer comes by itself.</summary>
+    public static bool IsCalmAfterAd(GameEngine engine) =>
+        AdsManager.Existing(engine) is { } ads
+        && (ads.IsFullScreenAdOpen || engine.Time.UnscaledTime - ads.FullScreenAdClosedAt < CalmAfterAdSeconds);
 
     /// <summary>Opens a pop-up of <paramref name="kind"/> through the scene's queue (at once when there is none).</summary>
     public static void Request(PopupKind kind, Action show)
@@ -201,7 +218,7 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
     private bool MayOpen(int kind, double now)
     {
         double ready = Math.Max(askedAt[kind], takenUntil + BreatherSeconds);
-        if (now < ready)
+        if (now < ready || (kind == (int)PopupKind.Promotion && IsCalmAfterAd(Engine)))
         {
             return false;
         }

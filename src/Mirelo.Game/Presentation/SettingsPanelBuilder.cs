@@ -70,7 +70,9 @@ public static class SettingsPanelBuilder
         var vibrate = Switch(GameArt.IconVibrate, "Vibration", settings.OnVibrate_Clicked, "VibrateSwitch");
         if (!HapticsService.Of(GameEngine.Current).CanVibrate)
         {
-            // The switch stays where the device cannot vibrate, so a saved choice is kept, but it says it does nothing here.
+            // The switch stays where the device cannot vibrate, so a saved choice is kept, but it says it does nothing
+            // here, and turns in grey.
+            vibrate.Muted = true;
             var caption = vibrate.Caption!;
             caption.Transform.LocalPosition += new Vector2(0f, 11f);
             UiKit.Label(vibrate.Transform, NoVibrationNote, 15, UiColors.TextDim, TextAlign.Left,

@@ -105,6 +105,7 @@ public sealed class BonusButton : Component
 
             if (fill <= 0f)
             {
+                Engine.Log.Info("TORVA - BonusButton ran out unused");
                 Gameplay.Instance?.WaitForBonus();
                 GameObject.SetActive(false);
                 yield break;

@@ -47,6 +47,9 @@ public sealed class PromotionPopup : Component
     /// <summary>The gold of an <see cref="PromotionType.ExtraGold"/> offer.</summary>
     public BigNumber m_gold { get; private set; } = BigNumber.Zero;
 
+    // The offer shown last in this run: never shown twice in a row.
+    private PromotionType lastOffer = PromotionType.Count;
+
     private static readonly float[] NoValues = new float[(int)PromotionType.Count];
 
     // The offers' names for the pacing records, made once.
@@ -58,24 +61,41 @@ public sealed class PromotionPopup : Component
     /// <summary>True while the pop-up is shown.</summary>
     public bool IsShown => GameObject.ActiveSelf;
 
-    /// <summary>Picks an offer and shows it.</summary>
+    /// <summary>
+    /// The offer a promotion would make now and the gold of an extra-gold one, or <see cref="PromotionType.Count"/>
+    /// when none is worth a video (see <see cref="PromotionDraw"/>).
+    /// </summary>
+    public (PromotionType Offer, BigNumber Gold) DrawOffer()
+    {
+        var gameplay = Gameplay.Instance;
+        var bonus = gameplay?.CalculateBonus() ?? BigNumber.Zero;
+        var gold = bonus * (double)PromotionValue[(int)PromotionType.ExtraGold];
+
+        // A sum the bonus button would not offer (early on it is 0) is not worth a video.
+        bool goldWorthIt = gold > new BigNumber(GameDefines.BONUS_MIN_GOLD);
+        var offer = PromotionDraw.Pick(Engine.Random, goldWorthIt, b => gameplay?.IsActiveBooster(b) ?? false, lastOffer);
+        return (offer, offer == PromotionType.ExtraGold ? gold : BigNumber.Zero);
+    }
+
+    /// <summary>
+    /// Picks an offer and shows it. With nothing worth offering (every booster offer running or just shown, and no
+    /// gold worth it) the pop-up stays closed and the promotion check starts again, as after a close.
+    /// </summary>
     public void Show()
     {
+        var (offer, gold) = DrawOffer();
+        if (offer == PromotionType.Count)
+        {
+            Engine.Log.Info("TORVA - PromotionPopup nothing to offer");
+            Gameplay.Instance?.PromotionClosed();
+            return;
+        }
+
         GameObject.Transform.SetAsLastSibling();
         GameObject.SetActive(true);
-        CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.Count);
-        if (CurrentPromoteType == PromotionType.ExtraGold)
-        {
-            var bonus = Gameplay.Instance?.CalculateBonus() ?? BigNumber.Zero;
-            m_gold = bonus * (double)PromotionValue[(int)PromotionType.ExtraGold];
-
-            // A sum the bonus button would not offer (early on it is 0) is not worth a video: a booster offer instead.
-            if (!(m_gold > new BigNumber(GameDefines.BONUS_MIN_GOLD)))
-            {
-                m_gold = BigNumber.Zero;
-                CurrentPromoteType = (PromotionType)Engine.Random.Range(0, (int)PromotionType.ExtraGold);
-            }
-        }
+        CurrentPromoteType = offer;
+        lastOffer = offer;
+        m_gold = gold;
 
         int type = (int)CurrentPromoteType;
         if (CurrentPromoteType == PromotionType.ExtraGold)

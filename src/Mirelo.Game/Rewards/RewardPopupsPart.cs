@@ -42,6 +42,12 @@ public sealed class RewardPopupsPart : IRewardPopupsPart
     /// <inheritdoc/>
     public bool RequestPromotion()
     {
+        if (m_promotionPopup.DrawOffer().Offer == PromotionType.Count)
+        {
+            // Every offer is running or was just shown: the check tries again rather than open an empty offer.
+            return false;
+        }
+
         PopupQueue.Request(PopupKind.Promotion, m_promotionPopup.Show);
         return true;
     }

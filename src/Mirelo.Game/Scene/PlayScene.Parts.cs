@@ -45,6 +45,7 @@ public static partial class PlayScene
         new("Social", parts => SocialSceneBuilder.Build(parts)),
         new("SaveNotice", parts => SaveFailureNoticeBuilder.Build(parts.PopupLayer)),
         new("OpenFailure", parts => OpenFailureToastBuilder.Build(parts.PopupLayer)),
+        new("Toast", parts => ToastBuilder.Build(parts.PopupLayer)),
         new("Pacing", parts => new GameObject("PopupWatch", parts.Canvas).AddComponent<PopupWatch>().Layer = parts.PopupLayer),
     ];
 

@@ -269,10 +269,11 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
 
         if (level != 0 || index != RATING_KIND)
         {
-            SetText(m_itemPriceText, PriceText.Cost(m_curPrice));
+            ShowPrice(Gameplay.Instance is { } gameplay && gameplay.playerGold >= m_curPrice);
         }
         else
         {
+            priceCovered = null;
             SetText(m_itemPriceText, "FREE");
         }
 
@@ -315,7 +316,7 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     /// Where the row's "Lvl Up" starts, in the row's own coordinates: low on the row, so that its rise ends on the
     /// row (the top row sits right under the tabs).
     /// </summary>
-    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 14f);
+    public static readonly Vector2 LevelUpHintAt = new(0f, -DamageHintMgr.StartLift - 20f);
 
     /// <summary>
     /// What the rating ball's row says while it is not owned: a rating unlocks it once the ball before it is owned
@@ -357,6 +358,11 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             }
 
             bool available = IsAvailable(gameplay);
+            if (priceCovered is { } covered && covered != available && (currentLevel != 0 || index != RATING_KIND))
+            {
+                ShowPrice(available);
+            }
+
             if (m_unlockText is { GameObject.ActiveSelf: true } && unlockHintFor != gameplay.GetBallLevel(RATING_KIND - 1) > 0)
             {
                 unlockHintFor = gameplay.GetBallLevel(RATING_KIND - 1) > 0;
@@ -411,6 +417,15 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
 
     /// <inheritdoc />
     protected override void OnDisable() => playingTrigger = null;
+
+    // Whether the price shown is the one the gold covered (cut) or not (rounded up); none while it reads "FREE".
+    private bool? priceCovered;
+
+    private void ShowPrice(bool covered)
+    {
+        priceCovered = covered;
+        SetText(m_itemPriceText, PriceText.Cost(m_curPrice, covered));
+    }
 
     private void OnBuy()
     {

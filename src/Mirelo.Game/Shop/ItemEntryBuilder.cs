@@ -20,11 +20,16 @@ public static class ItemEntryBuilder
     /// <summary>Width of a row.</summary>
     public const float RowWidth = 512f;
 
-    /// <summary>Height of a row.</summary>
-    public const float RowHeight = 54f;
+    /// <summary>Height of a row: four rows fill the list between the collect button and the banner.</summary>
+    public const float RowHeight = 42f;
 
     /// <summary>Size of the buy button.</summary>
-    public static readonly Vector2 BuyButtonSize = new(150f, 44f);
+    public static readonly Vector2 BuyButtonSize = new(150f, 34f);
+
+    /// <summary>Font size of the price on the buy button.</summary>
+    public const int PriceFontSize = 17;
+
+    private const float IconSize = 34f;
 
     /// <summary>The template the shop copies for every ball kind.</summary>
     public static Template Template() => new("ItemEntry", Build);
@@ -39,40 +44,40 @@ public static class ItemEntryBuilder
         var entry = go.AddComponent<ItemEntry>();
         var t = go.Transform;
 
-        var notActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.3f), "BgNotActive", 16f);
-        var active = UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "BgActive", 16f);
+        var notActive = UiKit.Image(t, null, size, Vector2.Zero, UiColors.Darken(UiColors.Panel, 0.3f), "BgNotActive", 14f);
+        var active = UiKit.Image(t, null, size, Vector2.Zero, UiColors.PanelLight, "BgActive", 14f);
         UiKit.Image(active.Transform, null, new Vector2(RowWidth - 8f, 3f), new Vector2(0f, RowHeight / 2f - 5f),
             new Color(1f, 1f, 1f, 0.10f), "Sheen", 1.5f);
 
-        var glint = UiKit.Image(t, null, size, Vector2.Zero, new Color(1f, 1f, 1f, 0f), "Glint", 16f);
+        var glint = UiKit.Image(t, null, size, Vector2.Zero, new Color(1f, 1f, 1f, 0f), "Glint", 14f);
         Tweens.Float(glint.GameObject, 0f, 0.09f, 1.1f, a => glint.Color = new Color(1f, 1f, 1f, a))
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         // Icon with its level pill.
         float iconX = -RowWidth / 2f + 44f;
-        var frame = UiKit.Image(t, null, new Vector2(46f), new Vector2(iconX, 4f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 13f);
-        var icon = UiKit.Image(frame.Transform, null, new Vector2(42f), Vector2.Zero, null, "Icon");
-        var pill = UiKit.Image(t, null, new Vector2(52f, 16f), new Vector2(iconX, -RowHeight / 2f + 8f),
-            UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 8f);
-        var level = UiKit.Label(pill.Transform, string.Empty, 13, UiColors.Text, TextAlign.Center,
-            Vector2.Zero, new Vector2(52f, 16f), "Level");
+        var frame = UiKit.Image(t, null, new Vector2(38f), new Vector2(iconX, 3f), UiColors.Darken(UiColors.Panel, 0.45f), "IconFrame", 11f);
+        var icon = UiKit.Image(frame.Transform, null, new Vector2(IconSize), Vector2.Zero, null, "Icon");
+        var pill = UiKit.Image(t, null, new Vector2(50f, 14f), new Vector2(iconX, -RowHeight / 2f + 7f),
+            UiColors.Darken(UiColors.Panel, 0.55f), "LevelPill", 7f);
+        var level = UiKit.Label(pill.Transform, string.Empty, 12, UiColors.Text, TextAlign.Center,
+            Vector2.Zero, new Vector2(50f, 14f), "Level");
 
-        var badge = UiKit.Image(t, null, new Vector2(20f), new Vector2(iconX + 22f, 20f), UiColors.Red, "Badge", 10f);
-        UiKit.Label(badge.Transform, "!", 16, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(22f), "Mark");
+        var badge = UiKit.Image(t, null, new Vector2(18f), new Vector2(iconX + 20f, 14f), UiColors.Red, "Badge", 9f);
+        UiKit.Label(badge.Transform, "!", 15, UiColors.Text, TextAlign.Center, Vector2.Zero, new Vector2(20f), "Mark");
         badge.GameObject.SetActive(false);
 
         // Texts.
         float textLeft = iconX + 36f;
         float textWidth = 250f;
         float textX = textLeft + textWidth / 2f;
-        var name = UiKit.Label(t, string.Empty, 19, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, 13f), new Vector2(textWidth, 22f), "Name", outline: true);
-        var currentAttack = UiKit.Label(t, string.Empty, 15, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, -5f), new Vector2(textWidth, 17f), "CurAttack");
-        var nextAttack = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
-            new Vector2(textX, -19f), new Vector2(textWidth, 15f), "NextAttack");
-        var unlockHint = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, -5f), new Vector2(textWidth, 17f), "UnlockHint");
+        var name = UiKit.Label(t, string.Empty, 18, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, 10f), new Vector2(textWidth, 20f), "Name", outline: true);
+        var currentAttack = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, -4f), new Vector2(textWidth, 15f), "CurAttack");
+        var nextAttack = UiKit.Label(t, string.Empty, 12, UiColors.TextDim, TextAlign.Left,
+            new Vector2(textX, -15.5f), new Vector2(textWidth, 13f), "NextAttack");
+        var unlockHint = UiKit.Label(t, string.Empty, 13, UiColors.Text, TextAlign.Left,
+            new Vector2(textX, -4f), new Vector2(textWidth, 15f), "UnlockHint");
         unlockHint.GameObject.SetActive(false);
 
         // The buy button: a dark plate always, the green face only while the level can be bought.
@@ -87,13 +92,13 @@ public static class ItemEntryBuilder
         face.CornerRadius = UiKit.ButtonRadius;
         var buy = buyRect.GameObject.AddComponent<Button>();
         buyRect.GameObject.AddComponent<ButtonFeedback>();
-        UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 4f), new Vector2(0f, BuyButtonSize.Y / 2f - 7f),
+        UiKit.Image(buyRect.Transform, null, new Vector2(BuyButtonSize.X - 10f, 3f), new Vector2(0f, BuyButtonSize.Y / 2f - 5f),
             new Color(1f, 1f, 1f, 0.25f), "Shine", 2f);
         // No coin beside the price: its "$" already says gold, and one sign per amount is the house style.
-        var price = UiKit.Label(buyGroup.Transform, string.Empty, 17, UiColors.Text, TextAlign.Center,
-            Vector2.Zero, BuyButtonSize - new Vector2(12f, 6f), "Price", outline: true);
+        var price = UiKit.Label(buyGroup.Transform, string.Empty, PriceFontSize, UiColors.Text, TextAlign.Center,
+            Vector2.Zero, BuyButtonSize - new Vector2(12f, 4f), "Price", outline: true);
 
-        var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(26f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 14f), null, "UpgradeIcon");
+        var arrow = UiKit.Image(t, ShopArt.UpgradeArrow, new Vector2(22f), new Vector2(buyX - BuyButtonSize.X / 2f - 4f, 10f), null, "UpgradeIcon");
         arrow.GameObject.SetActive(false);
 
         var sparkles = new GameObject("HilightParticle", buyGroup.Transform);
@@ -119,7 +124,7 @@ public static class ItemEntryBuilder
         fx.SetActive(false);
 
         entry.Wire(new ItemEntryWiring(
-            name, level, pill.GameObject, price, nextAttack, unlockHint, currentAttack, icon, new Vector2(42f, 42f), buy, face, big,
+            name, level, pill.GameObject, price, nextAttack, unlockHint, currentAttack, icon, new Vector2(IconSize), buy, face, big,
             active, notActive, glint.GameObject, arrow.GameObject, sparkles, badge.GameObject, burst, animator));
         DefineAnimations(animator, buyGroup.Transform, arrow.Transform);
         return go;

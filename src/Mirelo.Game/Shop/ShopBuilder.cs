@@ -18,10 +18,13 @@ namespace Mirelo.Game.Shop;
 public static class ShopBuilder
 {
     /// <summary>Height of the tab bar.</summary>
-    public const float TabBarHeight = 38f;
+    public const float TabBarHeight = 34f;
 
     /// <summary>Index of the ball tab.</summary>
     public const int BallTab = IShopPart.BallTab;
+
+    /// <summary>Name of the shop's holder of the boosters' lightning beams (over the lists, under the tabs).</summary>
+    public const string BeamsName = "Beams";
 
     /// <summary>Index of the booster tab.</summary>
     public const int BoosterTab = IShopPart.BoosterTab;
@@ -68,9 +71,18 @@ public static class ShopBuilder
         }
 
 
-        var viewportSize = new Vector2(size.X - 12f, listHeight - 10f);
+        var viewportSize = new Vector2(size.X - 12f, listHeight - 6f);
         var ballPanel = ListPanel(t, "BallPanel", listCentre, viewportSize, out var itemHolder);
         var boostPanel = ListPanel(t, "BoostPanel", listCentre, viewportSize, out _);
+
+        // A booster's beam starts on its row and runs up past the tabs: it is drawn over the lists and under the
+        // tab bar, so it never strikes across a tab's caption.
+        new GameObject(BeamsName, t);
+        foreach (var image in tabImages)
+        {
+            image.Transform.SetAsLastSibling();
+        }
+
         notify.Wire(new GameNotifyWiring(badges[BallTab], badges[BoosterTab], boostPanel));
 
         controller.Wire(new ItemControllerWiring(
@@ -94,8 +106,8 @@ public static class ShopBuilder
         var go = rect.GameObject;
         image = go.AddComponent<UiImage>();
         image.Sprite = ShopArt.TabUnselected;
-        UiKit.Image(go.Transform, icon, new Vector2(26f), new Vector2(-size.X / 2f + 30f, 0f), UiColors.Accent, "Icon");
-        UiKit.Label(go.Transform, caption, 20, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
+        UiKit.Image(go.Transform, icon, new Vector2(24f), new Vector2(-size.X / 2f + 30f, 0f), UiColors.Accent, "Icon");
+        UiKit.Label(go.Transform, caption, 19, UiColors.Text, TextAlign.Center, new Vector2(14f, 0f),
             new Vector2(size.X - 60f, size.Y), "Caption", outline: true);
         var hit = UiKit.Rect(go.Transform, size, Vector2.Zero, "Press");
         var button = hit.GameObject.AddComponent<Button>();

@@ -35,6 +35,9 @@ internal static class TutorialBuilder
         var tapHere = Pointer(beginner.Transform, "TapHere", "TAP HERE!", up: true);
         var tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
         var buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
+
+        // Among the shop's rows a full glove would reach over the tabs from the second row.
+        buyThis.ShrinkGlove(TutorialController.BuyGloveSize);
         tutorial.Wire(new TutorialControllerWiring(tapHere, buyThis, tapCollect));
         beginner.SetActive(false);
 

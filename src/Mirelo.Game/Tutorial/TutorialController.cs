@@ -41,8 +41,15 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>The collect label's object, where the collect pointer goes.</summary>
     public GameObject? m_buttonCollect { get; private set; }
 
-    /// <summary>Where the buy pointer's fingertip goes, from the buy button's middle.</summary>
-    public static readonly Vector2 BuyOffset = new(10f, 30f);
+    /// <summary>
+    /// Where the buy pointer's fingertip goes, from the buy button's middle: on the button's upper left corner. The
+    /// glove hangs down from there over the row above, and a glove over the button's middle hid that row's price;
+    /// from the corner it lies beside the price instead, and the button's own price stays clear below it.
+    /// </summary>
+    public static readonly Vector2 BuyOffset = new(-(ItemEntryBuilder.BuyButtonSize.X / 2f + 2f), ItemEntryBuilder.BuyButtonSize.Y / 2f - 3f);
+
+    /// <summary>Size of the buy pointer's glove: small enough to hang between the second row and the tabs.</summary>
+    public const float BuyGloveSize = 70f;
 
     /// <summary>Where the tap pointer's fingertip goes, from the shape's middle.</summary>
     public static readonly Vector2 TapOffset = new(20f, -70f);

@@ -112,6 +112,38 @@ public sealed class TutorialPointer : Component, IUpdatable
         return (min, max);
     }
 
+    /// <summary>
+    /// The rectangle (min, max) the painted hand itself covers, bobbing included, with the fingertip at
+    /// <paramref name="point"/>: 0.29 of the glove picture's size to each side of its middle, and 0.72 of it back
+    /// from the fingertip along the finger (the bubble and the thin rings at the tip not included).
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) HandBounds(Vector2 point)
+    {
+        float size = GlovePictureSize;
+        float across = 0.29f * size;
+        float middle = point.X + (m_restOffset.X * size / GloveSize);
+        var cuff = point - (m_pointing * ((0.72f * size) + BobDistance));
+        return (new Vector2(middle - across, MathF.Min(point.Y, cuff.Y)), new Vector2(middle + across, MathF.Max(point.Y, cuff.Y)));
+    }
+
+    /// <summary>The glove picture's size (<see cref="GloveSize"/> unless made smaller).</summary>
+    public float GlovePictureSize => m_glove?.GetComponent<UiRect>()?.Size.X ?? GloveSize;
+
+    /// <summary>
+    /// Draws the glove at <paramref name="size"/> instead of <see cref="GloveSize"/>, its fingertip kept on the
+    /// point, for a pointer that works among small pieces (the bubble keeps its place as for a full glove).
+    /// </summary>
+    public void ShrinkGlove(float size)
+    {
+        if (m_glove?.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        rect.Size = new Vector2(size);
+        m_glove.Transform.LocalPosition = m_restOffset * ((size / GloveSize) - 1f);
+    }
+
     /// <summary>Turns the picture on or off without hiding the pointer itself.</summary>
     public void SetDrawn(bool drawn)
     {

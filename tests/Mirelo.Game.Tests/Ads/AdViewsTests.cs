@@ -140,8 +140,15 @@ public class AdViewsTests
         }
 
         Assert.Equal(0, cta.ClickCount);
+        Assert.StartsWith("Ad ends in ", view.countdown!.Text);
         Tap(h, ctaAt);
         Assert.Equal(1, cta.ClickCount);
+
+        // The press gets its answer in the countdown's place, and the countdown comes back.
+        h.Host.StepFrame();
+        Assert.Equal(SampleAdView.ClickNoticeText, view.countdown.Text);
+        h.Run(SampleAdView.ClickNoticeSeconds + 0.1);
+        Assert.NotEqual(SampleAdView.ClickNoticeText, view.countdown.Text);
     }
 
     [Fact]

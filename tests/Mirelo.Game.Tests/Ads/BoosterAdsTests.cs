@@ -78,7 +78,10 @@ public class BoosterAdsTests
 
         game.CollectOffine(true);
         WatchWhateverShows(h);
-        Assert.Equal(1f, h.TimeScale);
+
+        // The ad gives back the player's time scale; the panel, while it stays up, holds the field still itself.
+        Assert.Equal(1f, h.Engine.Time.UnfrozenTimeScale);
+        Assert.Equal(paid ? 1f : 0f, h.TimeScale);
         Assert.Equal(!paid, game.m_resumeController.GameObject.ActiveSelf);
         Assert.Equal(outcome == "no network", NetworkErrorPopup.Instance!.IsShowing);
         h.Run(7);

@@ -13,7 +13,7 @@ namespace Mirelo.Game.Tests.AutoPlay;
 /// </summary>
 public class PopupPacingTests(ITestOutputHelper output)
 {
-    private sealed record Opening(string Kind, double At, double SinceFree, double SinceLastOpening);
+    private sealed record Opening(string Kind, double At, double SinceFree, double SinceLastOpening, double SinceAd);
 
     [Theory]
     [InlineData(7, true)]
@@ -26,9 +26,11 @@ public class PopupPacingTests(ITestOutputHelper output)
         var engine = player.Host.Engine;
         var g = player.Gameplay;
         var openings = new List<Opening>();
+        var bonuses = new List<Opening>();
         var was = new Dictionary<string, bool>();
         double lastBusy = double.NegativeInfinity;
         double lastOpening = double.NegativeInfinity;
+        double lastAdUp = double.NegativeInfinity;
         long frames = (long)Math.Round(seconds / AutoPlayer.FrameSeconds);
         for (long n = 0; n < frames; n++)
         {
@@ -42,21 +44,35 @@ public class PopupPacingTests(ITestOutputHelper output)
                 ["Promotion"] = g.m_promotionPopup is { IsShown: true },
                 ["Interstitial"] = ad is { Kind: AdKind.Interstitial },
                 ["WelcomeBack"] = g.m_resumeController is { } p && p.GameObject.ActiveSelf,
+                ["Bonus"] = g.m_btnBonus is { IsShown: true },
             };
             foreach (var (kind, isUp) in up)
             {
-                if (isUp && !was.GetValueOrDefault(kind))
+                bool wasUp = was.GetValueOrDefault(kind);
+                was[kind] = isUp;
+                if (isUp && !wasUp)
                 {
-                    openings.Add(new Opening(kind, now, takenBefore ? 0 : now - lastBusy, now - lastOpening));
+                    var opening = new Opening(kind, now, takenBefore ? 0 : now - lastBusy, now - lastOpening, now - lastAdUp);
+                    if (kind == "Bonus")
+                    {
+                        // The bonus button is an offer beside the field rather than a pop-up: kept apart.
+                        bonuses.Add(opening);
+                        continue;
+                    }
+
+                    openings.Add(opening);
                     lastOpening = now;
                 }
-
-                was[kind] = isUp;
             }
 
             if (takenBefore)
             {
                 lastBusy = now - AutoPlayer.FrameSeconds;
+            }
+
+            if (ad is not null)
+            {
+                lastAdUp = now;
             }
         }
 
@@ -64,6 +80,9 @@ public class PopupPacingTests(ITestOutputHelper output)
         var queue = PopupQueue.Instance!;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seed {seed}, boosters {boosters}: {seconds:0} s, level {g.Level}: {openings.Count} automatic pop-ups ({string.Join(", ", openings.GroupBy(o => o.Kind).Select(k => k.Key + " " + k.Count()))}); frames with two pop-ups {queue.FramesWithTwoUp}, with a video over its pop-up {queue.FramesWithTwoModals}, interstitials dropped {queue.InterstitialsDropped}"));
+        var offers = openings.Concat(bonuses).Where(o => o.Kind is "Promotion" or "Bonus" && !double.IsInfinity(o.SinceAd)).ToList();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"shortest time from a full-screen ad closing to the next promotion or bonus offer: {(offers.Count > 0 ? offers.Min(o => o.SinceAd) : double.NaN):0.00} s ({offers.Count(o => o.SinceAd < PopupQueue.CalmAfterAdSeconds)} of {offers.Count} within {PopupQueue.CalmAfterAdSeconds:0} s)"));
         var afterOther = openings.Where(o => o.Kind != "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         var interstitials = openings.Where(o => o.Kind == "Interstitial" && !double.IsInfinity(o.SinceFree)).ToList();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -74,6 +93,7 @@ public class PopupPacingTests(ITestOutputHelper output)
         }
 
         Assert.Equal(0, queue.FramesWithTwoUp);
+        Assert.All(offers, o => Assert.True(o.SinceAd >= PopupQueue.CalmAfterAdSeconds - AutoPlayer.FrameSeconds, $"{o.Kind} at {o.At:0.00} s came {o.SinceAd:0.00} s after an ad"));
         Assert.All(afterOther, o => Assert.True(o.SinceFree >= PopupQueue.BreatherSeconds - 0.02, $"{o.Kind} at {o.At:0.00} s opened {o.SinceFree:0.00} s after the screen freed"));
     }
 

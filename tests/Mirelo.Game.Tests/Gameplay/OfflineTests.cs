@@ -43,19 +43,20 @@ public class OfflineTests
     }
 
     [Fact]
-    public void Ten_minutes_away_shows_4800_hides_the_field_throws_no_ball_until_the_fountain_pays_and_pays_once()
+    public void Ten_minutes_away_shows_4800_keeps_the_field_drawn_throws_no_ball_until_the_fountain_pays_and_pays_once()
     {
         using var f = ColdStartAfter(TimeSpan.FromMinutes(10), out _);
         var panel = f.Game.m_resumeController!;
         Assert.True(panel.GameObject.ActiveSelf);
         Assert.Equal("$" + new BigNumber(4800), panel.m_earnedText!.Text);
-        Assert.False(f.Game.m_mapHolder!.ActiveSelf);
+        Assert.True(f.Game.m_mapHolder!.ActiveSelf);
+        Assert.True(f.Engine.Time.IsHeldFrozen);
         Assert.Empty(f.Game.m_activeBalls);
 
         var gold = f.Game.playerGold;
         panel.OnCollect();
         Assert.False(panel.GameObject.ActiveSelf);
-        Assert.True(f.Game.m_mapHolder.ActiveSelf);
+        Assert.False(f.Engine.Time.IsHeldFrozen);
         Assert.True(f.Game.moneyGun!.ActiveSelf);
         f.Host.StepSeconds(5.9);
         Assert.Empty(f.Game.m_activeBalls);
@@ -108,6 +109,40 @@ public class OfflineTests
         {
             Assert.Equal("$" + new BigNumber(4.0 * counted * 2), f.Game.m_resumeController.m_earnedText!.Text);
         }
+    }
+
+    [Fact]
+    public void Behind_the_welcome_back_panel_the_field_and_its_shapes_stay_drawn_and_a_flying_ball_stands_still_until_it_closes()
+    {
+        var clock = new ManualWallClock();
+        using var f = new PlayFixture(clock: clock, sound: false);
+        f.Step();
+        f.Game.GainGold(new BigNumber(100));
+        Assert.True(f.Game.OnBuyBall(1, new BigNumber(100)));
+        f.CloseCard();
+        f.Game.OnThrowBall(1);
+        f.Host.StepSeconds(1);
+        var ball = f.Game.m_activeBalls[1];
+        f.Host.Pause(true);
+        f.Host.Focus(false);
+        clock.Advance(TimeSpan.FromMinutes(5));
+        f.Host.Pause(false);
+        f.Host.Focus(true);
+        f.Step();
+        Assert.True(f.Game.m_resumeController!.GameObject.ActiveSelf);
+
+        var at = ball.Transform.Position;
+        var bank = f.Game.CollectGold;
+        f.Host.StepSeconds(2);
+        Assert.True(f.Game.m_mapHolder!.ActiveInHierarchy);
+        Assert.True(ball.GameObject.ActiveInHierarchy);
+        Assert.True(f.LiveShapes[0].GameObject.ActiveInHierarchy);
+        Assert.Equal(at, ball.Transform.Position);
+        Assert.Equal(bank, f.Game.CollectGold);
+
+        f.Game.m_resumeController.OnCollect();
+        f.Host.StepSeconds(0.5);
+        Assert.NotEqual(at, ball.Transform.Position);
     }
 
     [Fact]

@@ -122,6 +122,63 @@ public class PopupQueueTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_an_interstitial_or_a_video_no_promotion_or_bonus_offer_comes_by_itself_until_the_calm_is_over(bool video)
+    {
+        using var s = new RewardScene();
+        s.Own(1, 2);
+        s.Game.Level = 4;
+        s.H.AdvanceWallClock(100);
+        s.H.Run(80);
+        Assert.False(s.Bonus.IsShown);
+
+        // Both offers fall due while the ad is up or just after: the promotion's interval, the bonus's 90 s of play.
+        s.Game.lastTimeShowPromotion = (float)s.Engine.Time.UnscaledTime - 118f;
+        if (video)
+        {
+            s.Game.Parts.Ads.ShowRewarded((_, _) => { });
+        }
+        else
+        {
+            CoreManager.Instance!.showInterstitial(false);
+        }
+
+        s.H.Run(0.2);
+        Assert.NotNull(s.H.Networks.CurrentFullScreen);
+        s.WatchWhateverShows();
+        double closedAt = s.H.Ads.FullScreenAdClosedAt;
+        Assert.True(s.Engine.Time.UnscaledTime - closedAt < 1);
+
+        double promotionAt = double.NaN;
+        double bonusAt = double.NaN;
+        while (s.Engine.Time.UnscaledTime < closedAt + PopupQueue.CalmAfterAdSeconds + 10)
+        {
+            s.H.Host.StepFrame();
+            double now = s.Engine.Time.UnscaledTime;
+            promotionAt = double.IsNaN(promotionAt) && s.Promotion.IsShown ? now : promotionAt;
+            bonusAt = double.IsNaN(bonusAt) && s.Bonus.IsShown ? now : bonusAt;
+        }
+
+        Assert.InRange(promotionAt - closedAt, PopupQueue.CalmAfterAdSeconds, PopupQueue.CalmAfterAdSeconds + 0.3);
+        Assert.InRange(bonusAt - closedAt, PopupQueue.CalmAfterAdSeconds, PopupQueue.CalmAfterAdSeconds + 0.3);
+    }
+
+    [Fact]
+    public void A_level_completed_right_after_an_ad_opens_its_reward_after_the_breather_alone()
+    {
+        using var s = new RewardScene();
+        s.Game.Level = 4;
+        s.Game.Parts.Ads.ShowRewarded((_, _) => { });
+        s.H.Run(0.2);
+        s.WatchWhateverShows();
+        double closedAt = s.H.Ads.FullScreenAdClosedAt;
+        s.ClearLevel();
+        s.H.RunUntil(() => s.LevelUp.IsShown, 10);
+        Assert.InRange(s.Engine.Time.UnscaledTime - closedAt, PopupQueue.BreatherSeconds, PopupQueue.BreatherSeconds + 0.5);
+    }
+
+    [Theory]
     [InlineData(false, 0.0)]
     [InlineData(true, PopupQueue.BreatherSeconds)]
     public void A_window_seen_again_after_being_minimised_gets_a_breather_before_anything_opens_by_itself(bool restored, double wait)

@@ -6,6 +6,7 @@ using Mirelo.Engine.Prefs;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Scene;
+using Mirelo.Game.Scene.UI;
 
 namespace Mirelo.Game.Tests.Presentation;
 
@@ -110,6 +111,15 @@ public class SoundAndSettingsTests
         // This computer cannot vibrate: the switch keeps the saved choice and says it does nothing here.
         var note = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Note")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("This computer cannot vibrate", note.Text);
+
+        // It turns, but in grey: on, its track is not the accent of the live switches beside it.
+        scene.Host.StepSeconds(0.5);
+        var vibrate = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.GameObject.GetComponent<SwitchToggle>()!;
+        var sound = scene.Settings.m_textSound!.Transform.Parent!.Parent!.GameObject.GetComponent<SwitchToggle>()!;
+        Assert.True(vibrate.IsOn && sound.IsOn);
+        Assert.NotEqual(sound.Track!.Color, vibrate.Track!.Color);
+        Assert.Equal(vibrate.OnColor, vibrate.Track.Color);
+        Assert.Equal(UiColors.TextDim, vibrate.State!.Color);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using BigNumbers;
+using Mirelo.Game.Presentation;
 
 namespace Mirelo.Game.Tests.Rewards;
 
@@ -37,18 +38,21 @@ public class PromotionCheckTests
         Assert.False(s.Promotion.IsShown);
 
         s.LevelUp.OnCollect_Clicked();
-        // The interstitial the collect asks for comes first; the promotion waits for a free screen.
+        // The interstitial the collect asks for comes first; the promotion waits for a free screen and the calm after the ad.
         s.H.Run(0.3);
+        Assert.NotNull(s.H.Networks.CurrentFullScreen);
         s.WatchWhateverShows();
-        s.H.Run(5.5);
+        s.H.Run(PopupQueue.CalmAfterAdSeconds - 1);
+        Assert.False(s.Promotion.IsShown);
+        s.H.Run(1.5);
         Assert.True(s.Promotion.IsShown);
-        float shownAt = s.Game.lastTimeShowPromotion;
 
+        double closedAt = s.Engine.Time.UnscaledTime;
         s.Promotion.OnNoThanks();
         s.WatchWhateverShows();
-        RunToRealTime(s, shownAt + 119);
+        RunToRealTime(s, closedAt + 119);
         Assert.False(s.Promotion.IsShown);
-        RunToRealTime(s, shownAt + 126);
+        RunToRealTime(s, closedAt + 126);
         Assert.True(s.Promotion.IsShown);
     }
 

@@ -14,8 +14,14 @@ using Gameplay = Mirelo.Game.Gameplay.Gameplay;
 internal sealed class RewardScene : IDisposable
 {
     public RewardScene(params (string Key, string Value)[] settings)
+        : this(false, settings)
     {
-        H = new AdsHarness(settings: settings);
+    }
+
+    /// <summary>The scene as a development build runs it (<paramref name="developmentBuild"/>: the debug keys, instant test ads).</summary>
+    public RewardScene(bool developmentBuild, params (string Key, string Value)[] settings)
+    {
+        H = new AdsHarness(developmentBuild, settings);
         Game = PlayScene.Build(H.Engine, new PlaySceneOptions { LoadingCover = false, SoundManager = false });
         H.Run(5);
     }

@@ -3,6 +3,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.Resources;
 using Mirelo.Game;
+using Mirelo.Game.Gameplay;
 using Mirelo.Game.Shop;
 using Mirelo.Platform.Haptics;
 
@@ -193,6 +194,55 @@ public class ItemEntryTests
         Assert.True(row.itemBuyButton.Click());
         Assert.Equal(2, row.currentLevel);
         Assert.Equal(1, scene.HintsSaying("Lvl Up"));
+    }
+
+    // A short form read back ("4.4<color=#ffff00>M</color>" is 4 400 000); the caption is left out.
+    private static BigNumber Shown(string text)
+    {
+        var plain = System.Text.RegularExpressions.Regex.Replace(text, "<[^>]*>", string.Empty).Replace("Cost: $", string.Empty);
+        int unit = -1;
+        for (int u = 0; u < BigNumber.UnitCodes.Count; u++)
+        {
+            if (plain.EndsWith(BigNumber.UnitCodes[u], StringComparison.Ordinal))
+            {
+                unit = u;
+            }
+        }
+
+        var digits = unit < 0 ? plain : plain[..^BigNumber.UnitCodes[unit].Length];
+        Assert.True(BigNumber.TryParse(digits, out var figure), plain);
+        Assert.True(BigNumber.TryParse("1E+" + (3 * (unit + 1)), out var scale));
+        return unit < 0 ? figure : figure * scale;
+    }
+
+    [Theory]
+    [InlineData(1, 10, "0.99")]
+    [InlineData(1, 10, "0.9999")]
+    [InlineData(1, 10, "1")]
+    [InlineData(1, 10, "1.001")]
+    [InlineData(2, 40, "0.995")]
+    [InlineData(2, 40, "1.004")]
+    [InlineData(3, 60, "0.999")]
+    [InlineData(3, 60, "1.02")]
+    [InlineData(0, 120, "0.9999")]
+    [InlineData(0, 120, "1")]
+    public void The_price_reads_higher_than_the_gold_exactly_when_the_gold_does_not_cover_it(int kind, int level, string goldShare)
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(kind);
+        scene.Gameplay.m_ownBalls[kind] = level;
+        row.UpdateLevelInfo(level, true);
+        Assert.True(BigNumber.TryParse(goldShare, out var share));
+        var gold = row.m_curPrice * share;
+        scene.SetGold(gold);
+        scene.Host.StepFrame();
+
+        bool covered = gold >= row.m_curPrice;
+        var shownGold = Shown(gold.ToString(GameDefines.UNIT_COLOR));
+        var shownPrice = Shown(row.m_itemPriceText!.Text);
+        Assert.Equal(covered, row.m_itemBuyButtonBig!.Interactable);
+        Assert.Equal(covered, shownPrice <= shownGold);
+        Assert.True(covered || shownPrice >= row.m_curPrice, "a closed button's figure buys when held");
     }
 
     [Fact]

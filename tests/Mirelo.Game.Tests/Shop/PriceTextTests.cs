@@ -29,6 +29,8 @@ public class PriceTextTests
         var shown = PriceText.RoundedUp(price);
 
         Assert.True(shown >= price);
-        Assert.StartsWith("<color=#17e0e1>Cost: $</color>", PriceText.Cost(price), StringComparison.Ordinal);
+        Assert.StartsWith("<color=#17e0e1>Cost: $</color>", PriceText.Cost(price, covered: false), StringComparison.Ordinal);
+        Assert.EndsWith("27", PriceText.Cost(price, covered: false), StringComparison.Ordinal);
+        Assert.EndsWith("26", PriceText.Cost(price, covered: true), StringComparison.Ordinal);
     }
 }

@@ -73,14 +73,14 @@ public class ShopDrawingTests
     }
 
     [Fact]
-    public void The_ball_list_shows_three_full_rows_and_ends_above_the_banner_strip()
+    public void The_ball_list_shows_four_full_rows_and_ends_above_the_banner_strip()
     {
         using var s = new ShopScene();
         var viewport = s.Host.Engine.Scene.FindFirst<ItemScrollView>()!;
         var (min, size) = viewport.GetComponent<UiRect>()!.WorldRect;
-        float rows = 3 * ItemEntryBuilder.RowHeight + 2 * viewport.spacing + viewport.padding;
+        float rows = 4 * ItemEntryBuilder.RowHeight + 3 * viewport.spacing + viewport.padding;
 
-        Assert.True(size.Y >= rows, $"list {size.Y} tall, three rows need {rows}");
+        Assert.True(size.Y >= rows, $"list {size.Y} tall, four rows need {rows}");
         Assert.True(min.Y >= -Canvas.HalfHeight + AdsSceneBuilder.BannerHeight, $"list bottom {min.Y} is under the banner");
     }
 
@@ -99,6 +99,28 @@ public class ShopDrawingTests
         Assert.Equal("Backdrop", commands[0].Source.GameObject.Name);
         Assert.NotEmpty(popup);
         Assert.True(shape > 0 && popup.Min() > shape && ripple > popup.Max(), $"shape {shape}, pop-up {popup.Min()}..{popup.Max()}, ripple {ripple}");
+    }
+
+    [Fact]
+    public void A_booster_s_lightning_beam_is_drawn_over_the_shop_s_rows_and_under_its_tabs()
+    {
+        using var s = new ShopScene();
+        s.Shop.SwitchToTab(ShopBuilder.BoosterTab);
+        var row = s.Gameplay.boostEntry[0]!;
+        row.ShotLightningBeam();
+        s.Host.StepSeconds(0.3);
+        var commands = Walk(s).AsSpan().ToArray();
+        var beam = row.lightningLine!.Transform;
+        int Last(Func<DrawCommand, bool> of) => commands.Select((c, i) => (c, i)).Where(p => of(p.c)).Select(p => p.i).DefaultIfEmpty(-1).Max();
+        int First(Func<DrawCommand, bool> of) => commands.Select((c, i) => (c, i)).Where(p => of(p.c)).Select(p => p.i).DefaultIfEmpty(-1).Min();
+
+        int beamFirst = First(c => IsUnder(c.Source, beam));
+        int beamLast = Last(c => IsUnder(c.Source, beam));
+        int rowLast = Last(c => IsUnder(c.Source, row.Transform));
+        int tabFirst = First(c => s.Shop.m_listTabButton.Any(b => IsUnder(c.Source, b.Transform.Parent!)));
+
+        Assert.True(beamFirst >= 0 && rowLast >= 0 && tabFirst >= 0, $"beam {beamFirst}, row {rowLast}, tabs {tabFirst}");
+        Assert.True(rowLast < beamFirst && beamLast < tabFirst, $"row up to {rowLast}, beam {beamFirst}..{beamLast}, tabs from {tabFirst}");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BigNumbers;
 using Mirelo.Engine.UI;
+using Mirelo.Engine.Core;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Tutorial;
@@ -73,6 +74,58 @@ public class TutorialPlacementTests
         f.Game.m_btnBonus!.Show(new BigNumber(100));
         f.Step(2);
         AssertInsideAndClear(hand, "booster tab beside the bonus");
+    }
+
+    // A label's text, tags left out, as wide as 0.6 of its font size per character (the game's faces run narrower).
+    private static (Vector2 Min, Vector2 Max) TextBox(Label label)
+    {
+        var text = System.Text.RegularExpressions.Regex.Replace(label.Text, "<[^>]*>", string.Empty);
+        var half = new Vector2(text.Length * label.FontSize * 0.6f / 2f, label.FontSize / 2f);
+        var centre = label.GetComponent<UiRect>()!.WorldCenter;
+        return (centre - half, centre + half);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(25)]
+    public void The_buy_hint_leaves_every_price_in_the_shop_readable(int tapLevel)
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        var rows = f.Game.m_itemController!.itemEntries;
+        f.Game.m_ownBalls[0] = tapLevel;
+        rows[0].UpdateLevelInfo(tapLevel, true);
+        f.Game.GainCollectGold(new BigNumber(100));
+        f.Step();
+        f.Game.GetCollectedGold();
+        f.Step(2);
+        var buy = Beginner(f).m_buyThis!;
+        Assert.True(buy.m_visual!.ActiveInHierarchy || buy.GameObject.ActiveSelf);
+        var point = buy.Transform.Position;
+        var hand = buy.HandBounds(point);
+        var (bmin, bsize) = buy.m_bubble!.WorldRect;
+        var bubble = (bmin, bmin + bsize);
+        foreach (var row in rows.Take(4))
+        {
+            var price = TextBox(row.m_itemPriceText!);
+            Assert.False(Overlap(hand, price), $"the glove {hand} hides {row.m_itemPriceText!.Text} at {price}");
+            Assert.False(Overlap(bubble, price), $"the bubble {bubble} hides {row.m_itemPriceText!.Text} at {price}");
+        }
+
+        foreach (var tab in f.Game.m_itemController.m_listTabButton)
+        {
+            var (tmin, tsize) = tab.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(hand, (tmin, tmin + tsize)), $"the glove {hand} reaches over a tab at {tmin}");
+        }
+
+        // It still points at the button: the fingertip on its upper left corner.
+        var (min, size) = rows[1].itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
+        Assert.InRange(point.X, min.X - 6f, min.X + 6f);
+        Assert.InRange(point.Y, min.Y + size.Y - 6f, min.Y + size.Y + 6f);
     }
 
     [Fact]

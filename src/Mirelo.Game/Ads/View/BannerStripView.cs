@@ -2,6 +2,7 @@ using Mirelo.Engine;
 using Mirelo.Engine.Core;
 using Mirelo.Engine.UI;
 using Mirelo.Game.Foundation;
+using Mirelo.Game.Presentation;
 using Mirelo.Platform.Ads;
 
 namespace Mirelo.Game.Ads.View;
@@ -38,6 +39,16 @@ public sealed class BannerStripView : Component, ILateUpdatable
         ShownNetwork = visible;
     }
 
-    /// <summary>The player taps the banner.</summary>
-    public void ClickBanner() => AdNetworks.TryGet(Engine)?.ClickBanner();
+    /// <summary>What a tap on the banner is told: the sample banner stands for no advertiser, so nothing opens.</summary>
+    public const string ClickNoticeText = "Sample banner: no advertiser page to open";
+
+    /// <summary>Canvas height of that answer: just above the banner strip.</summary>
+    public const float ClickNoticeY = -Canvas.HalfHeight + AdsSceneBuilder.BannerHeight + 30f;
+
+    /// <summary>The player taps the banner: the network counts the click, and a line says that nothing opens.</summary>
+    public void ClickBanner()
+    {
+        AdNetworks.TryGet(Engine)?.ClickBanner();
+        Toast.Show(ClickNoticeText, ClickNoticeY);
+    }
 }

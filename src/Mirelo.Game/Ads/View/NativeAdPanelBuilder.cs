@@ -42,7 +42,11 @@ public static class NativeAdPanelBuilder
 
         var mark = UiKit.Image(t, null, new Vector2(34f, 22f), new Vector2(-214f, 64f), UiColors.Gold, "AdMark", 6f);
         UiKit.Label(mark.Transform, "Ad", 16, Ink, TextAlign.Center, Vector2.Zero, new Vector2(34f, 22f), "Text");
-        var choices = UiKit.Image(t, null, new Vector2(24f), new Vector2(220f, 66f), null, "AdChoices");
+        // The "i" takes a press on a finger-sized square around it; the mark itself only shows.
+        var choicesAt = new Vector2(220f, 66f);
+        UiKit.Rect(t, new Vector2(44f), choicesAt, "AdChoicesButton").GameObject.AddComponent<Button>().AddListener(ad.OnAdChoices);
+        var choices = UiKit.Image(t, null, new Vector2(24f), choicesAt, null, "AdChoices");
+        choices.RaycastTarget = false;
 
         var icon = UiKit.Image(t, null, new Vector2(96f), new Vector2(-166f, -4f), null, "Icon");
         var mainImage = UiKit.Image(t, null, new Vector2(150f, 78f), new Vector2(-146f, -4f), null, "MainImage");

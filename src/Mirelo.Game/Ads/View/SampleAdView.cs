@@ -47,6 +47,15 @@ public sealed class SampleAdView : Component, ILateUpdatable
 
     private FullScreenAd? previous;
 
+    /// <summary>What a press on LEARN MORE is told, in the countdown's place: the sample stands for no advertiser.</summary>
+    public const string ClickNoticeText = "Sample ad: nothing to open";
+
+    /// <summary>Real seconds that answer stays before the countdown comes back.</summary>
+    public const float ClickNoticeSeconds = 2.5f;
+
+    private double noticeUntil = double.NegativeInfinity;
+    private FullScreenAd? noticeFor;
+
     /// <summary>Follows the networks' current full-screen ad.</summary>
     public void LateUpdate()
     {
@@ -84,7 +93,12 @@ public sealed class SampleAdView : Component, ILateUpdatable
             subtitle.Text = ad.Network + " · " + (rewarded ? "rewarded video" : "interstitial");
         }
 
-        if (countdown is not null)
+        if (countdown is not null && Engine.Time.UnscaledTime < noticeUntil && ReferenceEquals(ad, noticeFor))
+        {
+            // The line the player reads the ad's time from is the one right above the button just pressed.
+            countdown.Text = ClickNoticeText;
+        }
+        else if (countdown is not null)
         {
             var seconds = ((int)Math.Ceiling(ad.Remaining)).ToString(CultureInfo.InvariantCulture);
             countdown.Text = ad.IsFinished
@@ -104,6 +118,16 @@ public sealed class SampleAdView : Component, ILateUpdatable
     /// <summary>The player presses a close button.</summary>
     public void CloseAd() => AdNetworks.TryGet(Engine)?.CurrentFullScreen?.Close();
 
-    /// <summary>The player taps the ad itself.</summary>
-    public void ClickAd() => AdNetworks.TryGet(Engine)?.CurrentFullScreen?.Click();
+    /// <summary>The player taps the ad's button: the network counts the click, and the ad says that nothing opens.</summary>
+    public void ClickAd()
+    {
+        if (AdNetworks.TryGet(Engine)?.CurrentFullScreen is not { } ad)
+        {
+            return;
+        }
+
+        ad.Click();
+        noticeFor = ad;
+        noticeUntil = Engine.Time.UnscaledTime + ClickNoticeSeconds;
+    }
 }

@@ -25,6 +25,9 @@ internal static class BoostersBuilder
     /// <summary>Height of a booster row.</summary>
     public const float RowHeight = 72f;
 
+    /// <summary>Size of a booster row's button (taller than a ball row's: a booster row has room).</summary>
+    public static readonly Vector2 BuyButtonSize = new(150f, 44f);
+
     private static Vector2 FloatSize => FloatBoostingLayout.ChipSize;
 
     /// <summary>Adds the rows, the timers and the beams and hands the rows to the controller.</summary>
@@ -35,10 +38,10 @@ internal static class BoostersBuilder
             ? shop.m_listPanel[ShopBuilder.BoosterTab].GetComponentInChildren<ItemScrollView>(true)?.content
             : null;
 
-        // Under the field, so that they hide with it while the offline panel is up.
+        // Under the field, so that they move and dim with it.
         var field = parts.Gameplay.m_mapHolder?.Transform;
         var floating = BuildFloatingTimers(field ?? parts.ShopLayer, field is null ? Vector2.Zero : PlayLayout.FieldCenter);
-        var beams = new GameObject("Beams", parts.ShopLayer).Transform;
+        var beams = shop?.Transform.Find(ShopBuilder.BeamsName) ?? new GameObject(ShopBuilder.BeamsName, parts.ShopLayer).Transform;
         var rows = new BoosterEntry?[(int)BoosterType.Count];
         for (int i = 0; i < rows.Length; i++)
         {
@@ -85,7 +88,7 @@ internal static class BoostersBuilder
         var duration = UiKit.Label(t, string.Empty, 16, UiColors.Text, TextAlign.Left, new Vector2(textX, -22f),
             new Vector2(textWidth, 20f), "Duration");
 
-        var buySize = ItemEntryBuilder.BuyButtonSize;
+        var buySize = BuyButtonSize;
         var buy = UiKit.Button(t, buySize, UiColors.Darken(UiColors.Green, 0.3f), null, null,
             new Vector2(size.X / 2f - buySize.X / 2f - 10f, 0f), "BuyButton");
         var video = UiKit.Image(buy.Transform, GameArt.IconVideo, new Vector2(30f), new Vector2(-42f, 0f), null, "VideoIcon");

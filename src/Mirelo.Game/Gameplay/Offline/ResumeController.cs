@@ -7,7 +7,7 @@ namespace Mirelo.Game.Gameplay.Offline;
 
 /// <summary>
 /// The offline-earnings panel: the amount the balls earned while the player was away, with a button that collects
-/// it and one that collects it multiplied after a rewarded video. The field is hidden while it is up.
+/// it and one that collects it multiplied after a rewarded video. The field stands still, dimmed, behind it while it is up.
 /// </summary>
 public sealed class ResumeController : Component
 {

@@ -29,6 +29,6 @@ public interface IRewardPopupsPart : IGameplayPart
     /// <summary>Offers a bonus of <paramref name="gold"/> on the bonus button; false when there is no button to offer it on.</summary>
     bool OfferBonus(BigNumber gold);
 
-    /// <summary>Asks for the promotion pop-up, which opens when the screen is free; false when there is no pop-up.</summary>
+    /// <summary>Asks for the promotion pop-up, which opens when the screen is free; false when there is no pop-up or nothing worth offering now.</summary>
     bool RequestPromotion();
 }

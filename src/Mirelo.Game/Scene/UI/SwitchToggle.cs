@@ -48,6 +48,15 @@ public sealed class SwitchToggle : Component, ILateUpdatable
     /// <summary>True while the state label reads "ON".</summary>
     public bool IsOn => State?.Text == "ON";
 
+    /// <summary>
+    /// A switch that keeps a saved choice but changes nothing on this device: it still turns, in grey, so that it
+    /// never looks live while meaning nothing.
+    /// </summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The track's colour when on: the accent, or a grey for a muted switch.</summary>
+    public Color OnColor => Muted ? UiColors.Darken(UiColors.TextDim, 0.45f) : UiColors.Darken(UiColors.Accent, 0.25f);
+
     /// <inheritdoc />
     public void LateUpdate()
     {
@@ -59,17 +68,18 @@ public sealed class SwitchToggle : Component, ILateUpdatable
         if (Knob is not null)
         {
             Knob.Transform.LocalPosition = new Vector2(side * KnobTravel, 0f);
+            Knob.Color = Muted ? UiColors.TextDim : UiColors.Text;
         }
 
         if (State is not null)
         {
             State.Transform.LocalPosition = new Vector2(-(IsOn ? 1f : -1f) * KnobTravel * 0.9f, 0f);
-            State.Color = IsOn ? UiColors.Text : UiColors.TextDim;
+            State.Color = IsOn && !Muted ? UiColors.Text : UiColors.TextDim;
         }
 
         if (Track is not null)
         {
-            Track.Color = Color.Lerp(UiColors.Darken(UiColors.Panel, 0.35f), UiColors.Darken(UiColors.Accent, 0.25f), position);
+            Track.Color = Color.Lerp(UiColors.Darken(UiColors.Panel, 0.35f), OnColor, position);
         }
     }
 
