@@ -41,29 +41,6 @@ public class EventQueueTests
     // The collector of a thread is reused by the next event at once: what was queued must be a copy, and it is
     // written out when the writer takes it, across the edge of the parameters' ring.
     [Fact]
-    public void A_queue_the_writer_keeps_up_with_uses_only_the_front_of_its_rings()
-    {
-        var queue = new EventQueue(1024); // parameters: room for 2048
-        var drained = new List<AnalyticsEvent>();
-        for (int round = 0; round < 5000; round++)
-        {
-            queue.Enqueue(StoreFixture.Event("a"), ParamsWriter.Start().Int("level", round).Text("ad_sdk", "ironsrc").End().Items);
-            queue.Enqueue(StoreFixture.Event("b"));
-            if (round % 2 == 1)
-            {
-                drained.Clear();
-                Assert.Equal(4, queue.DrainTo(drained, 10));
-                Assert.Equal(["a", "b", "a", "b"], drained.Select(e => e.Name));
-                Assert.Equal("{\"level\":" + round + ",\"ad_sdk\":\"ironsrc\"}", drained[2].ParamsJson);
-            }
-        }
-
-        // Never more than 4 events (4 parameters) waited at once: the rest of the rings was never written.
-        Assert.Equal((4, 4), queue.Touched);
-        Assert.Equal(0, queue.Dropped);
-    }
-
-    [Fact]
     public void Collected_parameters_are_copied_and_written_as_json_when_taken()
     {
         var queue = new EventQueue(4); // parameters: room for 16

@@ -20,8 +20,6 @@ public sealed class EventQueue
     private long dropped;
     private long accepted;
     private int highest;
-    private int slotsTouched;
-    private int paramsTouched;
 
     /// <summary>Creates a queue holding at most <paramref name="capacity"/> events (and twice as many parameters).</summary>
     public EventQueue(int capacity)
@@ -60,18 +58,6 @@ public sealed class EventQueue
     /// <summary>Events ever put in the queue (dropped ones included).</summary>
     public long Accepted => Interlocked.Read(ref accepted);
 
-    /// <summary>How far into the event ring and the parameter ring anything was ever written.</summary>
-    internal (int Slots, int Params) Touched
-    {
-        get
-        {
-            lock (gate)
-            {
-                return (slotsTouched, paramsTouched);
-            }
-        }
-    }
-
     /// <summary>Events dropped because the queue was full.</summary>
     public long Dropped => Interlocked.Read(ref dropped);
 
@@ -99,11 +85,7 @@ public sealed class EventQueue
 
             if (count == 0)
             {
-                // An empty queue starts again at the front of both rings. The writer usually keeps it almost empty,
-                // so the rings' memory is then touched only as deep as events ever waited, instead of the head
-                // walking round all of it (65,536 slots, about 9 MB) in a long session.
-                head = 0;
-                paramHead = paramTail = 0;
+                paramHead = paramTail;
             }
 
             long start = paramTail;
@@ -113,10 +95,7 @@ public sealed class EventQueue
             }
 
             paramTail += parameters.Length;
-            int at = (head + count) % ring.Length;
-            ring[at] = new Slot(e, start, parameters.Length);
-            slotsTouched = Math.Max(slotsTouched, at + 1);
-            paramsTouched = Math.Max(paramsTouched, (int)Math.Min(paramTail, paramRing.Length));
+            ring[(head + count) % ring.Length] = new Slot(e, start, parameters.Length);
             Interlocked.Increment(ref accepted);
             if (++count > highest)
             {
