@@ -21,7 +21,8 @@ namespace Mirelo.Desktop.Rendering;
 internal sealed class CommandDrawer : IDisposable
 {
     private const int Scratch = 512;
-    private readonly Prims prims = new();
+    private readonly QuadBatch batch = new();
+    private readonly Prims prims;
     private readonly FontCache fonts;
     private readonly TextDrawer text;
     private readonly TextureCache textures = new();
@@ -42,7 +43,8 @@ internal sealed class CommandDrawer : IDisposable
     public CommandDrawer(EngineLog log)
     {
         fonts = new FontCache(log);
-        text = new TextDrawer(fonts, prims);
+        prims = new Prims(batch);
+        text = new TextDrawer(fonts, prims, new GlyphQuads(batch));
     }
 
     /// <summary>Faces loaded so far (for the benchmark's report).</summary>
@@ -75,6 +77,10 @@ internal sealed class CommandDrawer : IDisposable
         scissored = false;
         // Nothing of the previous frame is still batched here, so faces can be released safely.
         fonts.EndFrame();
+
+        // Whatever raylib still holds goes first, as it was asked for first.
+        Rlgl.DrawRenderBatchActive();
+        batch.BeginFrame();
         var view = commands.View;
         toView = view.CanvasToView;
         viewScale = view.Scale;
@@ -105,6 +111,7 @@ internal sealed class CommandDrawer : IDisposable
             Draw(in c);
         }
 
+        batch.Flush();
         if (scissored)
         {
             Raylib.EndScissorMode();
@@ -123,6 +130,7 @@ internal sealed class CommandDrawer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
+        batch.Dispose();
     }
 
     private void Draw(in DrawCommand c)
@@ -165,7 +173,8 @@ internal sealed class CommandDrawer : IDisposable
 
     private void SetBlend(Mirelo.Engine.Rendering.BlendMode mode)
     {
-        // Raylib flushes its batch on a change of blend mode, so commands of one mode should come in runs.
+        // A change of blend mode draws the batch, so commands of one mode should come in runs.
+        batch.Flush();
         blend = mode;
         if (mode == Mirelo.Engine.Rendering.BlendMode.Additive)
         {
@@ -179,6 +188,7 @@ internal sealed class CommandDrawer : IDisposable
 
     private void SetClip(PixelRect? r)
     {
+        batch.Flush();
         clip = r;
         PixelRect? area = r is { } c ? new PixelRect(c.X + originX, c.Y + originY, c.Width, c.Height) : null;
         if (frame is { } f)
@@ -231,7 +241,11 @@ internal sealed class CommandDrawer : IDisposable
         }
 
         var center = View(world.Translation);
-        int n = Shapes.Circle(center, r, pts);
+
+        // A faint dot's outline shows only by its opacity: it may stray as far as an opaque one's quarter pixel
+        // divided by that (up to a pixel).
+        float opacity = MathF.Max(c.Fill.A, c.OutlineWidth > 0f ? c.Outline.A : 0f) * tint.A;
+        int n = Shapes.Circle(center, r, pts, Shapes.CornerError / Math.Clamp(opacity, 0.25f, 1f));
         FillAndStroke(pts.AsSpan(0, n), c.Fill, c.Outline, c.OutlineWidth, tint);
     }
 
@@ -353,9 +367,9 @@ internal sealed class CommandDrawer : IDisposable
         if (panel.ShadowOffset != 0f)
         {
             float off = panel.ShadowOffset * viewScale;
+            float soft = MathF.Max(Prims.Feather, off * 2f);
             int ns = Shapes.RoundedRect(r.Min + new Vector2(off * 0.5f, off), r.Size, radius, pts);
             var shadow = Rgba.From(new EColor(0f, 0f, 0f, 0.35f * panel.Color.A), tint);
-            float soft = MathF.Max(Prims.Feather, off * 2f);
             if (panel.Color.A * tint.A >= 0.9f)
             {
                 // The panel hides the shadow's middle: only the band that shows past its edges is drawn.
@@ -367,20 +381,29 @@ internal sealed class CommandDrawer : IDisposable
             }
         }
 
-        int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
+        float bw = panel.BorderWidth * viewScale;
+        bool bordered = panel.BorderColor.A > 0f && bw > 0f && MathF.Min(r.Size.X, r.Size.Y) > bw;
+        var inset = new Vector2(bw / 2f);
         float band = panel.FillBand * viewScale;
         if (band > 0f && band < MathF.Min(r.Size.X, r.Size.Y) / 2f)
         {
+            int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
             prims.FillBand(pts.AsSpan(0, n), band, Rgba.From(panel.Color, tint));
+        }
+        else if (bordered && panel.BorderColor.A * tint.A >= 0.99f && bw >= 2f * Prims.Feather)
+        {
+            // An opaque border covers the fill's edge: the fill ends, hard, along the border's middle.
+            int n = Shapes.RoundedRect(r.Min + inset, r.Size - inset * 2f, MathF.Max(0f, radius - bw / 2f), pts);
+            prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint), 0f);
         }
         else
         {
+            int n = Shapes.RoundedRect(r.Min, r.Size, radius, pts);
             prims.FillConvex(pts.AsSpan(0, n), Rgba.From(panel.Color, tint));
         }
-        float bw = panel.BorderWidth * viewScale;
-        if (panel.BorderColor.A > 0f && bw > 0f && MathF.Min(r.Size.X, r.Size.Y) > bw)
+
+        if (bordered)
         {
-            var inset = new Vector2(bw / 2f);
             int nb = Shapes.RoundedRect(r.Min + inset, r.Size - inset * 2f, MathF.Max(0f, radius - bw / 2f), pts);
             prims.StrokeClosed(pts.AsSpan(0, nb), bw, Rgba.From(panel.BorderColor, tint));
         }
@@ -418,7 +441,7 @@ internal sealed class CommandDrawer : IDisposable
         {
             // An opaque picture over the whole view hides all drawn before it: clearing to its colour gives the
             // same pixels for a fraction of the work, which counts under a software GL driver.
-            Rlgl.DrawRenderBatchActive();
+            batch.Flush();
             Raylib.ClearBackground(rc);
             return;
         }

@@ -4,7 +4,7 @@ namespace Mirelo.Desktop.Rendering;
 
 /// <summary>
 /// rlgl calls whose raylib-cs binding does not match the native library (its framebuffer blit is declared without
-/// the coordinates that raylib 5.5 takes).
+/// the coordinates that raylib 5.5 takes) or that it leaves out (the quad batch's draw and unload calls).
 /// </summary>
 internal static partial class NativeRlgl
 {
@@ -25,25 +25,18 @@ internal static partial class NativeRlgl
     [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
-    // The per-vertex calls are tiny and never block (the batch is flushed beforehand through
-    // CheckRenderBatchLimit), so they skip the GC transition that makes an ordinary native call cost tens of
-    // nanoseconds; a frame makes tens of thousands of them.
-
-    /// <summary>rlVertex2f.</summary>
-    [LibraryImport("raylib", EntryPoint = "rlVertex2f")]
+    /// <summary>rlDrawVertexArrayElements: indexed triangles from the bound vertex array (16-bit indices).</summary>
+    [LibraryImport("raylib", EntryPoint = "rlDrawVertexArrayElements")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    [SuppressGCTransition]
-    public static partial void Vertex2f(float x, float y);
+    public static unsafe partial void DrawVertexArrayElements(int offset, int count, void* buffer);
 
-    /// <summary>rlColor4ub.</summary>
-    [LibraryImport("raylib", EntryPoint = "rlColor4ub")]
+    /// <summary>rlUnloadVertexArray.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlUnloadVertexArray")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    [SuppressGCTransition]
-    public static partial void Color4ub(byte r, byte g, byte b, byte a);
+    public static partial void UnloadVertexArray(uint id);
 
-    /// <summary>rlTexCoord2f.</summary>
-    [LibraryImport("raylib", EntryPoint = "rlTexCoord2f")]
+    /// <summary>rlUnloadVertexBuffer.</summary>
+    [LibraryImport("raylib", EntryPoint = "rlUnloadVertexBuffer")]
     [UnmanagedCallConv(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    [SuppressGCTransition]
-    public static partial void TexCoord2f(float u, float v);
+    public static partial void UnloadVertexBuffer(uint id);
 }

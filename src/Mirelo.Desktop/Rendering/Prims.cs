@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 namespace Mirelo.Desktop.Rendering;
 
 /// <summary>
-/// Immediate-mode shapes in view pixels through rlgl, with a one-pixel alpha feather on every outer edge so
+/// Immediate-mode shapes in view pixels into the quad batch, with a one-pixel alpha feather on every outer edge so
 /// that shapes look smooth without multisampling (the canvas is drawn into a render texture, which has none).
 /// All points are in view pixels (origin top-left, y down).
 /// Everything goes out as quads (a triangle is a quad with its last corner repeated), the mode text uses too,
@@ -17,7 +17,6 @@ internal sealed class Prims
     /// <summary>Width of the soft edge in pixels.</summary>
     public const float Feather = 1.1f;
 
-    private const int QuadsMode = 7;
     private const float MaxMiter = 3f;
 
     // Open strips turn sharply where a ball bounces; a long miter there would stick out as a spike.
@@ -25,12 +24,13 @@ internal sealed class Prims
     private Vector2[] inner = new Vector2[64];
     private Vector2[] outer = new Vector2[64];
     private Vector2[] normals = new Vector2[64];
-    private RColor current;
-    private bool open;
+    private readonly QuadBatch batch;
     private uint boundTexture;
     private bool boundHasWhite;
     private Vector2 whiteUv;
     private (uint Texture, Vector2 Uv)? fallbackWhite;
+
+    public Prims(QuadBatch batch) => this.batch = batch;
 
     /// <summary>
     /// Forgets which texture is bound (a new frame). <paramref name="white"/> is the texture shapes bind when the
@@ -44,7 +44,7 @@ internal sealed class Prims
     }
 
     /// <summary>
-    /// Notes the texture that raylib's last draw left bound, with the texture coordinates of a white texel in it
+    /// Notes the texture that the batch's last draw left bound, with the texture coordinates of a white texel in it
     /// (null when it has none).
     /// </summary>
     public void NoteTexture(uint id, Vector2? white)
@@ -257,14 +257,10 @@ internal sealed class Prims
         }
 
         BeginTextured(texture, 4);
-        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int k = 0; k < 4; k++)
         {
-            NativeRlgl.TexCoord2f(uvs[k].X, uvs[k].Y);
-            NativeRlgl.Vertex2f(corners[k].X, corners[k].Y);
+            batch.Vertex(corners[k].X, corners[k].Y, uvs[k].X, uvs[k].Y, color);
         }
-
-        Rlgl.End();
     }
 
     /// <summary>
@@ -280,23 +276,17 @@ internal sealed class Prims
         }
 
         BeginTextured(texture, FanVertices(n - 1));
-        NativeRlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 0; i < n - 1; i += 2)
         {
-            Tv(center, rectMin, rectSize);
-            Tv(arc[i], rectMin, rectSize);
-            Tv(arc[i + 1], rectMin, rectSize);
-            Tv(arc[Math.Min(i + 2, n - 1)], rectMin, rectSize);
+            Tv(center, rectMin, rectSize, color);
+            Tv(arc[i], rectMin, rectSize, color);
+            Tv(arc[i + 1], rectMin, rectSize, color);
+            Tv(arc[Math.Min(i + 2, n - 1)], rectMin, rectSize, color);
         }
-
-        Rlgl.End();
     }
 
-    private static void Tv(Vector2 p, Vector2 min, Vector2 size)
-    {
-        NativeRlgl.TexCoord2f((p.X - min.X) / size.X, (p.Y - min.Y) / size.Y);
-        NativeRlgl.Vertex2f(p.X, p.Y);
-    }
+    private void Tv(Vector2 p, Vector2 min, Vector2 size, RColor color) =>
+        batch.Vertex(p.X, p.Y, (p.X - min.X) / size.X, (p.Y - min.Y) / size.Y, color);
 
     private static Vector2 Shrink(Vector2 p, Vector2 center)
     {
@@ -368,47 +358,33 @@ internal sealed class Prims
     // A fan of k triangles goes out as ceil(k / 2) quads.
     private static int FanVertices(int triangles) => 4 * ((triangles + 1) / 2);
 
-    private void V(Vector2 p, RColor c)
-    {
-        if (c.R != current.R || c.G != current.G || c.B != current.B || c.A != current.A || !open)
-        {
-            NativeRlgl.Color4ub(c.R, c.G, c.B, c.A);
-            current = c;
-            open = true;
-        }
-
-        NativeRlgl.Vertex2f(p.X, p.Y);
-    }
+    private void V(Vector2 p, RColor c) => batch.Vertex(p.X, p.Y, c);
 
     private void BeginShapes(int vertices)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(QuadsMode);
+        batch.Reserve(vertices);
         if (!boundHasWhite)
         {
             var (id, uv) = fallbackWhite ?? (Rlgl.GetTextureIdDefault(), Vector2.Zero);
-            Rlgl.SetTexture(id);
-
-            // A texture change at rlgl's draw-call limit flushes the batch; beginning again is harmless otherwise.
-            Rlgl.Begin(QuadsMode);
+            batch.SetTexture(id);
             NoteTexture(id, uv);
         }
 
-        // rlgl keeps the texture coordinate for the vertices that follow.
-        NativeRlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
-        open = false;
+        // The batch keeps the texture coordinate for the vertices that follow.
+        batch.TexCoord(whiteUv.X, whiteUv.Y);
     }
 
     private void BeginTextured(Texture2D texture, int vertices)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(QuadsMode);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(QuadsMode);
+        batch.Reserve(vertices);
+        batch.SetTexture(texture.Id);
         NoteTexture(texture.Id, null);
     }
 
-    private static void End() => Rlgl.End();
+    // Shapes go straight into the batch; nothing is open between them.
+    private static void End()
+    {
+    }
 
     private void Ensure(int n)
     {

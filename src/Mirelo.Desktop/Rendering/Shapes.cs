@@ -9,16 +9,25 @@ namespace Mirelo.Desktop.Rendering;
 public static class Shapes
 {
     /// <summary>
-    /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels keep the outline
-    /// within a third of a pixel of the true circle, which the soft edge hides.
+    /// Segments for a full circle of <paramref name="radius"/> pixels: chords of about 9 pixels, which the soft edge
+    /// hides. Below 6 pixels (stars, dots) fewer than the eight they had where six or seven keep the outline within
+    /// a quarter pixel of the circle, as corners do. A faint dot may stray further (<paramref name="error"/>, in
+    /// pixels): its outline shows only by its opacity.
     /// </summary>
-    public static int CircleSegments(float radius) =>
-        Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), radius < 6f ? 8 : 12, 96);
+    public static int CircleSegments(float radius, float error = CornerError)
+    {
+        if (radius < 6f)
+        {
+            return radius <= error ? 6 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - error / radius)), 6, 8);
+        }
+
+        return Math.Clamp((int)MathF.Ceiling(MathF.Tau * radius / 9f), 12, 96);
+    }
 
     /// <summary>Writes a circle's points; returns how many.</summary>
-    public static int Circle(Vector2 center, float radius, Span<Vector2> output)
+    public static int Circle(Vector2 center, float radius, Span<Vector2> output, float error = CornerError)
     {
-        int n = Math.Min(CircleSegments(radius), output.Length);
+        int n = Math.Min(CircleSegments(radius, error), output.Length);
         for (int i = 0; i < n; i++)
         {
             float a = MathF.Tau * i / n;
@@ -62,8 +71,8 @@ public static class Shapes
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 16);
     }
 
-    // How far (pixels) a corner's chords may fall inside its arc.
-    private const float CornerError = 0.25f;
+    /// <summary>How far (pixels) a corner's chords may fall inside its arc.</summary>
+    public const float CornerError = 0.25f;
 
     /// <summary>
     /// Writes a rectangle with rounded corners (the radius is clamped to half the shorter side); returns how many

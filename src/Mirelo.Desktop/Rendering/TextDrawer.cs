@@ -17,12 +17,14 @@ internal sealed unsafe class TextDrawer
     private static readonly Vector2[] AllDirections = [new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)];
     private readonly FontCache fonts;
     private readonly Prims prims;
+    private readonly GlyphQuads glyphs;
     private readonly ConditionalWeakTable<Label, LabelText> layouts = new();
 
-    public TextDrawer(FontCache fonts, Prims prims)
+    public TextDrawer(FontCache fonts, Prims prims, GlyphQuads glyphs)
     {
         this.fonts = fonts;
         this.prims = prims;
+        this.glyphs = glyphs;
     }
 
     /// <summary>
@@ -87,7 +89,7 @@ internal sealed unsafe class TextDrawer
                     {
                         if (outlineFont is { } of)
                         {
-                            Raylib.DrawTextEx(of, (sbyte*)p, pos, pixelSize, 0f, outlineColor);
+                            glyphs.Draw(of, p, pos, pixelSize, outlineColor);
                         }
                         else
                         {
@@ -95,14 +97,14 @@ internal sealed unsafe class TextDrawer
                             var offsets = thickness == 1 ? Diagonals : AllDirections;
                             foreach (var d in offsets)
                             {
-                                Raylib.DrawTextEx(font, (sbyte*)p, pos + d * thickness, pixelSize, 0f, outlineColor);
+                                glyphs.Draw(font, p, pos + d * thickness, pixelSize, outlineColor);
                             }
                         }
                     }
                     else
                     {
                         var c = seg.Color is { } rc ? rc.WithAlpha(rc.A * label.Color.A) * tint : baseColor;
-                        Raylib.DrawTextEx(font, (sbyte*)p, pos, pixelSize, 0f, Rgba.From(c));
+                        glyphs.Draw(font, p, pos, pixelSize, Rgba.From(c));
                     }
                 }
             }

@@ -259,6 +259,13 @@ public sealed class SceneWalk
             return;
         }
 
+        ViewRect? area = rect is null ? null : ViewRectOf(rect, world, scale);
+        var anchor = Vector2.Transform(world.Translation, toView);
+        if (clip is { } c && !ReachesRows(c, area, anchor, label, px))
+        {
+            return;
+        }
+
         list.Add(new DrawCommand
         {
             Kind = DrawKind.Label,
@@ -266,12 +273,26 @@ public sealed class SceneWalk
             World = world,
             Scale = scale,
             Tint = tint,
-            Rect = rect is null ? null : ViewRectOf(rect, world, scale),
+            Rect = area,
             FontPixels = px,
-            Anchor = Vector2.Transform(world.Translation, toView),
+            Anchor = anchor,
             Clip = clip,
             Blend = blend,
         });
+    }
+
+    /// <summary>
+    /// Whether a label's text can reach into the clipping area's rows. Text is centred on its rectangle's middle
+    /// (or its anchor) from top to bottom and may run past the rectangle's sides, so only its height is bounded:
+    /// its lines, outline and glyph padding, with room to spare. The labels of rows scrolled out of a list would
+    /// cost the back-end every glyph for no pixel.
+    /// </summary>
+    private static bool ReachesRows(PixelRect clip, ViewRect? rect, Vector2 anchor, Label label, int px)
+    {
+        int lines = 1 + label.Text.AsSpan().Count('\n');
+        float half = (rect is { } r ? r.Size.Y / 2f : 0f) + px * 1.2f * lines + 8f;
+        float middle = rect is { } m ? m.Min.Y + m.Size.Y / 2f : anchor.Y;
+        return middle - half < clip.Y + clip.Height && middle + half > clip.Y;
     }
 
     /// <summary>The object's rectangle in canvas units (bottom-left corner and size), as UiRect.WorldRect computes it.</summary>

@@ -74,6 +74,28 @@ public class ShapesTests
     }
 
     [Theory]
+    [InlineData(0.1f, 6)]
+    [InlineData(1f, 6)]
+    [InlineData(2.2f, 7)]
+    [InlineData(3f, 8)]
+    [InlineData(5.9f, 8)]
+    [InlineData(6f, 12)]
+    [InlineData(40f, 28)]
+    public void Small_circles_take_fewer_points_only_while_they_keep_within_a_quarter_pixel(float radius, int segments)
+    {
+        var buf = new Vector2[128];
+
+        int n = Shapes.Circle(Vector2.Zero, radius, buf);
+
+        Assert.Equal(segments, n);
+        if (segments < 8)
+        {
+            float inside = radius - ((buf[0] + buf[1]) / 2f).Length();
+            Assert.True(inside <= 0.25f + 1e-4f, $"a chord falls {inside} px inside the circle");
+        }
+    }
+
+    [Theory]
     [InlineData(-1.92f, 30f)]
     [InlineData(0f, 0f)]
     public void A_rounded_rectangle_with_no_room_left_is_a_bare_quad_not_a_crash(float width, float height)

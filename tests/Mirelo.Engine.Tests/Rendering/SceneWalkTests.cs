@@ -127,7 +127,7 @@ public class SceneWalkTests
     [InlineData(-60f, true)]
     [InlineData(110f, false)]
     [InlineData(-400f, false)]
-    public void Panels_and_images_wholly_outside_their_clipping_area_are_left_out_but_labels_stay(float y, bool drawn)
+    public void Panels_images_and_labels_wholly_outside_their_clipping_area_are_left_out(float y, bool drawn)
     {
         using var host = new HeadlessHost();
         var list = Box("list", Vector2.Zero, new Vector2(200, 100));
@@ -142,8 +142,35 @@ public class SceneWalkTests
 
         Assert.Equal(drawn ? 1 : 0, walked.Of(face).Count());
         Assert.Equal(drawn ? 1 : 0, walked.Of(icon).Count());
-        Assert.Single(walked.Of(label));
+        Assert.Equal(drawn ? 1 : 0, walked.Of(label).Count());
         Assert.Single(walked.Of(outside));
+    }
+
+    /// <summary>
+    /// A label's text is centred on its rectangle or anchor and is as tall as its lines: one that lies outside the
+    /// list but whose big or many-lined text still reaches in is drawn, and a label outside any clipping area is
+    /// never left out.
+    /// </summary>
+    [Theory]
+    [InlineData("12", 24, 90f, false)]
+    [InlineData("12", 60, 90f, true)]
+    [InlineData("1\n2\n3", 24, 90f, true)]
+    [InlineData("12", 24, 80f, true)]
+    [InlineData("12", 24, -90f, false)]
+    public void A_label_outside_its_list_is_drawn_while_its_text_can_reach_in(string text, int size, float y, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var list = Box("list", Vector2.Zero, new Vector2(200, 100));
+        list.AddComponent<UiClip>();
+        var inList = AddLabel(new GameObject("price", list.Transform), text, size);
+        inList.Transform.LocalPosition = new Vector2(0, y);
+        var free = AddLabel(new GameObject("free"), text, size);
+        free.Transform.LocalPosition = new Vector2(0, 900);
+
+        var walked = Walk(host);
+
+        Assert.Equal(drawn ? 1 : 0, walked.Of(inList).Count());
+        Assert.Single(walked.Of(free));
     }
 
     [Fact]
