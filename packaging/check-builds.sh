@@ -3,7 +3,9 @@
 #   - the Windows build (win-x64) under Wine: headless auto-play, a minute of real play in its window with real
 #     clicks on the shapes, COLLECT and the shop, and the input scene with clicks at known points;
 #   - the Linux build (linux-x64), copied to another folder and started from yet another one: a few seconds of play
-#     and a clean quit.
+#     and a clean quit;
+#   - the Release build for development (dotnet build -c Release): its code compiled ahead of time, and a short
+#     headless play on the installed runtime.
 # The checks are the tests in tests/Mirelo.Desktop.Tests/Published; this prints their summary line
 # ("Passed!  - Failed: 0, Passed: 4, ..."). The runtime runs with its defaults: no runtime setting is made here, and
 # DOTNET_EnableWriteXorExecute is cleared.
@@ -60,6 +62,16 @@ trap cleanup EXIT
 
 publish linux-x64 || exit 1
 export MIRELO_CHECK_LINUX_BUILD="$dist/linux-x64"
+
+# The Release build for development (what the README's dotnet run starts) is compiled ahead of time on Linux x64.
+started=$SECONDS
+if ! dotnet build src/Mirelo.Desktop -c Release -v quiet -nologo >"$work/build-release.log" 2>&1; then
+    cat "$work/build-release.log"
+    echo "check-builds: the Release build failed"
+    exit 1
+fi
+echo "check-builds: built Release in $((SECONDS - started)) s"
+export MIRELO_CHECK_RELEASE_BUILD="$PWD/src/Mirelo.Desktop/bin/Release/net10.0"
 
 if [ -n "$wine" ]; then
     publish win-x64 || exit 1

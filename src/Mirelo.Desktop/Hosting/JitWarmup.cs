@@ -18,7 +18,8 @@ internal static class JitWarmup
 
     /// <summary>
     /// Compiles every non-generic method of the host and the engine, less the batch commands'. (Doing the same for the
-    /// physics library and the game measured slower: the extra type loading competes with the main thread.)
+    /// physics library measured slower. The game's assembly took 20-40 ms off the main thread's start once the build was
+    /// compiled ahead, but loading all of its types kept 3.5 MB more resident for the whole session.)
     /// </summary>
     public static void Run()
     {

@@ -4,7 +4,8 @@ namespace Mirelo.Desktop.Tests.Published;
 
 /// <summary>
 /// The published builds that packaging/check-builds.sh makes and names for these tests: the Windows folder with the
-/// Wine loader that runs it, and the Linux folder. Without the names the tests skip.
+/// Wine loader that runs it, and the Linux folder; and the Release build for development. Without the names the tests
+/// skip.
 /// </summary>
 internal static class PublishedBuilds
 {
@@ -16,6 +17,12 @@ internal static class PublishedBuilds
 
     /// <summary>The published Linux folder (the one with Mirelo).</summary>
     public const string LinuxVariable = "MIRELO_CHECK_LINUX_BUILD";
+
+    /// <summary>The output of the Release build for development (`dotnet build -c Release`, what `dotnet run` starts).</summary>
+    public const string ReleaseVariable = "MIRELO_CHECK_RELEASE_BUILD";
+
+    /// <summary>The Release build's output folder, or null when none is named.</summary>
+    public static string? ReleaseFolder => Existing(ReleaseVariable, "Mirelo.dll") is { } dll ? Path.GetDirectoryName(dll) : null;
 
     /// <summary>The published Windows executable, or null when none is named.</summary>
     public static string? WindowsExecutable => Existing(WindowsVariable, "Mirelo.exe");
