@@ -17,8 +17,10 @@ namespace Mirelo.Game.Presentation;
 /// Between two interruptions the player gets the field back for a breather (<see cref="BreatherSeconds"/>), and
 /// nothing opens under a hand that is tapping or dragging until it rests (<see cref="IdleSeconds"/>; after
 /// <see cref="PatienceSeconds"/> a waiting pop-up opens between two presses, its press guard keeping the next one
-/// off its buttons). While a level-up waits, play holds as under the pop-up itself, so no further level completes
-/// and replaces a reward the player has not seen. An interstitial is the answer to the button of the pop-up that
+/// off its buttons). The level-up does not wait for the hand: it opens as the level clears, once the breather is
+/// over, and its press guard keeps a tapping hand off its buttons. While it waits (the breather, or another modal
+/// up) play runs on unless that modal holds it, so the player's taps and keys count; a level completed meanwhile
+/// offers the newer reward in its place, as the open pop-up does. An interstitial is the answer to the button of the pop-up that
 /// asked for it: it opens as that pop-up closes, or not at all, since later it would land in the middle of play.
 /// After a full-screen ad a promotion waits for the calm (<see cref="CalmAfterAdSeconds"/>), so that an ad is never
 /// the middle link of a chain of interruptions.
@@ -56,7 +58,6 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
     private readonly long[] askedFrame = new long[(int)PopupKind.Count];
     private double takenUntil = double.NegativeInfinity;
     private double activeAt = double.NegativeInfinity;
-    private bool holding;
 
     /// <summary>The scene's queue, or null.</summary>
     public static PopupQueue? Instance => SceneAccessor<PopupQueue>.Get();
@@ -113,14 +114,12 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
         askedFrame[k] = Engine.Time.FrameCount;
         NoteActivity();
         OpenNext();
-        HoldPlayForLevelUp();
     }
 
     /// <summary>Drops a waiting request of <paramref name="kind"/>.</summary>
     public void Cancel(PopupKind kind)
     {
         waiting[(int)kind] = null;
-        HoldPlayForLevelUp();
     }
 
     /// <inheritdoc />
@@ -128,7 +127,6 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
     {
         NoteActivity();
         OpenNext();
-        HoldPlayForLevelUp();
         if (IsScreenTaken(Engine))
         {
             takenUntil = Engine.Time.UnscaledTime;
@@ -161,13 +159,6 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
         {
             takenUntil = Engine.Time.UnscaledTime;
         }
-    }
-
-    /// <inheritdoc />
-    protected override void OnDisable()
-    {
-        holding = false;
-        Engine.Time.ReleaseFrozen(this);
     }
 
     private void NoteActivity()
@@ -223,25 +214,11 @@ public sealed class PopupQueue : Component, ILateUpdatable, IApplicationListener
             return false;
         }
 
-        return !IsPlayerBusy || (now - ready >= PatienceSeconds && !Engine.Input.PointerHeld);
-    }
-
-    private void HoldPlayForLevelUp()
-    {
-        bool hold = waiting[(int)PopupKind.LevelUp] is not null;
-        if (hold == holding)
-        {
-            return;
-        }
-
-        holding = hold;
-        if (hold)
-        {
-            Engine.Time.HoldFrozen(this);
-        }
-        else
-        {
-            Engine.Time.ReleaseFrozen(this);
-        }
+        // The level-up is the answer to the clear the player's own taps made: it opens with the new level, under a
+        // hand still tapping, and its press guard keeps those taps off its buttons. Waiting for the hand to rest
+        // showed the new shapes first and the reward a second later, landing under the cursor all the same.
+        return kind == (int)PopupKind.LevelUp
+            || !IsPlayerBusy
+            || (now - ready >= PatienceSeconds && !Engine.Input.PointerHeld);
     }
 }

@@ -242,7 +242,7 @@ public class PopupQueueTests
     }
 
     [Fact]
-    public void A_level_completed_under_another_pop_up_holds_play_until_its_reward_opens()
+    public void A_level_completed_under_another_pop_up_waits_for_it_without_holding_play_and_opens_after_the_breather()
     {
         using var s = new RewardScene();
         s.Game.Level = 4;
@@ -251,16 +251,91 @@ public class PopupQueueTests
         s.ClearLevel();
         var queue = PopupQueue.Instance!;
         Assert.True(queue.IsWaiting(PopupKind.LevelUp));
+
+        // The promotion does not hold play, and a waiting reward does not either: the field runs on behind the offer.
         double gameTime = s.Engine.Time.Time;
-        s.H.Run(30);
-        Assert.Equal(gameTime, s.Engine.Time.Time);
-        Assert.Equal(5, s.Game.Level);
+        s.H.Run(3);
+        Assert.True(s.Engine.Time.Time > gameTime + 2.9);
 
         s.Promotion.OnNoThanks();
         s.WatchWhateverShows();
         s.H.Run(PopupQueue.BreatherSeconds + 0.2);
         Assert.True(s.LevelUp.IsShown);
         Assert.False(queue.IsWaiting(PopupKind.LevelUp));
+    }
+
+    [Fact]
+    public void A_level_up_opens_in_the_frame_the_level_clears_under_a_tapping_hand_whose_taps_its_guard_keeps_off_its_buttons()
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var popup = f.Game.m_levelUpPopup!;
+        var collect = popup.m_btnCollect!;
+        var x5 = popup.m_btnCollectX2!;
+        var at = Centre(collect);
+
+        // The player taps where COLLECT will be, several times a second, as the last shape breaks.
+        f.Tap(at);
+        int level = f.Game.Level;
+        foreach (var shape in f.LiveShapes)
+        {
+            shape.GameObject.SetActive(false);
+        }
+
+        f.Host.Tap(at);
+        f.Step();
+        Assert.Equal(level + 1, f.Game.Level);
+        Assert.True(popup.IsShown);
+
+        // Taps every 0.15 s keep its guard shut; once the hand rests the pop-up takes a click.
+        for (int i = 0; i < 12; i++)
+        {
+            f.Host.Tap(at);
+            f.Host.StepSeconds(0.15);
+        }
+
+        Assert.True(popup.IsShown);
+        Assert.Equal(0, collect.ClickCount + x5.ClickCount);
+        f.PastGuard();
+        f.Tap(Centre(collect));
+        Assert.False(popup.IsShown);
+        Assert.Equal(1, collect.ClickCount);
+    }
+
+    [Fact]
+    public void Taps_and_the_collect_key_count_while_a_level_up_waits_for_the_breather()
+    {
+        using var f = new PlayFixture();
+        f.Step(200);
+        var settings = f.Engine.Scene.FindFirst<SettingPanel>(includeInactive: true)!;
+        SettingsPanelBuilder.Open(settings);
+        f.Step(30);
+        SettingsPanelBuilder.Close(settings);
+        f.Step();
+        foreach (var shape in f.LiveShapes)
+        {
+            shape.GameObject.SetActive(false);
+        }
+
+        f.Step();
+        var queue = PopupQueue.Instance!;
+        Assert.True(queue.IsWaiting(PopupKind.LevelUp));
+
+        // Within the breather the level-up waits, and play goes on: taps hit the new shapes and C empties the bank.
+        double gameTime = f.Engine.Time.Time;
+        var target = f.LiveShapes[0];
+        var hp = target.Hp;
+        f.Tap(target.Transform.Position);
+        f.Game.GainCollectGold(new BigNumber(40));
+        var gold = f.Game.playerGold;
+        Press(f, Key.C);
+        Assert.True(queue.IsWaiting(PopupKind.LevelUp));
+        Assert.True(f.Engine.Time.Time > gameTime);
+        Assert.True(f.Game.playerGold > gold);
+        Assert.True(target.Hp < hp);
+
+        f.Host.StepSeconds(PopupQueue.BreatherSeconds);
+        Assert.True(f.Game.m_levelUpPopup!.IsShown);
     }
 
     [Fact]
@@ -296,8 +371,8 @@ public class PopupQueueTests
         f.Step();
         f.Game.Parts.RewardPopups.ShowLevelUpReward();
         f.Step(3);
-        // Nothing opens under a held press: the pop-up waits for the hand to rest, and the release clicks nothing.
-        Assert.False(popup.IsShown);
+        // The level-up opens under the held press at once; its guard lets the release click nothing.
+        Assert.True(popup.IsShown);
         f.Host.PointerUp(Centre(x5));
         f.Step(2);
         f.Host.StepSeconds(PopupQueue.IdleSeconds + 0.1);
