@@ -56,7 +56,8 @@ public sealed partial class Gameplay
 
     /// <summary>
     /// Starts the bonus wait unless it runs: every 90 s of play a bonus worth more than 3 gold is offered, never within
-    /// the calm after a full-screen ad (<see cref="PopupQueue.CalmAfterAdSeconds"/>).
+    /// the calm after a full-screen ad (<see cref="PopupQueue.CalmAfterAdSeconds"/>), under a modal or in a minimised
+    /// window, so that its countdown starts where the player sees it.
     /// </summary>
     public void WaitForBonus()
     {
@@ -113,10 +114,11 @@ public sealed partial class Gameplay
         while (true)
         {
             yield return Wait.Seconds(90);
-            if (PopupQueue.IsCalmAfterAd(Engine))
+            if (!MayOfferBonus())
             {
-                // Right after an ad the offer would be the next interruption in a row: it waits for the calm to end.
-                yield return Wait.Until(() => !PopupQueue.IsCalmAfterAd(Engine));
+                // Right after an ad the offer would be the next interruption in a row, and under a pop-up or in a
+                // minimised window it would be offered unseen: it waits until the player can see it come.
+                yield return Wait.Until(MayOfferBonus);
             }
 
             var b = CalculateBonus();
@@ -127,6 +129,9 @@ public sealed partial class Gameplay
             }
         }
     }
+
+    private bool MayOfferBonus() =>
+        !PopupQueue.IsCalmAfterAd(Engine) && !PopupQueue.IsScreenTaken(Engine) && !Engine.Application.IsPaused;
 
     /// <summary>(A + D × r) with A = 3 F(t − 1) and D = 2.7 F(t) − A, F the base damage of a ball id.</summary>
     internal BigNumber RewardBetween(int t, double r)

@@ -7,6 +7,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Game.Ads;
 using Mirelo.Game.Ads.View;
 using Mirelo.Game.Presentation;
+using Mirelo.Game.Rewards;
 using Mirelo.Game.Shop;
 using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Tests.Rewards;
@@ -412,6 +413,7 @@ public class PopupQueueTests
         f.Step(400);
         Assert.True(bonus.IsShown);
         f.Step(5);
+        f.Host.StepSeconds(BonusButton.GraceSeconds + 0.05);
         Assert.False(bonus.IsShown);
     }
 
