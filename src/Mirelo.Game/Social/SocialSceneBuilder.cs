@@ -88,6 +88,9 @@ public static class SocialSceneBuilder
         var cancel = UiKit.Button(panel.Transform, new Vector2(180f, 68f), UiColors.PanelLight, "Cancel", view.OnCancel, new Vector2(-100f, -86f), "Cancel");
         // Escape cancels the dialog, as it closes every pop-up; Enter answers as the player would with a click on Allow.
         DialogKeys.Mark(window, allow, cancel);
+        // Opened from the settings or the leaderboard, which hold play, it holds play as they do: the question asked
+        // over the field does not let a booster run out behind it.
+        Modal.Mark(window, holdsPlay: true);
         window.SetActive(false);
         view.Wire(new FacebookDialogViewWiring(window, message, allowCaption));
         return view;

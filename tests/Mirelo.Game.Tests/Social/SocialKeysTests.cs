@@ -72,4 +72,33 @@ public class SocialKeysTests
         Assert.True(smin.Y + ssize.Y <= bmin.Y, "the confirmation lies under the button");
         Assert.True(bmin.Y + bsize.Y <= pmin.Y, "the button lies under the pager");
     }
+
+    [Fact]
+    public void Play_holds_under_the_log_in_dialog_the_leaderboard_and_the_challenge_dialog_as_under_the_settings()
+    {
+        using var h = new SocialHarness();
+        h.Started();
+        var clock = h.Host.Engine.Time;
+        Assert.False(clock.IsHeldFrozen);
+
+        h.Parts.LoginButton.Click();
+        h.StepUntil(() => h.Parts.Dialog.Shown is not null);
+        Assert.True(clock.IsHeldFrozen, "the log-in dialog holds play");
+        h.Answer(allow: true);
+        h.StepUntil(() => h.Sdk.IsLoggedIn);
+        h.Host.StepFrame();
+        Assert.False(clock.IsHeldFrozen);
+
+        var screen = h.Parts.Leaderboard;
+        screen.Open();
+        Assert.True(clock.IsHeldFrozen, "the leaderboard holds play");
+        screen.Transform.Find("Window")!.Find("Challenge")!.GameObject.GetComponent<Button>()!.Click();
+        h.StepUntil(() => h.Parts.Dialog.Shown is not null);
+        screen.Close();
+        Assert.True(clock.IsHeldFrozen, "the challenge dialog holds play");
+        h.Answer(allow: false);
+        h.StepUntil(() => h.Parts.Dialog.Shown is null);
+        h.Host.StepFrame();
+        Assert.False(clock.IsHeldFrozen);
+    }
 }
