@@ -146,7 +146,22 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     public UiAnimator? m_animator => wiring?.Animator;
 
     /// <summary>Takes the row views its template made; a row is wired once.</summary>
-    public void Wire(ItemEntryWiring views) => WireOnce.Take(ref wiring, views);
+    public void Wire(ItemEntryWiring views)
+    {
+        WireOnce.Take(ref wiring, views);
+        nextAttackHome = views.NextAttack.Transform.LocalPosition;
+    }
+
+    // Where the next level's damage sits while the kind is not owned: the start of its line.
+    private Vector2 nextAttackHome;
+
+    private void PlaceNextAttack(bool besideCurrent)
+    {
+        if (m_itemAttackText is { } next)
+        {
+            next.Transform.LocalPosition = nextAttackHome + new Vector2(besideCurrent ? ItemEntryBuilder.CurrentAttackWidth : 0f, 0f);
+        }
+    }
 
     private string? playingTrigger;
 
@@ -252,12 +267,15 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
                 m_itemCurAttackText.GameObject.SetActive(true);
             }
 
+            PlaceNextAttack(besideCurrent: m_itemCurAttackText is not null);
+
             glintLight?.SetActive(false);
         }
         else
         {
             SetText(m_itemLevelText, string.Empty);
             m_itemCurAttackText?.GameObject.SetActive(false);
+            PlaceNextAttack(besideCurrent: false);
             glintLight?.SetActive(true);
             ShowBackground(false);
         }

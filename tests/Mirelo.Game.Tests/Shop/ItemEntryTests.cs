@@ -285,6 +285,52 @@ public class ItemEntryTests
         Assert.Equal(10, scene.Gameplay.GetBallLevel(1));
     }
 
+    // The box a line of a label takes: its font size tall, 0.6 of it wide a character (the game's faces run
+    // narrower), from the left of its rect (the row's texts are left-aligned).
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) LineBox(Mirelo.Engine.UI.Label label)
+    {
+        var text = System.Text.RegularExpressions.Regex.Replace(label.Text, "<[^>]*>", string.Empty);
+        var (min, size) = label.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        float middle = min.Y + size.Y / 2f;
+        return (new(min.X, middle - label.FontSize / 2f), new(min.X + text.Length * label.FontSize * 0.6f, middle + label.FontSize / 2f));
+    }
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 999)]
+    [InlineData(0, 99_998)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 250)]
+    public void A_rows_name_and_damage_lines_stay_apart_inside_the_row_and_clear_of_the_buy_button(int kind, int level)
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(kind);
+        scene.Gameplay.m_ownBalls[kind] = level;
+        row.UpdateLevelInfo(level, true);
+        scene.Host.StepFrame();
+
+        var (rowMin, rowSize) = row.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        float buyLeft = row.m_itemBuyButton!.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect.Min.X;
+        var shown = new[] { row.m_itemNameText!, row.m_itemCurAttackText!, row.m_itemAttackText! }
+            .Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0).ToList();
+        Assert.Equal(level > 0 ? 3 : 2, shown.Count);
+        foreach (var label in shown)
+        {
+            var box = LineBox(label);
+            Assert.True(box.Min.Y >= rowMin.Y && box.Max.Y <= rowMin.Y + rowSize.Y, $"{label.Text} {box} out of the row {rowMin} {rowSize}");
+            Assert.True(box.Max.X <= buyLeft, $"{label.Text} ends at {box.Max.X}, on the buy button from {buyLeft}");
+            foreach (var other in shown.Where(o => o != label))
+            {
+                Assert.False(Overlap(box, LineBox(other)), $"{label.Text} {box} on {other.Text} {LineBox(other)}");
+            }
+        }
+    }
+
     [Fact]
     public void A_rows_new_lvl_up_replaces_the_one_still_rising_and_none_stays_frozen_under_a_pop_up()
     {
