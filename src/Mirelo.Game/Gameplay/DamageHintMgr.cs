@@ -50,7 +50,7 @@ public sealed class DamageHintMgr : Component
         var start = StartOf(text, damageType, position, InFlightBoxes(), out int crowding);
         if (crowding >= 0)
         {
-            // A burst of hits has filled every spot around the shape: the oldest number there makes way.
+            // A burst of hits has filled every spot around the shape: the number on its first spot makes way.
             InFlight()[crowding].GameObject.SetActive(false);
         }
 
@@ -83,24 +83,26 @@ public sealed class DamageHintMgr : Component
         else
         {
             float side = position.X > PlayLayout.FieldCenter.X ? -1f : 1f;
-            float beside = ShapeHalfWidth + size.X / 2f;
+            float off = ShapeHalfWidth + size.X / 2f;
             // Beside the shape towards the middle, unless that runs past the frame.
-            if (position.X + side * beside < left || position.X + side * beside > right)
+            if (position.X + side * off < left || position.X + side * off > right)
             {
                 side = -side;
             }
 
-            basis = new Vector2(position.X + side * beside, MathF.Min(position.Y, highest));
+            basis = new Vector2(position.X + side * off, MathF.Min(position.Y, highest));
             awayX = side * (size.X + Gap);
         }
 
         basis = Clamp(basis, left, right, lowest, highest);
         crowding = -1;
-        for (int k = 0; k < 5; k++)
+        bool beside = basis.Y < position.Y + StartLift - 0.5f;
+        // Spots stay next to their shape so a number still reads as that shape's: above it the middle, right and
+        // left; beside it the near spot and one further out.
+        int spots = beside ? 2 : 3;
+        for (int k = 0; k < spots; k++)
         {
-            // 0, +1, -1, +2, -2 steps; beside a top-row shape only outwards from the shape.
-            int step = (k + 1) / 2;
-            float dx = basis.Y < position.Y + StartLift - 0.5f ? k * awayX : (k % 2 == 1 ? step : -step) * awayX;
+            float dx = beside ? k * awayX : (k == 0 ? 0f : k == 1 ? 1f : -1f) * awayX;
             var candidate = Clamp(basis + new Vector2(dx, 0f), left, right, lowest, highest);
             if (Overlapping(candidate, size, inFlight) < 0)
             {

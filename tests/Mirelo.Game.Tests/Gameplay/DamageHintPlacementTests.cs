@@ -63,6 +63,10 @@ public class DamageHintPlacementTests
             }
         }
 
-        Assert.True(mgr.InFlightBoxes().Count >= 3);
+        Assert.True(mgr.InFlightBoxes().Count >= 2);
+
+        // Each still reads as this shape's: no further than two of its widths from it.
+        float width = DamageInfo.PopWidth("+3", DamageInfo.DamageType.Buff);
+        Assert.All(mgr.InFlightBoxes(), b => Assert.InRange((b.Min.X + b.Max.X) / 2f - x, -DamageHintMgr.ShapeHalfWidth - 2f * width, DamageHintMgr.ShapeHalfWidth + 2f * width));
     }
 }
