@@ -99,6 +99,14 @@ public sealed class TutorialBoost : Component, ILateUpdatable
             point = new Vector2(min.X + size.X * 0.92f, min.Y + size.Y - 4f);
         }
 
+        else if (target.GetComponent<UiRect>() is { } button)
+        {
+            // A booster's button is pointed at from beside its upper left corner, so the hand hides neither its
+            // label nor the row's description.
+            var (min, size) = button.WorldRect;
+            point = min + (size / 2f) + TutorialController.BesideCorner(size, m_hand.GlovePictureSize);
+        }
+
         m_hand.PlaceAt(point);
     }
 }

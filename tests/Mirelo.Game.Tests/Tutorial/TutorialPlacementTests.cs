@@ -111,6 +111,9 @@ public class TutorialPlacementTests
         var bubble = (bmin, bmin + bsize);
         foreach (var row in rows.Take(4))
         {
+            // No button's face, its own included: only the fingertip's rings reach its corner.
+            var (fmin, fsize) = row.itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(hand, (fmin, fmin + fsize)), $"the glove {hand} lies over the button of row {row.m_itemPriceText!.Text} at {fmin}");
             var price = TextBox(row.m_itemPriceText!);
             Assert.False(Overlap(hand, price), $"the glove {hand} hides {row.m_itemPriceText!.Text} at {price}");
             Assert.False(Overlap(bubble, price), $"the bubble {bubble} hides {row.m_itemPriceText!.Text} at {price}");
@@ -124,7 +127,7 @@ public class TutorialPlacementTests
 
         // It still points at the button: the fingertip on its upper left corner.
         var (min, size) = rows[1].itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
-        Assert.InRange(point.X, min.X - 6f, min.X + 6f);
+        Assert.InRange(point.X, min.X - 30f, min.X + 6f);
         Assert.InRange(point.Y, min.Y + size.Y - 6f, min.Y + size.Y + 6f);
     }
 
@@ -152,4 +155,29 @@ public class TutorialPlacementTests
         Assert.True(seen);
         Assert.False(PopupQueue.IsScreenTaken(f.Engine));
     }
+
+    [Fact]
+    public void The_buy_hint_hides_while_the_ball_cannot_be_afforded_and_comes_back_when_it_can()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        f.Game.GainCollectGold(new BigNumber(100));
+        f.Step();
+        f.Game.GetCollectedGold();
+        f.Step(2);
+        var t = Beginner(f);
+        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
+        Assert.True(t.m_buyThis!.GameObject.ActiveSelf);
+
+        // Gold spent elsewhere (on Tap) leaves too little for the ball: the hint waits, the step stays.
+        Assert.True(f.Game.UseGold(f.Game.playerGold - t.m_priceBall1 + new BigNumber(1)));
+        f.Step(2);
+        Assert.False(t.m_buyThis.GameObject.ActiveSelf);
+        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
+
+        f.Game.GainGold(new BigNumber(1));
+        f.Step(2);
+        Assert.True(t.m_buyThis.GameObject.ActiveSelf);
+    }
+
 }
