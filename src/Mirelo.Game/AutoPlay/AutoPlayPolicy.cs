@@ -245,7 +245,7 @@ public sealed class AutoPlayPolicy
         entry.index == ItemEntry.RATING_KIND && entry.currentLevel == 0 && entry.IsAvailable(gameplay) &&
         gameplay.GetBallLevel(ItemEntry.RATING_UNLOCK_KIND) > 0
             ? BigNumber.Zero
-            : entry.m_curPrice;
+            : entry.ShownPrice;
 
     private IReadOnlyList<ItemEntry> ShopRows() => gameplay.Parts.Shop.Rows;
 

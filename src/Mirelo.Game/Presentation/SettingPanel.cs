@@ -108,9 +108,18 @@ public sealed class SettingPanel : Component
         MCRuvo1.Instance?.PlaySelectTab();
     }
 
-    /// <summary>Toggles vibration (stored at once) and passes it to the haptic manager.</summary>
+    /// <summary>
+    /// Toggles vibration (stored at once) and passes it to the haptic manager. Where the computer cannot vibrate,
+    /// the switch keeps the saved choice and a press only lights the note that says why.
+    /// </summary>
     public void OnVibrate_Clicked()
     {
+        if (wiring?.Vibrate is { Muted: true } muted)
+        {
+            muted.Nudge();
+            return;
+        }
+
         FeedbackSettings.EnableVibrate = !FeedbackSettings.EnableVibrate;
         UpdateVibrate();
         MCRuvo1.Instance?.PlaySelectTab();

@@ -71,11 +71,11 @@ public static class SettingsPanelBuilder
         if (!HapticsService.Of(GameEngine.Current).CanVibrate)
         {
             // The switch stays where the device cannot vibrate, so a saved choice is kept, but it says it does nothing
-            // here, and turns in grey.
+            // here, in grey, and a press leaves it as it is.
             vibrate.Muted = true;
             var caption = vibrate.Caption!;
             caption.Transform.LocalPosition += new Vector2(0f, 11f);
-            UiKit.Label(vibrate.Transform, NoVibrationNote, 15, UiColors.TextDim, TextAlign.Left,
+            vibrate.Note = UiKit.Label(vibrate.Transform, NoVibrationNote, 15, UiColors.TextDim, TextAlign.Left,
                 caption.Transform.LocalPosition - new Vector2(0f, 27f), caption.GameObject.GetComponent<UiRect>()!.Size with { Y = 24f }, "Note");
         }
         var muteBackground = Switch(GameArt.IconSound, "Mute When Away", settings.OnMuteBackground_Clicked, "MuteBackgroundSwitch");

@@ -31,8 +31,12 @@ internal static class RewardPopupsBuilder
     /// <summary>Diameter of the bonus button: as tall as that band allows.</summary>
     public const float BonusButtonSize = 58f;
 
-    // How much taller the promotion's window is than its pieces need, so the video button does not sit on its edge.
-    private const float PromotionGrowth = 16f;
+    // How much taller the promotion's window is than its pieces need, so that the video button and the caption
+    // under it do not sit on its edge.
+    private const float PromotionGrowth = 36f;
+
+    /// <summary>What the promotion's "FREE" costs: a video, said under its button.</summary>
+    public const string PromotionVideoHint = "Watch a short video to get it";
 
     /// <summary>
     /// Duration multipliers of the damage, gold and speed offers, and the bonus multiplier of the extra gold.
@@ -112,7 +116,7 @@ internal static class RewardPopupsBuilder
 
     private static PromotionPopup BuildPromotionPopup(Transform layer)
     {
-        // The window reaches 20 below the video button; every piece keeps its place on the canvas (the window's
+        // The window reaches 18 below the caption under the video button; every piece keeps its place on the canvas (the window's
         // centre is PromotionGrowth / 2 lower, so each offset is that much higher).
         var (root, window) = Popup(layer, "PromotionPopup", new Vector2(460f, 500f + PromotionGrowth));
         const float up = PromotionGrowth / 2f;
@@ -134,6 +138,9 @@ internal static class RewardPopupsBuilder
         var noThanks = UiKit.Button(window, new Vector2(210f, 52f), UiColors.PanelLight, "No thanks", popup.OnNoThanks,
             new Vector2(0f, -166f + up), "NoThanksButton", 20);
         var watch = VideoButton(window, "FREE", popup.OnCollect_Clicked, new Vector2(0f, -222f + up), "WatchButton", new Vector2(250f, 48f));
+        // "FREE" beside the video icon: the caption says what it costs, as the welcome-back panel does.
+        UiKit.Label(window, PromotionVideoHint, 14, UiColors.TextDim, TextAlign.Center, new Vector2(0f, -258f + up),
+            new Vector2(400f, 20f), "VideoHint");
         // The keys never start a video: Enter and Escape both decline, and the video stays a deliberate click.
         DialogKeys.Mark(root, null, noThanks);
         var (nativePanel, nativeAd) = NativePanel(root.Transform);

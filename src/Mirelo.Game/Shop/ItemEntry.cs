@@ -56,7 +56,23 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     public BigNumber m_basePrice { get; private set; } = new();
 
     /// <summary>Price of the next level.</summary>
-    public BigNumber m_curPrice { get; private set; } = new();
+    public BigNumber m_curPrice
+    {
+        get => curPrice;
+        private set
+        {
+            curPrice = value;
+            ShownPrice = PriceText.RoundedUp(value);
+        }
+    }
+
+    private BigNumber curPrice = new();
+
+    /// <summary>
+    /// The next level's price as the row shows it: rounded up to the short form's last digit, and the gold a
+    /// purchase needs (the row charges <see cref="m_curPrice"/>, at most that).
+    /// </summary>
+    public BigNumber ShownPrice { get; private set; } = new();
 
     /// <summary>Texts describing the kind for the card panel: "Name", "Price", "Damage", "NextDamage".</summary>
     public JsonObject baseInfo { get; private set; } = new();
@@ -130,7 +146,22 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     public UiAnimator? m_animator => wiring?.Animator;
 
     /// <summary>Takes the row views its template made; a row is wired once.</summary>
-    public void Wire(ItemEntryWiring views) => WireOnce.Take(ref wiring, views);
+    public void Wire(ItemEntryWiring views)
+    {
+        WireOnce.Take(ref wiring, views);
+        nextAttackHome = views.NextAttack.Transform.LocalPosition;
+    }
+
+    // Where the next level's damage sits while the kind is not owned: the start of its line.
+    private Vector2 nextAttackHome;
+
+    private void PlaceNextAttack(bool besideCurrent)
+    {
+        if (m_itemAttackText is { } next)
+        {
+            next.Transform.LocalPosition = nextAttackHome + new Vector2(besideCurrent ? ItemEntryBuilder.CurrentAttackWidth : 0f, 0f);
+        }
+    }
 
     private string? playingTrigger;
 
@@ -236,12 +267,15 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
                 m_itemCurAttackText.GameObject.SetActive(true);
             }
 
+            PlaceNextAttack(besideCurrent: m_itemCurAttackText is not null);
+
             glintLight?.SetActive(false);
         }
         else
         {
             SetText(m_itemLevelText, string.Empty);
             m_itemCurAttackText?.GameObject.SetActive(false);
+            PlaceNextAttack(besideCurrent: false);
             glintLight?.SetActive(true);
             ShowBackground(false);
         }
@@ -269,11 +303,10 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
 
         if (level != 0 || index != RATING_KIND)
         {
-            ShowPrice(Gameplay.Instance is { } gameplay && gameplay.playerGold >= m_curPrice);
+            SetText(m_itemPriceText, PriceText.Cost(ShownPrice));
         }
         else
         {
-            priceCovered = null;
             SetText(m_itemPriceText, "FREE");
         }
 
@@ -341,10 +374,10 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     {
         if (index != RATING_KIND || currentLevel != 0)
         {
-            return gameplay.playerGold >= m_curPrice;
+            return gameplay.playerGold >= ShownPrice;
         }
 
-        return gameplay.GetBallLevel(RATING_UNLOCK_KIND) <= 0 ? gameplay.playerGold >= m_curPrice : true;
+        return gameplay.GetBallLevel(RATING_UNLOCK_KIND) <= 0 ? gameplay.playerGold >= ShownPrice : true;
     }
 
     /// <inheritdoc />
@@ -359,10 +392,6 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
             }
 
             bool available = IsAvailable(gameplay);
-            if (priceCovered is { } covered && covered != available && (currentLevel != 0 || index != RATING_KIND))
-            {
-                ShowPrice(available);
-            }
 
             if (m_unlockText is { GameObject.ActiveSelf: true } && unlockHintFor != gameplay.GetBallLevel(RATING_KIND - 1) > 0)
             {
@@ -419,19 +448,16 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
     /// <inheritdoc />
     protected override void OnDisable() => playingTrigger = null;
 
-    // Whether the price shown is the one the gold covered (cut) or not (rounded up); none while it reads "FREE".
-    private bool? priceCovered;
-
-    private void ShowPrice(bool covered)
-    {
-        priceCovered = covered;
-        SetText(m_itemPriceText, PriceText.Cost(m_curPrice, covered));
-    }
-
     private void OnBuy()
     {
         var gameplay = Gameplay.Instance;
         if (gameplay is null)
+        {
+            return;
+        }
+
+        // A key or a click in the frame the gold fell below the shown price buys nothing, as the closed button would.
+        if (!IsAvailable(gameplay))
         {
             return;
         }

@@ -31,6 +31,16 @@ public static class ItemEntryBuilder
 
     private const float IconSize = 34f;
 
+    // Middles of the row's two lines of text.
+    private const float NameLineY = 8f;
+    private const float StatLineY = -11f;
+
+    /// <summary>
+    /// Width kept for the current damage ("ATK:999.9K" fits) at the start of the second line; the next level's damage
+    /// starts after it while the kind is owned, and at the line's start while it is not.
+    /// </summary>
+    public const float CurrentAttackWidth = 88f;
+
     /// <summary>The template the shop copies for every ball kind.</summary>
     public static Template Template() => new("ItemEntry", Build);
 
@@ -70,14 +80,17 @@ public static class ItemEntryBuilder
         float textLeft = iconX + 36f;
         float textWidth = 250f;
         float textX = textLeft + textWidth / 2f;
+        // Two lines fit a row of this height: the name, and under it the damage now and the next level's side by side.
         var name = UiKit.Label(t, string.Empty, 18, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, 10f), new Vector2(textWidth, 20f), "Name", outline: true);
+            new Vector2(textX, NameLineY), new Vector2(textWidth, 20f), "Name", outline: true);
         var currentAttack = UiKit.Label(t, string.Empty, 14, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, -4f), new Vector2(textWidth, 15f), "CurAttack");
-        var nextAttack = UiKit.Label(t, string.Empty, 12, UiColors.TextDim, TextAlign.Left,
-            new Vector2(textX, -15.5f), new Vector2(textWidth, 13f), "NextAttack");
+            new Vector2(textLeft + CurrentAttackWidth / 2f, StatLineY), new Vector2(CurrentAttackWidth, 16f), "CurAttack");
+        currentAttack.Ellipsis = true;
+        float nextWidth = textWidth - 80f;
+        var nextAttack = UiKit.Label(t, string.Empty, 13, UiColors.TextDim, TextAlign.Left,
+            new Vector2(textLeft + nextWidth / 2f, StatLineY), new Vector2(nextWidth, 16f), "NextAttack");
         var unlockHint = UiKit.Label(t, string.Empty, 13, UiColors.Text, TextAlign.Left,
-            new Vector2(textX, -4f), new Vector2(textWidth, 15f), "UnlockHint");
+            new Vector2(textX, StatLineY), new Vector2(textWidth, 16f), "UnlockHint");
         unlockHint.GameObject.SetActive(false);
 
         // The buy button: a dark plate always, the green face only while the level can be bought.

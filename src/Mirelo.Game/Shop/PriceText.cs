@@ -5,11 +5,10 @@ namespace Mirelo.Game.Shop;
 
 /// <summary>
 /// The figure a price is shown as. The short form cuts digits off ("26" for 26.75, "1.2K" for 1234.5), and so does
-/// the gold counter: cut alike, a price the gold does not cover could read the same as the gold ("1.0K" and
-/// "1.0K", with BUY refused), and rounded up alike, one it covers could read higher ("4.5M" against "4.4M", with
-/// BUY open). So a price the gold does not cover is rounded up to its last shown digit, and one it covers is cut as
-/// the gold is: the shown price reads higher than the shown gold exactly when the gold is short, and holding the
-/// figure shown on a closed button always buys.
+/// the gold counter. A price is always shown rounded up to its last shown digit, never below what it costs, and the
+/// shop opens a purchase only when the gold reaches that shown figure: the figure then moves only with its row's
+/// level, a button is open exactly when the shown gold reaches the shown price, and the gold left after buying is
+/// never less than the shown gold less the shown price.
 /// </summary>
 public static class PriceText
 {
@@ -39,7 +38,7 @@ public static class PriceText
         return shown;
     }
 
-    /// <summary>The shop's price text: its caption and the figure, cut when the gold covers it, else rounded up.</summary>
-    public static string Cost(BigNumber price, bool covered) =>
-        $"<color=#17e0e1>Cost: $</color>{(covered ? price : RoundedUp(price)).ToString(GameDefines.UNIT_COLOR)}";
+    /// <summary>The shop's price text: its caption and the figure shown for <paramref name="shown"/>.</summary>
+    public static string Cost(BigNumber shown) =>
+        $"<color=#17e0e1>Cost: $</color>{shown.ToString(GameDefines.UNIT_COLOR)}";
 }

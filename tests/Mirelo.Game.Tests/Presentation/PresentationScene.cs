@@ -13,10 +13,15 @@ using Scene = Mirelo.Engine.Core.Scene;
 /// <summary>A headless host with the presentation pieces built the way the play scene builds them.</summary>
 internal sealed class PresentationScene : IDisposable
 {
-    public PresentationScene(MemoryPreferenceBackend? prefs = null)
+    public PresentationScene(MemoryPreferenceBackend? prefs = null, bool canVibrate = false)
     {
         Prefs = prefs ?? new MemoryPreferenceBackend();
         Host = new HeadlessHost(new EngineOptions { Preferences = Prefs, CatchCallbackExceptions = false });
+        if (canVibrate)
+        {
+            Mirelo.Platform.Haptics.HapticsService.Use(Host.Engine, new VibratingHaptics());
+        }
+
         using (Host.Engine.Scene.BuildScope())
         {
             Root = new GameObject("Canvas");
@@ -46,4 +51,18 @@ internal sealed class PresentationScene : IDisposable
     public List<string> Played => Host.Audio.Played;
 
     public void Dispose() => Host.Dispose();
+
+    /// <summary>A device that can vibrate (a phone's), so that the vibration switch is live.</summary>
+    private sealed class VibratingHaptics : Mirelo.Platform.Haptics.IHaptics
+    {
+        public bool CanVibrate => true;
+
+        public void Pulse(Mirelo.Platform.Haptics.HapticTypes type, bool fallback)
+        {
+        }
+
+        public void Vibrate()
+        {
+        }
+    }
 }

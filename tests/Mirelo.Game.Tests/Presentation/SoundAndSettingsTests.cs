@@ -94,7 +94,7 @@ public class SoundAndSettingsTests
     [Fact]
     public void The_damage_and_vibration_switches_store_their_keys_at_once_and_click()
     {
-        using var scene = new PresentationScene();
+        using var scene = new PresentationScene(canVibrate: true);
         SettingsPanelBuilder.Open(scene.Settings);
         scene.Host.Step();
 
@@ -107,26 +107,58 @@ public class SoundAndSettingsTests
         Assert.Equal("ON", scene.Settings.m_textVibrate!.Text);
         Assert.True(HapticManager.Instance!.IsHapticAvailable);
         Assert.Equal(new[] { "tabSelect", "tabSelect" }, scene.Played);
+        Assert.Null(scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Note"));
+    }
 
-        // This computer cannot vibrate: the switch keeps the saved choice and says it does nothing here.
-        var note = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.Find("Note")!.GameObject.GetComponent<Label>()!;
-        Assert.Equal("This computer cannot vibrate", note.Text);
+    [Theory]
+    [InlineData(-1, "OFF")]
+    [InlineData(0, "OFF")]
+    [InlineData(1, "ON")]
+    public void Where_the_computer_cannot_vibrate_a_press_leaves_the_switch_and_its_key_and_lights_the_note(int saved, string shown)
+    {
+        using var scene = new PresentationScene();
+        if (saved >= 0)
+        {
+            scene.Engine.Prefs.SetInt("EnableVibrate", saved);
+        }
 
-        // It turns, but in grey: on, its track is not the accent of the live switches beside it.
-        scene.Host.StepSeconds(0.5);
-        var vibrate = scene.Settings.m_textVibrate.Transform.Parent!.Parent!.GameObject.GetComponent<SwitchToggle>()!;
-        var sound = scene.Settings.m_textSound!.Transform.Parent!.Parent!.GameObject.GetComponent<SwitchToggle>()!;
-        Assert.True(vibrate.IsOn && sound.IsOn);
-        Assert.NotEqual(sound.Track!.Color, vibrate.Track!.Color);
-        Assert.Equal(vibrate.OnColor, vibrate.Track.Color);
+        SettingsPanelBuilder.Open(scene.Settings);
+        scene.Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
+        var window = scene.Settings.Transform.Find("Window")!;
+        var vibrate = window.Find("VibrateSwitch")!.GameObject.GetComponent<SwitchToggle>()!;
+        var sound = window.Find("SoundSwitch")!.GameObject.GetComponent<SwitchToggle>()!;
+        Assert.Equal("This computer cannot vibrate", vibrate.Note!.Text);
+        Assert.Equal(UiColors.TextDim, vibrate.Note.Color);
+        var trackBefore = vibrate.Track!.Color;
+
+        scene.Host.Tap(vibrate.GetComponent<UiRect>()!.WorldCenter);
+        scene.Host.Step(3);
+
+        Assert.Equal(shown, scene.Settings.m_textVibrate!.Text);
+        Assert.Equal(saved, scene.Engine.Prefs.GetInt("EnableVibrate", -1));
+        Assert.Equal(saved == 1, HapticManager.Instance?.IsHapticAvailable ?? saved == 1);
+        Assert.Empty(scene.Played);
+        Assert.True(vibrate.Nudged);
+        Assert.NotEqual(UiColors.TextDim, vibrate.Note.Color);
+        Assert.Equal(trackBefore, vibrate.Track.Color);
         Assert.Equal(UiColors.TextDim, vibrate.State!.Color);
+        if (saved == 1)
+        {
+            // Kept on, but in grey: its track is not the accent of the live switches beside it.
+            Assert.True(vibrate.IsOn && sound.IsOn);
+            Assert.NotEqual(sound.Track!.Color, vibrate.Track.Color);
+        }
+
+        // The note fades back on its own, with play held by the panel.
+        scene.Host.StepSeconds(SwitchToggle.NudgeSeconds + 0.1);
+        Assert.Equal(UiColors.TextDim, vibrate.Note.Color);
     }
 
     [Fact]
     public void Vibration_survives_a_restart_and_sound_comes_back_on()
     {
         var prefs = new MemoryPreferenceBackend();
-        using (var first = new PresentationScene(prefs))
+        using (var first = new PresentationScene(prefs, canVibrate: true))
         {
             SettingsPanelBuilder.Open(first.Settings);
             first.Host.Step();
@@ -171,7 +203,7 @@ public class SoundAndSettingsTests
     [Fact]
     public void With_the_game_controller_in_the_scene_the_switches_change_its_settings()
     {
-        using var scene = new PresentationScene();
+        using var scene = new PresentationScene(canVibrate: true);
         // Read and written only, so the controller is not started.
         var gameplay = new GameObject("Gameplay").AddComponent<Gameplay>();
         gameplay.m_dmgIndicator = 1;

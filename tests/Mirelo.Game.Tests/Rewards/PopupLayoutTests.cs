@@ -58,4 +58,41 @@ public class PopupLayoutTests
                 button.GameObject.Name + " " + button.GetComponent<UiRect>()!.WorldRect + " in the window " + window.GetComponent<UiRect>()!.WorldRect);
         }
     }
+
+    // A video button that says "FREE" says under it, inside the window, that it plays a video.
+    [Theory]
+    [InlineData("LevelUpPopup")]
+    [InlineData("BonusPopup")]
+    [InlineData("PromotionPopup")]
+    [InlineData("ResumeController")]
+    public void A_video_button_that_says_free_has_a_caption_under_it_inside_the_window(string popup)
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var root = f.Engine.Scene.FindByName(popup, includeInactive: true);
+        Assert.NotNull(root);
+        var window = root.Transform.Find("Window")!.GameObject;
+        var (wmin, wsize) = window.GetComponent<UiRect>()!.WorldRect;
+        var labels = new List<Label>();
+        window.GetComponentsInChildren(labels, includeInactive: true);
+        var buttons = new List<Button>();
+        window.GetComponentsInChildren(buttons, includeInactive: true);
+        foreach (var button in buttons.Where(b => b.Transform.Find("VideoIcon") is not null
+            && b.Transform.Find("Text")?.GameObject.GetComponent<Label>()?.Text == "FREE"))
+        {
+            var (bmin, bsize) = button.GetComponent<UiRect>()!.WorldRect;
+            var caption = labels.SingleOrDefault(l => l.Text.Contains("video", StringComparison.OrdinalIgnoreCase)
+                && l.Transform.Parent == window.Transform);
+            Assert.True(caption is not null, button.GameObject.Name + " says FREE with no word of its video");
+            var (cmin, csize) = caption.GetComponent<UiRect>()!.WorldRect;
+            const float Margin = 8f;
+            Assert.True(cmin.X >= wmin.X + Margin && cmin.Y >= wmin.Y + Margin
+                && cmin.X + csize.X <= wmin.X + wsize.X - Margin && cmin.Y + csize.Y <= wmin.Y + wsize.Y - Margin,
+                $"{caption.Text} {caption.GetComponent<UiRect>()!.WorldRect} in the window {window.GetComponent<UiRect>()!.WorldRect}");
+            // Under the button, touching neither it nor anything else of the window's buttons.
+            Assert.True(cmin.Y + csize.Y <= bmin.Y, $"{caption.Text} at {cmin.Y + csize.Y} over the button's foot {bmin.Y}");
+            Assert.InRange(bmin.Y - (cmin.Y + csize.Y), 0f, 12f);
+            Assert.InRange(cmin.X + csize.X / 2f, bmin.X, bmin.X + bsize.X);
+        }
+    }
 }

@@ -46,7 +46,7 @@ public class ItemEntryTests
         using var scene = new ShopScene();
         var row = scene.Row(0);
 
-        scene.SetGold(row.m_curPrice);
+        scene.SetGold(row.ShownPrice);
         scene.Host.StepFrame();
         Assert.True(row.itemBuyButton!.Click());
 
@@ -176,7 +176,7 @@ public class ItemEntryTests
     {
         using var scene = new ShopScene();
         var row = scene.Row(1);
-        scene.SetGold(row.m_curPrice);
+        scene.SetGold(row.ShownPrice);
         scene.Host.StepFrame();
         Assert.True(row.itemBuyButton!.Click());
         Assert.Equal(1, row.currentLevel);
@@ -185,7 +185,7 @@ public class ItemEntryTests
         Assert.Equal(0, scene.HintsSaying("Lvl Up"));
 
         scene.Card.ClosePanel();
-        scene.SetGold(row.m_curPrice);
+        scene.SetGold(row.ShownPrice);
         for (int i = 0; i < 60; i++)
         {
             scene.Host.StepFrame();
@@ -215,34 +215,120 @@ public class ItemEntryTests
         return unit < 0 ? figure : figure * scale;
     }
 
+    // Gold a little under, at and over the true price (with a fraction) and the shown one, from small integer prices
+    // to K and M prices, and for each: the figure does not move with the gold, the button is open exactly when the
+    // shown gold reaches the shown figure, and what is left after buying is at least the shown sum.
     [Theory]
-    [InlineData(1, 10, "0.99")]
-    [InlineData(1, 10, "0.9999")]
-    [InlineData(1, 10, "1")]
-    [InlineData(1, 10, "1.001")]
-    [InlineData(2, 40, "0.995")]
-    [InlineData(2, 40, "1.004")]
-    [InlineData(3, 60, "0.999")]
-    [InlineData(3, 60, "1.02")]
-    [InlineData(0, 120, "0.9999")]
-    [InlineData(0, 120, "1")]
-    public void The_price_reads_higher_than_the_gold_exactly_when_the_gold_does_not_cover_it(int kind, int level, string goldShare)
+    [InlineData(0, 1, false, "0.99")]
+    [InlineData(0, 1, false, "1")]
+    [InlineData(0, 1, true, "0.999")]
+    [InlineData(0, 1, true, "1")]
+    [InlineData(0, 3, false, "1.01")]
+    [InlineData(1, 10, false, "0.9999")]
+    [InlineData(1, 10, false, "1.001")]
+    [InlineData(1, 10, true, "1")]
+    [InlineData(2, 40, false, "1.004")]
+    [InlineData(2, 40, true, "0.9999")]
+    [InlineData(2, 40, true, "1.0001")]
+    [InlineData(3, 60, false, "1.02")]
+    [InlineData(3, 60, true, "1")]
+    [InlineData(0, 120, false, "1")]
+    [InlineData(0, 120, true, "0.9999")]
+    [InlineData(0, 120, true, "1")]
+    public void A_shown_price_moves_only_with_its_row_and_the_sums_add_up_as_seen(int kind, int level, bool ofShown, string goldShare)
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(kind);
+        scene.Gameplay.m_ownBalls[kind] = level;
+        scene.SetGold(BigNumber.Zero);
+        row.UpdateLevelInfo(level, true);
+        scene.Host.StepFrame();
+        string priceText = row.m_itemPriceText!.Text;
+
+        Assert.True(BigNumber.TryParse(goldShare, out var share));
+        var gold = (ofShown ? Shown(priceText) : row.m_curPrice) * share;
+        scene.SetGold(gold);
+        scene.Host.StepFrame();
+
+        Assert.Equal(priceText, row.m_itemPriceText.Text);
+        var shownGold = Shown(gold.ToString(GameDefines.UNIT_COLOR));
+        var shownPrice = Shown(priceText);
+        Assert.True(shownPrice >= row.m_curPrice, $"{priceText} below {row.m_curPrice}");
+        bool open = shownGold >= shownPrice;
+        Assert.Equal(open, row.m_itemBuyButtonBig!.Interactable);
+        Assert.Equal(open, row.RowButton!.Click());
+        var left = scene.Gameplay.playerGold;
+        Assert.Equal(open, left < gold);
+        if (open)
+        {
+            Assert.True(left >= shownGold - shownPrice, $"{shownGold} - {shownPrice} left {left}");
+            Assert.True(Shown(left.ToString(GameDefines.UNIT_COLOR)) >= shownGold - shownPrice, $"{shownGold} - {shownPrice} shows {left}");
+        }
+    }
+
+    [Fact]
+    public void A_purchase_in_the_frame_the_gold_fell_short_of_the_shown_price_buys_nothing()
+    {
+        using var scene = new ShopScene();
+        var row = scene.Row(1);
+        scene.Gameplay.m_ownBalls[1] = 10;
+        row.UpdateLevelInfo(10, true);
+        scene.SetGold(row.ShownPrice);
+        scene.Host.StepFrame();
+        Assert.True(row.m_itemBuyButtonBig!.Interactable);
+
+        // Between the frame that opened the button and the click, the gold sits between the true and the shown price.
+        scene.SetGold(row.m_curPrice);
+        Assert.True(row.m_curPrice < row.ShownPrice);
+        row.RowButton!.Click();
+        Assert.Equal(row.m_curPrice, scene.Gameplay.playerGold);
+        Assert.Equal(10, scene.Gameplay.GetBallLevel(1));
+    }
+
+    // The box a line of a label takes: its font size tall, 0.6 of it wide a character (the game's faces run
+    // narrower), from the left of its rect (the row's texts are left-aligned).
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) LineBox(Mirelo.Engine.UI.Label label)
+    {
+        var text = System.Text.RegularExpressions.Regex.Replace(label.Text, "<[^>]*>", string.Empty);
+        var (min, size) = label.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        float middle = min.Y + size.Y / 2f;
+        return (new(min.X, middle - label.FontSize / 2f), new(min.X + text.Length * label.FontSize * 0.6f, middle + label.FontSize / 2f));
+    }
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, 999)]
+    [InlineData(0, 99_998)]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 250)]
+    public void A_rows_name_and_damage_lines_stay_apart_inside_the_row_and_clear_of_the_buy_button(int kind, int level)
     {
         using var scene = new ShopScene();
         var row = scene.Row(kind);
         scene.Gameplay.m_ownBalls[kind] = level;
         row.UpdateLevelInfo(level, true);
-        Assert.True(BigNumber.TryParse(goldShare, out var share));
-        var gold = row.m_curPrice * share;
-        scene.SetGold(gold);
         scene.Host.StepFrame();
 
-        bool covered = gold >= row.m_curPrice;
-        var shownGold = Shown(gold.ToString(GameDefines.UNIT_COLOR));
-        var shownPrice = Shown(row.m_itemPriceText!.Text);
-        Assert.Equal(covered, row.m_itemBuyButtonBig!.Interactable);
-        Assert.Equal(covered, shownPrice <= shownGold);
-        Assert.True(covered || shownPrice >= row.m_curPrice, "a closed button's figure buys when held");
+        var (rowMin, rowSize) = row.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        float buyLeft = row.m_itemBuyButton!.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect.Min.X;
+        var shown = new[] { row.m_itemNameText!, row.m_itemCurAttackText!, row.m_itemAttackText! }
+            .Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0).ToList();
+        Assert.Equal(level > 0 ? 3 : 2, shown.Count);
+        foreach (var label in shown)
+        {
+            var box = LineBox(label);
+            Assert.True(box.Min.Y >= rowMin.Y && box.Max.Y <= rowMin.Y + rowSize.Y, $"{label.Text} {box} out of the row {rowMin} {rowSize}");
+            Assert.True(box.Max.X <= buyLeft, $"{label.Text} ends at {box.Max.X}, on the buy button from {buyLeft}");
+            foreach (var other in shown.Where(o => o != label))
+            {
+                Assert.False(Overlap(box, LineBox(other)), $"{label.Text} {box} on {other.Text} {LineBox(other)}");
+            }
+        }
     }
 
     [Fact]
@@ -252,7 +338,7 @@ public class ItemEntryTests
         var row = scene.Row(0);
         for (int i = 0; i < 2; i++)
         {
-            scene.SetGold(row.m_curPrice);
+            scene.SetGold(row.ShownPrice);
             scene.Host.StepFrame();
             Assert.True(row.itemBuyButton!.Click());
         }
@@ -275,7 +361,7 @@ public class ItemEntryTests
     {
         using var scene = new ShopScene();
         var row = scene.Row(0);
-        scene.SetGold(row.m_curPrice);
+        scene.SetGold(row.ShownPrice);
         scene.Host.StepFrame();
         Assert.True(row.itemBuyButton!.Click());
 

@@ -23,14 +23,10 @@ public class PriceTextTests
     }
 
     [Fact]
-    public void Holding_the_shown_figure_always_buys_and_the_caption_stays_the_shop_s_own()
+    public void The_caption_stays_the_shop_s_own_and_the_figure_is_the_one_given()
     {
         Assert.True(BigNumber.TryParse("26.75", out var price));
-        var shown = PriceText.RoundedUp(price);
 
-        Assert.True(shown >= price);
-        Assert.StartsWith("<color=#17e0e1>Cost: $</color>", PriceText.Cost(price, covered: false), StringComparison.Ordinal);
-        Assert.EndsWith("27", PriceText.Cost(price, covered: false), StringComparison.Ordinal);
-        Assert.EndsWith("26", PriceText.Cost(price, covered: true), StringComparison.Ordinal);
+        Assert.Equal("<color=#17e0e1>Cost: $</color>27", PriceText.Cost(PriceText.RoundedUp(price)));
     }
 }

@@ -51,7 +51,7 @@ public class ShopDrawingTests
         Assert.All(dim, c => Assert.Equal(SceneWalk.DimTint, c.Tint));
         Assert.Contains(dim, c => c.Kind == DrawKind.Label);
 
-        s.SetGold(row.m_curPrice);
+        s.SetGold(row.ShownPrice);
         s.Host.StepFrame();
         Assert.All(Walk(s).AsSpan().ToArray().Where(c => IsUnder(c.Source, button.Transform)), c => Assert.Equal(Color.White, c.Tint));
     }

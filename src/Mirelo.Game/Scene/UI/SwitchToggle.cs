@@ -49,10 +49,24 @@ public sealed class SwitchToggle : Component, ILateUpdatable
     public bool IsOn => State?.Text == "ON";
 
     /// <summary>
-    /// A switch that keeps a saved choice but changes nothing on this device: it still turns, in grey, so that it
-    /// never looks live while meaning nothing.
+    /// A switch that keeps a saved choice but changes nothing on this device: it shows that choice in grey, so that
+    /// it never looks live while meaning nothing, and its owner leaves it as it is when pressed.
     /// </summary>
     public bool Muted { get; set; }
+
+    /// <summary>The note under a muted switch that says why it does nothing here.</summary>
+    public Label? Note { get; set; }
+
+    /// <summary>How long the note stays lit after <see cref="Nudge"/>.</summary>
+    public const float NudgeSeconds = 0.8f;
+
+    private float nudgeLeft;
+
+    /// <summary>True while the note is lit by a press.</summary>
+    public bool Nudged => nudgeLeft > 0f;
+
+    /// <summary>Lights the note for a moment: the answer to a press on a switch that cannot change anything.</summary>
+    public void Nudge() => nudgeLeft = NudgeSeconds;
 
     /// <summary>The track's colour when on: the accent, or a grey for a muted switch.</summary>
     public Color OnColor => Muted ? UiColors.Darken(UiColors.TextDim, 0.45f) : UiColors.Darken(UiColors.Accent, 0.25f);
@@ -81,10 +95,21 @@ public sealed class SwitchToggle : Component, ILateUpdatable
         {
             Track.Color = Color.Lerp(UiColors.Darken(UiColors.Panel, 0.35f), OnColor, position);
         }
+
+        if (Note is not null)
+        {
+            // The settings hold play still, so the note fades on the unscaled clock.
+            Note.Color = Color.Lerp(UiColors.TextDim, UiColors.Accent, nudgeLeft / NudgeSeconds);
+            nudgeLeft = MathF.Max(0f, nudgeLeft - Engine.Time.UnscaledDeltaTime);
+        }
     }
 
     /// <inheritdoc />
-    protected override void OnDisable() => placed = false;
+    protected override void OnDisable()
+    {
+        placed = false;
+        nudgeLeft = 0f;
+    }
 
     private static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
