@@ -61,6 +61,9 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     /// <summary>Size of the buy pointer's glove: small enough to hang between the second row and the tabs.</summary>
     public const float BuyGloveSize = 70f;
 
+    /// <summary>Size of the booster hint's glove: narrow enough for the gap between a booster row's text and its button.</summary>
+    public const float BoostGloveSize = 60f;
+
     /// <summary>Where the tap pointer's fingertip goes, from the shape's middle.</summary>
     public static readonly Vector2 TapOffset = new(20f, -70f);
 

@@ -4,6 +4,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Engine.Core;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Game.Tests.Tutorial;
@@ -178,6 +179,64 @@ public class TutorialPlacementTests
         f.Game.GainGold(new BigNumber(1));
         f.Step(2);
         Assert.True(t.m_buyThis.GameObject.ActiveSelf);
+    }
+
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void The_booster_hint_lies_on_no_label_and_no_button_face_of_the_booster_rows(int level)
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        f.Game.OnBuyBall(1, BigNumber.Zero);
+        f.CloseCard();
+        f.Game.m_level = level;
+        f.Game.SetLevel();
+        f.Step(2);
+        f.Game.m_itemController!.SwitchToTab(ShopBuilder.BoosterTab);
+        f.Step(3);
+        var hand = Booster(f).m_hand!;
+        Assert.True(hand.GameObject.ActiveInHierarchy && hand.m_visual!.ActiveSelf);
+        var handBox = hand.HandBounds(hand.Transform.Position);
+        var (bmin, bsize) = hand.m_bubble!.WorldRect;
+        var bubble = hand.m_bubble.GameObject.ActiveInHierarchy ? (bmin, bmin + bsize) : (Vector2.Zero, Vector2.Zero);
+
+        foreach (var tab in f.Game.m_itemController.m_listTabButton)
+        {
+            var (tmin, tsize) = tab.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(handBox, (tmin, tmin + tsize)), $"the glove {handBox} reaches over a tab at {tmin}");
+        }
+
+        foreach (var row in f.Game.boostEntry.Where(r => r is not null && r.GameObject.ActiveInHierarchy).Take(2))
+        {
+            var (fmin, fsize) = row!.m_boostBuyButton!.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(handBox, (fmin, fmin + fsize)), $"the glove {handBox} lies over the button of {row.m_boosterType} at {fmin}");
+            Assert.False(Overlap(bubble, (fmin, fmin + fsize)), $"the bubble {bubble} lies over the button of {row.m_boosterType} at {fmin}");
+            var labels = new List<Label>();
+            row.GameObject.GetComponentsInChildren(labels);
+            foreach (var label in labels.Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0))
+            {
+                var box = AlignedTextBox(label);
+                Assert.False(Overlap(handBox, box), $"the glove {handBox} hides \"{label.Text}\" at {box}");
+                Assert.False(Overlap(bubble, box), $"the bubble {bubble} hides \"{label.Text}\" at {box}");
+            }
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) AlignedTextBox(Label label)
+    {
+        var (min, size) = label.GetComponent<UiRect>()!.WorldRect;
+        var text = System.Text.RegularExpressions.Regex.Replace(label.Text, "<[^>]*>", string.Empty);
+        float width = MathF.Min(size.X, text.Length * label.FontSize * 0.55f);
+        float left = label.Alignment switch
+        {
+            TextAlign.Left => min.X,
+            TextAlign.Right => min.X + size.X - width,
+            _ => min.X + (size.X - width) / 2f,
+        };
+        float mid = min.Y + size.Y / 2f;
+        return (new Vector2(left, mid - label.FontSize / 2f), new Vector2(left + width, mid + label.FontSize / 2f));
     }
 
 }

@@ -262,7 +262,10 @@ public class TutorialTests
         f.Game.m_itemController!.SwitchToTab(ShopBuilder.BoosterTab);
         f.Step(2);
         Assert.True(b.m_hand.GameObject.ActiveInHierarchy);
-        Assert.Equal(BesideCorner(b.m_boostTap!, b.m_hand!), b.m_hand.Transform.Position);
+        // Beside the button's left end (the first row's hand points up from beside the row below, clear of the tabs).
+        var (tapMin, tapSize) = b.m_boostTap!.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        Assert.InRange(b.m_hand.Transform.Position.X, tapMin.X - 30f, tapMin.X);
+        Assert.InRange(b.m_hand.Transform.Position.Y, tapMin.Y - 4f, tapMin.Y + tapSize.Y);
 
         b.m_boostTap!.Click();
         f.Step();
