@@ -32,35 +32,135 @@ public sealed class DamageHintMgr : Component
     /// </summary>
     public const float StartLift = 34f;
 
-    /// <summary>Sideways step between numbers that start at one point close together in time.</summary>
-    public const float StaggerStep = 16f;
+    /// <summary>How far a number rises over its life.</summary>
+    public const float Rise = 30f;
+
+    /// <summary>Half the width of a shape with its hit-point label: a number beside a shape starts clear of it.</summary>
+    public const float ShapeHalfWidth = 34f;
+
+    /// <summary>Gap kept between two numbers in flight.</summary>
+    public const float Gap = 4f;
 
     /// <summary>The scene's manager, looked up on first use.</summary>
     public static DamageHintMgr? Instance => SceneAccessor<DamageHintMgr>.Get();
 
-    /// <summary>Shows one floating number with <paramref name="text"/> at <paramref name="position"/>.</summary>
-    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType) =>
-        AddDamageInfo(text, InsideField(text, position, damageType), damageType, Transform);
-
-    /// <summary>
-    /// Moves a number's point sideways so that the whole number, as wide as it pops in, stays over the field: a
-    /// large number from a shape at the edge no longer runs past the frame or off the window.
-    /// </summary>
-    public static Vector2 InsideField(string text, Vector2 position, DamageInfo.DamageType damageType)
+    /// <summary>Shows one floating number with <paramref name="text"/> earned at <paramref name="position"/>.</summary>
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType)
     {
-        float half = DamageInfo.PopWidth(text, damageType) / 2f;
-        float centre = PlayLayout.FieldCenter.X;
-        // Room for the widest sideways step of a fan of numbers too.
-        float reach = MathF.Max(0f, GameDefines.MAP_WIDTH / 2f - half - 2f * StaggerStep);
-        return position with { X = Math.Clamp(position.X, centre - reach, centre + reach) };
+        var start = StartOf(text, damageType, position, InFlightBoxes(), out int crowding);
+        if (crowding >= 0)
+        {
+            // A burst of hits has filled every spot around the shape: the number on its first spot makes way.
+            InFlight()[crowding].GameObject.SetActive(false);
+        }
+
+        Show(text, start, damageType, Transform);
     }
+
+    /// <summary>Where a number starts, in canvas units, so that its whole box over its life stays inside the field.</summary>
+    /// <remarks>
+    /// It starts above the shape's label; a shape in the top row has no room for that under the frame, so its number
+    /// starts beside the shape, on the side towards the middle, and covers neither the top bar nor the hit points.
+    /// Numbers of a burst on one shape take the next free spot to either side instead of stacking into one blur;
+    /// when none is free, <paramref name="crowding"/> names the box (in <paramref name="inFlight"/>) to retire, else -1.
+    /// </remarks>
+    public static Vector2 StartOf(string text, DamageInfo.DamageType damageType, Vector2 position,
+        IReadOnlyList<(Vector2 Min, Vector2 Max)> inFlight, out int crowding)
+    {
+        var size = DamageInfo.PopSize(text, damageType);
+        var (fieldMin, fieldMax) = FieldBounds();
+        float highest = fieldMax.Y - Rise - size.Y / 2f;
+        float lowest = fieldMin.Y + size.Y / 2f;
+        float left = fieldMin.X + size.X / 2f;
+        float right = fieldMax.X - size.X / 2f;
+        Vector2 basis;
+        float awayX;
+        if (position.Y + StartLift <= highest)
+        {
+            basis = position + new Vector2(0f, StartLift);
+            awayX = size.X + Gap;
+        }
+        else
+        {
+            float side = position.X > PlayLayout.FieldCenter.X ? -1f : 1f;
+            float off = ShapeHalfWidth + size.X / 2f;
+            // Beside the shape towards the middle, unless that runs past the frame.
+            if (position.X + side * off < left || position.X + side * off > right)
+            {
+                side = -side;
+            }
+
+            basis = new Vector2(position.X + side * off, MathF.Min(position.Y, highest));
+            awayX = side * (size.X + Gap);
+        }
+
+        basis = Clamp(basis, left, right, lowest, highest);
+        crowding = -1;
+        bool beside = basis.Y < position.Y + StartLift - 0.5f;
+        // Spots stay next to their shape so a number still reads as that shape's: above it the middle, right and
+        // left; beside it the near spot and one further out.
+        int spots = beside ? 2 : 3;
+        for (int k = 0; k < spots; k++)
+        {
+            float dx = beside ? k * awayX : (k == 0 ? 0f : k == 1 ? 1f : -1f) * awayX;
+            var candidate = Clamp(basis + new Vector2(dx, 0f), left, right, lowest, highest);
+            if (Overlapping(candidate, size, inFlight) < 0)
+            {
+                return candidate;
+            }
+        }
+
+        crowding = Overlapping(basis, size, inFlight);
+        return basis;
+    }
+
+    /// <summary>The inside of the field's frame in canvas units.</summary>
+    public static (Vector2 Min, Vector2 Max) FieldBounds()
+    {
+        var half = new Vector2(GameDefines.MAP_WIDTH, GameDefines.MAP_HEIGHT) / 2f;
+        return (PlayLayout.FieldCenter - half, PlayLayout.FieldCenter + half);
+    }
+
+    private static Vector2 Clamp(Vector2 at, float left, float right, float lowest, float highest) =>
+        new(Math.Clamp(at.X, left, MathF.Max(left, right)), Math.Clamp(at.Y, lowest, MathF.Max(lowest, highest)));
+
+    private static int Overlapping(Vector2 at, Vector2 size, IReadOnlyList<(Vector2 Min, Vector2 Max)> inFlight)
+    {
+        var min = at - size / 2f;
+        var max = at + size / 2f;
+        for (int i = 0; i < inFlight.Count; i++)
+        {
+            var (oMin, oMax) = inFlight[i];
+            if (min.X < oMax.X + Gap && max.X + Gap > oMin.X && min.Y < oMax.Y + Gap && max.Y + Gap > oMin.Y)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private List<DamageInfo> InFlight() =>
+        m_damageInfos.Where(d => d.IsAlive() && d.GameObject.ActiveSelf && d.Transform.Parent == Transform).ToList();
+
+    /// <summary>The boxes of the field's numbers in flight, where they are now, as wide as they pop in.</summary>
+    public List<(Vector2 Min, Vector2 Max)> InFlightBoxes() =>
+        InFlight().Select(d =>
+        {
+            var size = DamageInfo.PopSize(d.m_damage, d.m_damageType);
+            var at = d.Transform.LocalPosition;
+            return (at - size / 2f, at + size / 2f);
+        }).ToList();
 
     /// <summary>
     /// Shows one floating number at <paramref name="position"/> in the coordinates of <paramref name="layer"/>, drawn,
     /// moved and clipped with it: a hint that belongs to a shop row stays on that row instead of floating over the
     /// tabs or the collect button.
     /// </summary>
-    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType, Transform layer)
+    public void AddDamageInfo(string text, Vector2 position, DamageInfo.DamageType damageType, Transform layer) =>
+        Show(text, position + new Vector2(0f, StartLift), damageType, layer);
+
+    private void Show(string text, Vector2 start, DamageInfo.DamageType damageType, Transform layer)
     {
         DamageInfo? info = null;
         for (int i = 0; i < m_damageInfos.Count; i++)
@@ -94,7 +194,6 @@ public sealed class DamageHintMgr : Component
             info.GameObject.SetActive(true);
         }
 
-        var start = position + new Vector2(Stagger(position), StartLift);
         info.Transform.LocalPosition = start;
         info.SetInfo(text, damageType, start, LifeSeconds);
         info.Transform.SetAsLastSibling();
@@ -113,27 +212,5 @@ public sealed class DamageHintMgr : Component
                 info.GameObject.SetActive(false);
             }
         }
-    }
-
-    /// <summary>
-    /// Numbers from one shape in quick succession fan out left and right of it in turn (0, +1, -1, +2, -2 steps),
-    /// so that each stays readable instead of stacking on the last.
-    /// </summary>
-    private float Stagger(Vector2 position)
-    {
-        int near = 0;
-        for (int i = 0; i < m_damageInfos.Count; i++)
-        {
-            var other = m_damageInfos[i];
-            if (other.GameObject.ActiveSelf && other.LifeTime > 0.6f && MathF.Abs(other.m_pos.Y - position.Y - StartLift) < 1f
-                && MathF.Abs(other.m_pos.X - position.X) < StaggerStep * 3f)
-            {
-                near++;
-            }
-        }
-
-        int k = near % 5;
-        int step = (k + 1) / 2;
-        return (k % 2 == 1 ? step : -step) * StaggerStep;
     }
 }

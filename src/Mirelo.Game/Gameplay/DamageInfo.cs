@@ -55,6 +55,10 @@ public sealed class DamageInfo : Component, IUpdatable
     /// </summary>
     public static float PopWidth(string text, DamageType damageType) => text.Length * FontSizeOf(damageType) * 0.7f * PopScale;
 
+    /// <summary>The box of <paramref name="text"/> as it pops in, in canvas units.</summary>
+    public static Vector2 PopSize(string text, DamageType damageType) =>
+        new(PopWidth(text, damageType), FontSizeOf(damageType) * PopScale);
+
     /// <summary>The scale a number pops in at before it settles to 1.</summary>
     public const float PopScale = 1.3f;
 
@@ -102,7 +106,7 @@ public sealed class DamageInfo : Component, IUpdatable
             return;
         }
 
-        Transform.LocalPosition = new Vector2(m_pos.X, m_pos.Y + (1f - m_lifeTime) * 30f * Transform.LocalScale.Y);
+        Transform.LocalPosition = new Vector2(m_pos.X, m_pos.Y + (1f - m_lifeTime) * DamageHintMgr.Rise * Transform.LocalScale.Y);
         if (m_damageText is null)
         {
             return;

@@ -1,13 +1,11 @@
 using Mirelo.Engine;
 using Mirelo.Engine.Core;
-using Mirelo.Engine.UI;
 
 namespace Mirelo.Game.Presentation;
 
 /// <summary>
-/// Tells the player in one short line that a page the game meant to open (the rating page) could not be opened,
-/// since otherwise only the log would know. The line stays a few real seconds, so a pop-up or a video that holds
-/// the game's clock does not keep it up.
+/// Tells the player in one short line, through the scene's <see cref="Toast"/>, that a page the game meant to open
+/// (the rating page) could not be opened, since otherwise only the log would know.
 /// </summary>
 public sealed class OpenFailureToast : Component, IUpdatable
 {
@@ -17,37 +15,15 @@ public sealed class OpenFailureToast : Component, IUpdatable
     /// <summary>Real seconds the line stays on screen.</summary>
     public const float ShownSeconds = 4f;
 
-    private Label? line;
-    private float left;
-
-    /// <summary>The line the toast shows and hides; set once by its builder.</summary>
-    public Label? m_line
-    {
-        get => line;
-        set => line ??= value;
-    }
-
     /// <summary>True while the line is on screen.</summary>
-    public bool IsShowing => line.IsAlive() && line.GameObject.ActiveSelf;
+    public bool IsShowing => Toast.Instance?.Shown == Message;
 
     /// <inheritdoc />
     public void Update()
     {
-        if (Engine.Application.TakeOpenFailure() is not null && line.IsAlive())
+        if (Engine.Application.TakeOpenFailure() is not null)
         {
-            line.Text = Message;
-            line.GameObject.SetActive(true);
-            left = ShownSeconds;
-            return;
-        }
-
-        if (IsShowing)
-        {
-            left -= Engine.Time.UnscaledDeltaTime;
-            if (left <= 0f)
-            {
-                line!.GameObject.SetActive(false);
-            }
+            Toast.Show(Message, ShownSeconds);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Mirelo.Game.Presentation;
 public static class ToastBuilder
 {
     /// <summary>Size of the card.</summary>
-    public static readonly Vector2 Size = new(440f, 40f);
+    public static readonly Vector2 Size = new(440f, 36f);
 
     private static readonly Color Ink = UiColors.Hex("#1b2148");
 
@@ -19,7 +19,7 @@ public static class ToastBuilder
     {
         var holder = new GameObject("Toast", layer);
         var toast = holder.AddComponent<Toast>();
-        var panel = UiKit.Panel(holder.Transform, Size, new Vector2(0f, Toast.BelowPopupsY), Ink, "Card", 10f);
+        var panel = UiKit.Panel(holder.Transform, Size, new Vector2(0f, Toast.CardY), Ink, "Card", 10f);
         panel.BorderColor = UiColors.Gold.WithAlpha(0.7f);
 
         // The card only says something: a press on it goes to whatever lies below.

@@ -99,6 +99,51 @@ public sealed class TutorialBoost : Component, ILateUpdatable
             point = new Vector2(min.X + size.X * 0.92f, min.Y + size.Y - 4f);
         }
 
+        else if (target.GetComponent<UiRect>() is { } button)
+        {
+            // A booster's button is pointed at from beside its upper left corner, so the hand hides neither its
+            // label nor the row's description; on the list's first row a glove hanging down from there would lie
+            // over the tabs, so it points up at the lower left corner from beside the row below.
+            var (min, size) = button.WorldRect;
+            point = min + (size / 2f) + TutorialController.BesideCorner(size, m_hand.GlovePictureSize);
+            Turn(up: false);
+            if (m_boostTab.IsAlive() && m_boostTab.GetComponent<UiRect>() is { } tabRect)
+            {
+                var (hmin, hmax) = m_hand.HandBounds(point);
+                var (tmin, tsize) = tabRect.WorldRect;
+                if (hmax.Y > tmin.Y && hmin.Y < tmin.Y + tsize.Y)
+                {
+                    Turn(up: true);
+                    // Pointing up the painted finger sits a little right of the hand's middle, the other way round.
+                    point = new Vector2(point.X - (0.08f * m_hand.GlovePictureSize), min.Y - 1f);
+                }
+            }
+        }
+        else
+        {
+            Turn(up: false);
+        }
+
+        // Among the rows a 150-wide bubble has no free place: beside the hand it lay over the row's name and
+        // description. There the button's own caption says FREE, so the hand points alone; the bubble shows on the tab.
+        bool onTab = ReferenceEquals(target, m_boostTab);
+        if (m_hand.m_bubble is { } bubble && bubble.GameObject.ActiveSelf != onTab)
+        {
+            bubble.GameObject.SetActive(onTab);
+        }
+
         m_hand.PlaceAt(point);
+    }
+
+    private void Turn(bool up)
+    {
+        if (m_hand is null || (m_hand.m_pointing.Y > 0f) == up)
+        {
+            return;
+        }
+
+        float size = m_hand.GlovePictureSize;
+        m_hand.PointUp(up);
+        m_hand.ShrinkGlove(size);
     }
 }

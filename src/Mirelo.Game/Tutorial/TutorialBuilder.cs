@@ -44,6 +44,7 @@ internal static class TutorialBuilder
         var booster = new GameObject("BoosterTutorial", layer);
         var boost = booster.AddComponent<TutorialBoost>();
         var hand = Pointer(booster.Transform, "Hand", "FREE!", up: false);
+        hand.ShrinkGlove(TutorialController.BoostGloveSize);
         var shop = parts.ShopLayer.GameObject.GetComponentInChildren<ItemController>(true);
         var tabs = shop?.m_listTabButton ?? [];
         var panels = shop?.m_listPanel ?? [];

@@ -44,14 +44,25 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     public GameObject? m_buttonCollect { get; private set; }
 
     /// <summary>
-    /// Where the buy pointer's fingertip goes, from the buy button's middle: on the button's upper left corner. The
-    /// glove hangs down from there over the row above, and a glove over the button's middle hid that row's price;
-    /// from the corner it lies beside the price instead, and the button's own price stays clear below it.
+    /// Where the buy pointer's fingertip goes, from the buy button's middle: just left of the button's upper left
+    /// corner. The glove hangs down from there over the row above; with the rows as low as they are, a glove on the
+    /// corner itself still lay over the end of that row's price button, so the hand hangs wholly left of the
+    /// buttons' column, in the gap between a row's text and its button, and its finger points at the corner.
     /// </summary>
-    public static readonly Vector2 BuyOffset = new(-(ItemEntryBuilder.BuyButtonSize.X / 2f + 2f), ItemEntryBuilder.BuyButtonSize.Y / 2f - 3f);
+    public static readonly Vector2 BuyOffset = BesideCorner(ItemEntryBuilder.BuyButtonSize, BuyGloveSize);
+
+    /// <summary>
+    /// The offset from a button's middle (of <paramref name="button"/> size) that puts a downward glove of
+    /// <paramref name="glove"/> size beside the button's upper left corner, its hand clear of the button's column.
+    /// </summary>
+    public static Vector2 BesideCorner(Vector2 button, float glove) =>
+        new(-(button.X / 2f + (0.29f - 0.04f) * glove + 3f), button.Y / 2f - 3f);
 
     /// <summary>Size of the buy pointer's glove: small enough to hang between the second row and the tabs.</summary>
     public const float BuyGloveSize = 70f;
+
+    /// <summary>Size of the booster hint's glove: narrow enough for the gap between a booster row's text and its button.</summary>
+    public const float BoostGloveSize = 60f;
 
     /// <summary>Where the tap pointer's fingertip goes, from the shape's middle.</summary>
     public static readonly Vector2 TapOffset = new(20f, -70f);
@@ -127,7 +138,9 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
                 break;
 
             case Step.BUY_THIS:
-                Show(m_buyThis, gameplay.IsActiveBallTab());
+                // A hint at a greyed-out button the player cannot press yet only misleads: it waits, hidden, until
+                // the ball is affordable again (gold spent on Tap after the step began).
+                Show(m_buyThis, gameplay.IsActiveBallTab() && gameplay.playerGold >= m_priceBall1);
                 m_buyThis?.SetDrawn(blinkOn);
                 break;
 

@@ -87,7 +87,7 @@ public class PlaySceneAdsTests
 
         h.Run(0.1);
         Assert.Equal(told, toast.IsShowing);
-        Assert.Equal(told ? Mirelo.Game.Presentation.OpenFailureToast.Message : null, toast.IsShowing ? toast.m_line!.Text : null);
+        Assert.Equal(told ? Mirelo.Game.Presentation.OpenFailureToast.Message : null, Mirelo.Game.Presentation.Toast.Instance!.Shown);
         Assert.Null(h.Engine.Application.TakeOpenFailure());
 
         // It goes by itself after a few real seconds, and a second failure would show it again.

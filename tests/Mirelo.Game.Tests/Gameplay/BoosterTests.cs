@@ -151,8 +151,19 @@ public class BoosterTests
         Assert.Equal(Hex(glow), beam.lightningFx.GlowColor);
         Assert.Equal(Hex(line), beam.line!.Color);
 
-        f.Host.StepSeconds(0.6);
+        // A short bolt travels: never a line across the whole list.
+        for (int i = 0; i < 10; i++)
+        {
+            f.Host.StepSeconds(0.05);
+            Assert.InRange(System.Numerics.Vector2.Distance(beam.lightningFx.From, beam.lightningFx.To), 0f, LineScript.TrailLength + 0.5f);
+        }
+
+        f.Host.StepSeconds(0.1);
         Assert.True(System.Numerics.Vector2.Distance(row.targetBoostHighLigh!.Position, beam.lightningFx.To) < 0.5f);
+
+        // Arrived, its tail catches up and the spark alone stays.
+        f.Host.StepSeconds(LineScript.FadeSeconds + 0.1);
+        Assert.True(System.Numerics.Vector2.Distance(beam.lightningFx.From, beam.lightningFx.To) < 0.5f);
         Assert.True(beam.lightningSpark!.GameObject.ActiveInHierarchy);
         f.Host.StepSeconds(1.2);
         Assert.False(beam.GameObject.ActiveSelf);

@@ -148,7 +148,8 @@ public class ShapeHitTests
             // Each number's lower half clears the label's top edge (a 24 px number is about 24 units tall).
             Assert.All(starts, p => Assert.True(p.Y - 12f >= labelTop - 0.01f, $"{p.Y} vs label top {labelTop}"));
             Assert.Equal(3, starts.Select(p => p.X).Distinct().Count());
-            Assert.All(starts, p => Assert.InRange(p.X - shape.Transform.Position.X, -DamageHintMgr.StaggerStep * 2f, DamageHintMgr.StaggerStep * 2f));
+            float reach = 2f * (DamageInfo.PopWidth(hints.m_damageInfos[0].m_damage, hints.m_damageInfos[0].m_damageType) + DamageHintMgr.Gap) + 0.01f;
+            Assert.All(starts, p => Assert.InRange(p.X - shape.Transform.Position.X, -reach, reach));
         }
     }
 

@@ -4,6 +4,7 @@ using Mirelo.Engine.UI;
 using Mirelo.Engine.Core;
 using Mirelo.Game.Presentation;
 using Mirelo.Game.Tests.Gameplay;
+using Mirelo.Game.Shop;
 using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Game.Tests.Tutorial;
@@ -111,6 +112,9 @@ public class TutorialPlacementTests
         var bubble = (bmin, bmin + bsize);
         foreach (var row in rows.Take(4))
         {
+            // No button's face, its own included: only the fingertip's rings reach its corner.
+            var (fmin, fsize) = row.itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(hand, (fmin, fmin + fsize)), $"the glove {hand} lies over the button of row {row.m_itemPriceText!.Text} at {fmin}");
             var price = TextBox(row.m_itemPriceText!);
             Assert.False(Overlap(hand, price), $"the glove {hand} hides {row.m_itemPriceText!.Text} at {price}");
             Assert.False(Overlap(bubble, price), $"the bubble {bubble} hides {row.m_itemPriceText!.Text} at {price}");
@@ -124,7 +128,7 @@ public class TutorialPlacementTests
 
         // It still points at the button: the fingertip on its upper left corner.
         var (min, size) = rows[1].itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
-        Assert.InRange(point.X, min.X - 6f, min.X + 6f);
+        Assert.InRange(point.X, min.X - 30f, min.X + 6f);
         Assert.InRange(point.Y, min.Y + size.Y - 6f, min.Y + size.Y + 6f);
     }
 
@@ -152,4 +156,87 @@ public class TutorialPlacementTests
         Assert.True(seen);
         Assert.False(PopupQueue.IsScreenTaken(f.Engine));
     }
+
+    [Fact]
+    public void The_buy_hint_hides_while_the_ball_cannot_be_afforded_and_comes_back_when_it_can()
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        f.Game.GainCollectGold(new BigNumber(100));
+        f.Step();
+        f.Game.GetCollectedGold();
+        f.Step(2);
+        var t = Beginner(f);
+        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
+        Assert.True(t.m_buyThis!.GameObject.ActiveSelf);
+
+        // Gold spent elsewhere (on Tap) leaves too little for the ball: the hint waits, the step stays.
+        Assert.True(f.Game.UseGold(f.Game.playerGold - t.m_priceBall1 + new BigNumber(1)));
+        f.Step(2);
+        Assert.False(t.m_buyThis.GameObject.ActiveSelf);
+        Assert.Equal(TutorialController.Step.BUY_THIS, t.m_step);
+
+        f.Game.GainGold(new BigNumber(1));
+        f.Step(2);
+        Assert.True(t.m_buyThis.GameObject.ActiveSelf);
+    }
+
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void The_booster_hint_lies_on_no_label_and_no_button_face_of_the_booster_rows(int level)
+    {
+        using var f = new PlayFixture(sound: false);
+        f.Step();
+        f.Game.OnBuyBall(1, BigNumber.Zero);
+        f.CloseCard();
+        f.Game.m_level = level;
+        f.Game.SetLevel();
+        f.Step(2);
+        f.Game.m_itemController!.SwitchToTab(ShopBuilder.BoosterTab);
+        f.Step(3);
+        var hand = Booster(f).m_hand!;
+        Assert.True(hand.GameObject.ActiveInHierarchy && hand.m_visual!.ActiveSelf);
+        var handBox = hand.HandBounds(hand.Transform.Position);
+        var (bmin, bsize) = hand.m_bubble!.WorldRect;
+        var bubble = hand.m_bubble.GameObject.ActiveInHierarchy ? (bmin, bmin + bsize) : (Vector2.Zero, Vector2.Zero);
+
+        foreach (var tab in f.Game.m_itemController.m_listTabButton)
+        {
+            var (tmin, tsize) = tab.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(handBox, (tmin, tmin + tsize)), $"the glove {handBox} reaches over a tab at {tmin}");
+        }
+
+        foreach (var row in f.Game.boostEntry.Where(r => r is not null && r.GameObject.ActiveInHierarchy).Take(2))
+        {
+            var (fmin, fsize) = row!.m_boostBuyButton!.GetComponent<UiRect>()!.WorldRect;
+            Assert.False(Overlap(handBox, (fmin, fmin + fsize)), $"the glove {handBox} lies over the button of {row.m_boosterType} at {fmin}");
+            Assert.False(Overlap(bubble, (fmin, fmin + fsize)), $"the bubble {bubble} lies over the button of {row.m_boosterType} at {fmin}");
+            var labels = new List<Label>();
+            row.GameObject.GetComponentsInChildren(labels);
+            foreach (var label in labels.Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0))
+            {
+                var box = AlignedTextBox(label);
+                Assert.False(Overlap(handBox, box), $"the glove {handBox} hides \"{label.Text}\" at {box}");
+                Assert.False(Overlap(bubble, box), $"the bubble {bubble} hides \"{label.Text}\" at {box}");
+            }
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) AlignedTextBox(Label label)
+    {
+        var (min, size) = label.GetComponent<UiRect>()!.WorldRect;
+        var text = System.Text.RegularExpressions.Regex.Replace(label.Text, "<[^>]*>", string.Empty);
+        float width = MathF.Min(size.X, text.Length * label.FontSize * 0.55f);
+        float left = label.Alignment switch
+        {
+            TextAlign.Left => min.X,
+            TextAlign.Right => min.X + size.X - width,
+            _ => min.X + (size.X - width) / 2f,
+        };
+        float mid = min.Y + size.Y / 2f;
+        return (new Vector2(left, mid - label.FontSize / 2f), new Vector2(left + width, mid + label.FontSize / 2f));
+    }
+
 }

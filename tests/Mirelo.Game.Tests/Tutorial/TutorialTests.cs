@@ -262,9 +262,12 @@ public class TutorialTests
         f.Game.m_itemController!.SwitchToTab(ShopBuilder.BoosterTab);
         f.Step(2);
         Assert.True(b.m_hand.GameObject.ActiveInHierarchy);
-        Assert.Equal(b.m_boostTap!.Transform.Position, b.m_hand.Transform.Position);
+        // Beside the button's left end (the first row's hand points up from beside the row below, clear of the tabs).
+        var (tapMin, tapSize) = b.m_boostTap!.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        Assert.InRange(b.m_hand.Transform.Position.X, tapMin.X - 30f, tapMin.X);
+        Assert.InRange(b.m_hand.Transform.Position.Y, tapMin.Y - 4f, tapMin.Y + tapSize.Y);
 
-        b.m_boostTap.Click();
+        b.m_boostTap!.Click();
         f.Step();
         Assert.False(b.IsShown);
         Assert.False(f.Game.NeedTutorBoostTap);
@@ -290,8 +293,16 @@ public class TutorialTests
         f.Step(2);
         var b = Booster(f);
         Assert.Equal(BoosterType.Damagex2, b.m_boostType);
-        Assert.Equal(b.m_boostDmg!.Transform.Position, b.m_hand!.Transform.Position);
+        Assert.Equal(BesideCorner(b.m_boostDmg!, b.m_hand!), b.m_hand!.Transform.Position);
         Assert.True(f.Game.NeedTutorBoostTap);
         Assert.True(f.Game.IsBoosterFree(BoosterType.Tapx10));
     }
+
+    /// <summary>Where the booster hint's fingertip goes: beside the button's upper left corner, its hand off the label.</summary>
+    private static Vector2 BesideCorner(Mirelo.Engine.UI.Button button, TutorialPointer hand)
+    {
+        var (min, size) = button.GetComponent<Mirelo.Engine.UI.UiRect>()!.WorldRect;
+        return min + (size / 2f) + TutorialController.BesideCorner(size, hand.GlovePictureSize);
+    }
+
 }

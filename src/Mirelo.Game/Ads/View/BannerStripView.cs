@@ -42,13 +42,10 @@ public sealed class BannerStripView : Component, ILateUpdatable
     /// <summary>What a tap on the banner is told: the sample banner stands for no advertiser, so nothing opens.</summary>
     public const string ClickNoticeText = "Sample banner: no advertiser page to open";
 
-    /// <summary>Canvas height of that answer: just above the banner strip.</summary>
-    public const float ClickNoticeY = -Canvas.HalfHeight + AdsSceneBuilder.BannerHeight + 30f;
-
     /// <summary>The player taps the banner: the network counts the click, and a line says that nothing opens.</summary>
     public void ClickBanner()
     {
         AdNetworks.TryGet(Engine)?.ClickBanner();
-        Toast.Show(ClickNoticeText, ClickNoticeY);
+        Toast.Show(ClickNoticeText);
     }
 }

@@ -10,8 +10,10 @@ using Mirelo.Game.Foundation;
 namespace Mirelo.Game.Gameplay.Boosters;
 
 /// <summary>
-/// The lightning beam a booster row shoots when its booster starts: it grows from the row to its target, sparks
-/// there for a second and goes out.
+/// The lightning beam a booster row shoots when its booster starts: a short bolt that runs from the row to its
+/// target, sparks there for a second and goes out. The bolt is a stretch of <see cref="TrailLength"/> that travels,
+/// not a line that grows across the whole list and stands there: over the rows' text it reads as an effect passing
+/// by rather than as a stroke drawn through the words; once it arrives, its tail catches up and only the spark stays.
 /// </summary>
 public sealed class LineScript : Component, IUpdatable
 {
@@ -41,6 +43,14 @@ public sealed class LineScript : Component, IUpdatable
     /// <summary>Takes its end points, lines and spark from its builder; a beam is wired once.</summary>
     public void Wire(LineScriptWiring pieces) => WireOnce.Take(ref wiring, pieces);
 
+    /// <summary>The longest stretch of the bolt on screen at once, in canvas units.</summary>
+    public const float TrailLength = 110f;
+
+    /// <summary>Seconds the tail takes to catch up with the head once the bolt has arrived.</summary>
+    public const float FadeSeconds = 0.2f;
+
+    private float trail = TrailLength;
+    private bool arrived;
     private RoutineHandle? running;
     private Tween? flight;
     private int flicker;
@@ -65,6 +75,8 @@ public sealed class LineScript : Component, IUpdatable
         lightningSpark?.GameObject.SetActive(false);
         startTrans.Position = begin;
         endTrans.Position = begin;
+        trail = TrailLength;
+        arrived = false;
         if (lightningFx is not null)
         {
             lightningFx.Color = BoosterLook.Bolt(type);
@@ -82,7 +94,11 @@ public sealed class LineScript : Component, IUpdatable
             lightningSpark.EndColor = BoosterLook.Glow(type).WithAlpha(0f);
         }
 
-        flight = endTrans.TweenPosition(target, FlightSeconds).SetEase(Ease.Linear).OnComplete(() => running = StartRoutine(Spark()));
+        flight = endTrans.TweenPosition(target, FlightSeconds).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            arrived = true;
+            running = StartRoutine(Spark());
+        });
     }
 
     /// <inheritdoc/>
@@ -93,7 +109,16 @@ public sealed class LineScript : Component, IUpdatable
             return;
         }
 
-        SetPoints(startTrans.Position, endTrans.Position);
+        if (arrived)
+        {
+            trail = MathF.Max(0f, trail - (Engine.Time.FrameDeltaTime * TrailLength / FadeSeconds));
+        }
+
+        var head = endTrans.Position;
+        var run = head - startTrans.Position;
+        float length = run.Length();
+        var tail = length > trail ? head - (run / length * trail) : startTrans.Position;
+        SetPoints(tail, head);
         if (lightningFx is not null && (++flicker & 3) == 0)
         {
             // A new jag every few frames makes the bolt crackle.
