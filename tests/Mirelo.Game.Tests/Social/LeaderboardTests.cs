@@ -1,5 +1,5 @@
-using Mirelo.Game.Social;
 using System.Numerics;
+using Mirelo.Game.Social;
 
 namespace Mirelo.Game.Tests.Social;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BigNumbers;
-using Mirelo.Engine.UI;
 using Mirelo.Engine.Core;
+using Mirelo.Engine.UI;
 using Mirelo.Game.Presentation;
-using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Shop;
+using Mirelo.Game.Tests.Gameplay;
 using Mirelo.Game.Tutorial;
 
 namespace Mirelo.Game.Tests.Tutorial;
