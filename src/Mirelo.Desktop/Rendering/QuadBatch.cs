@@ -86,16 +86,7 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     /// <summary>Adds a vertex with the current texture coordinate.</summary>
-    public void Vertex(float x, float y, RColor color)
-    {
-        ref var p = ref vertices[count++];
-        p.X = x;
-        p.Y = y;
-        p.Z = Depth;
-        p.U = u;
-        p.V = v;
-        p.Color = color;
-    }
+    public void Vertex(float x, float y, RColor color) => Vertex(x, y, u, v, color);
 
     /// <summary>Adds a vertex with its own texture coordinate.</summary>
     public void Vertex(float x, float y, float s, float t, RColor color)
