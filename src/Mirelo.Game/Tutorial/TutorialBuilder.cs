@@ -36,8 +36,9 @@ internal static class TutorialBuilder
         var tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
         var buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
 
-        // Among the shop's rows a full glove would reach over the tabs from the second row.
+        // Among the shop's rows a full glove would reach over the neighbouring rows; it points along its own row.
         buyThis.ShrinkGlove(TutorialController.BuyGloveSize);
+        buyThis.PointRight();
         tutorial.Wire(new TutorialControllerWiring(tapHere, buyThis, tapCollect));
         beginner.SetActive(false);
 
@@ -98,7 +99,7 @@ internal static class TutorialBuilder
         UiKit.Image(bubble.Transform, null, new Vector2(144f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
         UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(150f, 42f), "Caption");
         var glove = UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
-        pointer.Wire(new TutorialPointerWiring(visual, bubble.GetComponent<UiRect>()!, glove, RewardArt.GloveUp, RewardArt.GloveDown));
+        pointer.Wire(new TutorialPointerWiring(visual, bubble.GetComponent<UiRect>()!, glove, RewardArt.GloveUp, RewardArt.GloveDown, RewardArt.GloveRight));
         pointer.PointUp(up);
         root.SetActive(false);
         return pointer;

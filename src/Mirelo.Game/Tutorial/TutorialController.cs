@@ -44,12 +44,15 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     public GameObject? m_buttonCollect { get; private set; }
 
     /// <summary>
-    /// Where the buy pointer's fingertip goes, from the buy button's middle: just left of the button's upper left
-    /// corner. The glove hangs down from there over the row above; with the rows as low as they are, a glove on the
-    /// corner itself still lay over the end of that row's price button, so the hand hangs wholly left of the
-    /// buttons' column, in the gap between a row's text and its button, and its finger points at the corner.
+    /// Where the buy pointer's fingertip goes, from the buy button's middle: at the button's left edge, halfway up,
+    /// the glove lying in its own row and pointing right, into the button. A glove hanging from a corner, above or
+    /// below, read as pointing at the neighbouring row. The point stands a little off the edge because the painted
+    /// finger's round end reaches that far past its tip.
     /// </summary>
-    public static readonly Vector2 BuyOffset = BesideCorner(ItemEntryBuilder.BuyButtonSize, BuyGloveSize);
+    public static readonly Vector2 BuyOffset = new(-((ItemEntryBuilder.BuyButtonSize.X / 2f) + BuyTipGap), 0f);
+
+    /// <summary>How far the buy pointer's fingertip stands left of the button's edge.</summary>
+    public const float BuyTipGap = 5f;
 
     /// <summary>
     /// The offset from a button's middle (of <paramref name="button"/> size) that puts a downward glove of
@@ -58,7 +61,7 @@ public sealed partial class TutorialController : Component, IUpdatable, ILateUpd
     public static Vector2 BesideCorner(Vector2 button, float glove) =>
         new(-(button.X / 2f + (0.29f - 0.04f) * glove + 3f), button.Y / 2f - 3f);
 
-    /// <summary>Size of the buy pointer's glove: small enough to hang between the second row and the tabs.</summary>
+    /// <summary>Size of the buy pointer's glove: the hand no taller than its row, between the row's text and its button.</summary>
     public const float BuyGloveSize = 70f;
 
     /// <summary>Size of the booster hint's glove: narrow enough for the gap between a booster row's text and its button.</summary>

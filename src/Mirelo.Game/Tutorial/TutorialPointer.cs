@@ -61,9 +61,29 @@ public sealed class TutorialPointer : Component, IUpdatable
         m_pointing = up ? Vector2.UnitY : -Vector2.UnitY;
         m_restOffset = up ? new Vector2(0.04f, -0.3f) * GloveSize : new Vector2(-0.04f, 0.3f) * GloveSize;
         m_bubbleOffset = up ? new Vector2(96f, -18f) : new Vector2(-104f, 14f);
-        if (m_glove is not null && (up ? wiring?.GloveUp : wiring?.GloveDown) is { } sprite)
+        Turned(up ? wiring?.GloveUp : wiring?.GloveDown);
+    }
+
+    /// <summary>
+    /// Turns the glove to point right (from left of its point), for a button in a row, where a glove hanging from
+    /// above or below reads as pointing at the neighbouring row. The bubble sits behind the hand, on the finger's
+    /// level, clear of the hand at its present size.
+    /// </summary>
+    public void PointRight()
+    {
+        m_pointing = Vector2.UnitX;
+        m_restOffset = new Vector2(-0.3f, -0.04f) * GloveSize;
+        float bubbleHalf = (m_bubble?.Size.X ?? 0f) / 2f;
+        m_bubbleOffset = new Vector2(-((0.72f * GlovePictureSize) + BobDistance + 2f + bubbleHalf) - m_restOffset.X, -m_restOffset.Y);
+        Turned(wiring?.GloveRight);
+    }
+
+    private void Turned(Sprite? sprite)
+    {
+        if (m_glove is not null && sprite is not null)
         {
             m_glove.Sprite = sprite;
+            m_glove.Transform.LocalPosition = m_restOffset * ((GlovePictureSize / GloveSize) - 1f);
         }
 
         if (m_visual.IsAlive())
@@ -120,10 +140,11 @@ public sealed class TutorialPointer : Component, IUpdatable
     public (Vector2 Min, Vector2 Max) HandBounds(Vector2 point)
     {
         float size = GlovePictureSize;
-        float across = 0.29f * size;
-        float middle = point.X + (m_restOffset.X * size / GloveSize);
-        var cuff = point - (m_pointing * ((0.72f * size) + BobDistance));
-        return (new Vector2(middle - across, MathF.Min(point.Y, cuff.Y)), new Vector2(middle + across, MathF.Max(point.Y, cuff.Y)));
+        var across = new Vector2(MathF.Abs(m_pointing.Y), MathF.Abs(m_pointing.X));
+        var middle = point + (across * Vector2.Dot(m_restOffset, across) * size / GloveSize);
+        var half = across * 0.29f * size;
+        var cuff = middle - (m_pointing * ((0.72f * size) + BobDistance));
+        return (Vector2.Min(middle, cuff) - half, Vector2.Max(middle, cuff) + half);
     }
 
     /// <summary>The glove picture's size (<see cref="GloveSize"/> unless made smaller).</summary>
@@ -175,7 +196,8 @@ public sealed class TutorialPointer : Component, IUpdatable
     private Vector2 ChooseBubble(Vector2 point)
     {
         var size = m_bubble!.Size;
-        var behind = -m_pointing * (GloveSize / 2f + size.Y / 2f + 2f) + new Vector2(-m_restOffset.X, 0f);
+        var across = new Vector2(MathF.Abs(m_pointing.Y), MathF.Abs(m_pointing.X));
+        var behind = -m_pointing * ((GloveSize / 2f) + (Vector2.Dot(size, Vector2.One - across) / 2f) + 2f) - (across * Vector2.Dot(m_restOffset, across));
         float side = GloveSize / 2f + size.X / 2f + 2f;
         float tipLevel = -m_restOffset.Y + m_pointing.Y * (size.Y / 2f - 11f);
         Vector2[] candidates =

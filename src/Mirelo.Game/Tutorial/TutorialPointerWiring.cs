@@ -10,4 +10,5 @@ namespace Mirelo.Game.Tutorial;
 /// <param name="Glove">The glove's picture.</param>
 /// <param name="GloveUp">The glove pointing up.</param>
 /// <param name="GloveDown">The glove pointing down.</param>
-public sealed record TutorialPointerWiring(GameObject Visual, UiRect Bubble, UiImage Glove, Sprite GloveUp, Sprite GloveDown);
+/// <param name="GloveRight">The glove pointing right.</param>
+public sealed record TutorialPointerWiring(GameObject Visual, UiRect Bubble, UiImage Glove, Sprite GloveUp, Sprite GloveDown, Sprite GloveRight);

@@ -126,10 +126,28 @@ public class TutorialPlacementTests
             Assert.False(Overlap(hand, (tmin, tmin + tsize)), $"the glove {hand} reaches over a tab at {tmin}");
         }
 
-        // It still points at the button: the fingertip on its upper left corner.
+        // It points at the button from within its row: the fingertip at the left edge, halfway up, and the finger
+        // along the row, so that a little way on it is inside this button and no other row's.
         var (min, size) = rows[1].itemBuyButton!.GetComponent<UiRect>()!.WorldRect;
-        Assert.InRange(point.X, min.X - 30f, min.X + 6f);
-        Assert.InRange(point.Y, min.Y + size.Y - 6f, min.Y + size.Y + 6f);
+        Assert.InRange(point.X, min.X - 8f, min.X);
+        Assert.InRange(point.Y, min.Y + (size.Y / 2f) - 4f, min.Y + (size.Y / 2f) + 4f);
+        var ahead = point + (buy.m_pointing * 20f);
+        Assert.True(ahead.X > min.X && ahead.X < min.X + size.X && ahead.Y > min.Y && ahead.Y < min.Y + size.Y, $"the finger points {buy.m_pointing} from {point}, away from the button at {min}");
+        var (rmin, rsize) = rows[1].GetComponent<UiRect>()!.WorldRect;
+        float handMiddle = (hand.Min.Y + hand.Max.Y) / 2f;
+        Assert.InRange(handMiddle, rmin.Y, rmin.Y + rsize.Y);
+
+        // Nor does the hand lie on any of the rows' words.
+        foreach (var row in rows.Take(4))
+        {
+            var labels = new List<Label>();
+            row.GameObject.GetComponentsInChildren(labels);
+            foreach (var label in labels.Where(l => l.GameObject.ActiveInHierarchy && l.Text.Length > 0 && l.GetComponent<UiRect>() is not null))
+            {
+                var box = AlignedTextBox(label);
+                Assert.False(Overlap(hand, box), $"the glove {hand} hides \"{label.Text}\" at {box}");
+            }
+        }
     }
 
     [Fact]
