@@ -23,6 +23,9 @@ internal static class TutorialBuilder
     /// <summary>Drawn size of a glove.</summary>
     public const float GloveSize = TutorialPointer.GloveSize;
 
+    /// <summary>Width of the BUY THIS! bubble: room for its caption, clear of the row's stat line on its left.</summary>
+    public const float BuyBubbleWidth = 122f;
+
     /// <summary>Builds the tutorials and hands the part to the controller.</summary>
     public static void Build(PlaySceneParts parts)
     {
@@ -34,7 +37,8 @@ internal static class TutorialBuilder
         var tutorial = beginner.AddComponent<TutorialController>();
         var tapHere = Pointer(beginner.Transform, "TapHere", "TAP HERE!", up: true);
         var tapCollect = Pointer(beginner.Transform, "TapCollect", "COLLECT!", up: false);
-        var buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false);
+        // Its bubble is narrowed to fit between the row's stat line and the hand.
+        var buyThis = Pointer(beginner.Transform, "BuyThis", "BUY THIS!", up: false, BuyBubbleWidth);
 
         // Among the shop's rows a full glove would reach over the neighbouring rows; it points along its own row.
         buyThis.ShrinkGlove(TutorialController.BuyGloveSize);
@@ -86,7 +90,7 @@ internal static class TutorialBuilder
     /// A glove pointing up (from below its point) or down (from above it), with a speech bubble beside it. The
     /// fingertip of the painted glove lies 0.3 of its size from the middle along the finger, 0.04 across.
     /// </summary>
-    private static TutorialPointer Pointer(Transform parent, string name, string caption, bool up)
+    private static TutorialPointer Pointer(Transform parent, string name, string caption, bool up, float bubbleWidth = 150f)
     {
         var root = new GameObject(name, parent);
         var pointer = root.AddComponent<TutorialPointer>();
@@ -94,10 +98,10 @@ internal static class TutorialBuilder
         var v = visual.Transform;
 
         var bubbleAt = up ? new Vector2(96f, -18f) : new Vector2(-104f, 14f);
-        var bubble = UiKit.Image(v, null, new Vector2(150f, 42f), bubbleAt, UiColors.Gold, "Bubble", 21f);
+        var bubble = UiKit.Image(v, null, new Vector2(bubbleWidth, 42f), bubbleAt, UiColors.Gold, "Bubble", 21f);
         bubble.RaycastTarget = false;
-        UiKit.Image(bubble.Transform, null, new Vector2(144f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
-        UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(150f, 42f), "Caption");
+        UiKit.Image(bubble.Transform, null, new Vector2(bubbleWidth - 6f, 36f), Vector2.Zero, UiColors.Lighten(UiColors.Gold, 0.25f), "Shine", 18f);
+        UiKit.Label(bubble.Transform, caption, 22, UiColors.Hex("#141a38"), TextAlign.Center, Vector2.Zero, new Vector2(bubbleWidth, 42f), "Caption");
         var glove = UiKit.Image(v, up ? RewardArt.GloveUp : RewardArt.GloveDown, new Vector2(GloveSize), Vector2.Zero, null, "Glove");
         pointer.Wire(new TutorialPointerWiring(visual, bubble.GetComponent<UiRect>()!, glove, RewardArt.GloveUp, RewardArt.GloveDown, RewardArt.GloveRight));
         pointer.PointUp(up);

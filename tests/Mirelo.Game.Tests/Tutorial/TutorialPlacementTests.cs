@@ -137,7 +137,7 @@ public class TutorialPlacementTests
         float handMiddle = (hand.Min.Y + hand.Max.Y) / 2f;
         Assert.InRange(handMiddle, rmin.Y, rmin.Y + rsize.Y);
 
-        // Nor does the hand lie on any of the rows' words.
+        // Nor do the hand and its bubble lie on any of the rows' words.
         foreach (var row in rows.Take(4))
         {
             var labels = new List<Label>();
@@ -146,6 +146,7 @@ public class TutorialPlacementTests
             {
                 var box = AlignedTextBox(label);
                 Assert.False(Overlap(hand, box), $"the glove {hand} hides \"{label.Text}\" at {box}");
+                Assert.False(Overlap(bubble, box), $"the bubble {bubble} hides \"{label.Text}\" at {box}");
             }
         }
     }
