@@ -12,6 +12,7 @@ namespace Mirelo.Game.Presentation;
 public sealed class Modal : Component
 {
     private static readonly EngineLocal<List<Modal>> Open = new(() => new List<Modal>());
+    private long openedFrame = long.MaxValue;
 
     /// <summary>Game time stands still while this one is open (a card or a panel, as under the settings).</summary>
     public bool HoldsPlay { get; set; }
@@ -41,6 +42,7 @@ public sealed class Modal : Component
         var open = Open[Engine];
         open.Remove(this);
         open.Add(this);
+        openedFrame = Engine.Time.FrameCount;
         if (HoldsPlay)
         {
             Engine.Time.HoldFrozen(this);
@@ -52,5 +54,13 @@ public sealed class Modal : Component
     {
         Open[Engine].Remove(this);
         Engine.Time.ReleaseFrozen(this);
+        // A modal built shown and hidden in the same frame (a scene putting its pop-ups away) was never seen, and
+        // nothing lay under it for the player's hand to reach through.
+        if (Engine.Time.FrameCount > openedFrame)
+        {
+            Engine.Ui.NoteModalClosed();
+        }
+
+        openedFrame = long.MaxValue;
     }
 }
