@@ -297,7 +297,10 @@ public sealed class ItemEntry : Component, IUpdatable, IShopRow
         }
 
         SetText(m_itemAttackText, $"<color=#17e0e1>Next Atk:</color> {(m_baseDPS * (level + 1)).ToString(GameDefines.UNIT_COLOR)}");
-        m_unlockText?.GameObject.SetActive(level == 0 && index == RATING_KIND);
+        // The rating ball's hint takes the stats line while it is locked; the next level's damage comes back with it.
+        bool locked = level == 0 && index == RATING_KIND;
+        m_unlockText?.GameObject.SetActive(locked);
+        m_itemAttackText?.GameObject.SetActive(!locked);
 
         m_curPrice = PriceAfterLevel(m_basePrice, level);
 

@@ -390,6 +390,7 @@ public class ItemEntryTests
 
         Assert.Equal("FREE", row.m_itemPriceText!.Text);
         Assert.True(row.m_unlockText!.GameObject.ActiveSelf);
+        Assert.False(row.m_itemAttackText!.GameObject.ActiveSelf);
         Assert.Equal($"Own {before}, then <color=#17e0e1>rate the game</color>", row.m_unlockText.Text);
 
         scene.Gameplay.m_ownBalls[ItemEntry.RATING_KIND - 1] = 1;
@@ -399,6 +400,7 @@ public class ItemEntryTests
 
         row.UpdateLevelInfo(1, false);
         Assert.False(row.m_unlockText.GameObject.ActiveSelf);
+        Assert.True(row.m_itemAttackText.GameObject.ActiveSelf);
         Assert.All(scene.Shop.itemEntries.Where(e => e.index != ItemEntry.RATING_KIND), e => Assert.False(e.m_unlockText!.GameObject.ActiveSelf));
     }
 }
