@@ -109,7 +109,7 @@ public sealed class UiSystem
             }
 
             var button = target?.GameObject.GetComponentInParent<Button>();
-            if (button is not null && Accepts(button) && !(IsUnderlayShut && !OnModal(button)))
+            if (button is not null && Accepts(button) && (OnModal(button) || !IsUnderlayShut))
             {
                 pressed = button;
                 button.IsPressed = true;

@@ -7,7 +7,9 @@ namespace Mirelo.Game.Presentation;
 /// <summary>
 /// Marks a pop-up's root as a modal: while it is shown it counts as open (<see cref="OpenCount"/>), nothing
 /// automatic opens over it (<see cref="PopupQueue"/>), presses are ignored for a moment after it opens (its
-/// <see cref="PressGuard"/>), and, for a card or a panel the player reads at leisure, play holds still under it.
+/// <see cref="PressGuard"/>) and, on what lay under it, for a moment after it closes
+/// (<see cref="UiSystem.NoteModalClosed"/>), and, for a card or a panel the player reads at leisure, play holds
+/// still under it.
 /// </summary>
 public sealed class Modal : Component
 {
