@@ -118,6 +118,7 @@ public sealed partial class AdsAdmobNative : Component, INativeAdView
         }
 
         GameObject.SetActive(true);
+        GetComponent<PressGuard>()?.Restart();
         hasShownAds = true;
         Transform.LocalScale = System.Numerics.Vector2.Zero;
         Transform.TweenScale(1f, 0.5f).SetRealTime();

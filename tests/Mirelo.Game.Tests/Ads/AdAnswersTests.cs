@@ -111,4 +111,30 @@ public class AdAnswersTests
         Assert.Equal(AdsAdmobNative.ClickNoticeText, line.Text);
         Assert.Equal("cta", Assert.Single(s.H.Sim.Admob.Clicks).Asset);
     }
+
+    [Fact]
+    public void A_native_ad_that_pops_in_after_its_pop_up_ignores_presses_for_a_moment_as_the_pop_up_did()
+    {
+        using var s = new RewardScene();
+        s.LevelUp.Show(new BigNumber(10));
+        s.H.Run(1);
+        var ads = new List<AdsAdmobNative>();
+        s.Engine.Scene.FindAll(ads);
+        var ad = Assert.Single(ads, a => a.GameObject.ActiveInHierarchy);
+        var choices = s.Engine.Ui.ButtonAt(Centre(ad.adChoices!))!;
+        var install = s.Engine.Ui.ButtonAt(Centre(ad.adCallToAction!))!;
+
+        // The card arrives late, when the pop-up's own guard has long opened: a click meant for what was under it
+        // (the settings button lies under its "i") does not reach it.
+        ad.GameObject.SetActive(false);
+        s.H.Run(0.5);
+        ad.GameObject.SetActive(true);
+        s.H.Run(0.1);
+        Assert.True(PressGuard.Blocks(choices));
+        Assert.True(PressGuard.Blocks(install));
+
+        s.H.Run(PressGuard.DefaultSeconds);
+        Assert.False(PressGuard.Blocks(choices));
+        Assert.False(PressGuard.Blocks(install));
+    }
 }

@@ -381,6 +381,27 @@ public class PopupQueueTests
         Assert.Equal(0, x5.ClickCount);
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(5.0)]
+    public void A_press_held_while_the_level_up_opens_clicks_nothing_on_release(double held)
+    {
+        using var f = new PlayFixture();
+        f.Step(3);
+        var popup = f.Game.m_levelUpPopup!;
+        var collect = popup.m_btnCollect!;
+        f.Host.PointerDown(Centre(collect));
+        f.Step();
+        f.Game.Parts.RewardPopups.ShowLevelUpReward();
+        f.Step(3);
+        Assert.True(popup.IsShown);
+        f.Host.StepSeconds(held);
+        f.Host.PointerUp(Centre(collect));
+        f.Step(2);
+        Assert.True(popup.IsShown);
+        Assert.Equal(0, collect.ClickCount);
+    }
+
     [Fact]
     public void Enter_on_a_promotion_declines_it_and_never_starts_a_video()
     {

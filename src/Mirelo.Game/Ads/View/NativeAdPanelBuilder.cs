@@ -36,6 +36,9 @@ public static class NativeAdPanelBuilder
         var rect = UiKit.Rect(parent, Size, position, name);
         var go = rect.GameObject;
         var ad = go.AddComponent<AdsAdmobNative>();
+        // The card pops in when its ad has loaded, a moment after the pop-up that hosts it, over whatever the player
+        // was about to click (its "i" lies where the settings button is): its own guard starts when it shows.
+        go.AddComponent<PressGuard>();
         var t = go.Transform;
         var frame = UiKit.Panel(t, Size, Vector2.Zero, Card, "Frame", 18f);
         frame.BorderColor = UiColors.Gold.WithAlpha(0.8f);
