@@ -14,11 +14,20 @@ public sealed class UiSystem
     private Button? pressed;
     private Vector2 downPosition;
     private Component? hit;
+    private double modalClosedAt = double.NegativeInfinity;
 
     internal UiSystem(GameEngine engine)
     {
         this.engine = engine;
     }
+
+    /// <summary>
+    /// Real seconds after a modal closes during which the buttons not on a modal take no press: the second click of
+    /// a double-click on a pop-up's button lands on whatever lay under it. Double-clicks space their clicks 0.1 to
+    /// 0.3 s apart; a player who sees the field come back and means to press something there needs half a second
+    /// or more to take it in and aim, so 0.4 s holds the one and never the other.
+    /// </summary>
+    public const float UnderlayShutSeconds = 0.4f;
 
     /// <summary>Pointer travel (canvas units) beyond which a press no longer counts as a click.</summary>
     public float DragThreshold { get; set; } = 14f;
@@ -42,6 +51,23 @@ public sealed class UiSystem
         {
             pressed.IsPressed = false;
             pressed = null;
+        }
+    }
+
+    /// <summary>True while a press on a button not on a modal is ignored, a modal having closed just now.</summary>
+    public bool IsUnderlayShut => engine.Time.UnscaledTime - modalClosedAt < UnderlayShutSeconds;
+
+    /// <summary>
+    /// Tells the interface that a modal (a pop-up, card, panel, full-screen ad: a root with a <see cref="PressGuard"/>)
+    /// closed: for <see cref="UnderlayShutSeconds"/> the buttons not on a modal take no press, and a press already
+    /// held on one of them is let go without a click, for it began on the modal's face or was aimed through it.
+    /// </summary>
+    public void NoteModalClosed()
+    {
+        modalClosedAt = engine.Time.UnscaledTime;
+        if (pressed is not null && !OnModal(pressed))
+        {
+            CancelPress();
         }
     }
 
@@ -83,7 +109,7 @@ public sealed class UiSystem
             }
 
             var button = target?.GameObject.GetComponentInParent<Button>();
-            if (button is not null && Accepts(button))
+            if (button is not null && Accepts(button) && (OnModal(button) || !IsUnderlayShut))
             {
                 pressed = button;
                 button.IsPressed = true;
@@ -118,6 +144,8 @@ public sealed class UiSystem
 
     /// <summary>A button takes a press when it reacts and no pop-up guard that has just opened covers it.</summary>
     private static bool Accepts(Button button) => button.Interactable && button.IsActiveAndEnabled && !PressGuard.Blocks(button);
+
+    private static bool OnModal(Button button) => button.GameObject.GetComponentInParent<PressGuard>() is not null;
 
     private void Walk(Transform t, Vector2 point)
     {

@@ -122,7 +122,8 @@ public class FirstMinutesTests
         game.WaitForLine("TORVA - TutorialBoost Tapx10");
         KeepShot("level-3");
         CollectLevelReward();
-        Thread.Sleep(300);
+        // The shop may lie under the pop-up just closed: its buttons take a press once the player has had a look.
+        Thread.Sleep(TimeSpan.FromSeconds(Mirelo.Engine.UI.UiSystem.UnderlayShutSeconds + 0.2));
         KeepShot("hand-at-boosts-tab");
         Click(oracle.BoostTab);
         Thread.Sleep(500);

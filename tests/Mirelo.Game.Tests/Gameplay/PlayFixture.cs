@@ -52,7 +52,7 @@ internal sealed class PlayFixture : IDisposable
         }
     }
 
-    /// <summary>Runs frames until pop-ups opened now take presses (past their guard).</summary>
+    /// <summary>Runs frames until pop-ups opened now take presses (past their guard), as do the buttons under one closed now.</summary>
     public void PastGuard() => Host.StepSeconds(PressGuard.DefaultSeconds + 0.05);
 
     /// <summary>Taps a canvas point and runs the two frames of the press.</summary>

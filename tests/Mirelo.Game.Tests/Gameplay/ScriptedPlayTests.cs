@@ -57,7 +57,9 @@ public class ScriptedPlayTests
             Assert.False(levelUp.IsShown);
             Assert.Equal(reward, game.playerGold);
 
-            // The collect button moves the bank into spendable gold.
+            // The collect button moves the bank into spendable gold. It lies under the pop-up's button, and takes a
+            // press once the player has had a moment to see the field again.
+            f.PastGuard();
             var collected = game.CollectGold;
             var button = game.m_collectGoldText!.Transform.Parent!;
             f.Tap(button.Position);
