@@ -91,11 +91,7 @@ public class AdAnswersTests
     public void The_native_ads_info_mark_answers_a_press_without_counting_an_ad_click_and_its_button_still_does()
     {
         using var s = new RewardScene();
-        s.LevelUp.Show(new BigNumber(10));
-        s.H.Run(1);
-        var ads = new List<AdsAdmobNative>();
-        s.Engine.Scene.FindAll(ads);
-        var ad = Assert.Single(ads, a => a.GameObject.ActiveInHierarchy);
+        var ad = LevelUpWithItsAd(s);
         var notice = ad.adClickNotice!;
         var line = notice.GetComponentInChildren<Label>(includeInactive: true)!;
 
@@ -116,11 +112,7 @@ public class AdAnswersTests
     public void A_native_ad_that_pops_in_after_its_pop_up_ignores_presses_for_a_moment_as_the_pop_up_did()
     {
         using var s = new RewardScene();
-        s.LevelUp.Show(new BigNumber(10));
-        s.H.Run(1);
-        var ads = new List<AdsAdmobNative>();
-        s.Engine.Scene.FindAll(ads);
-        var ad = Assert.Single(ads, a => a.GameObject.ActiveInHierarchy);
+        var ad = LevelUpWithItsAd(s);
         var choices = s.Engine.Ui.ButtonAt(Centre(ad.adChoices!))!;
         var install = s.Engine.Ui.ButtonAt(Centre(ad.adCallToAction!))!;
 
@@ -136,5 +128,15 @@ public class AdAnswersTests
         s.H.Run(PressGuard.DefaultSeconds);
         Assert.False(PressGuard.Blocks(choices));
         Assert.False(PressGuard.Blocks(install));
+    }
+
+    /// <summary>Opens the level-up pop-up and returns its native ad once the card is up.</summary>
+    private static AdsAdmobNative LevelUpWithItsAd(RewardScene s)
+    {
+        s.LevelUp.Show(new BigNumber(10));
+        s.H.Run(1);
+        var ads = new List<AdsAdmobNative>();
+        s.Engine.Scene.FindAll(ads);
+        return Assert.Single(ads, a => a.GameObject.ActiveInHierarchy);
     }
 }
